@@ -1,0 +1,12 @@
+namespace Mipon.Engine;
+
+/// <summary>One playing instance of a clip on the device. Timing is kept by the engine, not by the voice.</summary>
+public interface IAudioVoice : IDisposable
+{
+    void Play(double fromSeconds);
+    void Pause();
+    void Resume();
+    void Stop();
+    float Volume { set; }
+    bool Loop { set; }
+}

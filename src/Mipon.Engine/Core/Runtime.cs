@@ -1,0 +1,304 @@
+using System.Collections.Concurrent;
+
+namespace Mipon.Engine;
+
+/// <summary>
+/// One running instance of the engine: objects, scenes, clocks, timed sequences and the frame loop that
+/// both hosts drive. Exactly one is current at a time (tests start a fresh one per host).
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private static Runtime? s_Current;
+
+    private readonly List<Behaviour> m_Behaviours = new();
+    private readonly List<Behaviour> m_PendingStart = new();
+    private readonly List<Component> m_PendingAwake = new();
+    private readonly List<Action> m_AfterBatch = new();
+    private readonly List<EngineObject> m_DestroyQueue = new();
+    private readonly List<(EngineObject obj, float at)> m_DelayedDestroy = new();
+    private readonly ConcurrentQueue<Action> m_MainThreadQueue = new();
+    private readonly Dictionary<Type, object> m_Services = new();
+    private readonly List<IFrameSystem> m_Systems = new();
+    private int m_BatchDepth;
+
+    internal readonly SceneSystem Scenes;
+    internal readonly CoroutineRunner Coroutines;
+    internal readonly TimeState Clock = new();
+    public InputState Input { get; } = new();
+    public int MainThreadId { get; }
+
+    /// <summary>Size of the drawing area in pixels.</summary>
+    public int ScreenWidth { get; set; } = 720;
+    public int ScreenHeight { get; set; } = 1280;
+
+    public HostServices Host { get; }
+    public bool QuitRequested { get; private set; }
+    public bool IsRunning { get; private set; } = true;
+
+    public static Runtime Current => s_Current ?? throw new InvalidOperationException("No engine runtime is running.");
+    public static bool HasCurrent => s_Current != null;
+
+    public Runtime(HostServices? host = null)
+    {
+        s_Current?.Dispose();
+        s_Current = this;
+        Host = host ?? new HostServices();
+        MainThreadId = Environment.CurrentManagedThreadId;
+        Scenes = new SceneSystem(this);
+        Coroutines = new CoroutineRunner(this);
+    }
+
+    public int FrameCount => Clock.FrameCount;
+
+    // ---- services shared by subsystems (tweens, animation, audio, physics …) ----
+
+    /// <summary>The runtime's single instance of a subsystem, created on first use.</summary>
+    public T Service<T>() where T : class, new()
+    {
+        if (m_Services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var created = new T();
+        m_Services[typeof(T)] = created;
+        if (created is IFrameSystem fs) { m_Systems.Add(fs); m_Systems.Sort((a, b) => a.Order.CompareTo(b.Order)); }
+        return created;
+    }
+
+    public bool TryGetService<T>(out T service) where T : class
+    {
+        if (m_Services.TryGetValue(typeof(T), out var s)) { service = (T)s; return true; }
+        service = null!;
+        return false;
+    }
+
+    // ---- thread hand-off ----
+
+    /// <summary>Queues an action to run on the main thread during the next frame. Safe from any thread.</summary>
+    public void Post(Action action) => m_MainThreadQueue.Enqueue(action);
+
+    // ---- component lifecycle ----
+
+    internal void BeginBatch() => m_BatchDepth++;
+
+    internal void EndBatch()
+    {
+        if (--m_BatchDepth > 0) return;
+        var pending = m_PendingAwake.ToArray();
+        m_PendingAwake.Clear();
+        foreach (var c in pending)
+            if (!c.IsDestroyed && c.gameObject.activeInHierarchy) Wake(c);
+        var after = m_AfterBatch.ToArray();
+        m_AfterBatch.Clear();
+        foreach (var a in after) a();
+    }
+
+    /// <summary>Runs <paramref name="action"/> once the objects being built now have all woken up (at once when nothing is being built).</summary>
+    public void RunAfterBuild(Action action)
+    {
+        if (m_BatchDepth > 0) m_AfterBatch.Add(action);
+        else action();
+    }
+
+    /// <summary>Builds several objects as one unit: their Awake and OnEnable run after all of them exist.</summary>
+    public T Build<T>(Func<T> build)
+    {
+        BeginBatch();
+        try { return build(); }
+        finally { EndBatch(); }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (m_BatchDepth > 0) { m_PendingAwake.Add(c); return; }
+        if (c.gameObject.activeInHierarchy) Wake(c);
+    }
+
+    private void Wake(Component c)
+    {
+        if (c is not Behaviour b || b.Awoken) return;
+        b.Awoken = true;
+        m_Behaviours.Add(b);
+        m_PendingStart.Add(b);
+        b.Awake();
+        if (b.enabled && !b.IsDestroyed && b.gameObject.activeInHierarchy && !b.EnabledCalled)
+        {
+            b.EnabledCalled = true;
+            b.OnEnable();
+        }
+    }
+
+    internal void PropagateActive(GameObject go, bool active)
+    {
+        if (active)
+        {
+            foreach (var c in go.Components.ToArray())
+            {
+                if (c is not Behaviour b || c.IsDestroyed) continue;
+                if (m_BatchDepth > 0 && m_PendingAwake.Contains(c)) continue;
+                if (!b.Awoken) { Wake(b); continue; }
+                if (b.enabled && !b.EnabledCalled && go.activeInHierarchy) { b.EnabledCalled = true; b.OnEnable(); }
+            }
+        }
+        else
+        {
+            foreach (var c in go.Components.ToArray())
+                if (c is Behaviour b && b.EnabledCalled) { b.EnabledCalled = false; Coroutines.StopAll(b); b.OnDisable(); }
+        }
+        foreach (var child in go.transform.Children.ToArray())
+            if (child.gameObject.RawActiveSelf) PropagateActive(child.gameObject, active);
+    }
+
+    internal void OnEnabledChanged(Behaviour b)
+    {
+        if (!b.Awoken || b.IsDestroyed || !b.gameObject.activeInHierarchy) return;
+        if (b.enabled && !b.EnabledCalled) { b.EnabledCalled = true; b.OnEnable(); }
+        else if (!b.enabled && b.EnabledCalled) { b.EnabledCalled = false; Coroutines.StopAll(b); b.OnDisable(); }
+    }
+
+    // ---- destruction (deferred to the end of the frame) ----
+
+    internal void Destroy(EngineObject obj, float delay)
+    {
+        if (delay > 0) { m_DelayedDestroy.Add((obj, Clock.Time + delay)); return; }
+        if (obj.PendingDestroy) return;
+        obj.PendingDestroy = true;
+        m_DestroyQueue.Add(obj);
+    }
+
+    /// <summary>Raised for every object as it is destroyed, so subsystems can drop what targets it.</summary>
+    public event Action<EngineObject>? ObjectDestroyed;
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        switch (obj)
+        {
+            case GameObject go: DestroyGameObject(go, true); break;
+            case Transform t: DestroyGameObject(t.gameObject, true); break;
+            case Component c: DestroyComponent(c); break;
+        }
+    }
+
+    private void DestroyGameObject(GameObject go, bool detach)
+    {
+        if (go.IsDestroyed) return;
+        if (go.activeInHierarchy && go.RawActiveSelf) PropagateActive(go, false);
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is Behaviour b && b.Awoken) { b.OnDestroy(); m_Behaviours.Remove(b); m_PendingStart.Remove(b); }
+            c.IsDestroyed = true;
+            ObjectDestroyed?.Invoke(c);
+        }
+        foreach (var child in go.transform.Children.ToArray()) DestroyGameObject(child.gameObject, false);
+        go.IsDestroyed = true;
+        if (detach)
+        {
+            if (go.transform.parent != null) go.transform.parent.RemoveChildInternal(go.transform);
+            else go.scene?.Roots.Remove(go);
+        }
+        ObjectDestroyed?.Invoke(go);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (b.EnabledCalled) { b.EnabledCalled = false; Coroutines.StopAll(b); b.OnDisable(); }
+            if (b.Awoken) b.OnDestroy();
+            m_Behaviours.Remove(b);
+            m_PendingStart.Remove(b);
+        }
+        c.IsDestroyed = true;
+        c.gameObject.RemoveComponentInternal(c);
+        ObjectDestroyed?.Invoke(c);
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Everything of one frame up to and including LateUpdate; the host draws after it and then calls <see cref="EndFrame"/>.</summary>
+    public void Tick(double realDeltaSeconds)
+    {
+        Clock.BeginFrame(realDeltaSeconds);
+        while (m_MainThreadQueue.TryDequeue(out var action)) RunGuarded(action);
+        Scenes.ProcessPending();
+        Input.BeginFrame();
+        Service<UI.EventRouter>().Process(Input);
+        RunStarts();
+
+        while (Clock.TryFixedStep())
+        {
+            foreach (var b in Snapshot()) if (b.Started && b.isActiveAndEnabled) RunGuarded(b.FixedUpdate);
+            foreach (var s in m_Systems.ToArray()) s.FixedStep();
+            Coroutines.Resume(CoroutinePhase.FixedUpdate);
+        }
+        Clock.EndFixed();
+
+        foreach (var b in Snapshot()) if (b.Started && b.isActiveAndEnabled) RunGuarded(b.Update);
+        Coroutines.Resume(CoroutinePhase.Update);
+        foreach (var s in m_Systems.ToArray()) s.Update();
+        foreach (var b in Snapshot()) if (b.Started && b.isActiveAndEnabled) RunGuarded(b.LateUpdate);
+        foreach (var s in m_Systems.ToArray()) s.LateUpdate();
+    }
+
+    /// <summary>After drawing: end-of-frame waits, then the deferred destruction.</summary>
+    public void EndFrame()
+    {
+        Coroutines.Resume(CoroutinePhase.EndOfFrame);
+        for (int i = m_DelayedDestroy.Count - 1; i >= 0; i--)
+            if (m_DelayedDestroy[i].at <= Clock.Time) { Destroy(m_DelayedDestroy[i].obj, 0); m_DelayedDestroy.RemoveAt(i); }
+        while (m_DestroyQueue.Count > 0)
+        {
+            var batch = m_DestroyQueue.ToArray();
+            m_DestroyQueue.Clear();
+            foreach (var o in batch) DestroyNow(o);
+        }
+        Input.EndFrame();
+    }
+
+    private void RunStarts()
+    {
+        if (m_PendingStart.Count == 0) return;
+        foreach (var b in m_PendingStart.ToArray())
+        {
+            if (b.IsDestroyed) { m_PendingStart.Remove(b); continue; }
+            if (!b.isActiveAndEnabled) continue;
+            m_PendingStart.Remove(b);
+            b.Started = true;
+            RunGuarded(b.Start);
+        }
+    }
+
+    private Behaviour[] Snapshot() => m_Behaviours.ToArray();
+
+    /// <summary>An exception in one component is logged and does not stop the frame (as the engine convention goes).</summary>
+    internal static void RunGuarded(Action a)
+    {
+        try { a(); }
+        catch (Exception e) when (!Log.RethrowExceptions) { Log.Exception(e); }
+    }
+
+    // ---- application notices ----
+
+    public void NotifyPause(bool paused) => Broadcast(b => b.OnApplicationPause(paused));
+    public void NotifyFocus(bool focused) => Broadcast(b => b.OnApplicationFocus(focused));
+
+    public void NotifyQuit()
+    {
+        Broadcast(b => b.OnApplicationQuit());
+        foreach (var s in m_Systems.ToArray()) s.Shutdown();
+    }
+
+    private void Broadcast(Action<Behaviour> call)
+    {
+        foreach (var b in Snapshot()) if (b.Awoken && !b.IsDestroyed && b.gameObject.activeInHierarchy) RunGuarded(() => call(b));
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public void Dispose()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        foreach (var s in m_Systems.ToArray()) s.Shutdown();
+        foreach (var svc in m_Services.Values) (svc as IDisposable)?.Dispose();
+        if (s_Current == this) s_Current = null;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Mipon.Engine;
+
+internal enum CoroutinePhase { Update, FixedUpdate, EndOfFrame }

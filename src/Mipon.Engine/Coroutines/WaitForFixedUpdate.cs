@@ -1,0 +1,4 @@
+namespace Mipon.Engine;
+
+/// <summary>Resumes after the next physics step.</summary>
+public sealed class WaitForFixedUpdate { }

@@ -1,0 +1,3 @@
+namespace Mipon.Engine;
+
+public enum PointerAction { Down, Move, Up }

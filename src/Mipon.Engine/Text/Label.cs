@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Mipon.Engine.UI;
+
+/// <summary>A text label: wrapped to its width, aligned in its rectangle. Markup only when <see cref="supportRichText"/>.</summary>
+public class Label : Graphic
+{
+    private string m_Text = "";
+
+    public float fontSize = 32;
+    public FontStyle fontStyle = FontStyle.Normal;
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    public bool wrap = true;
+    public float lineSpacing = 1f;
+    public bool supportRichText;
+
+    /// <summary>Shrinks the font (down to <see cref="minFontSize"/>) until the text fits its rectangle.</summary>
+    public bool bestFit;
+    public float minFontSize = 24;
+
+    public Label() { raycastTarget = false; color = Color.Hex("#3A2E2A"); }
+
+    public virtual string text
+    {
+        get => m_Text;
+        set => m_Text = value ?? "";
+    }
+
+    /// <summary>The text as shown, without markup.</summary>
+    public string plainText => supportRichText ? RichTextMarkup.Strip(m_Text) : m_Text;
+
+    private List<TextSpan> Spans() => supportRichText
+        ? RichTextMarkup.Parse(m_Text)
+        : new List<TextSpan> { new(m_Text, null, fontStyle == FontStyle.Bold) };
+
+    private static ITextMeasurer Measurer => Runtime.Current.Host.TextMeasurer;
+
+    public float preferredWidth => TextLayout.Layout(Spans(), fontSize, float.MaxValue, Measurer, false).Max(l => l.Width);
+
+    public float preferredHeight => LayoutLines(fontSize).Count * Measurer.LineHeight(fontSize) * lineSpacing;
+
+    private List<TextLine> LayoutLines(float size)
+    {
+        var spans = Spans();
+        if (fontStyle == FontStyle.Bold) spans = spans.Select(s => s with { Bold = true }).ToList();
+        return TextLayout.Layout(spans, size, rectTransform.rect.width, Measurer, wrap);
+    }
+
+    protected internal override void Draw(in UIDrawContext ctx)
+    {
+        if (m_Text.Length == 0) return;
+        var r = rectTransform.rect;
+        float size = fontSize;
+        var lines = LayoutLines(size);
+        if (bestFit)
+            while (size > minFontSize && lines.Count * Measurer.LineHeight(size) * lineSpacing > r.height + 0.5f)
+            {
+                size = Math.Max(minFontSize, size - 2);
+                lines = LayoutLines(size);
+            }
+        float lineH = Measurer.LineHeight(size) * lineSpacing;
+        float total = lines.Count * lineH;
+        int col = (int)alignment % 3, row = (int)alignment / 3;
+        float top = row switch { 0 => r.yMax, 1 => r.center.Y + total / 2, _ => r.yMin + total };
+        float px = size * ctx.PixelScale;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            float x0 = col switch { 0 => r.xMin, 1 => r.center.X - line.Width / 2, _ => r.xMax - line.Width };
+            float y = top - i * lineH;
+            foreach (var (span, x) in line.Spans)
+            {
+                var c = span.Color is { } sc ? sc.WithAlpha(sc.a * color.a) : color;
+                c.a *= ctx.Alpha;
+                if (c.a <= 0) continue;
+                var pos = ctx.Map(new Vector2(x0 + x, y));
+                // the line box is taller than the glyphs: centre the font's own line in it
+                pos.Y += (lineH - Measurer.LineHeight(size)) / 2 * ctx.PixelScale;
+                ctx.Renderer.DrawText(span.Text, pos, px, span.Bold ? FontStyle.Bold : FontStyle.Normal, c);
+            }
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Mipon.Engine.UI;
+
+public enum FillMethod { Horizontal = 0, Vertical = 1, Radial360 = 4 }

@@ -1,0 +1,25 @@
+namespace Mipon.Engine.UI;
+
+/// <summary>Something drawn on a canvas that can also catch the pointer.</summary>
+public abstract class Graphic : Behaviour
+{
+    public Color color = Color.white;
+
+    /// <summary>Whether taps stop here (shields and buttons) or pass through (decorations).</summary>
+    public bool raycastTarget = true;
+
+    public RectTransform rectTransform => (RectTransform)transform;
+
+    public Canvas? canvas => GetComponentInParent<Canvas>();
+
+    protected internal override void Awake()
+    {
+        if (transform is not RectTransform) throw new InvalidOperationException("'" + name + "': interface graphics need a RectTransform.");
+    }
+
+    /// <summary>Draws into the context; called between the canvas's parent and child graphics.</summary>
+    protected internal abstract void Draw(in UIDrawContext ctx);
+
+    /// <summary>Tints the colour's alpha (for fades).</summary>
+    public void SetAlpha(float a) => color = color.WithAlpha(a);
+}

@@ -1,0 +1,6 @@
+namespace Mipon.Engine.UI;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

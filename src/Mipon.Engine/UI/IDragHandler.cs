@@ -1,0 +1,6 @@
+namespace Mipon.Engine.UI;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

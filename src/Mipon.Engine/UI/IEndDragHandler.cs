@@ -1,0 +1,6 @@
+namespace Mipon.Engine.UI;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Mipon.Engine.UI;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Mipon.Engine.UI;
+
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

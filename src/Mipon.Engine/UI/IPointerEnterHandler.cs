@@ -1,0 +1,6 @@
+namespace Mipon.Engine.UI;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Mipon.Engine.UI;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

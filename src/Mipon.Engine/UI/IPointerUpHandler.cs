@@ -1,0 +1,6 @@
+namespace Mipon.Engine.UI;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Mipon.Engine.UI;
+
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

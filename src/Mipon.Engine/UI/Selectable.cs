@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Mipon.Engine.UI;
+
+/// <summary>Base of the tappable widgets: interactable flag, pressed look (darker, face moved down) and disabled look.</summary>
+public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    private bool m_Interactable = true;
+    private Vector2 m_FaceOffset;
+
+    public Graphic? targetGraphic;
+    public Color normalColor = Color.white;
+    public Color pressedColor = new(0.85f, 0.85f, 0.85f, 1f);
+    public Color disabledColor = new(0.79f, 0.76f, 0.73f, 0.6f);
+
+    /// <summary>How far the face moves down while pressed, in canvas units.</summary>
+    public float pressDepth = 4f;
+
+    public bool isPressed { get; private set; }
+
+    public bool interactable
+    {
+        get => m_Interactable;
+        set { m_Interactable = value; ApplyLook(); }
+    }
+
+    /// <summary>Whether taps reach it: interactable, enabled, and no group above it forbids.</summary>
+    public bool IsInteractable()
+    {
+        if (!m_Interactable || !isActiveAndEnabled) return false;
+        for (var t = transform; t != null; t = t.parent)
+        {
+            var g = t.gameObject.GetComponent<CanvasGroup>();
+            if (g != null && !g.interactable) return false;
+            if (g != null && g.ignoreParentGroups) break;
+        }
+        return true;
+    }
+
+    protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
+
+    protected internal override void OnEnable() => ApplyLook();
+
+    protected internal override void OnDisable()
+    {
+        SetPressed(false);
+    }
+
+    public virtual void OnPointerDown(PointerEventData e)
+    {
+        if (IsInteractable()) SetPressed(true);
+    }
+
+    public virtual void OnPointerUp(PointerEventData e) => SetPressed(false);
+
+    private void SetPressed(bool pressed)
+    {
+        if (isPressed == pressed) return;
+        isPressed = pressed;
+        ApplyLook();
+    }
+
+    private void ApplyLook()
+    {
+        if (targetGraphic == null) return;
+        targetGraphic.color = !m_Interactable ? disabledColor : isPressed ? pressedColor : normalColor;
+        if (transform is RectTransform rt)
+        {
+            var want = isPressed ? new Vector2(0, -pressDepth) : Vector2.Zero;
+            rt.anchoredPosition += want - m_FaceOffset;
+            m_FaceOffset = want;
+        }
+    }
+}

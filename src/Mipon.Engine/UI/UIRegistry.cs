@@ -1,0 +1,21 @@
+namespace Mipon.Engine.UI;
+
+/// <summary>The live canvases, world drawables and event systems of one runtime.</summary>
+public sealed class UIRegistry
+{
+    internal readonly List<Canvas> Canvases = new();
+    internal readonly List<EventSystem> EventSystems = new();
+    internal readonly List<WorldRenderer> WorldRenderers = new();
+    internal readonly List<Camera> Cameras = new();
+    private int m_NextOrder;
+
+    internal int NextRegistration() => m_NextOrder++;
+
+    /// <summary>Canvases that draw on their own, back to front.</summary>
+    public IReadOnlyList<Canvas> SortedCanvases()
+    {
+        var list = Canvases.Where(c => c.isActiveAndEnabled && c.IsRenderRoot).ToList();
+        list.Sort((a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.Registration.CompareTo(b.Registration));
+        return list;
+    }
+}

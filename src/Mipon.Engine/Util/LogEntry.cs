@@ -1,0 +1,3 @@
+namespace Mipon.Engine;
+
+public readonly record struct LogEntry(LogLevel Level, string Message, DateTime At);
