@@ -296,6 +296,9 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         if (!IsRunning) return;
+        // as at quitting, every object is destroyed so stale references from this run read as gone
+        foreach (var scene in Scenes.AllScenes().ToList())
+            foreach (var root in scene.Roots.ToList()) RunGuarded(() => DestroyNow(root));
         IsRunning = false;
         foreach (var s in m_Systems.ToArray()) s.Shutdown();
         foreach (var svc in m_Services.Values) (svc as IDisposable)?.Dispose();

@@ -70,7 +70,8 @@ public class Label : Graphic
             float y = top - i * lineH;
             foreach (var (span, x) in line.Spans)
             {
-                var c = span.Color is { } sc ? sc.WithAlpha(sc.a * color.a) : color;
+                var baseColor = drawColor;
+                var c = span.Color is { } sc ? sc.WithAlpha(sc.a * baseColor.a) : baseColor;
                 c.a *= ctx.Alpha;
                 if (c.a <= 0) continue;
                 var pos = ctx.Map(new Vector2(x0 + x, y));

@@ -8,6 +8,13 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether taps stop here (shields and buttons) or pass through (decorations).</summary>
     public bool raycastTarget = true;
 
+    /// <summary>Set by a widget's state (pressed, disabled): a replacement colour and a multiplier.</summary>
+    internal Color? StateColor;
+    internal Color StateTint = Color.white;
+
+    /// <summary>The colour actually drawn: the widget state's look over <see cref="color"/>.</summary>
+    public Color drawColor => (StateColor ?? color) * StateTint;
+
     public RectTransform rectTransform => (RectTransform)transform;
 
     public Canvas? canvas => GetComponentInParent<Canvas>();

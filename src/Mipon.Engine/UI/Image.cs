@@ -47,7 +47,7 @@ public class Image : Graphic
                 DrawFilled(ctx, tex, src, r);
                 break;
             default:
-                ctx.DrawRect(tex, src, r, color);
+                ctx.DrawRect(tex, src, r, drawColor);
                 break;
         }
     }
@@ -71,7 +71,7 @@ public class Image : Graphic
                 var dst = Rect.MinMax(xs[ix], ys[iy], xs[ix + 1], ys[iy + 1]);
                 var s = Rect.MinMax(sx[ix], sy[iy + 1], sx[ix + 1], sy[iy]);
                 if (dst.width <= 0 || dst.height <= 0 || s.width <= 0 || s.height <= 0) continue;
-                ctx.DrawRect(tex, s, dst, color);
+                ctx.DrawRect(tex, s, dst, drawColor);
             }
     }
 
@@ -85,14 +85,14 @@ public class Image : Graphic
             {
                 var dst = fillOrigin == 0 ? new Rect(r.x, r.y, r.width * f, r.height) : new Rect(r.xMax - r.width * f, r.y, r.width * f, r.height);
                 var s = fillOrigin == 0 ? new Rect(src.x, src.y, src.width * f, src.height) : new Rect(src.xMax - src.width * f, src.y, src.width * f, src.height);
-                ctx.DrawRect(tex, s, dst, color);
+                ctx.DrawRect(tex, s, dst, drawColor);
                 break;
             }
             case FillMethod.Vertical:
             {
                 var dst = fillOrigin == 0 ? new Rect(r.x, r.y, r.width, r.height * f) : new Rect(r.x, r.yMax - r.height * f, r.width, r.height * f);
                 var s = fillOrigin == 0 ? new Rect(src.x, src.yMax - src.height * f, src.width, src.height * f) : new Rect(src.x, src.y, src.width, src.height * f);
-                ctx.DrawRect(tex, s, dst, color);
+                ctx.DrawRect(tex, s, dst, drawColor);
                 break;
             }
             default:
@@ -109,7 +109,7 @@ public class Image : Graphic
         float dir = fillClockwise ? -1 : 1;
         var verts = new MeshVertex[n + 2];
         var idx = new int[n * 3];
-        var c = color; c.a *= ctx.Alpha;
+        var c = drawColor; c.a *= ctx.Alpha;
         MeshVertex V(Vector2 local)
         {
             float u = (local.X - r.xMin) / r.width, v = (local.Y - r.yMin) / r.height;

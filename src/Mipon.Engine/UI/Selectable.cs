@@ -8,10 +8,17 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     private bool m_Interactable = true;
     private Vector2 m_FaceOffset;
 
+    /// <summary>Darkened while pressed, flat grey while disabled.</summary>
     public Graphic? targetGraphic;
-    public Color normalColor = Color.white;
-    public Color pressedColor = new(0.85f, 0.85f, 0.85f, 1f);
-    public Color disabledColor = new(0.79f, 0.76f, 0.73f, 0.6f);
+
+    /// <summary>Multiplies the graphic's colour while pressed.</summary>
+    public Color pressedTint = new(0.88f, 0.88f, 0.88f, 1f);
+
+    /// <summary>Replaces the graphic's colour while not interactable.</summary>
+    public Color disabledColor = new(0.788f, 0.761f, 0.729f, 0.6f);
+
+    /// <summary>The part that moves down while pressed (a button's face); none by default.</summary>
+    public RectTransform? faceTransform;
 
     /// <summary>How far the face moves down while pressed, in canvas units.</summary>
     public float pressDepth = 4f;
@@ -62,9 +69,12 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     private void ApplyLook()
     {
-        if (targetGraphic == null) return;
-        targetGraphic.color = !m_Interactable ? disabledColor : isPressed ? pressedColor : normalColor;
-        if (transform is RectTransform rt)
+        if (targetGraphic != null)
+        {
+            targetGraphic.StateColor = m_Interactable ? null : disabledColor;
+            targetGraphic.StateTint = m_Interactable && isPressed ? pressedTint : Color.white;
+        }
+        if (faceTransform is { } rt)
         {
             var want = isPressed ? new Vector2(0, -pressDepth) : Vector2.Zero;
             rt.anchoredPosition += want - m_FaceOffset;
