@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Mipon.Engine;
+
+namespace Mipon.Game;
+
+/// <summary>Every player-visible text by id, in Vietnamese or English, from the packaged table.</summary>
+public static class Localizes
+{
+    public const string KEY_LANGUAGE = "KEY_LANGUAGE";
+    private static List<LocalizedData>? s_Datas;
+    private static Runtime? s_LoadedFor;
+
+    /// <summary>The rows in file order, read at first use.</summary>
+    public static List<LocalizedData> datas
+    {
+        get
+        {
+            if (s_Datas != null && s_LoadedFor == Runtime.Current) return s_Datas;
+            s_LoadedFor = Runtime.Current;
+            s_Datas = Load();
+            return s_Datas;
+        }
+    }
+
+    private static List<LocalizedData> Load()
+    {
+        var text = Resources.LoadText("Data2/LocalizedData");
+        if (text == null) return new List<LocalizedData>();
+        try
+        {
+            return JsonSerializer.Deserialize<List<LocalizedData>>(text, new JsonSerializerOptions { IncludeFields = true }) ?? new();
+        }
+        catch (JsonException e)
+        {
+            Log.Error("Data2/LocalizedData.json is not valid: " + e.Message);
+            return new List<LocalizedData>();
+        }
+    }
+
+    public static string GetLanguage() => PlayerPrefs.GetString(KEY_LANGUAGE, SupportedLanguage.unknown);
+
+    public static void SetLanguage(string language)
+    {
+        PlayerPrefs.SetString(KEY_LANGUAGE, language);
+        PlayerPrefs.Save();
+    }
+
+    public static string GetString(string id) => GetString(id, GetLanguage());
+
+    public static string GetString(string id, string language)
+    {
+        foreach (var row in datas)
+        {
+            if (row.id != id) continue;
+            string? text = language switch
+            {
+                SupportedLanguage.vietnamese => row.vietnamese,
+                SupportedLanguage.english => row.english,
+                SupportedLanguage.unknown => Static.IsVietnameseDeviceLanguage() ? row.vietnamese : row.english,
+                _ => null,
+            };
+            return text == null ? "" : text.Replace("\\n", "\n");
+        }
+        return "";
+    }
+}

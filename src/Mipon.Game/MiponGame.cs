@@ -1,0 +1,42 @@
+using Mipon.Engine;
+using Mipon.Engine.UI;
+
+namespace Mipon.Game;
+
+/// <summary>The game as the hosts start it: its scenes, packaged objects and first screen.</summary>
+public sealed class MiponGame : IGame
+{
+    private static bool s_TapSoundHooked;
+    private string? m_OpenScene;
+
+    public string FirstScene => m_OpenScene != null ? BlankController.SCENE_NAME : SceneNames.MAIN;
+
+    public void Configure(Runtime runtime, HostOptions options)
+    {
+        FrameworkPrefabs.Register();
+        SceneLoader.Register(SceneNames.MAIN, MainScene.Build);
+        SceneLoader.Register(SceneNames.LOADING, LoadingScene.Build);
+        SceneLoader.Register(SceneNames.AUTH, AuthScene.Build);
+        SceneLoader.Register(SceneNames.POPUP, PopupScene.Build);
+        SceneLoader.Register(BlankController.SCENE_NAME, BlankScene.Build);
+
+        // process-wide values start over with each run of the engine
+        Static.BGM = Static.SFX = true;
+        BlankController.Pending = null;
+
+        if (!s_TapSoundHooked)
+        {
+            s_TapSoundHooked = true;
+            Button.AnyClicked += _ => AudioSourceList.Play("sfx_button_tap");
+        }
+        if (options.Language != null) Localizes.SetLanguage(options.Language);
+        m_OpenScene = options.OpenScene;
+        if (m_OpenScene != null) BlankController.Pending = m_OpenScene;
+    }
+
+    public void OpenScene(string sceneName)
+    {
+        if (string.IsNullOrEmpty(SceneManager.CurrentSceneName)) BlankController.Pending = sceneName;
+        else SceneOpener.Open(sceneName);
+    }
+}

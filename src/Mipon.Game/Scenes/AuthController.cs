@@ -1,0 +1,7 @@
+namespace Mipon.Game;
+
+/// <summary>The account screen shown after signing out.</summary>
+public class AuthController : Controller
+{
+    public override string SceneName() => SceneNames.AUTH;
+}

@@ -1,0 +1,4 @@
+namespace Mipon.Game;
+
+/// <summary>A callback that receives the screen that raised it.</summary>
+public delegate void CallbackDelegate(Controller controller);

@@ -1,0 +1,40 @@
+using Mipon.Engine;
+using Mipon.Engine.UI;
+
+namespace Mipon.Game;
+
+/// <summary>The packaged objects of the scene framework: the fade cover and the popup shield.</summary>
+public static class FrameworkPrefabs
+{
+    public const int COVER_SORTING_ORDER = 1000;
+
+    public static void Register()
+    {
+        Prefabs.Register("SceneTransition", BuildTransition);
+        Prefabs.Register("Shield", () =>
+        {
+            var go = new GameObject("Shield", true);
+            var img = go.AddComponent<Image>();
+            img.raycastTarget = true;
+            return go;
+        });
+    }
+
+    private static GameObject BuildTransition()
+    {
+        var root = UiFactory.Canvas("SceneTransition", COVER_SORTING_ORDER);
+        var cover = UiFactory.Image(root.transform, "Cover", new Color(0, 0, 0, 0), raycast: true);
+        cover.rectTransform.Fill(-2, -2, -2, -2);
+        var transition = root.AddComponent<SceneTransition>();
+        var trigger = root.AddComponent<SceneTransitionEventTrigger>();
+        trigger.target = transition;
+        trigger.image = cover;
+        var anim = root.AddComponent<Mipon.Engine.Animation>();
+        anim.playAutomatically = false;
+        anim.AddClip(ScreenAnimations.CoverFade(trigger, "FadeOut", 0, 1, trigger.OnFadedOut), "FadeOut");
+        anim.AddClip(ScreenAnimations.CoverFade(trigger, "FadeIn", 1, 0, trigger.OnFadedIn), "FadeIn");
+        transition.m_ShieldAnimation = anim;
+        root.SetActive(false);
+        return root;
+    }
+}

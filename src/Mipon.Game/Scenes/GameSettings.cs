@@ -1,0 +1,13 @@
+using Mipon.Engine;
+
+namespace Mipon.Game;
+
+/// <summary>Addresses of outside services, from the application settings.</summary>
+public static class GameSettings
+{
+    /// <summary>The remote version record; an http(s) or file:// address.</summary>
+    public static string VersionFileUrl => AppSettings.Current.Get("VersionFileUrl", "http://127.0.0.1:5180/files/version.json");
+
+    /// <summary>The game's page in the app store (opened by update and rating prompts).</summary>
+    public static string StorePageUrl => AppSettings.Current.Get("StorePageUrl", "https://mipon.example/store");
+}

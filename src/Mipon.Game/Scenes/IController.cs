@@ -1,0 +1,6 @@
+namespace Mipon.Game;
+
+public interface IController
+{
+    string SceneName();
+}

@@ -1,0 +1,27 @@
+using Mipon.Engine;
+
+namespace Mipon.Game;
+
+/// <summary>The objects every later scene relies on: the camera rig and the sound-effect player (each keeps its first copy).</summary>
+public static class PersistentRig
+{
+    public static void Build()
+    {
+        var rig = new GameObject("CameraRig");
+        var manager = rig.AddComponent<CameraManager>();
+        var baseCam = GameObject.Create("CameraBase", rig.transform);
+        manager.m_BaseCamera = baseCam.AddComponent<Camera>();
+        manager.m_BaseCamera.backgroundColor = Skin.SkyTop;
+        baseCam.AddComponent<AudioListener>();
+        var uiCam = GameObject.Create("CameraUI", rig.transform);
+        manager.m_UICamera = uiCam.AddComponent<Camera>();
+        manager.m_UICamera.depth = 1;
+        manager.m_UICamera.clearWithBackground = false;
+        manager.m_UICamera.cullingMask = 1 << 5;
+
+        var sounds = new GameObject("SoundPlayer");
+        var list = sounds.AddComponent<AudioSourceList>();
+        list.m_AudioSource = sounds.AddComponent<AudioSource>();
+        list.m_AudioClips = SoundBank.Clips();
+    }
+}

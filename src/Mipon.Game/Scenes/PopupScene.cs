@@ -1,0 +1,41 @@
+using System.Numerics;
+using Mipon.Engine;
+using Mipon.Engine.UI;
+
+namespace Mipon.Game;
+
+/// <summary>Layout of the message popup "Popup".</summary>
+public static class PopupScene
+{
+    public static void Build(Scene scene)
+    {
+        var c = UiFactory.Screen<PopupController>(out var root);
+        var panel = UiFactory.PopupPanel(root.transform, "Panel", new Vector2(624, 440));
+
+        var mascot = UiFactory.Image(panel, "Icon", Color.white, ShapeSprites.Circle(48));
+        mascot.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(96, 96), new Vector2(0, 40), new Vector2(0.5f, 0.5f));
+        MascotFace.Draw(mascot.transform, 96);
+
+        var text = UiFactory.Label<RichLabel>(panel, "Text", "", Skin.BODY, Skin.Text);
+        text.rectTransform.Fill(48, 152, 48, 72);
+        text.bestFit = true;
+        c.m_Text = text;
+
+        var buttonY = new Vector2(0, 40);
+        var ok = UiFactory.Button(panel, "OkButton", "BUTTON_OK", ButtonStyle.Primary, new Vector2(288, 96), c.OkButtonTap);
+        ok.rectTransform().Place(new Vector2(0.5f, 0), new Vector2(288, 96), buttonY, new Vector2(0.5f, 0));
+        var no = UiFactory.Button(panel, "NoButton", "BUTTON_NO", ButtonStyle.Light, new Vector2(240, 96), c.CancelButtonTap);
+        no.rectTransform().Place(new Vector2(0.5f, 0), new Vector2(240, 96), new Vector2(-136, 40), new Vector2(0.5f, 0));
+        var yes = UiFactory.Button(panel, "YesButton", "BUTTON_YES", ButtonStyle.Primary, new Vector2(240, 96), c.OkButtonTap);
+        yes.rectTransform().Place(new Vector2(0.5f, 0), new Vector2(240, 96), new Vector2(136, 40), new Vector2(0.5f, 0));
+        c.m_OkButton = ok.gameObject;
+        c.m_YesButton = yes.gameObject;
+        c.m_NoButton = no.gameObject;
+        no.gameObject.SetActive(false);
+        yes.gameObject.SetActive(false);
+
+        c.Animation = ScreenAnimations.AddPopupAnimation(root, c, "Panel");
+    }
+
+    private static RectTransform rectTransform(this Button b) => (RectTransform)b.transform;
+}

@@ -1,0 +1,3 @@
+namespace Mipon.Game;
+
+public enum PopupType { OK = 0, YES_NO = 1 }

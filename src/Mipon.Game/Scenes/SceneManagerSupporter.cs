@@ -1,0 +1,21 @@
+using Mipon.Engine;
+
+namespace Mipon.Game;
+
+/// <summary>Holds the application's audio listener and sends the back key to the top-most screen.</summary>
+public class SceneManagerSupporter : Behaviour
+{
+    public AudioListener? m_AudioListener;
+
+    protected internal override void Awake()
+    {
+        m_AudioListener = gameObject.AddComponent<AudioListener>();
+        DontDestroyOnLoad(gameObject);
+    }
+
+    protected internal override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape) || SceneManager.ActiveShield()) return;
+        SceneManager.Top()?.OnKeyBack();
+    }
+}

@@ -1,0 +1,11 @@
+using Mipon.Engine;
+
+namespace Mipon.Game;
+
+/// <summary>Turns its object at a steady speed on real time, so it spins during pauses too.</summary>
+public class Spinner : Behaviour
+{
+    public float degreesPerSecond = -360f;
+
+    protected internal override void Update() => transform.localEulerZ += degreesPerSecond * Time.unscaledDeltaTime;
+}

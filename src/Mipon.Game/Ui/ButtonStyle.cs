@@ -1,0 +1,3 @@
+namespace Mipon.Game;
+
+public enum ButtonStyle { Primary, Secondary, Success, Danger, Light }
