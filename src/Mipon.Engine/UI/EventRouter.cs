@@ -24,6 +24,8 @@ public sealed class EventRouter
             m_Press = null;
             return;
         }
+        // hits must see this frame's layout, including changes made since the last one was drawn
+        if (input.PointerEvents.Count > 0 || input.ScrollDelta != Vector2.Zero) Runtime.Current.Service<LayoutSystem>().Run();
         foreach (var e in input.PointerEvents)
         {
             switch (e.Action)
