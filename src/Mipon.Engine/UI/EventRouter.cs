@@ -83,9 +83,10 @@ public sealed class EventRouter
     private void Up(Vector2 p)
     {
         var data = m_Press;
-        m_Press = null;
         if (data == null) return;
+        // the last stretch of movement counts (it may start a drag) before the press ends
         if (data.position != p) Move(p);
+        m_Press = null;
         data.position = p;
         if (data.dragging && data.pointerDrag != null)
             foreach (var h in data.pointerDrag.GetComponents<IEndDragHandler>()) h.OnEndDrag(data);

@@ -7,11 +7,28 @@ internal static class LayoutSizes
 {
     public readonly record struct Sizes(float Min, float Preferred, float Flexible);
 
+    // within one axis pass an object's sizes do not change, and measuring text is the costly part
+    private static readonly Dictionary<RectTransform, Sizes> s_Pass = new();
+    private static bool s_InPass;
+
+    /// <summary>Remembers sizes until <see cref="EndPass"/>.</summary>
+    public static void BeginPass() { s_Pass.Clear(); s_InPass = true; }
+
+    public static void EndPass() { s_Pass.Clear(); s_InPass = false; }
+
     /// <summary>
     /// An active layout group speaks for its object; otherwise the largest of its labels' and images' preferred
     /// sizes; an object with neither keeps its current size. A layout element overrides any of the three.
     /// </summary>
     public static Sizes Get(RectTransform rt, int axis)
+    {
+        if (s_InPass && s_Pass.TryGetValue(rt, out var known)) return known;
+        var sizes = Measure(rt, axis);
+        if (s_InPass) s_Pass[rt] = sizes;
+        return sizes;
+    }
+
+    private static Sizes Measure(RectTransform rt, int axis)
     {
         float min = 0, pref = -1, flex = 0;
         var go = rt.gameObject;

@@ -23,8 +23,13 @@ public sealed class LayoutSystem : IFrameSystem
             canvas.RefreshRoot();
             for (int axis = 0; axis < 2; axis++)
             {
-                Calculate(canvas.transform, axis);
-                Apply(canvas.transform, axis);
+                LayoutSizes.BeginPass();
+                try
+                {
+                    Calculate(canvas.transform, axis);
+                    Apply(canvas.transform, axis);
+                }
+                finally { LayoutSizes.EndPass(); }
             }
         }
     }
