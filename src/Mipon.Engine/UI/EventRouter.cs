@@ -24,6 +24,8 @@ public sealed class EventRouter
             m_Press = null;
             return;
         }
+        // hits must see this frame's layout, including changes made since the last one was drawn
+        if (input.PointerEvents.Count > 0 || input.ScrollDelta != Vector2.Zero) Runtime.Current.Service<LayoutSystem>().Run();
         foreach (var e in input.PointerEvents)
         {
             switch (e.Action)
@@ -81,9 +83,10 @@ public sealed class EventRouter
     private void Up(Vector2 p)
     {
         var data = m_Press;
-        m_Press = null;
         if (data == null) return;
+        // the last stretch of movement counts (it may start a drag) before the press ends
         if (data.position != p) Move(p);
+        m_Press = null;
         data.position = p;
         if (data.dragging && data.pointerDrag != null)
             foreach (var h in data.pointerDrag.GetComponents<IEndDragHandler>()) h.OnEndDrag(data);

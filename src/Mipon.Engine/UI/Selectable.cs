@@ -25,6 +25,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public bool isPressed { get; private set; }
 
+    /// <summary>How far the pressed look has moved the face; layout groups keep it when they place the object.</summary>
+    internal Vector2 FaceOffset => m_FaceOffset;
+
     public bool interactable
     {
         get => m_Interactable;

@@ -1,9 +1,17 @@
+using System.Numerics;
+
 namespace Mipon.Engine.UI;
 
-/// <summary>A value between a minimum and a maximum shown by a fill and a knob.</summary>
-public class Slider : Selectable
+/// <summary>
+/// A value between a minimum and a maximum shown by a fill and a knob. Pressing or dragging sets the value
+/// from where the pointer is across the slider's own rectangle, left to right.
+/// </summary>
+public class Slider : Selectable, IDragHandler
 {
     private float m_Value;
+
+    // the track does not sink when pressed: the knob follows the finger instead
+    public Slider() { pressDepth = 0; }
 
     public float minValue;
     public float maxValue = 1f;
@@ -42,10 +50,30 @@ public class Slider : Selectable
         if (notify) onValueChanged.Invoke(v);
     }
 
+    public override void OnPointerDown(PointerEventData e)
+    {
+        base.OnPointerDown(e);
+        if (IsInteractable()) SetFromPointer(e.position);
+    }
+
+    public virtual void OnDrag(PointerEventData e)
+    {
+        if (IsInteractable()) SetFromPointer(e.position);
+    }
+
+    private void SetFromPointer(Vector2 screenPoint)
+    {
+        var rt = (RectTransform)transform;
+        var r = rt.rect;
+        if (r.width <= 0) return;
+        var local = rt.InverseTransformPoint(new Vector3(screenPoint, 0));
+        normalizedValue = Math.Clamp((local.X - r.xMin) / r.width, 0f, 1f);
+    }
+
     protected virtual void UpdateVisuals()
     {
         float n = normalizedValue;
-        if (fillRect != null) { fillRect.anchorMin = new System.Numerics.Vector2(0, fillRect.anchorMin.Y); fillRect.anchorMax = new System.Numerics.Vector2(n, fillRect.anchorMax.Y); }
-        if (handleRect != null) { handleRect.anchorMin = new System.Numerics.Vector2(n, handleRect.anchorMin.Y); handleRect.anchorMax = new System.Numerics.Vector2(n, handleRect.anchorMax.Y); }
+        if (fillRect != null) { fillRect.anchorMin = new Vector2(0, fillRect.anchorMin.Y); fillRect.anchorMax = new Vector2(n, fillRect.anchorMax.Y); }
+        if (handleRect != null) { handleRect.anchorMin = new Vector2(n, handleRect.anchorMin.Y); handleRect.anchorMax = new Vector2(n, handleRect.anchorMax.Y); }
     }
 }

@@ -1,0 +1,2 @@
+// the engine runtime is process-wide: tests that start one must not overlap
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
