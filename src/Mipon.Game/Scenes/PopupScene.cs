@@ -7,9 +7,12 @@ namespace Mipon.Game;
 /// <summary>Layout of the message popup "Popup".</summary>
 public static class PopupScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build<PopupController>();
+
+    /// <summary>The popup's layout around a controller of type <typeparamref name="T"/>.</summary>
+    public static T Build<T>() where T : PopupController, new()
     {
-        var c = UiFactory.Screen<PopupController>(out var root);
+        var c = UiFactory.Screen<T>(out var root);
         var panel = UiFactory.PopupPanel(root.transform, "Panel", new Vector2(624, 440));
 
         var mascot = UiFactory.Image(panel, "Icon", Color.white, ShapeSprites.Circle(48));
@@ -35,6 +38,7 @@ public static class PopupScene
         yes.gameObject.SetActive(false);
 
         c.Animation = ScreenAnimations.AddPopupAnimation(root, c, "Panel");
+        return c;
     }
 
     private static RectTransform rectTransform(this Button b) => (RectTransform)b.transform;

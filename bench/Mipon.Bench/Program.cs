@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using Mipon.Engine;
+using Mipon.Game;
+
+// Headless frame cost: a base screen with three message popups stacked on it.
+// Prints CPU microseconds per frame for each run and their median; not part of the test run.
+var frames = args.Length > 0 ? int.Parse(args[0]) : 2000;
+var runs = args.Length > 1 ? int.Parse(args[1]) : 5;
+
+var options = new HostOptions { Game = new MiponGame(), OpenScene = "Popup", Language = "Vietnamese" };
+using var host = HeadlessHost.Start(options);
+for (int i = 1; i <= 2; i++)
+{
+    var name = "BenchPopup" + i;
+    SceneLoader.Register(name, _ => PopupScene.Build<BenchPopup>().m_Name = name);
+}
+host.Advance(2);
+foreach (var name in new[] { "BenchPopup1", "BenchPopup2" })
+{
+    SceneManager.Popup(name, true, new PopupData("Đã có phiên bản mới! " + name, PopupType.YES_NO, null, null));
+    host.Advance(1);
+}
+Console.WriteLine("stack: " + string.Join(" > ", SceneManager.Stack.Select(c => c.SceneName()).Reverse()));
+
+var results = new List<double>();
+var proc = Process.GetCurrentProcess();
+for (int r = 0; r < runs; r++)
+{
+    host.Step(200);
+    GC.Collect();
+    proc.Refresh();
+    var cpu0 = proc.TotalProcessorTime;
+    var wall = Stopwatch.StartNew();
+    host.Step(frames);
+    proc.Refresh();
+    var cpu = (proc.TotalProcessorTime - cpu0).TotalMilliseconds * 1000 / frames;
+    results.Add(cpu);
+    Console.WriteLine($"run {r + 1}: {cpu:0.0} us CPU/frame, {wall.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us wall/frame");
+}
+results.Sort();
+Console.WriteLine($"headless frame, base + 3 popups: median {results[results.Count / 2]:0.0} us CPU/frame");
+
+sealed class BenchPopup : PopupController
+{
+    public string m_Name = "";
+    public override string SceneName() => m_Name;
+}
