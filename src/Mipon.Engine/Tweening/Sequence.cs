@@ -161,7 +161,7 @@ public sealed class Sequence : Tween
             {
                 var t = item.Tween;
                 if (!t.IsActive) continue;
-                if (to < item.At - Epsilon && !t.HasStarted) continue;
+                if (to < item.At - Epsilon) continue;
                 double c = Math.Clamp(to - item.At, 0, t.FullLength);
                 if (t.HasStarted && c == t.NestedTime && (c < t.FullLength || t.IsComplete)) continue;
                 t.GotoNested(c, backward: false, clearComplete: false);

@@ -24,7 +24,7 @@ public static class Tweens
         return new Tweener<T>(getter, setter, end, duration, math, shape);
     }
 
-    /// <summary>An empty sequence; fill it in the same frame, it begins playing on the next update.</summary>
+    /// <summary>An empty sequence; fill it before the tweens next update (it plays from then, and cannot change after).</summary>
     public static Sequence Sequence() => new();
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="delay"/> seconds, by default of real time so it runs during pauses.</summary>

@@ -79,6 +79,31 @@ public class SequenceTests : TweenTestBase
     }
 
     [Fact]
+    public void RestartAndGotoRewindTheItems()
+    {
+        float x = 0;
+        int called = 0;
+        var seq = Tweens.Sequence()
+            .Append(Tweens.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => called++)
+            .Append(Tweens.To(() => x, v => x = v, 3f, 0.5f).SetEase(Ease.Linear));
+        Frames(45);
+        Assert.Equal(2f, x, 3);
+
+        seq.Goto(0.25f);
+        Assert.Equal(0.5f, x, 3);
+        seq.Restart();
+        Assert.Equal(0f, x);
+        Assert.Equal(1, called);
+        Frames(45);
+        Assert.Equal(2f, x, 3);
+        Assert.Equal(2, called);
+        Frames(15);
+        Assert.Equal(3f, x);
+        Assert.Equal(2, called);
+    }
+
+    [Fact]
     public void ATweenCanOnlyJoinOneUnstartedSequenceBeforeItPlays()
     {
         var played = Tweens.To(() => 0f, _ => { }, 1f, 1f);
