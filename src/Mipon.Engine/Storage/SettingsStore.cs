@@ -21,7 +21,8 @@ internal sealed class SettingsStore : IDisposable
     public SettingsStore()
     {
         var dir = Runtime.Current.Host.DataDir;
-        Directory.CreateDirectory(dir);
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error("Data folder " + dir + " cannot be created: " + e.Message); }
         m_Path = Path.Combine(dir, FileName);
         Open();
     }
@@ -58,11 +59,10 @@ internal sealed class SettingsStore : IDisposable
     public void Save()
     {
         if (m_Dirty.Count == 0) return;
-        if (m_Connection == null) Open();
-        if (m_Connection == null) return;
+        if (!EnsureWritable()) return;
         try
         {
-            using var tx = m_Connection.BeginTransaction();
+            using var tx = m_Connection!.BeginTransaction();
             using var upsert = m_Connection.CreateCommand();
             upsert.Transaction = tx;
             upsert.CommandText = "INSERT INTO prefs(key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
@@ -102,68 +102,42 @@ internal sealed class SettingsStore : IDisposable
 
     private void Open()
     {
-        try
+        if (File.Exists(m_Path) && new FileInfo(m_Path).Length > 0)
         {
-            m_Connection = Connect();
-            Load(m_Connection);
-            return;
+            try
+            {
+                ReadExisting();
+            }
+            catch (Exception e) when (e is SqliteException or InvalidDataException or IOException)
+            {
+                m_Values.Clear();
+                var moved = MoveAside();
+                Log.Error($"Settings database {m_Path} is unreadable ({e.Message}); kept as {moved ?? "(could not move)"} and starting fresh.");
+            }
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException)
-        {
-            m_Connection?.Dispose();
-            m_Connection = null;
-            m_Values.Clear();
-            var moved = MoveAside();
-            Log.Error($"Settings database {m_Path} is unreadable ({e.Message}); kept as {moved ?? "(could not move)"} and starting fresh.");
-        }
-        try
-        {
-            m_Connection = Connect();
-            Load(m_Connection);
-        }
-        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException)
-        {
-            m_Connection?.Dispose();
-            m_Connection = null;
-            Log.Error("Settings cannot be stored this session: " + e.Message);
-        }
+        EnsureWritable();
     }
 
-    private SqliteConnection Connect()
+    /// <summary>
+    /// Checks and reads the file through a read-only connection, which never writes to it (no checkpoint,
+    /// no header change), so a file found broken is moved aside exactly as it was.
+    /// </summary>
+    private void ReadExisting()
     {
-        // no pooling: closing must release the file, so it can be moved aside or reopened by the next runtime
-        var cs = new SqliteConnectionStringBuilder { DataSource = m_Path, Pooling = false, Mode = SqliteOpenMode.ReadWriteCreate }.ToString();
-        var c = new SqliteConnection(cs);
-        try
-        {
-            c.Open();
-            var mode = Scalar(c, "PRAGMA journal_mode=WAL") as string;
-            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase)) Log.Warning("Settings database journal mode is " + mode + ", not WAL");
-            Execute(c, "PRAGMA synchronous=FULL");
-            return c;
-        }
-        catch
-        {
-            c.Dispose();
-            throw;
-        }
-    }
+        var header = new byte[16];
+        using (var f = new FileStream(m_Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+            if (f.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length || !header.AsSpan().SequenceEqual("SQLite format 3\0"u8))
+                throw new InvalidDataException("not an SQLite database");
 
-    private void Load(SqliteConnection c)
-    {
-        using (var check = c.CreateCommand())
-        {
-            check.CommandText = "PRAGMA quick_check";
-            var r = check.ExecuteScalar() as string;
-            if (r != "ok") throw new InvalidDataException("integrity check failed: " + r);
-        }
+        using var c = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadOnly));
+        c.Open();
+        var check = Scalar(c, "PRAGMA quick_check") as string;
+        if (check != "ok") throw new InvalidDataException("integrity check failed: " + check);
         var version = Convert.ToInt32(Scalar(c, "PRAGMA user_version"));
         var hasTable = Convert.ToInt64(Scalar(c, "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs'")) > 0;
         if (!hasTable)
         {
             if (version != 0) throw new InvalidDataException("schema version " + version + " without a settings table");
-            Execute(c, "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, value NOT NULL)");
-            Execute(c, "PRAGMA user_version = " + SchemaVersion);
             return;
         }
         if (version != SchemaVersion) throw new InvalidDataException("unknown schema version " + version);
@@ -171,7 +145,6 @@ internal sealed class SettingsStore : IDisposable
         using var cmd = c.CreateCommand();
         cmd.CommandText = "SELECT key, value, typeof(value) FROM prefs";
         using var reader = cmd.ExecuteReader();
-        if (reader.FieldCount != 3) throw new InvalidDataException("unexpected settings table");
         while (reader.Read())
         {
             var key = reader.GetString(0);
@@ -188,6 +161,35 @@ internal sealed class SettingsStore : IDisposable
             }
         }
     }
+
+    /// <summary>The connection that saves: WAL with full sync, so a commit is on disk when Save returns.</summary>
+    private bool EnsureWritable()
+    {
+        if (m_Connection != null) return true;
+        if (m_Disposed) return false;
+        var c = new SqliteConnection(ConnectionString(SqliteOpenMode.ReadWriteCreate));
+        try
+        {
+            c.Open();
+            var mode = Scalar(c, "PRAGMA journal_mode=WAL") as string;
+            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase)) Log.Warning("Settings database journal mode is " + mode + ", not WAL");
+            Execute(c, "PRAGMA synchronous=FULL");
+            Execute(c, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, value NOT NULL)");
+            Execute(c, "PRAGMA user_version = " + SchemaVersion);
+            m_Connection = c;
+            return true;
+        }
+        catch (SqliteException e)
+        {
+            c.Dispose();
+            Log.Error("Settings cannot be stored now (" + m_Path + "): " + e.Message);
+            return false;
+        }
+    }
+
+    // no pooling: closing must release the file, so it can be moved aside or reopened by the next runtime
+    private string ConnectionString(SqliteOpenMode mode) =>
+        new SqliteConnectionStringBuilder { DataSource = m_Path, Pooling = false, Mode = mode }.ToString();
 
     /// <summary>Keeps a broken database (with its journal files) under a timestamped name; nothing is deleted.</summary>
     private string? MoveAside()

@@ -1,0 +1,2 @@
+// tests share the static current runtime
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
