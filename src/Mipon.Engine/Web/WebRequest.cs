@@ -101,7 +101,10 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
         if (timeout > 0) cancel.CancelAfter(TimeSpan.FromSeconds(timeout));
         Work = Task.Run(async () =>
         {
-            var outcome = await RunAsync(cancel.Token);
+            Outcome outcome;
+            // disposed here, not on completion: an abort completes while the transfer may still hold the token
+            try { outcome = await RunAsync(cancel.Token); }
+            finally { cancel.Dispose(); }
             post(() => Complete(outcome));
         });
         return this;
@@ -204,8 +207,6 @@ public sealed class WebRequest : CustomYieldInstruction, IDisposable
         m_ResponseHeaders = o.Headers;
         result = o.Result;
         isDone = true;
-        m_Cancel?.Dispose();
-        m_Cancel = null;
         var handlers = completed;
         if (handlers != null) Runtime.RunGuarded(() => handlers(this));
     }
