@@ -11,6 +11,18 @@ public sealed class AudioClip : EngineObject
         this.channels = channels;
     }
 
+    /// <summary>A clip from samples in -1..1 (interleaved when stereo); values outside are clipped.</summary>
+    public static AudioClip Create(string name, float[] samples, int frequency, int channels)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency), "Frequency must be positive.");
+        if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels), "A clip has at least one channel.");
+        if (samples.Length % channels != 0) throw new ArgumentException("Sample count is not a multiple of the channel count.", nameof(samples));
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < pcm.Length; i++) pcm[i] = ToPcm16(samples[i]);
+        return new AudioClip(name, pcm, frequency, channels);
+    }
+
     public short[] samples { get; }
     public int frequency { get; }
     public int channels { get; }
@@ -19,4 +31,10 @@ public sealed class AudioClip : EngineObject
 
     /// <summary>Host-side buffer made from this clip on first play.</summary>
     public object? DeviceHandle { get; set; }
+
+    internal static short ToPcm16(float v)
+    {
+        if (float.IsNaN(v)) return 0;
+        return (short)MathF.Round(Math.Clamp(v, -1f, 1f) * short.MaxValue);
+    }
 }

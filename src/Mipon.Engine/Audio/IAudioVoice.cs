@@ -9,4 +9,7 @@ public interface IAudioVoice : IDisposable
     void Stop();
     float Volume { set; }
     bool Loop { set; }
+
+    /// <summary>Playback rate (1 = normal); a device that cannot change it plays at the normal rate.</summary>
+    float Pitch { set { } }
 }

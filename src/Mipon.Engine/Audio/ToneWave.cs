@@ -1,0 +1,3 @@
+namespace Mipon.Engine;
+
+public enum ToneWave { Sine, Square, Triangle, Noise }

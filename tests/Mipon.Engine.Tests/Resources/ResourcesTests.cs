@@ -1,0 +1,190 @@
+using Res = Mipon.Engine.Resources;
+using System.Numerics;
+using System.Text;
+
+namespace Mipon.Engine.Tests.Resources;
+
+public sealed class ResourcesTests : IDisposable
+{
+    private readonly string m_Content = Path.Combine(Path.GetTempPath(), "mipon-content-" + Guid.NewGuid().ToString("N"));
+    private readonly Runtime m_Runtime;
+
+    public ResourcesTests()
+    {
+        Directory.CreateDirectory(m_Content);
+        m_Runtime = new Runtime(new HostServices { ContentDir = m_Content, DataDir = m_Content + "-data" });
+        Log.Clear();
+    }
+
+    public void Dispose()
+    {
+        m_Runtime.Dispose();
+        Directory.Delete(m_Content, true);
+    }
+
+    private void Write(string path, byte[] data)
+    {
+        var full = Path.Combine(m_Content, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, data);
+    }
+
+    private void Write(string path, string text) => Write(path, Encoding.UTF8.GetBytes(text));
+
+    [Fact]
+    public void TextIsFoundWithoutItsExtensionJsonFirst()
+    {
+        Write("Data2/LocalizedData.json", Encoding.UTF8.Preamble.ToArray().Concat(Encoding.UTF8.GetBytes("{\"vi\":\"Xin chào\"}")).ToArray());
+        Write("Data2/LocalizedData.txt", "the txt twin");
+        Write("notes.txt", "plain");
+        Write("README", "exact");
+
+        Assert.Equal("{\"vi\":\"Xin chào\"}", Res.LoadText("Data2/LocalizedData"));
+        Assert.Equal("the txt twin", Res.LoadText("Data2/LocalizedData.txt"));
+        Assert.Equal("plain", Res.LoadText("notes"));
+        Assert.Equal("exact", Res.LoadText("README"));
+        Assert.Equal("plain", Res.LoadText("./notes"));
+
+        var asset = Res.Load<TextAsset>("Data2/LocalizedData");
+        Assert.NotNull(asset);
+        Assert.Equal("LocalizedData", asset.name);
+        Assert.StartsWith("{", asset.text);
+        Assert.Equal(0xEF, asset.bytes[0]);
+        Assert.Empty(Log.Entries);
+    }
+
+    [Fact]
+    public void MissingFilesGiveNullAndAWarning()
+    {
+        Assert.Null(Res.LoadText("Data2/Nothing"));
+        Assert.Null(Res.LoadTexture("ui/none"));
+        Assert.Null(Res.LoadAudioClip("sfx/none"));
+        Assert.False(Res.Exists("Data2/Nothing"));
+        Assert.Equal(3, Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("not found")));
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("Data2/../../secret")]
+    [InlineData("/etc/hostname")]
+    [InlineData("..\\secret")]
+    [InlineData("C:\\Windows\\win.ini")]
+    public void PathsLeavingTheContentFolderAreRefused(string path)
+    {
+        File.WriteAllText(m_Content + "-secret.txt", "outside");
+        Directory.CreateDirectory(Path.Combine(m_Content, "Data2"));
+        try
+        {
+            Assert.Null(Res.LoadText(path));
+            Assert.Null(Res.LoadBytes(path));
+            Assert.False(Res.Exists(path));
+            Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("outside the content folder"));
+        }
+        finally { File.Delete(m_Content + "-secret.txt"); }
+    }
+
+    [Fact]
+    public void LoadsAreCachedUntilUnloaded()
+    {
+        Write("Data2/Words.json", "[1]");
+        var first = Res.Load<TextAsset>("Data2/Words");
+        Write("Data2/Words.json", "[2]");
+        Assert.Same(first, Res.Load<TextAsset>("Data2/Words"));
+        Assert.Equal("[1]", Res.LoadText("Data2/Words"));
+
+        Assert.True(Res.Unload("Data2/Words"));
+        Assert.Equal("[2]", Res.LoadText("Data2/Words"));
+        Assert.True(Res.UnloadUnusedAssets() > 0);
+        Assert.Equal(0, Res.UnloadUnusedAssets());
+    }
+
+    [Fact]
+    public void ImagesLoadAsTexturesAndCentredSprites()
+    {
+        var src = new Texture2D(3, 2);
+        src.SetPixel(0, 0, new Color(1, 0, 0, 1));
+        src.SetPixel(2, 1, new Color(0, 0, 1, 0.5f));
+        Write("ui/icons/star.png", src.EncodeToPNG());
+
+        var tex = Res.LoadTexture("ui/icons/star");
+        Assert.NotNull(tex);
+        Assert.Equal((3, 2), (tex.width, tex.height));
+        Assert.Equal("star", tex.name);
+        Assert.Equal(src.pixels, tex.pixels);
+
+        var sprite = Res.LoadSprite("ui/icons/star");
+        Assert.NotNull(sprite);
+        Assert.Same(tex, sprite.texture);
+        Assert.Equal(new Vector2(0.5f, 0.5f), sprite.pivot);
+        Assert.Equal((0f, 0f, 3f, 2f), (sprite.rect.x, sprite.rect.y, sprite.rect.width, sprite.rect.height));
+        Assert.Same(sprite, Res.Load<Sprite>("ui/icons/star"));
+        Assert.True(Res.Exists("ui/icons/star"));
+
+        Write("ui/broken.png", "not a png");
+        Assert.Null(Res.LoadTexture("ui/broken"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("ui/broken"));
+    }
+
+    [Fact]
+    public void WaveFilesDecodeToPcm16()
+    {
+        // stereo 16-bit after an odd-sized chunk that must be skipped with its pad byte
+        Write("sfx/stereo.wav", WavWriter.Pcm(2, 22050, 16, WavWriter.Pcm16(1, -1, short.MaxValue, short.MinValue, 1000, -1000), extraChunk: new byte[] { 1, 2, 3 }));
+        Write("sfx/mono8.wav", WavWriter.Pcm(1, 8000, 8, new byte[] { 128, 255, 0, 192 }));
+        Write("sfx/ext.wav", WavWriter.Pcm(1, 44100, 16, WavWriter.Pcm16(5, 6), extensible: true));
+
+        var stereo = Res.LoadAudioClip("sfx/stereo");
+        Assert.NotNull(stereo);
+        Assert.Equal((2, 22050, 3), (stereo.channels, stereo.frequency, stereo.sampleCount));
+        Assert.Equal(new short[] { 1, -1, short.MaxValue, short.MinValue, 1000, -1000 }, stereo.samples);
+        Assert.Equal(3f / 22050, stereo.length, 6);
+
+        var mono8 = Res.Load<AudioClip>("sfx/mono8");
+        Assert.NotNull(mono8);
+        Assert.Equal(new short[] { 0, 127 << 8, -128 << 8, 64 << 8 }, mono8.samples);
+        Assert.Equal("mono8", mono8.name);
+
+        Assert.Equal(new short[] { 5, 6 }, Res.LoadAudioClip("sfx/ext")!.samples);
+    }
+
+    [Theory]
+    [InlineData("24-bit", 1, 24, 1)]
+    [InlineData("float", 1, 32, 3)]
+    [InlineData("surround", 6, 16, 1)]
+    public void UnsupportedWaveFilesAreRefused(string name, int channels, int bits, int format)
+    {
+        Write("sfx/" + name + ".wav", WavWriter.Pcm(channels, 44100, bits, new byte[channels * bits / 8 * 4], format));
+        Assert.Null(Res.LoadAudioClip("sfx/" + name));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("unsupported"));
+    }
+
+    [Fact]
+    public void OggVorbisDecodes()
+    {
+        // made with: sox -n -r 22050 -c 1 tone.ogg synth 0.25 sine 440 vol 0.5
+        Write("music/tone.ogg", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Resources", "Fixtures", "tone.ogg")));
+        var clip = Res.LoadAudioClip("music/tone");
+        Assert.NotNull(clip);
+        Assert.Equal((1, 22050), (clip.channels, clip.frequency));
+        Assert.InRange(clip.length, 0.24f, 0.26f);
+        int peak = clip.samples.Max(s => Math.Abs((int)s));
+        Assert.InRange(peak, 0.45 * short.MaxValue, 0.55 * short.MaxValue);
+
+        // about 440 upward zero crossings a second
+        int crossings = 0;
+        for (int i = 1; i < clip.samples.Length; i++) if (clip.samples[i - 1] < 0 && clip.samples[i] >= 0) crossings++;
+        Assert.InRange(crossings / clip.length, 420, 460);
+
+        Write("music/bad.ogg", "OggS but nothing more");
+        Assert.Null(Res.LoadAudioClip("music/bad"));
+    }
+
+    [Fact]
+    public void BytesComeBackUnchanged()
+    {
+        var data = new byte[] { 0, 1, 2, 255 };
+        Write("packs/first.bytes", data);
+        Assert.Equal(data, Res.LoadBytes("packs/first"));
+        Assert.Equal(data, Res.LoadBytes("packs/first.bytes"));
+    }
+}
