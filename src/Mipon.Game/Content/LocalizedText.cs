@@ -9,7 +9,7 @@ public class LocalizedText : Behaviour
     public string id = "";
     public Label? m_Text;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         m_Text ??= GetComponent<Label>();
         if (m_Text != null) m_Text.text = Localizes.GetString(id);

@@ -19,7 +19,7 @@ public class AudioSourceList : Behaviour
     public AudioSource? m_AudioSource;
     public Dictionary<string, AudioClip> m_AudioDict = new();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (IsAlive(instance) && instance != this)
         {

@@ -12,7 +12,7 @@ public class CameraManager : Behaviour
     public Camera? m_BaseCamera;
     public Camera? m_UICamera;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (IsAlive(instance) && instance != this)
         {

@@ -21,7 +21,7 @@ public class ControllerSupporter : Behaviour
     public State m_State = State.IDLE;
     public Data? m_Data;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!Application.isPlaying || m_Controller == null) return;
         var controller = m_Controller;
@@ -50,7 +50,7 @@ public class ControllerSupporter : Behaviour
         m_FrameCounter = 0;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (m_State == State.IDLE) return;
         m_FrameCounter++;

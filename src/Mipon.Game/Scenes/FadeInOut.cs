@@ -14,9 +14,9 @@ public class FadeInOut : Behaviour
     public RectTransform? m_RectTransform;
     private Tween? m_DelayedHide;
 
-    protected internal override void Awake() => m_RectTransform ??= transform as RectTransform;
+    protected override void Awake() => m_RectTransform ??= transform as RectTransform;
 
-    protected internal override void Start() => DoFade(false);
+    protected override void Start() => DoFade(false);
 
     public void DoFade(bool toggle)
     {

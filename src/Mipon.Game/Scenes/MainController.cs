@@ -11,7 +11,7 @@ public class MainController : Controller
 
     public override string SceneName() => SceneNames.MAIN;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Static.GetDummyIndex();
         StartCoroutine(CheckVersion());

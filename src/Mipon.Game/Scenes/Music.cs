@@ -10,13 +10,13 @@ public class Music : Behaviour
     public AudioSource? m_Audio;
     public bool m_Pause;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         instance = this;
         m_Audio = GetComponent<AudioSource>();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (instance != null) instance.pause = !Static.BGM;
     }
@@ -34,7 +34,7 @@ public class Music : Behaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }

@@ -52,7 +52,7 @@ public class PopupController : Controller
 
     public override void OnKeyBack() => CancelButtonTap();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // Enter is the popup's main button, as long as nothing is opening or closing
         if (Input.GetKeyDown(KeyCode.Return) && !SceneManager.ActiveShield() && SceneManager.Top() == this) OkButtonTap();

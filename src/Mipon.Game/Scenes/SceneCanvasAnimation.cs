@@ -19,7 +19,7 @@ public class SceneCanvasAnimation : SceneAnimation
     public float m_StartTime;
     private bool m_LookedUp;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!Application.isPlaying) return;
         m_AnimationTime = SceneManager.SceneAnimationTime > 0 ? SceneManager.SceneAnimationTime : 0.283f;
@@ -72,7 +72,7 @@ public class SceneCanvasAnimation : SceneAnimation
         m_StartTime = Time.realtimeSinceStartup;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (m_State == State.IDLE) return;
         float e = Time.realtimeSinceStartup - m_StartTime;

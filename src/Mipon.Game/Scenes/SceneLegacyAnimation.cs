@@ -22,7 +22,7 @@ public class SceneLegacyAnimation : SceneAnimation
     private Mipon.Engine.Animation Player => m_Animation ??= GetComponent<Mipon.Engine.Animation>()
         ?? throw new InvalidOperationException("'" + name + "' has no animation player.");
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!Application.isPlaying || SceneManager.SceneAnimationTime <= 0) return;
         foreach (var clipName in new[] { m_ShowAnimName, m_HideAnimName })
@@ -81,7 +81,7 @@ public class SceneLegacyAnimation : SceneAnimation
         m_TimeAtLastFrame = m_TimeAtCurrentFrame = Time.realtimeSinceStartup;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         float now = Time.realtimeSinceStartup;
         float delta = now - m_TimeAtLastFrame;

@@ -7,13 +7,13 @@ public class SceneManagerSupporter : Behaviour
 {
     public AudioListener? m_AudioListener;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         m_AudioListener = gameObject.AddComponent<AudioListener>();
         DontDestroyOnLoad(gameObject);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || SceneManager.ActiveShield()) return;
         SceneManager.Top()?.OnKeyBack();

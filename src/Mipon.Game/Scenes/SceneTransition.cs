@@ -86,7 +86,7 @@ public class SceneTransition : Behaviour
 
     private bool m_InstantFadeIn;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!m_InstantFadeIn) return;
         m_InstantFadeIn = false;

@@ -10,7 +10,7 @@ public class SceneTransitionEventTrigger : Behaviour
     public SceneTransition? target;
     public Image? image;
 
-    protected internal override void LateUpdate() => Apply();
+    protected override void LateUpdate() => Apply();
 
     /// <summary>Also called by the clips, so a sampled pose shows in the same frame.</summary>
     public void Apply()

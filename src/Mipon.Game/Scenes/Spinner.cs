@@ -7,5 +7,5 @@ public class Spinner : Behaviour
 {
     public float degreesPerSecond = -360f;
 
-    protected internal override void Update() => transform.localEulerZ += degreesPerSecond * Time.unscaledDeltaTime;
+    protected override void Update() => transform.localEulerZ += degreesPerSecond * Time.unscaledDeltaTime;
 }

@@ -6,7 +6,7 @@ namespace Mipon.Game;
 /// <summary>A canvas that lives outside the scene stack (banners, debug overlays).</summary>
 public class UnmanagedCanvas : Behaviour
 {
-    protected internal override void Awake()
+    protected override void Awake()
     {
         DontDestroyOnLoad(gameObject);
         var canvas = GetComponent<Canvas>();
