@@ -25,7 +25,10 @@ public sealed class Animation : Behaviour, IAnimationPlayer
     /// <summary>The clip <see cref="Play()"/> plays; the first clip added unless set.</summary>
     public AnimationClip? clip { get; set; }
 
-    /// <summary>Plays the default clip when the component starts, unless something is already playing.</summary>
+    // set by any play, stop, rewind, sample or write to a state, so starting does not undo what code already chose
+    private bool m_Commanded;
+
+    /// <summary>Plays the default clip when the component starts, unless it has been played, stopped or sampled before.</summary>
     public bool playAutomatically { get; set; } = true;
 
     public bool isPlaying
@@ -86,6 +89,7 @@ public sealed class Animation : Behaviour, IAnimationPlayer
     {
         var state = this[name];
         if (state == null) return false;
+        m_Commanded = true;
         foreach (var s in m_States)
             if (s != state && s.enabled) s.Reset(false);
         state.weight = 1f;
@@ -96,18 +100,25 @@ public sealed class Animation : Behaviour, IAnimationPlayer
     /// <summary>Stops and rewinds every state; the objects keep their current pose.</summary>
     public void Stop()
     {
+        m_Commanded = true;
         foreach (var s in m_States) if (s.enabled || s.time != 0f) s.Reset(false);
     }
 
-    public void Stop(string name) => this[name]?.Reset(false);
+    public void Stop(string name)
+    {
+        m_Commanded = true;
+        this[name]?.Reset(false);
+    }
 
     public void Rewind()
     {
+        m_Commanded = true;
         foreach (var s in m_States) RewindState(s);
     }
 
     public void Rewind(string name)
     {
+        m_Commanded = true;
         var s = this[name];
         if (s != null) RewindState(s);
     }
@@ -117,6 +128,7 @@ public sealed class Animation : Behaviour, IAnimationPlayer
     /// <summary>Writes the pose of every enabled state at its current time, now. Fires no events and moves no time.</summary>
     public void Sample()
     {
+        m_Commanded = true;
         m_Posing.Clear();
         foreach (var s in m_States) if (s.enabled) m_Posing.Add(s);
         ApplyPoses(m_Posing);
@@ -132,7 +144,7 @@ public sealed class Animation : Behaviour, IAnimationPlayer
 
     protected internal override void Start()
     {
-        if (playAutomatically && !isPlaying) Play();
+        if (playAutomatically && !m_Commanded && !isPlaying) Play();
     }
 
     void IAnimationPlayer.Advance(float deltaTime)
@@ -182,6 +194,8 @@ public sealed class Animation : Behaviour, IAnimationPlayer
             if (s.Generation != generation || !IsAlive(this)) return;
         }
     }
+
+    internal void MarkCommanded() => m_Commanded = true;
 
     private static void RewindState(AnimationState s)
     {

@@ -41,6 +41,7 @@ public sealed class AnimationState
             m_Time = value;
             TimeWritten = true;
             Generation++;
+            Owner.MarkCommanded();
         }
     }
 
@@ -67,6 +68,7 @@ public sealed class AnimationState
             if (m_Enabled == value) return;
             m_Enabled = value;
             Generation++;
+            Owner.MarkCommanded();
         }
     }
 

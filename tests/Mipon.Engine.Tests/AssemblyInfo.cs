@@ -1,0 +1,2 @@
+// tests share the engine's single current runtime
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
