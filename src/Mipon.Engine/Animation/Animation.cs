@@ -22,11 +22,11 @@ public sealed class Animation : Behaviour, IAnimationPlayer
     private readonly List<ClipEvent> m_Due = new();
     private readonly Dictionary<(GameObject target, object property), BlendValue> m_Blend = new();
 
-    /// <summary>The clip <see cref="Play()"/> plays; the first clip added unless set.</summary>
-    public AnimationClip? clip { get; set; }
-
     // set by any play, stop, rewind, sample or write to a state, so starting does not undo what code already chose
     private bool m_Commanded;
+
+    /// <summary>The clip <see cref="Play()"/> plays; the first clip added unless set.</summary>
+    public AnimationClip? clip { get; set; }
 
     /// <summary>Plays the default clip when the component starts, unless it has been played, stopped or sampled before.</summary>
     public bool playAutomatically { get; set; } = true;
