@@ -3,9 +3,12 @@ using System.Numerics;
 namespace Mipon.Engine.UI;
 
 /// <summary>A sprite (or a plain colour when it has none) drawn into its rectangle: whole, nine-sliced or partly filled.</summary>
-public class Image : Graphic
+public class Image : Graphic, ISpriteTarget
 {
     public Sprite? sprite;
+
+    Sprite? ISpriteTarget.sprite { get => sprite; set => sprite = value; }
+
     public ImageType type = ImageType.Simple;
     public FillMethod fillMethod = FillMethod.Horizontal;
 
