@@ -117,11 +117,11 @@ public sealed class Runtime : IDisposable
         b.Awoken = true;
         m_Behaviours.Add(b);
         m_PendingStart.Add(b);
-        b.Awake();
+        RunGuarded(b.Awake);
         if (b.enabled && !b.IsDestroyed && b.gameObject.activeInHierarchy && !b.EnabledCalled)
         {
             b.EnabledCalled = true;
-            b.OnEnable();
+            RunGuarded(b.OnEnable);
         }
     }
 
@@ -134,13 +134,13 @@ public sealed class Runtime : IDisposable
                 if (c is not Behaviour b || c.IsDestroyed) continue;
                 if (m_BatchDepth > 0 && m_PendingAwake.Contains(c)) continue;
                 if (!b.Awoken) { Wake(b); continue; }
-                if (b.enabled && !b.EnabledCalled && go.activeInHierarchy) { b.EnabledCalled = true; b.OnEnable(); }
+                if (b.enabled && !b.EnabledCalled && go.activeInHierarchy) { b.EnabledCalled = true; RunGuarded(b.OnEnable); }
             }
         }
         else
         {
             foreach (var c in go.Components.ToArray())
-                if (c is Behaviour b && b.EnabledCalled) { b.EnabledCalled = false; Coroutines.StopAll(b); b.OnDisable(); }
+                if (c is Behaviour b && b.EnabledCalled) { b.EnabledCalled = false; Coroutines.StopAll(b); RunGuarded(b.OnDisable); }
         }
         foreach (var child in go.transform.Children.ToArray())
             if (child.gameObject.RawActiveSelf) PropagateActive(child.gameObject, active);
@@ -149,8 +149,8 @@ public sealed class Runtime : IDisposable
     internal void OnEnabledChanged(Behaviour b)
     {
         if (!b.Awoken || b.IsDestroyed || !b.gameObject.activeInHierarchy) return;
-        if (b.enabled && !b.EnabledCalled) { b.EnabledCalled = true; b.OnEnable(); }
-        else if (!b.enabled && b.EnabledCalled) { b.EnabledCalled = false; Coroutines.StopAll(b); b.OnDisable(); }
+        if (b.enabled && !b.EnabledCalled) { b.EnabledCalled = true; RunGuarded(b.OnEnable); }
+        else if (!b.enabled && b.EnabledCalled) { b.EnabledCalled = false; Coroutines.StopAll(b); RunGuarded(b.OnDisable); }
     }
 
     // ---- destruction (deferred to the end of the frame) ----
@@ -183,7 +183,7 @@ public sealed class Runtime : IDisposable
         if (go.activeInHierarchy && go.RawActiveSelf) PropagateActive(go, false);
         foreach (var c in go.Components.ToArray())
         {
-            if (c is Behaviour b && b.Awoken) { b.OnDestroy(); m_Behaviours.Remove(b); m_PendingStart.Remove(b); }
+            if (c is Behaviour b && b.Awoken) { RunGuarded(b.OnDestroy); m_Behaviours.Remove(b); m_PendingStart.Remove(b); }
             c.IsDestroyed = true;
             ObjectDestroyed?.Invoke(c);
         }
@@ -201,8 +201,8 @@ public sealed class Runtime : IDisposable
     {
         if (c is Behaviour b)
         {
-            if (b.EnabledCalled) { b.EnabledCalled = false; Coroutines.StopAll(b); b.OnDisable(); }
-            if (b.Awoken) b.OnDestroy();
+            if (b.EnabledCalled) { b.EnabledCalled = false; Coroutines.StopAll(b); RunGuarded(b.OnDisable); }
+            if (b.Awoken) RunGuarded(b.OnDestroy);
             m_Behaviours.Remove(b);
             m_PendingStart.Remove(b);
         }

@@ -62,6 +62,22 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs as many frames as <paramref name="seconds"/> of unscaled time take.</summary>
     public void Advance(double seconds) => Step(Math.Max(1, (int)Math.Ceiling(seconds / FrameTime - 1e-9)));
 
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds, for waits on real work such as file or network
+    /// reads; gives up after <paramref name="realSeconds"/> of wall time and returns false.
+    /// </summary>
+    public bool WaitFor(Func<bool> condition, double realSeconds = 10)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > realSeconds) return false;
+            Step();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     /// <summary>Opens a screen by name with its sample record, and runs until it has had a second to show.</summary>
     public void Open(string sceneName)
     {

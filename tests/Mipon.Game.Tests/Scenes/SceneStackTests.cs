@@ -177,7 +177,7 @@ public sealed class SceneStackTests : IDisposable
         RecordingController.Calls.Clear();
         SceneManager.Close(true);
         Assert.True(m_Host.IsActive("BaseA/Canvas"));      // at once
-        Assert.Empty(RecordingController.Calls.Where(c => c.StartsWith("BaseA.")));
+        Assert.DoesNotContain(RecordingController.Calls, c => c.StartsWith("BaseA."));
         m_Host.Advance(1);
         Assert.Equal(new[] { "BaseA.OnFocus(true)", "BaseA.OnReFocus", "BaseA.OnShown" }, RecordingController.Calls.Where(c => c.StartsWith("BaseA.")));
     }

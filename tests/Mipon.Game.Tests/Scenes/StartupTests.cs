@@ -22,6 +22,8 @@ public sealed class StartupTests : IDisposable
         options.Settings["VersionFileUrl"] = new Uri(path).AbsoluteUri;
         options.Settings["StorePageUrl"] = "https://store.test/mipon";
         m_Host = HeadlessHost.Start(options);
+        Assert.True(m_Host.WaitFor(() => SceneManager.HasPendingCommand(SceneNames.GAME_SELECT)
+            || SceneManager.CurrentSceneName == SceneNames.GAME_SELECT || SceneManager.ContainScene(SceneNames.POPUP)));
         m_Host.Advance(1.5);
         return m_Host;
     }
