@@ -17,7 +17,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Replaces the graphic's colour while not interactable.</summary>
     public Color disabledColor = new(0.788f, 0.761f, 0.729f, 0.6f);
 
-    /// <summary>The part that moves down while pressed (a button's face); none by default.</summary>
+    /// <summary>The part that moves down while pressed (a button's face); the widget itself by default.</summary>
     public RectTransform? faceTransform;
 
     /// <summary>How far the face moves down while pressed, in canvas units.</summary>
@@ -26,7 +26,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public bool isPressed { get; private set; }
 
     /// <summary>How far the pressed look has moved the face; layout groups keep it when they place the object.</summary>
-    internal Vector2 FaceOffset => m_FaceOffset;
+    /// <summary>How far the widget itself is sunk right now (layouts keep it while placing the widget).</summary>
+    internal Vector2 FaceOffset => faceTransform == transform ? m_FaceOffset : Vector2.Zero;
 
     public bool interactable
     {
@@ -47,7 +48,11 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         return true;
     }
 
-    protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
+    protected internal override void Awake()
+    {
+        targetGraphic ??= GetComponent<Graphic>();
+        faceTransform ??= transform as RectTransform;
+    }
 
     protected internal override void OnEnable() => ApplyLook();
 
