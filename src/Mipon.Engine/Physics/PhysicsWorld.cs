@@ -284,7 +284,7 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
     }
 
     /// <summary>Spreads the body's mass over its fixtures by area so inertia stays consistent.</summary>
-    internal void UpdateMass(Rigidbody2D rb)
+    private static void UpdateMass(Rigidbody2D rb)
     {
         var body = rb.Body;
         if (body == null || !rb.MassDirty) return;
@@ -416,7 +416,8 @@ public sealed class PhysicsWorld : IFrameSystem, IDisposable
             foreach (var f in body.FixtureList)
             {
                 if (f.Tag is not Collider2D a) continue;
-                f.GetAABB(out AABB box, 0);
+                // Fixture.GetAABB keeps the pose the fixture was made at; compute it from the body instead
+                f.Shape.ComputeAABB(out AABB box, ref xa, 0);
                 World.QueryAABB(other =>
                 {
                     if (other.Body == body || other.Body.BodyType == BodyType.Dynamic || !other.Body.Enabled) return true;

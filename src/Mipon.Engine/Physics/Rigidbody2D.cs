@@ -147,7 +147,8 @@ public sealed class Rigidbody2D : Behaviour
             if (mode == ForceMode2D.Impulse && m_BodyType == RigidbodyType2D.Dynamic) m_Velocity += force / m_Mass;
             return;
         }
-        World.UpdateMass(this);
+        // a body made this frame gets its colliders (and so its mass) at the next sync
+        if (MassDirty || Body.FixtureList.Count == 0) World.SyncTransforms();
         var f = new AVector2(force.X, force.Y);
         if (mode == ForceMode2D.Impulse) Body.ApplyLinearImpulse(f);
         else Body.ApplyForce(f);
@@ -156,7 +157,7 @@ public sealed class Rigidbody2D : Behaviour
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
         if (Body == null) return;
-        World.UpdateMass(this);
+        if (MassDirty || Body.FixtureList.Count == 0) World.SyncTransforms();
         if (mode == ForceMode2D.Impulse) Body.ApplyAngularImpulse(torque);
         else Body.ApplyTorque(torque);
     }
