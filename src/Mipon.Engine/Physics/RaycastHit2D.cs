@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Mipon.Engine;
+
+/// <summary>What a ray hit; converts to true when it hit anything.</summary>
+public readonly struct RaycastHit2D
+{
+    internal RaycastHit2D(Collider2D collider, Vector2 point, Vector2 normal, float distance, float fraction)
+    {
+        this.collider = collider;
+        this.point = point;
+        this.normal = normal;
+        this.distance = distance;
+        this.fraction = fraction;
+    }
+
+    public Collider2D? collider { get; }
+    public Vector2 point { get; }
+    public Vector2 normal { get; }
+    public float distance { get; }
+
+    /// <summary>Distance as a fraction of the cast length.</summary>
+    public float fraction { get; }
+
+    public Rigidbody2D? rigidbody => collider?.attachedRigidbody;
+    public Transform? transform => collider?.transform;
+
+    public static implicit operator bool(RaycastHit2D hit) => hit.collider is not null;
+}
