@@ -71,6 +71,9 @@ public static class SceneManager
         if (m_SceneTransition == null) throw new InvalidOperationException("The packaged fade cover \"SceneTransition\" is missing.");
         var supporter = new GameObject("SceneManagerSupporter");
         m_SceneSupporter = supporter.AddComponent<SceneManagerSupporter>();
+        // the listener exists from creation on, even while a scene is still being built around it
+        m_SceneSupporter.m_AudioListener = supporter.AddComponent<AudioListener>();
+        EngineObject.DontDestroyOnLoad(supporter);
         s_ShieldColor = new Color(0.235f, 0.235f, 0.235f, 0.5f);
         s_SceneFadeTime = 0.5f;
         s_SceneAnimationTime = 0.283f;

@@ -7,12 +7,6 @@ public class SceneManagerSupporter : Behaviour
 {
     public AudioListener? m_AudioListener;
 
-    protected override void Awake()
-    {
-        m_AudioListener = gameObject.AddComponent<AudioListener>();
-        DontDestroyOnLoad(gameObject);
-    }
-
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || SceneManager.ActiveShield()) return;
