@@ -33,10 +33,12 @@ internal sealed class AudioSystem : IFrameSystem
     {
         if (m_Listeners.Contains(listener)) return;
         m_Listeners.Add(listener);
-        if (m_Listeners.Count > 1 && !m_WarnedListeners)
+        // a listener already on its way out (destroyed this frame) does not count
+        int live = m_Listeners.Count(l => !l.PendingDestroy);
+        if (live > 1 && !m_WarnedListeners)
         {
             m_WarnedListeners = true;
-            Log.Warning($"There are {m_Listeners.Count} audio listeners in the scene. Please ensure there is always exactly one audio listener in the scene.");
+            Log.Warning($"There are {live} audio listeners in the scene. Please ensure there is always exactly one audio listener in the scene.");
         }
     }
 
