@@ -34,7 +34,12 @@ public static class Program
             Console.Error.WriteLine("mipon: " + e.Message);
             return 1;
         }
-        return DesktopHost.Run(options.Host, options.Run);
+        int code = DesktopHost.Run(options.Host, options.Run);
+        Console.Out.Flush();
+        Console.Error.Flush();
+        // native audio and window threads must not keep the process alive after the game is done
+        Environment.Exit(code);
+        return code;
     }
 
     /// <summary>The game of an assembly given on the command line (automation and tests run small games this way).</summary>

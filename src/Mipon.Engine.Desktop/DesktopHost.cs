@@ -88,7 +88,9 @@ public sealed class DesktopHost : Game
         DesktopHost? host = null;
         try
         {
-            host = new DesktopHost(options, run);
+            // a bad script fails before a window opens
+            var script = run.ScriptPath != null ? AutomationScript.Load(run.ScriptPath) : null;
+            host = new DesktopHost(options, run) { m_Script = script };
             host.Run();
             host.Shutdown();
             return host.ExitCode;
@@ -117,8 +119,7 @@ public sealed class DesktopHost : Game
     protected override void Initialize()
     {
         base.Initialize();
-        // a bad script fails before anything runs
-        if (m_Run.ScriptPath != null) m_Script = AutomationScript.Load(m_Run.ScriptPath);
+        if (m_Script == null && m_Run.ScriptPath != null) m_Script = AutomationScript.Load(m_Run.ScriptPath);
 
         var o = m_Options;
         o.DataDir ??= Path.Combine(Path.GetTempPath(), "mipon");
