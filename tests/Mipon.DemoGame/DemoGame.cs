@@ -15,7 +15,16 @@ public sealed class DemoGame : IGame
     public static readonly Color Idle = Color.Hex("#C9C2BA");
     public static readonly Color Done = Color.Hex("#3CC46B");
 
+    private static readonly AudioClip Tone = MakeTone(440, 0.3);
+
     public string FirstScene => SceneName;
+
+    private static AudioClip MakeTone(double hz, double seconds)
+    {
+        var samples = new short[(int)(22050 * seconds)];
+        for (int i = 0; i < samples.Length; i++) samples[i] = (short)(8000 * Math.Sin(2 * Math.PI * hz * i / 22050));
+        return new AudioClip("tone", samples, 22050, 1);
+    }
 
     public void Configure(Runtime runtime, HostOptions options)
     {
@@ -60,6 +69,8 @@ public sealed class DemoGame : IGame
         {
             status.GetComponent<Image>()!.color = Done;
             label.text = "Tapped";
+            // a short tone, started part-way in, so runs with a capturing audio driver hear the tap
+            Runtime.Current.Host.AudioDevice.CreateVoice(Tone)?.Play(0.05);
         });
     }
 
