@@ -53,6 +53,28 @@ public sealed class DemoGame : IGame
         Text("Mixed", canvas, "Hxあ日 Hello こんにちは xin chào", 48, FontStyle.Normal, 560, 2);
         Text("Kanji", canvas, "水 火 木 Ag", 128, FontStyle.Normal, 440, 1);
 
+        // a radial fill (mesh), a clipped label (scissor) and a rotated, mirrored checker (quad transform)
+        var radial = Box("Radial", canvas, Color.Hex("#B455FF"));
+        Place(radial, new Vector2(0.5f, 0), new Vector2(-240, 320), new Vector2(96, 96), new Vector2(0.5f, 0));
+        var img = radial.GetComponent<Image>()!;
+        img.type = ImageType.Filled;
+        img.fillMethod = FillMethod.Radial360;
+        img.fillAmount = 0.7f;
+
+        var clip = Box("Clip", canvas, Color.white);
+        Place(clip, new Vector2(0.5f, 0), new Vector2(0, 336), new Vector2(240, 64), new Vector2(0.5f, 0));
+        clip.AddComponent<RectMask2D>();
+        var clipped = GameObject.Create("Text", clip.transform).AddComponent<Label>();
+        clipped.rectTransform.sizeDelta = new Vector2(480, 64);
+        clipped.wrap = false;
+        clipped.text = "Clipped text runs past the edge";
+
+        var checker = Box("Checker", canvas, Color.white);
+        Place(checker, new Vector2(0.5f, 0), new Vector2(240, 368), new Vector2(96, 96), new Vector2(0.5f, 0.5f));
+        checker.GetComponent<Image>()!.sprite = Sprite.Create(Checker());
+        checker.transform.localEulerZ = 30;
+        checker.transform.localScale = new Vector3(-1, 1, 1);
+
         var status = Box("Status", canvas, Idle);
         Place(status, new Vector2(0.5f, 0), new Vector2(0, 256), new Vector2(560, 32), new Vector2(0.5f, 0));
 
@@ -72,6 +94,18 @@ public sealed class DemoGame : IGame
             // a short tone, started part-way in, so runs with a capturing audio driver hear the tap
             Runtime.Current.Host.AudioDevice.CreateVoice(Tone)?.Play(0.05);
         });
+    }
+
+    /// <summary>2 × 2 texels: red, green / blue, yellow (top row first), drawn without smoothing.</summary>
+    private static Texture2D Checker()
+    {
+        var t = new Texture2D(2, 2, "checker") { filterMode = FilterMode.Point };
+        t.SetPixel(0, 0, Color.red);
+        t.SetPixel(1, 0, Color.green);
+        t.SetPixel(0, 1, Color.blue);
+        t.SetPixel(1, 1, Color.yellow);
+        t.Apply();
+        return t;
     }
 
     private static void BuildSecond()
