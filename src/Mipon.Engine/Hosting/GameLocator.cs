@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Mipon.Engine;
 
 /// <summary>Finds the game's <see cref="IGame"/> so hosts need not reference the game project.</summary>
-internal static class GameLocator
+public static class GameLocator
 {
     public static IGame Find()
     {

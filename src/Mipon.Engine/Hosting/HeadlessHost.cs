@@ -120,6 +120,9 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Runs an automation script file (the desktop's --script format) frame by frame; a failing line throws <see cref="AutomationScriptException"/>.</summary>
+    public void RunScript(string path) => AutomationScript.Load(path).Execute(Runtime, () => Step(), Runtime.Host.CaptureFrame);
+
     public static KeyCode ParseKey(string name)
     {
         var n = name.Trim();

@@ -1,0 +1,49 @@
+#!/usr/bin/env bash
+# Desktop start-up and frame cost under Xvfb (not part of the test run):
+#   first-frame-ms  process start → first drawn frame of the first scene, median of 5 runs
+#   frame-ms        work per frame (tick, draw, present) over 300 frames at the 60 fps cap: mean and p95
+#   peak RSS        of the 300-frame run, from /usr/bin/time -v
+# Usage: bench/desktop-startup.sh [extra mipon options]   (GAME_ASSEMBLY=path runs another game's IGame)
+set -euo pipefail
+root="$(cd "$(dirname "$0")/.." && pwd)"
+config="${CONFIG:-Release}"
+
+command -v Xvfb >/dev/null || { echo "needs Xvfb (apt-get install xvfb xauth libgl1-mesa-dri)" >&2; exit 1; }
+[ -x /usr/bin/time ] || { echo "needs /usr/bin/time (apt-get install time)" >&2; exit 1; }
+
+dotnet build "$root/src/Mipon.Desktop" -c "$config" -nologo -v q >/dev/null
+dotnet build "$root/tests/Mipon.DemoGame" -c "$config" -nologo -v q >/dev/null
+exe="$root/src/Mipon.Desktop/bin/$config/net10.0/mipon.dll"
+
+work="$(mktemp -d)"
+display=""
+for n in $(seq 150 199); do
+  if [ ! -e "/tmp/.X$n-lock" ] && [ ! -e "/tmp/.X11-unix/X$n" ]; then display=":$n"; break; fi
+done
+Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb_pid=$!
+trap 'kill $xvfb_pid 2>/dev/null; rm -rf "$work"' EXIT
+for _ in $(seq 1 100); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.05; done
+export DISPLAY="$display" ALSOFT_DRIVERS="${ALSOFT_DRIVERS:-null}" MIPON_DATA_DIR="$work/data"
+
+game=()
+if [ -n "${GAME_ASSEMBLY:-}" ]; then
+  game=(--game-assembly "$GAME_ASSEMBLY")
+elif ! dotnet "$exe" --frames 1 >/dev/null 2>"$work/probe.err"; then
+  echo "# the located game does not start ($(head -1 "$work/probe.err")); measuring the demo game" >&2
+  game=(--game-assembly "$root/tests/Mipon.DemoGame/bin/$config/net10.0/Mipon.DemoGame.dll")
+fi
+
+# one run unmeasured, so the first measured run does not pay for a cold disk cache
+dotnet "$exe" "${game[@]}" --frames 10 "$@" >/dev/null
+runs=()
+for _ in 1 2 3 4 5; do
+  ms=$(dotnet "$exe" "${game[@]}" --frames 20 --report-first-frame "$@" | awk '/^first-frame-ms/ {print $2}')
+  runs+=("${ms:-NaN}")
+done
+median=$(printf '%s\n' "${runs[@]}" | sort -n | sed -n 3p)
+echo "first-frame-ms median $median (runs: ${runs[*]})"
+
+/usr/bin/time -v -o "$work/time.txt" dotnet "$exe" "${game[@]}" --frames 300 --report-frame-times "$@" | grep -E '^(frame|frames)'
+rss=$(awk -F': ' '/Maximum resident set size/ {print $2}' "$work/time.txt")
+echo "peak-rss-mb $((rss / 1024))"

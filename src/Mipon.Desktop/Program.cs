@@ -1,0 +1,55 @@
+using System.Reflection;
+using Mipon.Engine;
+using Mipon.Engine.Desktop;
+
+namespace Mipon.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Options options;
+        try { options = Options.Parse(args); }
+        catch (OptionsException e)
+        {
+            Console.Error.WriteLine("mipon: " + e.Message);
+            Console.Error.WriteLine("Try 'mipon --help'.");
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Unhandled exception: " + e.ExceptionObject);
+        Application.version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0";
+        try
+        {
+            Directory.CreateDirectory(options.Host.DataDir!);
+            options.Host.Game = options.GameAssembly != null ? LoadGame(options.GameAssembly) : GameLocator.Find();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or BadImageFormatException)
+        {
+            Console.Error.WriteLine("mipon: " + e.Message);
+            return 1;
+        }
+        int code = DesktopHost.Run(options.Host, options.Run);
+        Console.Out.Flush();
+        Console.Error.Flush();
+        // native audio and window threads must not keep the process alive after the game is done
+        Environment.Exit(code);
+        return code;
+    }
+
+    /// <summary>The game of an assembly given on the command line (automation and tests run small games this way).</summary>
+    private static IGame LoadGame(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (!File.Exists(full)) throw new IOException("no game assembly at " + full);
+        var asm = Assembly.LoadFrom(full);
+        var type = asm.GetTypes().FirstOrDefault(t => typeof(IGame).IsAssignableFrom(t) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) != null)
+            ?? throw new InvalidOperationException("no game (IGame) in " + full);
+        return (IGame)Activator.CreateInstance(type)!;
+    }
+}

@@ -1,0 +1,102 @@
+namespace Mipon.EndToEnd;
+
+[Collection("display")]
+public sealed class ExecutableTests : IDisposable
+{
+    private const string Sky = "#BFE7FF", Marker = "#FF5A5F", Idle = "#C9C2BA", Done = "#3CC46B";
+
+    private readonly Display m_Display;
+    private readonly string m_Dir = Path.Combine(Path.GetTempPath(), "mipon-e2e-" + Guid.NewGuid().ToString("N"));
+
+    public ExecutableTests(Display display)
+    {
+        m_Display = display;
+        Directory.CreateDirectory(m_Dir);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(m_Dir, true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("--lang must be vi or en, not 'fr'", "--lang", "fr")]
+    [InlineData("--frames needs a whole number", "--screenshot", "a.png", "--frames", "0")]
+    [InlineData("option --width needs a value", "--width")]
+    [InlineData("--setting needs KEY=VALUE", "--setting", "novalue")]
+    public void BadCommandLinesExitWithTwo(string message, params string[] args)
+    {
+        var r = Mipon.Run(m_Display, m_Dir, args);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains(message, r.Stderr);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 540, 960)]
+    [InlineData(1000, 800, 600, 800)]   // wider than 3:4: bars left and right
+    [InlineData(400, 1000, 400, 867)]   // taller than 9:19.5: bars above and below
+    public void ScreenshotHoldsTheGameAreaOnly(int windowW, int windowH, int w, int h)
+    {
+        var r = Mipon.Run(m_Display, m_Dir, "--game-assembly", Mipon.DemoGamePath, "--width", $"{windowW}", "--height", $"{windowH}",
+            "--screenshot", "shot.png", "--frames", "3");
+        Assert.True(r.ExitCode == 0, r.Stderr);
+
+        var png = new Png(Path.Combine(m_Dir, "shot.png"));
+        Assert.Equal((w, h), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 20, "the picture is nearly flat");
+        float scale = (float)w / h >= 0.5625f ? h / 1280f : w / 720f;
+        // the game's own corners: sky at the top edge, the marker 32 units in from the top-left corner
+        Assert.True(png.Near(w / 2, 2, Sky), $"top edge is {png.At(w / 2, 2)}");
+        Assert.True(png.Near((int)(64 * scale), (int)(64 * scale), Marker), $"marker is {png.At((int)(64 * scale), (int)(64 * scale))}");
+    }
+
+    [Fact]
+    public void ScriptTapsByPathAndSavesShots()
+    {
+        File.WriteAllText(Path.Combine(m_Dir, "tap.txt"), """
+            # the status bar turns green when OK is tapped
+            wait 0.05
+            shot before.png
+            tap Demo/Canvas/OkButton
+            key Escape
+            type xin chào
+            shot after.png
+            quit
+            """);
+
+        var r = Mipon.Run(m_Display, m_Dir, "--game-assembly", Mipon.DemoGamePath, "--script", "tap.txt");
+
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.DoesNotContain("lands on", r.Stderr);
+        var before = new Png(Path.Combine(m_Dir, "before.png"));
+        var after = new Png(Path.Combine(m_Dir, "after.png"));
+        Assert.Equal((540, 960), (after.Width, after.Height));
+        int barY = 960 - (int)(272 * 0.75f);
+        Assert.True(before.Near(270, barY, Idle), $"before: {before.At(270, barY)}");
+        Assert.True(after.Near(270, barY, Done), $"after: {after.At(270, barY)}");
+    }
+
+    [Theory]
+    [InlineData("wait 0.05\njump 2\n", "s.txt:2: unknown command 'jump'")]
+    [InlineData("wait 0.05\n\ntap Demo/Canvas/Nope\n", "s.txt:3: No object at 'Demo/Canvas/Nope'. Nearest existing path: 'Demo/Canvas (children: Marker,")]
+    public void FailingScriptExitsWithOneNamingTheLine(string script, string message)
+    {
+        File.WriteAllText(Path.Combine(m_Dir, "s.txt"), script);
+
+        var r = Mipon.Run(m_Display, m_Dir, "--game-assembly", Mipon.DemoGamePath, "--script", "s.txt");
+
+        Assert.Equal(1, r.ExitCode);
+        Assert.Contains(message, r.Stderr);
+    }
+
+    [Fact(Skip = "enable once Mipon.Game provides its IGame: the executable then runs it without --game-assembly")]
+    public void LocatedGameDrawsItsFirstScreen()
+    {
+        var r = Mipon.Run(m_Display, m_Dir, "--screenshot", "game.png", "--frames", "30");
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var png = new Png(Path.Combine(m_Dir, "game.png"));
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 20, "the picture is nearly flat");
+    }
+}
