@@ -408,10 +408,16 @@ public sealed class DesktopHost : Game
 
     private static void OpenUrl(string url)
     {
-        // the browser starts off the frame loop
+        Console.Out.WriteLine("Opening " + url);
+        // the browser starts off the frame loop; the address is one argument, never parsed
         Task.Run(() =>
         {
-            try { Process.Start(new ProcessStartInfo("xdg-open", url) { UseShellExecute = false })?.Dispose(); }
+            try
+            {
+                var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+                psi.ArgumentList.Add(url);
+                Process.Start(psi)?.Dispose();
+            }
             catch (Exception e) { Log.Warning("Cannot open " + url + ": " + e.Message); }
         });
     }

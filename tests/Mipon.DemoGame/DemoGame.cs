@@ -81,7 +81,6 @@ public sealed class DemoGame : IGame
         var button = Box("OkButton", canvas, Color.Hex("#FF8A3D"));
         Place(button, new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(320, 96), new Vector2(0.5f, 0));
         var b = button.AddComponent<Button>();
-        b.normalColor = Color.Hex("#FF8A3D");
         var label = GameObject.Create("Label", button.transform).AddComponent<Label>();
         label.rectTransform.Stretch();
         label.text = "OK";

@@ -90,13 +90,52 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains(message, r.Stderr);
     }
 
-    [Fact(Skip = "enable once Mipon.Game provides its IGame: the executable then runs it without --game-assembly")]
-    public void LocatedGameDrawsItsFirstScreen()
+    [Fact]
+    public void TheMessagePopupOpensAloneInVietnamese()
     {
-        var r = Mipon.Run(m_Display, m_Dir, "--screenshot", "game.png", "--frames", "30");
+        File.WriteAllText(Path.Combine(m_Dir, "popup.txt"), """
+            wait 1
+            shot popup.png
+            tap Popup/Canvas/Panel/NoButton
+            wait 0.5
+            quit
+            """);
+        var r = Mipon.Run(m_Display, m_Dir, "--scene", "Popup", "--lang", "vi", "--script", "popup.txt");
         Assert.True(r.ExitCode == 0, r.Stderr);
-        var png = new Png(Path.Combine(m_Dir, "game.png"));
+        Assert.DoesNotContain("lands on", r.Stderr);
+
+        var png = new Png(Path.Combine(m_Dir, "popup.png"));
         Assert.Equal((540, 960), (png.Width, png.Height));
-        Assert.True(png.DistinctColours() > 20, "the picture is nearly flat");
+        Assert.True(png.Near(270, 345, "#F8F8F8", 10), $"panel is {png.At(270, 345)}");
+        Assert.True(png.Near(312, 564, "#FF8A3D", 10), $"yes button is {png.At(312, 564)}");
+        Assert.True(DarkPixels(png, 40, 500, 380, 500) > 300, "no text on the panel");
+    }
+
+    [Fact]
+    public void ANewerPublishedVersionAsksToUpdateAtStartUp()
+    {
+        File.WriteAllText(Path.Combine(m_Dir, "version.json"), """{"version_code":24,"version_name":"1.1.0","force_update":false}""");
+        File.WriteAllText(Path.Combine(m_Dir, "update.txt"), """
+            wait 1.5
+            shot update.png
+            tap Popup/Canvas/Panel/YesButton
+            wait 0.3
+            quit
+            """);
+        var r = Mipon.Run(m_Display, m_Dir, "--lang", "en", "--setting", "VersionFileUrl=" + new Uri(Path.Combine(m_Dir, "version.json")).AbsoluteUri,
+            "--setting", "StorePageUrl=https://store.test/mipon", "--script", "update.txt");
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Contains("Opening https://store.test/mipon", r.Stdout);
+        var png = new Png(Path.Combine(m_Dir, "update.png"));
+        Assert.True(png.Near(312, 564, "#FF8A3D", 10), $"yes button is {png.At(312, 564)}");
+    }
+
+    private static int DarkPixels(Png png, int x0, int x1, int y0, int y1)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (png.Near(x, y, "#3A2E2A", 40)) n++;
+        return n;
     }
 }
