@@ -145,17 +145,11 @@ public sealed class AutomationScript
 
     private System.Numerics.Vector2 TapPoint(Runtime runtime, AutomationCommand c)
     {
-        GameObject go;
-        try { go = ObjectPaths.Find(c.Argument); }
-        catch (KeyNotFoundException e) { throw new AutomationScriptException(Name, c.Line, e.Message, e); }
-        if (!go.activeInHierarchy) throw new AutomationScriptException(Name, c.Line, $"'{c.Argument}' is not active and cannot be tapped.");
-        System.Numerics.Vector2 p;
-        try { p = ObjectPaths.ScreenCenter(go); }
-        catch (InvalidOperationException e) { throw new AutomationScriptException(Name, c.Line, e.Message, e); }
-        var hit = runtime.Service<EventRouter>().Raycast(p);
-        if (hit == null || !hit.transform.IsChildOf(go.transform) && !go.transform.IsChildOf(hit.transform))
-            Log.Warning($"Tap on '{c.Argument}' lands on '{(hit == null ? "nothing" : ObjectPaths.PathOf(hit))}'");
-        return p;
+        try { return ObjectPaths.TapPoint(c.Argument); }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException)
+        {
+            throw new AutomationScriptException(Name, c.Line, e.Message, e);
+        }
     }
 
     private void Shot(AutomationCommand c, Func<byte[]?> capture)

@@ -92,12 +92,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses and releases the pointer at the centre of an object, as a player would: whatever is on top there gets it.</summary>
     public void Tap(string path)
     {
-        var go = Find(path);
-        if (!go.activeInHierarchy) throw new InvalidOperationException($"'{path}' is not active and cannot be tapped.");
-        var p = ObjectPaths.ScreenCenter(go);
-        var hit = Runtime.Service<EventRouter>().Raycast(p);
-        if (hit == null || !hit.transform.IsChildOf(go.transform) && !go.transform.IsChildOf(hit.transform))
-            Log.Warning($"Tap on '{path}' lands on '{(hit == null ? "nothing" : ObjectPaths.PathOf(hit))}'");
+        var p = ObjectPaths.TapPoint(path);
         Runtime.Input.QueuePointer(PointerAction.Down, p);
         Step();
         Runtime.Input.QueuePointer(PointerAction.Up, p);

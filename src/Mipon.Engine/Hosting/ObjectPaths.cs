@@ -63,6 +63,21 @@ public static class ObjectPaths
         return cam.WorldToScreenPoint(go.transform.position);
     }
 
+    /// <summary>
+    /// Where a player's tap on the object at <paramref name="path"/> goes: its centre. Fails for a missing or
+    /// inactive object; warns when something else is on top there (the tap still goes to whatever is).
+    /// </summary>
+    public static Vector2 TapPoint(string path)
+    {
+        var go = Find(path);
+        if (!go.activeInHierarchy) throw new InvalidOperationException($"'{path}' is not active and cannot be tapped.");
+        var p = ScreenCenter(go);
+        var hit = Runtime.Current.Service<EventRouter>().Raycast(p);
+        if (hit == null || !hit.transform.IsChildOf(go.transform) && !go.transform.IsChildOf(hit.transform))
+            Log.Warning($"Tap on '{path}' lands on '{(hit == null ? "nothing" : PathOf(hit))}'");
+        return p;
+    }
+
     /// <summary>Path of an object as <see cref="Find"/> takes it.</summary>
     public static string PathOf(GameObject go) => go.originScene + "/" + go.HierarchyPath;
 }
