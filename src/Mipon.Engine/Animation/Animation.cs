@@ -31,6 +31,9 @@ public sealed class Animation : Behaviour, IAnimationPlayer
     /// <summary>Plays the default clip when the component starts, unless it has been played, stopped or sampled before.</summary>
     public bool playAutomatically { get; set; } = true;
 
+    /// <summary>Advance on real time (runs while Time.timeScale is 0).</summary>
+    public bool unscaledTime { get; set; }
+
     public bool isPlaying
     {
         get

@@ -24,7 +24,7 @@ internal sealed class AnimationSystem : IFrameSystem
         foreach (var p in m_Snapshot)
         {
             if (!p.isActiveAndEnabled) continue;
-            try { p.Advance(dt); }
+            try { p.Advance(p.unscaledTime ? Time.unscaledDeltaTime : dt); }
             catch (Exception e) when (!Log.RethrowExceptions) { Log.Exception(e); }
         }
         m_Snapshot.Clear();

@@ -24,6 +24,9 @@ public sealed class Animator : Behaviour, IAnimationPlayer
     /// <summary>Multiplies the frame time of every state.</summary>
     public float speed { get; set; } = 1f;
 
+    /// <summary>Advance on real time (runs while Time.timeScale is 0).</summary>
+    public bool unscaledTime { get; set; }
+
     /// <summary>The state entered on the first frame; the first one added unless set.</summary>
     public string? defaultState { get; set; }
 

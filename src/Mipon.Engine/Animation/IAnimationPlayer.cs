@@ -4,5 +4,8 @@ namespace Mipon.Engine;
 internal interface IAnimationPlayer
 {
     bool isActiveAndEnabled { get; }
+
+    /// <summary>Advance on real time, so the player runs while the game is paused.</summary>
+    bool unscaledTime { get; }
     void Advance(float deltaTime);
 }

@@ -31,6 +31,8 @@ public static class FrameworkPrefabs
         trigger.image = cover;
         var anim = root.AddComponent<Mipon.Engine.Animation>();
         anim.playAutomatically = false;
+        // a scene change asked for while the game is paused must still fade
+        anim.unscaledTime = true;
         anim.AddClip(ScreenAnimations.CoverFade(trigger, "FadeOut", 0, 1, trigger.OnFadedOut), "FadeOut");
         anim.AddClip(ScreenAnimations.CoverFade(trigger, "FadeIn", 1, 0, trigger.OnFadedIn), "FadeIn");
         transition.m_ShieldAnimation = anim;

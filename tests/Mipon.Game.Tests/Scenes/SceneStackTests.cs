@@ -138,6 +138,12 @@ public sealed class SceneStackTests : IDisposable
         m_Host.Advance(1);
         Assert.Contains("PopB.OnHidden", RecordingController.Calls);
         Assert.False(SceneManager.ActiveShield());
+
+        // a full-screen change asked for during the pause still fades out and in
+        SceneManager.Scene("BaseB", true, null);
+        m_Host.Advance(1.5);
+        Assert.Equal("BaseB", SceneManager.CurrentSceneName);
+        Assert.Contains("BaseB.OnShown", RecordingController.Calls);
         Time.timeScale = 1;
     }
 
