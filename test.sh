@@ -7,7 +7,7 @@ dotnet build Mipon.slnx -c Release -nologo -v quiet -clp:ErrorsOnly || exit 1
 
 log=$(mktemp)
 status=0
-for project in tests/Mipon.Engine.Tests tests/Mipon.Game.Tests tests/Mipon.EndToEnd; do
+for project in tests/Mipon.Engine.Tests tests/Mipon.Game.Tests tests/Mipon.ContentTool.Tests tests/Mipon.EndToEnd; do
   [ -d "$project" ] || continue
   echo "== $project"
   if [ "$project" = tests/Mipon.EndToEnd ] && [ -z "${DISPLAY:-}" ]; then
