@@ -5,7 +5,7 @@ set -euo pipefail
 want=${1:-run}
 
 packages=(libgl1 libgl1-mesa-dri libglx-mesa0 ca-certificates)
-if [ "$want" = test ]; then packages+=(xvfb xauth); fi
+if [ "$want" = test ]; then packages+=(xvfb xauth kanjidic-xml edict); fi
 
 missing=()
 for p in "${packages[@]}"; do

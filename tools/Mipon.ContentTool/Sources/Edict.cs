@@ -1,0 +1,74 @@
+using System.Text;
+
+namespace Mipon.ContentTool.Sources;
+
+/// <summary>EDICT (Debian package edict, EUC-JP text) indexed by headword and by (headword, reading).</summary>
+public sealed class Edict
+{
+    public const string DefaultPath = "/usr/share/edict/edict";
+
+    private readonly Dictionary<string, List<EdictEntry>> m_ByHeadword = new();
+
+    public int Count { get; private set; }
+
+    public static Edict Load(string path = DefaultPath)
+    {
+        if (!File.Exists(path)) throw new FileNotFoundException($"EDICT not found at {path} (apt-get install edict)", path);
+        Encoding.RegisterProvider(CodePagesEncodingProvider.Instance);
+        using var reader = new StreamReader(path, Encoding.GetEncoding("EUC-JP"));
+        return Parse(reader);
+    }
+
+    public static Edict Parse(TextReader reader)
+    {
+        var edict = new Edict();
+        string? line;
+        bool first = true;
+        while ((line = reader.ReadLine()) != null)
+        {
+            // the first line is the file's own header entry
+            if (first) { first = false; if (line.StartsWith("　？？？", StringComparison.Ordinal)) continue; }
+            var e = ParseLine(line);
+            if (e == null) continue;
+            edict.Add(e);
+        }
+        return edict;
+    }
+
+    /// <summary>"KANJI [READING] /gloss/gloss/…/" or "KANA /gloss/…/"; null for a line that is neither.</summary>
+    public static EdictEntry? ParseLine(string line)
+    {
+        int slash = line.IndexOf('/');
+        if (slash <= 0) return null;
+        var head = line[..slash].Trim();
+        string headword = head, reading = "";
+        int open = head.IndexOf('[');
+        if (open > 0)
+        {
+            int close = head.IndexOf(']', open);
+            if (close < 0) return null;
+            headword = head[..open].Trim();
+            reading = head[(open + 1)..close].Trim();
+        }
+        var glosses = line[(slash + 1)..].Split('/', StringSplitOptions.RemoveEmptyEntries)
+            .Where(g => !g.StartsWith("EntL", StringComparison.Ordinal)).ToList();
+        bool common = glosses.Any(g => g.Contains("(P)", StringComparison.Ordinal));
+        glosses = glosses.Select(g => g.Replace("(P)", "").Trim()).Where(g => g.Length > 0).ToList();
+        return new EdictEntry(headword, reading, glosses, common);
+    }
+
+    private void Add(EdictEntry e)
+    {
+        if (!m_ByHeadword.TryGetValue(e.Headword, out var list)) m_ByHeadword[e.Headword] = list = new List<EdictEntry>();
+        list.Add(e);
+        Count++;
+    }
+
+    public IReadOnlyList<EdictEntry> Lookup(string headword) =>
+        m_ByHeadword.TryGetValue(headword, out var list) ? list : Array.Empty<EdictEntry>();
+
+    /// <summary>The entry of a word with this reading (kana-only words match their own headword), or null.</summary>
+    public EdictEntry? Find(string headword, string kana) => Lookup(headword).FirstOrDefault(e => e.Kana == kana);
+
+    public bool Contains(string headword, string kana) => Find(headword, kana) != null;
+}
