@@ -10,10 +10,11 @@ public sealed class HeadlessHost : IDisposable
 {
     public const double FrameTime = 1.0 / 60.0;
 
-    private HeadlessHost(Runtime runtime, IGame game)
+    private HeadlessHost(Runtime runtime, IGame game, List<string> openedUrls)
     {
         Runtime = runtime;
         Game = game;
+        OpenedUrls = openedUrls;
     }
 
     public Runtime Runtime { get; }
@@ -21,7 +22,7 @@ public sealed class HeadlessHost : IDisposable
     public NullRenderer Renderer { get; } = new();
 
     /// <summary>Addresses the game asked to open (store pages and the like).</summary>
-    public List<string> OpenedUrls { get; } = new();
+    public List<string> OpenedUrls { get; }
 
     public static HeadlessHost Start(HostOptions options)
     {
@@ -38,9 +39,7 @@ public sealed class HeadlessHost : IDisposable
         };
         var runtime = new Runtime(services) { ScreenWidth = options.Width, ScreenHeight = options.Height };
         var game = options.Game ?? GameLocator.Find();
-        var host = new HeadlessHost(runtime, game);
-        host.OpenedUrls.AddRange(urls);
-        services.OpenUrl = host.OpenedUrls.Add;
+        var host = new HeadlessHost(runtime, game, urls);
         game.Configure(runtime, options);
         SceneLoader.LoadScene(options.FirstScene ?? game.FirstScene, LoadSceneMode.Single);
         if (options.OpenScene != null) game.OpenScene(options.OpenScene);
