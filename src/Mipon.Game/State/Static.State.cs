@@ -91,8 +91,9 @@ public static partial class Static
     public static string TimeSpanToString(TimeSpan ts)
     {
         if (ts.TotalDays > 1) return string.Format("{0:00}d {1:00}h", ts.Days, ts.Hours);
-        if (ts.TotalHours > 1) return string.Format("{0:00}h {1:00}m", ts.Hours, ts.Minutes);
-        return string.Format("{0:00}m {1:00}s", ts.Minutes, ts.Seconds);
+        // exactly one day or one hour shows as 24h / 60m rather than as zero
+        if (ts.TotalHours > 1) return string.Format("{0:00}h {1:00}m", (int)ts.TotalHours, ts.Minutes);
+        return string.Format("{0:00}m {1:00}s", (int)ts.TotalMinutes, ts.Seconds);
     }
 
     public static bool HasTheme2() => PlayerPrefs.GetInt(Const.THEME_2, 0) == 1;
