@@ -10,7 +10,6 @@ public static class MascotSampleScene
 
     public static void Build(Scene scene)
     {
-        PersistentRig.Build();
         UiFactory.Screen<MascotSampleController>(out var root);
         UiFactory.Background(root.transform);
         var status = MiponWidgets.Status(root.transform);
@@ -19,7 +18,6 @@ public static class MascotSampleScene
         plain.gameObject.name = "MiponStatusNoGems";
         ((RectTransform)plain.transform).Place(new Vector2(0.5f, 1), MiponWidgets.STATUS_SIZE, new Vector2(0, -240), new Vector2(0.5f, 1));
         plain.ShowItem(true);
-        plain.SetExpression(MiponStatus.State.TRUE);
         var emotion = MiponWidgets.Emotion(root.transform);
         ((RectTransform)emotion.transform).Place(new Vector2(0.5f, 0.5f), MiponWidgets.EMOTION_SIZE, new Vector2(0, -120), new Vector2(0.5f, 0.5f));
     }

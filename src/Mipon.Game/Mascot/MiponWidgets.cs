@@ -57,13 +57,14 @@ public static class MiponWidgets
         status.m_HealthMaxValue = hmax;
         status.m_ExpBar = Bar(bars, "ExpBar", "MIPON_EXP", ExpColor, 0f, out var xv, out _);
         status.m_XPValue = xv;
+        xv.rectTransform.offsetMax = Vector2.Zero;   // "12/30" takes the whole right end
 
         if (withGems)
         {
             var gems = UiFactory.RoundedImage(panel, "Gems", Color.Hex("#F3E6FF"), 24);
             gems.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(136, 64), new Vector2(-24, 0), new Vector2(1, 0.5f));
-            var gem = UiFactory.Image(gems.transform, "GemIcon", Skin.Gem, ShapeSprites.Circle(16));
-            gem.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(32, 32), new Vector2(12, 0), new Vector2(0, 0.5f));
+            var gem = UiFactory.RoundedImage(gems.transform, "GemIcon", Skin.Gem, 6);
+            gem.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(28, 28), new Vector2(36, 0), new Vector2(0.5f, 0.5f));
             gem.transform.localEulerZ = 45;
             status.m_GemQuantity = UiFactory.Label(gems.transform, "Quantity", "0", Skin.BODY, Skin.Gem, TextAnchor.MiddleRight, true);
             status.m_GemQuantity.rectTransform.Fill(48, 0, 16, 0);
@@ -82,18 +83,24 @@ public static class MiponWidgets
         row.anchorMax = new Vector2(1, top == 1f ? 1f : 0.5f);
         row.offsetMin = row.offsetMax = Vector2.Zero;
         var caption = UiFactory.LocalizedLabel(row, "Caption", captionId, Skin.CAPTION, Skin.TextMuted, TextAnchor.MiddleLeft, true);
+        caption.wrap = false;
         caption.rectTransform.anchorMin = new Vector2(0, 0.5f);
-        caption.rectTransform.anchorMax = new Vector2(0.5f, 1);
-        caption.rectTransform.offsetMin = caption.rectTransform.offsetMax = Vector2.Zero;
-        max = UiFactory.Label(row, "Max", "", Skin.CAPTION, Skin.TextMuted, TextAnchor.MiddleRight);
-        max.rectTransform.anchorMin = new Vector2(0.5f, 0.5f);
+        caption.rectTransform.anchorMax = new Vector2(1, 1);
+        caption.rectTransform.offsetMin = Vector2.Zero;
+        caption.rectTransform.offsetMax = new Vector2(-136, 0);
+        // "42" then "/100" at the right end of the row
+        max = UiFactory.Label(row, "Max", "", Skin.CAPTION, Skin.TextMuted, TextAnchor.MiddleLeft);
+        max.wrap = false;
+        max.rectTransform.anchorMin = new Vector2(1, 0.5f);
         max.rectTransform.anchorMax = new Vector2(1, 1);
-        max.rectTransform.offsetMin = max.rectTransform.offsetMax = Vector2.Zero;
+        max.rectTransform.offsetMin = new Vector2(-64, 0);
+        max.rectTransform.offsetMax = Vector2.Zero;
         value = UiFactory.Label(row, "Value", "", Skin.CAPTION, Skin.Text, TextAnchor.MiddleRight, true);
-        value.rectTransform.anchorMin = new Vector2(0.5f, 0.5f);
+        value.wrap = false;
+        value.rectTransform.anchorMin = new Vector2(1, 0.5f);
         value.rectTransform.anchorMax = new Vector2(1, 1);
-        value.rectTransform.offsetMin = Vector2.Zero;
-        value.rectTransform.offsetMax = Vector2.Zero;
+        value.rectTransform.offsetMin = new Vector2(-136, 0);
+        value.rectTransform.offsetMax = new Vector2(-64, 0);
 
         var track = UiFactory.RoundedImage(row, "Track", Color.Hex("#EFE7DF"), 10);
         track.rectTransform.anchorMin = new Vector2(0, 0);
