@@ -28,9 +28,12 @@ public sealed class StateHost : IGame
         Static.ResetValues();
         User.Backend = new RecordingBackend();
         Words.Random = new Random(1);
+        Static.StageItems = new NoItems();
         SceneLoader.Register(EMPTY, _ => { });
         if (options.Language != null) Localizes.SetLanguage(options.Language);
     }
 
     public void OpenScene(string sceneName) { }
+
+    private sealed class NoItems : IStageItemSource { }
 }

@@ -16,6 +16,14 @@ public class GlobalClock : Behaviour
     /// <summary>Health lost per physics step.</summary>
     public float m_HealthPerStep;
 
+    /// <summary>
+    /// Steps' losses not yet taken from the health. One step's loss is about one unit in the last place of a
+    /// float health near 70, so taking it step by step would round every step; it is taken in small lumps.
+    /// </summary>
+    private double m_Pending;
+
+    public const double LUMP = 1.0 / 1024;
+
     protected override void Awake()
     {
         if (IsAlive(instance) && instance != this)
@@ -32,7 +40,11 @@ public class GlobalClock : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (instance == this) User.UpdateHealth(-m_HealthPerStep, true);
+        if (instance != this) return;
+        m_Pending += m_HealthPerStep;
+        if (m_Pending < LUMP) return;
+        User.UpdateHealth(-(float)m_Pending, true);
+        m_Pending = 0;
     }
 
     /// <summary>Removes the health lost since the saved last time (nothing when it was never saved).</summary>

@@ -105,6 +105,28 @@ public sealed class LocalizesTests : IDisposable
         Assert.Equal("", Localizes.GetString("NO_SUCH_TEXT"));
     }
 
+    [Theory]
+    [InlineData("Vietnamese", "en-US", "vi", 40)]
+    [InlineData("Unknown", "ja-JP", "vi", 40)]
+    [InlineData("English", "vi-VN", "en", 64)]
+    [InlineData("Unknown", "de-DE", "en", 64)]
+    [InlineData("Klingon", "vi-VN", "old", 8)]
+    public void PicturesFollowTheLanguageAtTheirOwnSize(string language, string device, string shown, float width)
+    {
+        m_Host.Runtime.Host.DeviceLanguage = device;
+        Localizes.SetLanguage(language);
+        var go = new GameObject("Picture", true);
+        go.SetActive(false);
+        var image = go.AddComponent<Mipon.Engine.UI.Image>();
+        image.sprite = Sprite.Create(new Texture2D(8, 8, "old"), name: "old");
+        var localized = go.AddComponent<LocalizedImage>();
+        localized.m_VietnameseSprite = Sprite.Create(new Texture2D(40, 20, "vi"), name: "vi");
+        localized.m_EnglishSprite = Sprite.Create(new Texture2D(64, 20, "en"), name: "en");
+        go.SetActive(true);
+        Assert.Equal(shown, image.sprite!.name);
+        Assert.Equal(width, image.rectTransform.sizeDelta.X);
+    }
+
     [Fact]
     public void RichTextsTakeTheirParameter()
     {
