@@ -4,6 +4,13 @@ using Mipon.Game;
 
 // Headless frame cost: a base screen with three message popups stacked on it.
 // Prints CPU microseconds per frame for each run and their median; not part of the test run.
+// "save" as the first argument measures saving the progress record and parsing the level files instead.
+if (args.Length > 0 && args[0] == "save")
+{
+    SaveBench.Run(args.Skip(1).ToArray());
+    return;
+}
+
 var frames = args.Length > 0 ? int.Parse(args[0]) : 2000;
 var runs = args.Length > 1 ? int.Parse(args[1]) : 5;
 

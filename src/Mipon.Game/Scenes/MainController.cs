@@ -7,7 +7,7 @@ namespace Mipon.Game;
 public class MainController : Controller
 {
     /// <summary>The game's own build number.</summary>
-    public const int VERSION_CODE = 23;
+    public const int VERSION_CODE = Const.VERSION_CODE;
 
     public override string SceneName() => SceneNames.MAIN;
 

@@ -1,0 +1,113 @@
+using Mipon.Engine;
+using Mipon.Game;
+
+namespace Mipon.Game.Tests.Content;
+
+public sealed class StageWordsTests : IDisposable
+{
+    private readonly HeadlessHost m_Host = StateHost.Start();
+
+    public void Dispose() => m_Host.Dispose();
+
+    private static int[] Indexes(IEnumerable<WordData> words) => words.Select(w => w.index).OrderBy(i => i).ToArray();
+
+    private static void Wrong(params int[] indexes)
+    {
+        User.data.wrongs.Clear();
+        foreach (var i in indexes) User.data.wrongs["N1_" + i] = 1;
+    }
+
+    [Fact]
+    public void AStageWhoseOwnWordsReachItsQuantityPlaysOnlyThemWithoutEmptyKanji()
+    {
+        Wrong(1, 2);
+        Assert.Equal(new[] { 7, 9 }, Indexes(Words.GetDataByLevelUnitStage(1, 1, 3)));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void OwnWordsThenWrongWordsThenPreviousStagesAndThePreviousUnit(int seed)
+    {
+        Words.Random = new Random(seed);
+
+        // one word short, two wrong words from another unit: a wrong word fills it
+        Wrong(10, 12);
+        var words = Indexes(Words.GetDataByLevelUnitStage(1, 1, 2));
+        Assert.Equal(4, words.Length);
+        Assert.Subset(words.ToHashSet(), new HashSet<int> { 4, 5, 6 });
+        Assert.Contains(words.Except(new[] { 4, 5, 6 }).Single(), new[] { 10, 12 });
+
+        // no wrong words: an earlier stage of the unit fills it
+        Wrong();
+        words = Indexes(Words.GetDataByLevelUnitStage(1, 1, 2));
+        Assert.Contains(words.Except(new[] { 4, 5, 6 }).Single(), new[] { 1, 2, 3 });
+
+        // three short: both wrong words, then one of the previous unit (its empty-kanji word never)
+        Wrong(5, 13);
+        words = Indexes(Words.GetDataByLevelUnitStage(1, 2, 1));
+        Assert.Equal(5, words.Length);
+        Assert.Subset(words.ToHashSet(), new HashSet<int> { 5, 10, 11, 13 });
+        Assert.Contains(words.Except(new[] { 5, 10, 11, 13 }).Single(), new[] { 1, 2, 3, 4, 6, 7, 9 });
+    }
+
+    [Fact]
+    public void TheSameSeedDrawsTheSameStage()
+    {
+        Words.Random = new Random(7);
+        var first = Words.GetDataByLevelUnitStage(1, 2, 1).Select(w => w.index).ToArray();
+        Words.Random = new Random(7);
+        Assert.Equal(first, Words.GetDataByLevelUnitStage(1, 2, 1).Select(w => w.index).ToArray());
+    }
+
+    [Theory]
+    [InlineData("to eat", "to drink", false)]
+    [InlineData("to eat", "eat quickly", true)]
+    [InlineData("Eat", "to eat", true)]
+    [InlineData("to", "to", false)]
+    [InlineData("rain", "candy", false)]
+    public void MeaningsThatShareAWordOtherThanToAreTooClose(string a, string b, bool close) =>
+        Assert.Equal(close, Words.IsContainWord(a, b));
+
+    [Theory]
+    [InlineData(1, 4)]   // "to eat": never "eat quickly"
+    [InlineData(5, 6)]   // 雨 あめ: never 飴, read the same
+    public void DistractorsLeaveOutTheWordItsReadingAndCloseMeanings(int index, int never)
+    {
+        for (int seed = 0; seed < 10; seed++)
+        {
+            Words.Random = new Random(seed);
+            Words.GetDataByLevelUnitStage(1, 1, 1);
+            var word = Words.currentUnits.Single(w => w.index == index);
+            var wrong = Words.GetWrongAnswers(word, 3);
+            Assert.Equal(3, wrong.Length);
+            Assert.DoesNotContain(wrong, w => w.index == index || w.index == never);
+            Assert.Equal(8, Words.currentUnits.Count);   // every word back in the pool
+        }
+    }
+
+    [Fact]
+    public void AUnitWithTooFewAcceptableWordsGivesWhatItHas()
+    {
+        Words.GetDataByLevelUnitStage(1, 1, 1);
+        var word = Words.currentUnits.Single(w => w.index == 1);
+        Assert.Equal(6, Words.GetWrongAnswers(word, 10).Length);
+    }
+
+    [Theory]
+    [InlineData("Vietnamese", "en-US", "ăn")]
+    [InlineData("English", "vi-VN", "to eat")]
+    [InlineData("Unknown", "ja-JP", "ăn")]
+    [InlineData("Unknown", "vi-VN", "ăn")]
+    [InlineData("Unknown", "en-GB", "to eat")]
+    [InlineData("Klingon", "vi-VN", "")]
+    public void MeaningsFollowTheInterfaceLanguage(string language, string device, string meaning)
+    {
+        m_Host.Runtime.Host.DeviceLanguage = device;
+        Localizes.SetLanguage(language);
+        Assert.Equal(meaning, Words.GetRawDataByLevel(1, "Data2")[0].GetMeaning());
+    }
+}

@@ -1,0 +1,18 @@
+using Mipon.Game;
+
+namespace Mipon.Game.Tests;
+
+/// <summary>Writes down what the progress operations report to the backend.</summary>
+public sealed class RecordingBackend : IProgressBackend
+{
+    public readonly List<string> Calls = new();
+
+    public static List<string> Of() => ((RecordingBackend)User.Backend).Calls;
+
+    public void SendScore(int level, int unit, int stage, int score) => Calls.Add($"SendScore {level}.{unit}.{stage}={score}");
+    public void SubmitTotalScore(int score) => Calls.Add($"SubmitTotalScore {score}");
+    public void SubmitTotalScoreByLevel(int level, int score) => Calls.Add($"SubmitTotalScoreByLevel {level}={score}");
+    public void SendItem(string item, int val) => Calls.Add($"SendItem {item}={val}");
+    public void SendMiponLevel(int level) => Calls.Add($"SendMiponLevel {level}");
+    public void SendMiponExp(int exp) => Calls.Add($"SendMiponExp {exp}");
+}
