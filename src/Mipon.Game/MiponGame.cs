@@ -19,6 +19,7 @@ public sealed class MiponGame : IGame
         SceneLoader.Register(SceneNames.AUTH, AuthScene.Build);
         SceneLoader.Register(SceneNames.POPUP, PopupScene.Build);
         SceneLoader.Register(BlankController.SCENE_NAME, BlankScene.Build);
+        SceneLoader.Register(RunnerSampleController.SCENE_NAME, RunnerSampleScene.Build);
 
         // process-wide values start over with each run of the engine
         Static.BGM = Static.SFX = true;

@@ -7,6 +7,7 @@ public static class Program
     private static readonly Dictionary<string, (string help, Func<string[], int> run)> s_Commands = new()
     {
         ["art"] = (Art.ArtCommand.Help, Art.ArtCommand.Run),
+        ["sound"] = (Sound.SoundCommand.Help, Sound.SoundCommand.Run),
     };
 
     public static int Main(string[] args)

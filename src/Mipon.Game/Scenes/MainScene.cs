@@ -12,9 +12,8 @@ public static class MainScene
         PersistentRig.Build();
         UiFactory.Screen<MainController>(out var root);
         UiFactory.Background(root.transform);
-        var body = UiFactory.Image(root.transform, "Mascot", Color.white, ShapeSprites.Circle(96));
-        body.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(240, 224), new Vector2(0, 120), new Vector2(0.5f, 0.5f));
-        MascotFace.Draw(body.transform, 224);
+        var mascot = MascotFace.Create(root.transform, "Mascot", 320, "mipon_face_happy");
+        mascot.rectTransform.anchoredPosition = new Vector2(0, 150);
         var title = UiFactory.LocalizedLabel(root.transform, "Title", "GAME_NAME", Skin.DISPLAY, Skin.Text, TextAnchor.MiddleCenter, true);
         title.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(560, 96), new Vector2(0, -72), new Vector2(0.5f, 0.5f));
         var sub = UiFactory.LocalizedLabel(root.transform, "Subtitle", "GAME_TAGLINE", Skin.BODY, Skin.TextMuted);
