@@ -7,7 +7,8 @@ namespace Mipon.Game;
 /// <summary>
 /// Layout of "RunnerSample": the day world in parallax layers, the ground, the mascot at a quarter of the
 /// width, a brick with its question label, an arc of coins, and the four answer buttons in the bottom 30 %.
-/// World units are 100 reference pixels, the camera centred at the origin.
+/// World units are 100 reference pixels, the camera centred at the origin. Opened over the base screen, which
+/// carries the persistent rig.
 /// </summary>
 public static class RunnerSampleScene
 {
@@ -15,7 +16,6 @@ public static class RunnerSampleScene
 
     public static void Build(Scene scene)
     {
-        PersistentRig.Build();
         UiFactory.Screen<RunnerSampleController>(out var root);
         var world = new GameObject("World");
         var motion = world.AddComponent<RunnerSampleMotion>();

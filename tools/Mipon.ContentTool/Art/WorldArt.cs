@@ -68,7 +68,7 @@ internal static class WorldArt
         float fx = castle ? 300 : 560;
         far.Path($"M{F(fx - 330)} 512 L{F(fx - 70)} 250 Q{F(fx)} 214 {F(fx + 70)} 250 L{F(fx + 330)} 512 Z", far.Linear(0, 220, 0, 512, (0, p.Far, 1), (1, p.FarShade, 1)));
         far.Path($"M{F(fx - 70)} 250 Q{F(fx)} 214 {F(fx + 70)} 250 L{F(fx + 104)} 285 L{F(fx + 62)} 276 L{F(fx + 30)} 296 L{F(fx)} 278 L{F(fx - 34)} 298 L{F(fx - 64)} 274 L{F(fx - 104)} 285 Z", p.Snow);
-        if (castle) Castle(far, 760, 512, p);
+        if (castle) Castle(far, 820, 430, p);
         yield return Layer(prefix + "_far", 512, far);
 
         // mid: rolling hills, the torii on the left hill and a small town on the right
