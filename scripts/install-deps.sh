@@ -1,11 +1,14 @@
 #!/usr/bin/env bash
 # Installs what a fresh Debian machine lacks to build, run and test the game. Safe to run again.
-# Usage: scripts/install-deps.sh [run|test]
+# Usage: scripts/install-deps.sh [run|test|content]
 set -euo pipefail
 want=${1:-run}
 
 packages=(libgl1 libgl1-mesa-dri libglx-mesa0 ca-certificates)
 if [ "$want" = test ]; then packages+=(xvfb xauth kanjidic-xml edict); fi
+# the content tool renders SVG with Skia (its tests too) and encodes music with oggenc
+if [ "$want" = test ] || [ "$want" = content ]; then packages+=(libfontconfig1 libfreetype6); fi
+if [ "$want" = content ]; then packages+=(vorbis-tools npm); fi
 
 missing=()
 for p in "${packages[@]}"; do

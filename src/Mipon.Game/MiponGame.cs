@@ -21,6 +21,7 @@ public sealed class MiponGame : IGame
         SceneLoader.Register(BlankController.SCENE_NAME, BlankScene.Build);
         SceneLoader.Register(SceneNames.LANGUAGE, LanguageScene.Build);
         SceneLoader.Register(MascotSampleScene.SCENE_NAME, MascotSampleScene.Build);
+        SceneLoader.Register(RunnerSampleController.SCENE_NAME, RunnerSampleScene.Build);
 
         // process-wide values start over with each run of the engine
         Static.ResetValues();

@@ -6,6 +6,8 @@ public static class Program
     /// <summary>Each part of the content registers its commands here.</summary>
     private static readonly Dictionary<string, (string help, Func<string[], int> run)> s_Commands = new()
     {
+        ["art"] = (Art.ArtCommand.Help, Art.ArtCommand.Run),
+        ["sound"] = (Sound.SoundCommand.Help, Sound.SoundCommand.Run),
     };
 
     public static int Main(string[] args)

@@ -11,6 +11,7 @@ public class AudioSourceList : Behaviour
         "sfx_accept", "sfx_bird_hit", "sfx_brick_fall", "sfx_brick_hit", "sfx_button_tap", "sfx_clown_jump_1",
         "sfx_clown_jump_2", "sfx_coin_hit", "sfx_correct", "sfx_error", "sfx_false", "sfx_get_tili", "sfx_level_up",
         "sfx_magnet_hit", "sfx_notification", "sfx_perfect", "sfx_true", "sfx_wrong", "sfx_yeah",
+        "sfx_eat_bone",
     };
 
     public static AudioSourceList? instance;

@@ -15,9 +15,8 @@ public static class PopupScene
         var c = UiFactory.Screen<T>(out var root);
         var panel = UiFactory.PopupPanel(root.transform, "Panel", new Vector2(624, 400));
 
-        var mascot = UiFactory.Image(panel, "Icon", Color.white, ShapeSprites.Circle(48));
-        mascot.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(96, 96), new Vector2(0, 40), new Vector2(0.5f, 0.5f));
-        MascotFace.Draw(mascot.transform, 96);
+        var mascot = MascotFace.Create(panel, "Icon", 128);
+        mascot.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(128, 128), new Vector2(0, 40), new Vector2(0.5f, 0.5f));
 
         var text = UiFactory.Label<RichLabel>(panel, "Text", "", Skin.BODY, Skin.Text);
         text.rectTransform.Fill(48, 144, 48, 64);

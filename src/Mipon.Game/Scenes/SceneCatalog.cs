@@ -18,6 +18,7 @@ public static class SceneCatalog
         [SceneNames.KAIWA_GAME] = SceneKind.Scene,
         [BlankController.SCENE_NAME] = SceneKind.Scene,
         [MascotSampleScene.SCENE_NAME] = SceneKind.Scene,
+        [RunnerSampleController.SCENE_NAME] = SceneKind.Scene,
         [SceneNames.LOADING] = SceneKind.Overlay,
         [SceneNames.PAUSE] = SceneKind.PopupWithoutAnimation,
         [SceneNames.SUMMARY] = SceneKind.FullScreenView,

@@ -3,9 +3,28 @@ using Mipon.Engine;
 
 namespace Mipon.Game;
 
-/// <summary>A simple drawn face of the mascot (eyes and blush) on a round body, until its artwork arrives.</summary>
+/// <summary>The mascot's picture on a screen: its packaged artwork, or a simple drawn face when the atlas is not packaged.</summary>
 public static class MascotFace
 {
+    public const string ATLAS = "mascot";
+
+    /// <summary>An image <paramref name="name"/> of the mascot sprite <paramref name="sprite"/> (e.g. "mipon_face_happy"), <paramref name="size"/> square.</summary>
+    public static Mipon.Engine.UI.Image Create(Transform parent, string name, float size, string sprite = "mipon_face_normal")
+    {
+        var art = Resources.Exists("Atlases/" + ATLAS) ? SimpleAtlas.Get(ATLAS, sprite) : null;
+        if (art != null)
+        {
+            var img = UiFactory.Image(parent, name, Color.white, art);
+            img.preserveAspect = true;
+            img.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size, size));
+            return img;
+        }
+        var body = UiFactory.Image(parent, name, Color.white, ShapeSprites.Circle(96));
+        body.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size * 1.07f, size));
+        Draw(body.transform, size);
+        return body;
+    }
+
     public static readonly Color Body = Color.Hex("#FFF6E6");
     public static readonly Color Blush = Color.Hex("#FFB3A7");
     public static readonly Color Eye = Color.Hex("#3A2E2A");

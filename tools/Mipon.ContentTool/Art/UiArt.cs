@@ -1,0 +1,148 @@
+using System.Numerics;
+
+namespace Mipon.ContentTool.Art;
+
+/// <summary>Interface pictures: the "nocompress_ui" icons (items, medals, answer marks, food) and the skin (panels, buttons, controls).</summary>
+internal static class UiArt
+{
+    /// <summary>Collection items by sprite name → emoji; their names are the keys of the collection catalogue.</summary>
+    public static readonly (string name, string emoji)[] Items =
+    {
+        ("item_sushi", "sushi"), ("item_onigiri", "rice-ball"), ("item_dango", "dango"), ("item_bento", "bento-box"),
+        ("item_oden", "oden"), ("item_kimono", "kimono"), ("item_lantern", "red-paper-lantern"), ("item_fuji", "mount-fuji"),
+        ("item_torii", "shinto-shrine"), ("item_carp_streamer", "carp-streamer"), ("item_wind_chime", "wind-chime"),
+        ("item_cherry_blossom", "cherry-blossom"), ("item_dolls", "japanese-dolls"), ("item_tanabata", "tanabata-tree"),
+        ("item_moon_cake", "moon-cake"), ("item_castle", "japanese-castle"),
+    };
+
+    /// <summary>Medals in increasing order of rank.</summary>
+    public static readonly (string name, string emoji)[] Medals =
+    {
+        ("medal_bronze", "3rd-place-medal"), ("medal_silver", "2nd-place-medal"), ("medal_gold", "1st-place-medal"),
+        ("medal_sports", "sports-medal"), ("medal_military", "military-medal"), ("medal_trophy", "trophy"), ("medal_crown", "crown"),
+    };
+
+    private static SpriteDef Icon(string name, string emoji, int size, SkiaSharp.SKColorFilter? filter = null) =>
+        new(name, size, size, new[] { Emoji.Layer(emoji, 0, 0, size, size, filter) });
+
+    public static IEnumerable<SpriteDef> Icons()
+    {
+        yield return Icon("quiz_collect_icon", "check-mark-button", 96);
+        yield return Icon("quiz_failed_icon", "cross-mark-button", 96);
+        foreach (var (name, emoji) in Items) yield return Icon(name, emoji, 160);
+        foreach (var (name, emoji) in Medals) yield return Icon(name, emoji, 160);
+        yield return Icon("food_bone", "bone", 128);
+        yield return Icon("food_meat", "meat-on-bone", 128);
+        yield return Icon("food_rice_ball", "rice-ball", 128);
+        yield return Icon("icon_gem", "gem-stone", 96);
+        yield return Icon("icon_coin", "coin", 96);
+        yield return Icon("icon_heart", "heart-suit", 96);
+        yield return Icon("icon_gift", "wrapped-gift", 128);
+        yield return Icon("icon_exp", "glowing-star", 96);
+    }
+
+    private static SpriteDef Sliced(string name, Svg s, float l, float b, float r, float t) =>
+        new(name, (int)s.Width, (int)s.Height, new[] { s.Layer() }) { Border = new Vector4(l, b, r, t) };
+
+    /// <summary>A button face: radius 24, a 4-unit darker bottom edge; pressed moves the face down onto the edge.</summary>
+    private static SpriteDef Button(string name, string face, string edge, bool pressed, float opacity = 1)
+    {
+        var s = new Svg(96, 100);
+        string o = $"opacity=\"{Svg.F(opacity)}\"";
+        if (!pressed) s.Rect(0, 4, 96, 96, 24, edge, o);
+        float top = pressed ? 4 : 0;
+        s.Rect(0, top, 96, 96, 24, s.Linear(0, top, 0, top + 96, (0, Lighten(face), 1), (0.5f, face, 1), (1, face, 1)), o);
+        s.Rect(10, top + 6, 76, 24, 12, "#FFFFFF", $"opacity=\"{Svg.F(0.18f * opacity)}\"");
+        return Sliced(name, s, 32, 36, 32, 32);
+    }
+
+    private static string Lighten(string hex)
+    {
+        int v = Convert.ToInt32(hex[1..], 16);
+        int r = (v >> 16) & 255, g = (v >> 8) & 255, b = v & 255;
+        r += (255 - r) / 5; g += (255 - g) / 5; b += (255 - b) / 5;
+        return $"#{r:X2}{g:X2}{b:X2}";
+    }
+
+    public static IEnumerable<SpriteDef> Skin()
+    {
+        var panel = new Svg(128, 128);
+        panel.Rect(1.5f, 1.5f, 125, 125, 32, "#FFFFFF", "fill-opacity=\"0.96\" stroke=\"#FFD7A8\" stroke-width=\"3\"");
+        yield return Sliced("panel", panel, 40, 40, 40, 40);
+        var plain = new Svg(128, 128);
+        plain.Rect(0, 0, 128, 128, 32, "#FFFFFF");
+        yield return Sliced("panel_plain", plain, 40, 40, 40, 40);
+        var title = new Svg(128, 96);
+        title.Add("<path d=\"M0 32 A32 32 0 0 1 32 0 L96 0 A32 32 0 0 1 128 32 L128 96 L0 96 Z\" fill=\"#FF8A3D\"/>");
+        title.Rect(0, 88, 128, 8, 0, "#E56F22");
+        yield return Sliced("panel_title", title, 40, 16, 40, 40);
+        var shadow = new Svg(160, 160);
+        shadow.Rect(8, 8, 144, 144, 48, shadow.Radial(80, 80, 100, (0.55f, "#000000", 0.25f), (1, "#000000", 0f)));
+        yield return Sliced("panel_shadow", shadow, 64, 64, 64, 64);
+
+        yield return Button("button_primary", "#FF8A3D", "#C85A14", false);
+        yield return Button("button_primary_pressed", "#E56F22", "#C85A14", true);
+        yield return Button("button_secondary", "#3DB6FF", "#1A7FBF", false);
+        yield return Button("button_secondary_pressed", "#1E95DB", "#1A7FBF", true);
+        yield return Button("button_success", "#3CC46B", "#279A50", false);
+        yield return Button("button_danger", "#FF5A5F", "#D23B40", false);
+        yield return Button("button_disabled", "#C9C2BA", "#C9C2BA", true, 0.6f);
+
+        foreach (var on in new[] { true, false })
+        {
+            var t = new Svg(112, 64);
+            t.Rect(0, 0, 112, 64, 32, on ? "#FF8A3D" : "#D9D2CC");
+            float kx = on ? 80 : 32;
+            t.Circle(kx, 35, 26, "#000000", "opacity=\"0.18\"");
+            t.Circle(kx, 32, 26, "#FFFFFF");
+            yield return new SpriteDef(on ? "toggle_on" : "toggle_off", 112, 64, new[] { t.Layer() });
+        }
+        var track = new Svg(64, 24);
+        track.Rect(0, 0, 64, 24, 12, "#EDE6DF");
+        yield return Sliced("slider_track", track, 12, 12, 12, 12);
+        var fill = new Svg(64, 24);
+        fill.Rect(0, 0, 64, 24, 12, fill.Linear(0, 0, 0, 24, (0, "#FFA666", 1), (1, "#FF8A3D", 1)));
+        yield return Sliced("slider_fill", fill, 12, 12, 12, 12);
+        var knob = new Svg(56, 56);
+        knob.Circle(28, 30, 24, "#000000", "opacity=\"0.2\"");
+        knob.Circle(28, 27, 24, "#FFFFFF");
+        knob.Circle(28, 27, 10, "#FF8A3D");
+        yield return new SpriteDef("slider_knob", 56, 56, new[] { knob.Layer() });
+
+        var bar = new Svg(64, 32);
+        bar.Rect(0, 0, 64, 32, 16, "#3A2E2A", "opacity=\"0.14\"");
+        yield return Sliced("progress_bg", bar, 16, 16, 16, 16);
+        var barFill = new Svg(64, 32);
+        barFill.Rect(0, 0, 64, 32, 16, barFill.Linear(0, 0, 0, 32, (0, "#FFB37A", 1), (1, "#FF8A3D", 1)));
+        barFill.Rect(8, 4, 48, 8, 4, "#FFFFFF", "opacity=\"0.35\"");
+        yield return Sliced("progress_fill", barFill, 16, 16, 16, 16);
+        var gemFill = new Svg(64, 32);
+        gemFill.Rect(0, 0, 64, 32, 16, gemFill.Linear(0, 0, 0, 32, (0, "#D39BFF", 1), (1, "#B455FF", 1)));
+        yield return Sliced("progress_fill_gem", gemFill, 16, 16, 16, 16);
+
+        yield return Icon("star_on", "star", 96);
+        yield return Icon("star_off", "star", 96, Emoji.Grey(0.35f));
+        yield return Icon("lock", "locked", 96);
+        yield return Icon("unlock", "unlocked", 96);
+        yield return Icon("tutorial_hand", "backhand-index-pointing-up-default", 128);
+
+        var badge = new Svg(48, 48);
+        badge.Circle(24, 24, 22, "#FF5A5F", "stroke=\"#FFFFFF\" stroke-width=\"4\"");
+        yield return new SpriteDef("badge", 48, 48, new[] { badge.Layer() });
+        var pill = new Svg(64, 40);
+        pill.Rect(2, 2, 60, 36, 18, "#FF5A5F", "stroke=\"#FFFFFF\" stroke-width=\"4\"");
+        yield return Sliced("badge_pill", pill, 20, 20, 20, 20);
+
+        var ring = new Svg(96, 96);
+        for (int i = 0; i < 8; i++)
+            ring.Circle(48 + 36 * MathF.Sin(i * MathF.PI / 4), 48 - 36 * MathF.Cos(i * MathF.PI / 4), 5 + i * 0.9f, "#FF8A3D", $"opacity=\"{Svg.F(0.2f + i * 0.1f)}\"");
+        yield return new SpriteDef("loading", 96, 96, new[] { ring.Layer() });
+
+        var white = new Svg(16, 16);
+        white.Rect(0, 0, 16, 16, 0, "#FFFFFF");
+        yield return Sliced("shield", white, 4, 4, 4, 4);
+        var focus = new Svg(96, 96);
+        focus.Rect(2, 2, 92, 92, 26, "none", "stroke=\"#FFFFFF\" stroke-width=\"4\"");
+        yield return Sliced("focus_outline", focus, 32, 32, 32, 32);
+    }
+}
