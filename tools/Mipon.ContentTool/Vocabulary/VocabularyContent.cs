@@ -69,6 +69,9 @@ internal sealed class VocabularyContent
             levels[level] = ContentJson.Read<WordRecord>(Path.Combine(contentDir, LevelFile(level)));
             VocabularyChecker.CheckLevel(level, levels[level], edict, kanjidic, hanViet, problems);
         }
+        // a word is taught at one level only
+        foreach (var dup in levels.SelectMany(l => l.Value.Select(w => (w.kanji, w.hiragana, l.Key))).GroupBy(x => (x.kanji, x.hiragana)).Where(g => g.Count() > 1))
+            problems.Add($"{dup.Key.kanji} ({dup.Key.hiragana}) is in {string.Join(" and ", dup.Select(x => "N" + x.Key))}");
         VocabularyChecker.CheckQuantities(levels, ContentJson.Read<QuantityRecord>(Path.Combine(contentDir, DataFolder, QuantityFile)), problems);
         CollectionTable.Check(ContentJson.Read<CollectionRecord>(Path.Combine(contentDir, DataFolder, CollectionsFile)), levels, problems);
         DailyLoginTable.Check(ContentJson.Read<DailyLoginRecord>(Path.Combine(contentDir, DataFolder, DailyLoginFile)), problems);
