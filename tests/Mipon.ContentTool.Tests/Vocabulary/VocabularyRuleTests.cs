@@ -23,6 +23,7 @@ public sealed class VocabularyRuleTests : IClassFixture<DictionaryFixture>
     [InlineData("大変 [たいへん] /(adv) (1) very/greatly/(adj-na,n) (2) immense/(adj-na,n) (4) difficult/hard/", 4, "difficult; hard")]
     [InlineData("学生 [がくせい] /(n) student (esp. a university student)/(P)/", 1, "student")]
     [InlineData("本 [ほん] /(n) book/volume/(See 本・ほん・2) script/", 1, "book; volume; script")]
+    [InlineData("領収書 [りょうしゅうしょ] /(n) simplified receipt with a blank line to be filled out/hand-written receipt/(P)/", 1, "hand-written receipt")]
     public void EnglishMeaningIsTheNamedSenseWithoutTags(string line, int sense, string expected) =>
         Assert.Equal(expected, EnglishMeaning.Of(Edict.ParseLine(line)!, sense));
 

@@ -14,6 +14,22 @@ internal static partial class EnglishMeaning
 
     public static string Of(EdictEntry entry, int wantedSense = 1)
     {
+        var glosses = Glosses(entry, wantedSense);
+        // an explanation rather than a word: taken only when the sense has nothing shorter
+        var shortOnes = glosses.Where(g => g.Length <= MaxLength).ToList();
+        var result = new List<string>();
+        foreach (var g in shortOnes.Count > 0 ? shortOnes : glosses.Take(1).ToList())
+        {
+            if (result.Count > 0 && Join(result).Length + 2 + g.Length > MaxLength) break;
+            result.Add(g);
+            if (result.Count == MaxGlosses) break;
+        }
+        return Join(result).Normalize(NormalizationForm.FormC);
+    }
+
+    /// <summary>The cleaned glosses of one sense, in order.</summary>
+    private static List<string> Glosses(EdictEntry entry, int wantedSense)
+    {
         var result = new List<string>();
         int sense = 1;
         foreach (var raw in entry.Glosses)
@@ -32,11 +48,9 @@ internal static partial class EnglishMeaning
             g = Note().Replace(g, m => m.Value.Length > MaxNote || m.Value.Contains("e.g.", StringComparison.Ordinal) || m.Value.StartsWith("(See", StringComparison.Ordinal) ? "" : m.Value);
             g = Spaces().Replace(g, " ").Trim().TrimEnd(',', ';');
             if (g.Length == 0 || result.Contains(g)) continue;
-            if (result.Count > 0 && Join(result).Length + 2 + g.Length > MaxLength) break;
             result.Add(g);
-            if (result.Count == MaxGlosses) break;
         }
-        return Join(result).Normalize(NormalizationForm.FormC);
+        return result;
     }
 
     private static string Join(List<string> glosses) => string.Join("; ", glosses);

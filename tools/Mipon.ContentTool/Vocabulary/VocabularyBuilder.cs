@@ -27,7 +27,9 @@ internal sealed class VocabularyBuilder
         foreach (var w in source)
         {
             string where = $"N{level}.txt:{w.Line} {w.Kanji}";
-            var entry = m_Edict.Find(w.Kanji, w.Kana);
+            // a headword with this reading may have several entries: the one marked common is the learner's word
+            var matches = m_Edict.Lookup(w.Kanji).Where(e => e.Kana == w.Kana).ToList();
+            var entry = matches.FirstOrDefault(e => e.Common) ?? matches.FirstOrDefault();
             if (entry == null)
             {
                 var known = m_Edict.Lookup(w.Kanji).Select(e => e.Kana).Distinct().ToList();
