@@ -72,12 +72,20 @@ public sealed class VocabularyRuleTests : IClassFixture<DictionaryFixture>
             level = 5, unit = 1, stage = 1, real_unit = 1, difficulty = 3, chinese_vietnamese = "ĐẠI",
         }).ToList();
         words[4].index = 9;
+        words[0].type = "noun";
+        words[1].chinese_vietnamese = "ĐẠI TIỂU";
+        words[2].chinese_vietnamese = "đại";
+        words[3].difficulty = 99;
         var problems = new List<string>();
         var hv = HanViet.Load(m_Dict.Kanjidic, Path.Combine(DictionaryFixture.ContentDir, "src"));
         VocabularyChecker.CheckLevel(5, words, m_Dict.Edict, m_Dict.Kanjidic, hv, problems);
         Assert.Contains(problems, p => p.Contains("index 9 at position 5"));
         Assert.Contains(problems, p => p.Contains("distractors"));
         Assert.Contains(problems, p => p.Contains("not in EDICT"));
+        Assert.Contains(problems, p => p.Contains("unknown type"));
+        Assert.Contains(problems, p => p.Contains("\"ĐẠI TIỂU\" for 1 kanji"));
+        Assert.Contains(problems, p => p.Contains("not upper case"));
+        Assert.Contains(problems, p => p.Contains("difficulty 99, strokes 3"));
 
         var levels = new Dictionary<int, List<WordRecord>> { [5] = words };
         var rows = new List<QuantityRecord> { new() { level = 5, unit = 2, stage = 1, quantity = 5, real_quantity = 5 } };

@@ -8,6 +8,9 @@ internal static class VocabularyChecker
 {
     public const int MinStageWords = 5, MaxStageWords = 12, Distractors = 3, Limit = 100;
 
+    /// <summary>The word-class tags the lists use (documented at the top of each list).</summary>
+    public static readonly string[] Types = { "n", "v1", "v5", "vs", "vk", "adj-i", "adj-na", "adj-pn", "adv", "num", "ctr", "pn", "exp", "int", "suf", "pref" };
+
     /// <summary>The quiz's distractor filter: two meanings share a space-separated token other than "to".</summary>
     public static bool IsContainWord(string s1, string s2)
     {
@@ -28,6 +31,7 @@ internal static class VocabularyChecker
             if (w.level != level) problems.Add($"{N(w)}: level {w.level}");
             if (w.kanji.Length == 0 || w.hiragana.Length == 0 || w.mean.Length == 0 || w.mean_english.Length == 0 || w.type.Length == 0)
                 problems.Add($"{N(w)}: an empty text field");
+            if (w.type.Split(',').Any(t => !Types.Contains(t))) problems.Add($"{N(w)}: unknown type \"{w.type}\"");
             if (!edict.Contains(w.kanji, w.hiragana)) problems.Add($"{N(w)}: ({w.kanji}, {w.hiragana}) is not in EDICT");
             int strokes = w.kanji.EnumerateRunes().Sum(r => kanjidic[r.ToString()]?.StrokeCount ?? 0);
             if (w.difficulty != strokes) problems.Add($"{N(w)}: difficulty {w.difficulty}, strokes {strokes}");
