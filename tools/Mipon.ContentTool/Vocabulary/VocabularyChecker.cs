@@ -55,6 +55,12 @@ internal static class VocabularyChecker
                     int n = pool.Count(c => c != w && c.hiragana != w.hiragana && !IsContainWord(meaning(c), meaning(w)));
                     if (n < Distractors) problems.Add($"{N(w)}: only {n} distractors in unit {w.unit} by its {lang} meaning");
                 }
+            // one written form read two ways: the quiz shows only the kanji, so neither may be offered as the other's wrong answer
+            foreach (var same in pool.GroupBy(w => w.kanji).Where(g => g.Count() > 1))
+                foreach (var a in same)
+                    foreach (var b in same)
+                        if (a != b && a.hiragana != b.hiragana && !(IsContainWord(a.mean, b.mean) && IsContainWord(a.mean_english, b.mean_english)))
+                            problems.Add($"{N(a)}: {b.hiragana} of the same kanji could be offered as a wrong answer");
             foreach (var dup in pool.GroupBy(w => (w.kanji, w.hiragana)).Where(g => g.Count() > 1))
                 problems.Add($"N{level} unit {unit.Key}: {dup.Key.kanji} ({dup.Key.hiragana}) twice");
         }
