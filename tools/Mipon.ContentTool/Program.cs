@@ -8,6 +8,7 @@ public static class Program
     {
         ["art"] = (Art.ArtCommand.Help, Art.ArtCommand.Run),
         ["sound"] = (Sound.SoundCommand.Help, Sound.SoundCommand.Run),
+        ["vocabulary"] = (Vocabulary.VocabularyCommand.Help, Vocabulary.VocabularyCommand.Run),
     };
 
     public static int Main(string[] args)

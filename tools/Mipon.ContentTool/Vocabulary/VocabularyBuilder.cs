@@ -1,0 +1,71 @@
+using Mipon.ContentTool.Sources;
+
+namespace Mipon.ContentTool.Vocabulary;
+
+/// <summary>Turns the curated level lists into the level files and the stage quantity table.</summary>
+internal sealed class VocabularyBuilder
+{
+    public const int MinLevel = 1, MaxLevel = 5;
+
+    private readonly Edict m_Edict;
+    private readonly Kanjidic m_Kanjidic;
+    private readonly HanViet m_HanViet;
+
+    public List<string> Problems { get; } = new();
+
+    public VocabularyBuilder(Edict edict, Kanjidic kanjidic, HanViet hanViet)
+    {
+        m_Edict = edict;
+        m_Kanjidic = kanjidic;
+        m_HanViet = hanViet;
+    }
+
+    /// <summary>The level's words; a line that cannot be made is listed in <see cref="Problems"/> and left out.</summary>
+    public List<WordRecord> BuildLevel(int level, IReadOnlyList<SourceWord> source)
+    {
+        var words = new List<WordRecord>();
+        foreach (var w in source)
+        {
+            string where = $"N{level}.txt:{w.Line} {w.Kanji}";
+            // a headword with this reading may have several entries: the one marked common is the learner's word
+            var matches = m_Edict.Lookup(w.Kanji).Where(e => e.Kana == w.Kana).ToList();
+            var entry = matches.FirstOrDefault(e => e.Common) ?? matches.FirstOrDefault();
+            if (entry == null)
+            {
+                var known = m_Edict.Lookup(w.Kanji).Select(e => e.Kana).Distinct().ToList();
+                Problems.Add($"{where}: not in EDICT with the reading {w.Kana}" + (known.Count > 0 ? $" (EDICT has {string.Join(", ", known)})" : ""));
+                continue;
+            }
+            if (EnglishMeaning.Of(entry, w.Sense).Length == 0) Problems.Add($"{where}: EDICT has no sense {w.Sense}");
+            var hv = m_HanViet.Compose(w.Kanji, w.HanVietOverride, out var problem);
+            if (problem != null) Problems.Add($"{where}: {problem}");
+            words.Add(new WordRecord
+            {
+                index = words.Count + 1,
+                kanji = w.Kanji,
+                hiragana = w.Kana,
+                mean = w.Meaning,
+                mean_english = EnglishMeaning.Of(entry, w.Sense),
+                type = w.Type,
+                difficulty = Difficulty(w.Kanji),
+                level = level,
+                unit = w.Unit,
+                stage = w.Stage,
+                real_unit = w.Unit,
+                chinese_vietnamese = hv,
+            });
+        }
+        return words;
+    }
+
+    /// <summary>The sum of the stroke counts of the written form's characters (0 for kana and unknown characters).</summary>
+    public int Difficulty(string written) =>
+        written.EnumerateRunes().Sum(r => m_Kanjidic[r.ToString()]?.StrokeCount ?? 0);
+
+    /// <summary>One row per stage that has words (the boss stage has none), playing all of them.</summary>
+    public static List<QuantityRecord> Quantities(IReadOnlyDictionary<int, List<WordRecord>> levels) =>
+        levels.OrderBy(l => l.Key)
+            .SelectMany(l => l.Value.GroupBy(w => (w.unit, w.stage)).OrderBy(g => g.Key.unit).ThenBy(g => g.Key.stage)
+                .Select(g => new QuantityRecord { level = l.Key, unit = g.Key.unit, stage = g.Key.stage, quantity = g.Count(), real_quantity = g.Count() }))
+            .ToList();
+}
