@@ -19,9 +19,11 @@ public sealed class MiponGame : IGame
         SceneLoader.Register(SceneNames.AUTH, AuthScene.Build);
         SceneLoader.Register(SceneNames.POPUP, PopupScene.Build);
         SceneLoader.Register(BlankController.SCENE_NAME, BlankScene.Build);
+        SceneLoader.Register(SceneNames.LANGUAGE, LanguageScene.Build);
+        SceneLoader.Register(MascotSampleScene.SCENE_NAME, MascotSampleScene.Build);
 
         // process-wide values start over with each run of the engine
-        Static.BGM = Static.SFX = true;
+        Static.ResetValues();
         BlankController.Pending = null;
 
         if (!s_TapSoundHooked)

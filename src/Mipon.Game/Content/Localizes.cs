@@ -6,7 +6,7 @@ namespace Mipon.Game;
 /// <summary>Every player-visible text by id, in Vietnamese or English, from the packaged table.</summary>
 public static class Localizes
 {
-    public const string KEY_LANGUAGE = "KEY_LANGUAGE";
+    public const string KEY_LANGUAGE = Const.KEY_LANGUAGE;
     private static List<LocalizedData>? s_Datas;
     private static Runtime? s_LoadedFor;
 
@@ -46,6 +46,13 @@ public static class Localizes
     }
 
     public static string GetString(string id) => GetString(id, GetLanguage());
+
+    /// <summary>A localized text used as a format; a text whose placeholders do not fit is shown with the arguments after it.</summary>
+    public static string Format(string format, params object?[] args)
+    {
+        try { return string.Format(format, args); }
+        catch (FormatException) { return format + " " + string.Join(" ", args); }
+    }
 
     public static string GetString(string id, string language)
     {

@@ -2,7 +2,7 @@ using Mipon.Engine;
 
 namespace Mipon.Game;
 
-/// <summary>The objects every later scene relies on: the camera rig and the sound-effect player (each keeps its first copy).</summary>
+/// <summary>The objects every later scene relies on: the camera rig, the sound-effect player and the clocks (each keeps its first copy).</summary>
 public static class PersistentRig
 {
     public static void Build()
@@ -23,5 +23,8 @@ public static class PersistentRig
         var list = sounds.AddComponent<AudioSourceList>();
         list.m_AudioSource = sounds.AddComponent<AudioSource>();
         list.m_AudioClips = SoundBank.Clips();
+
+        new GameObject("GameTimeManager").AddComponent<GameTimeManager>();
+        new GameObject("GlobalClock").AddComponent<GlobalClock>();
     }
 }

@@ -43,5 +43,12 @@ public static class SSBridge
         return null;
     }
 
-    public static string GetUserDataKey() => "KEY_USER_DATA";
+    public static string GetUserDataKey() => Const.KEY_USER_DATA;
+
+    /// <summary>An account signed in or out: a new progress record and every stored setting wiped.</summary>
+    public static void ClearUserData()
+    {
+        User.Clear();
+        UserLogic.Clear();
+    }
 }

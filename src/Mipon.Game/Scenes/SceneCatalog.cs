@@ -17,6 +17,7 @@ public static class SceneCatalog
         [SceneNames.KAIWA_SELECT_CHARACTER] = SceneKind.Scene,
         [SceneNames.KAIWA_GAME] = SceneKind.Scene,
         [BlankController.SCENE_NAME] = SceneKind.Scene,
+        [MascotSampleScene.SCENE_NAME] = SceneKind.Scene,
         [SceneNames.LOADING] = SceneKind.Overlay,
         [SceneNames.PAUSE] = SceneKind.PopupWithoutAnimation,
         [SceneNames.SUMMARY] = SceneKind.FullScreenView,

@@ -1,0 +1,125 @@
+using Mipon.Engine;
+
+namespace Mipon.Game;
+
+public static partial class Static
+{
+    private sealed class NoStageItems : IStageItemSource { }
+
+    /// <summary>The collection items on the stages; none until the collection table is plugged in.</summary>
+    public static IStageItemSource StageItems { get; set; } = new NoStageItems();
+
+    /// <summary>level × 10000 + unit × 100 + stage.</summary>
+    public static int GetIndexByLevelUnitStage(int level, int unit, int stage) => level * 10000 + unit * 100 + stage;
+
+    public static void GetLevelUnitStageByIndex(int index, out int level, out int unit, out int stage)
+    {
+        level = index / 10000;
+        unit = index % 10000 / 100;
+        stage = index % 100;
+    }
+
+    /// <summary>"level.unit.stage", the backend's path of a stage score.</summary>
+    public static string GetPathByLevelUnitStage(int level, int unit, int stage) => level + "." + unit + "." + stage;
+
+    /// <summary>Reads a stage path; false (and −1 everywhere) when it is not three dotted numbers.</summary>
+    public static bool GetLevelUnitStageByPath(string path, out int level, out int unit, out int stage)
+    {
+        level = unit = stage = -1;
+        var parts = (path ?? "").Split('.');
+        if (parts.Length != 3 || !int.TryParse(parts[0], out var l) || !int.TryParse(parts[1], out var u) || !int.TryParse(parts[2], out var s))
+            return false;
+        (level, unit, stage) = (l, u, s);
+        return true;
+    }
+
+    public static string GetPathByItem(string item) => "items." + item;
+
+    /// <summary>The unit of the last word in the level's file (0 for an empty file).</summary>
+    public static int UnitCount(int level)
+    {
+        var list = Words.GetRawDataByLevel(level, Words.DATA_FOLDER);
+        return list.Count == 0 ? 0 : list[^1].unit;
+    }
+
+    /// <summary>The boss stage is (level, unit count + 1, 1).</summary>
+    public static bool IsBoss(int level, int unit, int stage) => stage == 1 && unit == UnitCount(level) + 1;
+
+    /// <summary>Best scores of units 1, 2, … and their stages 1, 2, … for as long as each has one; a gap ends the walk.</summary>
+    internal static int WalkScores(Dictionary<string, int> scores, int level, Func<int, int, bool>? skip)
+    {
+        int total = 0;
+        for (int unit = 1; unit < 100; unit++)
+        {
+            int stage = 1;
+            for (; stage < 100; stage++)
+            {
+                if (!scores.TryGetValue(GetIndexByLevelUnitStage(level, unit, stage).ToString(), out var score)) break;
+                if (skip != null && skip(unit, stage)) break;
+                total += score;
+            }
+            if (stage == 1) break;
+        }
+        return total;
+    }
+
+    public static int GetTotalScoreByLevel(int level, bool includedBoss) =>
+        WalkScores(User.data.scores, level, includedBoss ? null : (unit, stage) => IsBoss(level, unit, stage));
+
+    public static int GetTotalScore(bool includedBoss)
+    {
+        int total = 0;
+        for (int level = 1; level <= Words.MAX_LEVEL; level++) total += GetTotalScoreByLevel(level, includedBoss);
+        return total;
+    }
+
+    /// <summary>The words of every stage reached by walking the quantity table unit by unit, stage by stage.</summary>
+    public static int GetMaxScoreByLevel(int level)
+    {
+        var table = WordQuantity.data;
+        int total = 0;
+        for (int unit = 1; unit < 100; unit++)
+        {
+            int stage = 1;
+            for (; stage < 100 && table.TryGetValue(GetIndexByLevelUnitStage(level, unit, stage), out var q); stage++) total += q;
+            if (stage == 1) break;
+        }
+        return total;
+    }
+
+    /// <summary>Where the player stands: the last unit in a row with a played stage 1, at its last stage in a row with a score.</summary>
+    public static StageData GetCurrentStageByLevel(int level)
+    {
+        var scores = User.data.scores;
+        bool Has(int u, int s) => scores.ContainsKey(GetIndexByLevelUnitStage(level, u, s).ToString());
+        int n = 0;
+        while (n < 99 && Has(n + 1, 1)) n++;
+        if (n == 0) return new StageData { level = level, unit = 1, stage = 1 };
+        int m = 0;
+        while (m < 99 && Has(n, m + 1)) m++;
+        return new StageData { level = level, unit = n, stage = m };
+    }
+
+    /// <summary>The stage after a won stage: the next of its unit, else stage 1 of the next unit, else −1 everywhere.</summary>
+    public static StageData GetNextStage(int level, int unit, int stage)
+    {
+        var table = WordQuantity.data;
+        StageData next;
+        if (table.ContainsKey(GetIndexByLevelUnitStage(level, unit, stage + 1))) next = new StageData { level = level, unit = unit, stage = stage + 1 };
+        else if (table.ContainsKey(GetIndexByLevelUnitStage(level, unit + 1, 1))) next = new StageData { level = level, unit = unit + 1, stage = 1 };
+        else return new StageData { level = -1, unit = -1, stage = -1 };
+
+        var item = StageItems.ItemAt(next.level, next.unit, next.stage);
+        next.item = string.IsNullOrEmpty(item) || User.data.items.ContainsKey(item) ? "" : item;
+        next.gem = StageGems != null && !StageGems.ContainsKey(GetIndexByLevelUnitStage(next.level, next.unit, next.stage));
+        return next;
+    }
+
+    /// <summary>The same map with decimal-text keys.</summary>
+    public static Dictionary<string, int> ConvertToStringKey(Dictionary<int, int> dict)
+    {
+        var result = new Dictionary<string, int>(dict.Count);
+        foreach (var (k, v) in dict) result[k.ToString()] = v;
+        return result;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Text.Json;
+using Mipon.Engine;
+
+namespace Mipon.Game;
+
+/// <summary>The packaged table "Data2/WordQuantity.json": stage index → how many words the stage plays.</summary>
+public static class WordQuantity
+{
+    public const string PATH = "Data2/WordQuantity.json";
+
+    private static Dictionary<int, int>? s_Data;
+    private static Runtime? s_LoadedFor;
+
+    public static Dictionary<int, int> data
+    {
+        get
+        {
+            if (s_Data == null || s_LoadedFor != Runtime.Current)
+            {
+                s_LoadedFor = Runtime.Current;
+                s_Data = Build(Resources.LoadText(PATH));
+                Resources.Unload(PATH);
+            }
+            return s_Data;
+        }
+    }
+
+    /// <summary>The table from its JSON text; a text that does not parse, or two rows of one stage, stop with an error.</summary>
+    public static Dictionary<int, int> Build(string? text)
+    {
+        var map = new Dictionary<int, int>();
+        if (text == null) return map;
+        List<WordQuantityData>? rows;
+        try { rows = GameJson.Deserialize<List<WordQuantityData>>(text); }
+        catch (JsonException e) { throw new InvalidDataException(PATH + " is not valid (" + GameJson.Where(e) + "): " + e.Message, e); }
+        foreach (var row in rows ?? new())
+        {
+            if (row == null) continue;
+            var index = Static.GetIndexByLevelUnitStage(row.level, row.unit, row.stage);
+            if (!map.TryAdd(index, row.quantity))
+                throw new InvalidDataException(PATH + " has two rows for level " + row.level + " unit " + row.unit + " stage " + row.stage);
+        }
+        return map;
+    }
+
+    public static int GetQuantity(int level, int unit, int stage)
+    {
+        if (data.TryGetValue(Static.GetIndexByLevelUnitStage(level, unit, stage), out var q)) return q;
+        if (Static.IsBoss(level, unit, stage)) return Words.GetRawDataByLevel(level, Words.DATA_FOLDER).Count;
+        Log.Warning("Not exist: level " + level + " unit " + unit + " stage " + stage);
+        return 5;
+    }
+}

@@ -1,0 +1,220 @@
+using System.Text.Json;
+using Mipon.Engine;
+
+namespace Mipon.Game;
+
+/// <summary>
+/// The vocabulary catalogue: the five level files, the words a stage plays (topped up with wrongly
+/// answered and earlier words) and the distractors drawn from the unit being played.
+/// </summary>
+public static class Words
+{
+    public const int MAX_LEVEL = 5;
+    public const string DATA_FOLDER = "Data2";
+
+    private static List<WordData>?[] s_N = new List<WordData>?[MAX_LEVEL];
+    private static Runtime? s_LoadedFor;
+
+    /// <summary>The words of the unit being played: the distractor pool.</summary>
+    public static List<WordData> currentUnits = new();
+
+    /// <summary>Earlier words that may top up a stage.</summary>
+    public static List<WordData> prevStages = new();
+
+    /// <summary>The draws of stage building and distractors; tests seed it.</summary>
+    public static Random Random { get; set; } = new();
+
+    /// <summary>The cached word lists, one per level (filled on first use of a level).</summary>
+    public static List<WordData>?[] n
+    {
+        get
+        {
+            if (s_LoadedFor != Runtime.Current)
+            {
+                s_LoadedFor = Runtime.Current;
+                s_N = new List<WordData>?[MAX_LEVEL];
+            }
+            return s_N;
+        }
+    }
+
+    /// <summary>Parses one level file; a text that does not parse stops with an error naming the file and the position.</summary>
+    public static List<WordData> ParseLevelFile(string text, string fileName)
+    {
+        try
+        {
+            var list = GameJson.Deserialize<List<WordData>>(text) ?? new List<WordData>();
+            list.RemoveAll(w => w == null);
+            foreach (var w in list)
+            {
+                w.kanji ??= "";
+                w.hiragana ??= "";
+                w.mean ??= "";
+                w.mean_english ??= "";
+                w.type ??= "";
+                w.chinese_vietnamese ??= "";
+            }
+            return list;
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException(fileName + " is not a valid word file (" + GameJson.Where(e) + "): " + e.Message, e);
+        }
+    }
+
+    /// <summary>The cached list of a level itself (shared, not a copy); the folder of its first load wins.</summary>
+    public static List<WordData> GetRawDataByLevel(int level, string dataFolder)
+    {
+        if (level < 1 || level > MAX_LEVEL) throw new ArgumentOutOfRangeException(nameof(level), level, "levels are 1 to " + MAX_LEVEL);
+        var cache = n;
+        if (cache[level - 1] is { } cached) return cached;
+        var path = dataFolder + "/N" + level + ".json";
+        var text = Resources.LoadText(path);
+        List<WordData> list;
+        if (text == null)
+        {
+            Log.Warning("Missing word file " + path);
+            list = new List<WordData>();
+        }
+        else
+        {
+            try { list = ParseLevelFile(text, path); }
+            catch (InvalidDataException e)
+            {
+                Log.Error(e.Message);
+                throw;
+            }
+            finally { Resources.Unload(path); }
+        }
+        cache[level - 1] = list;
+        return list;
+    }
+
+    public static List<WordData> GetRawDataByLevelUnitStage(int level, int unit, int stage) =>
+        GetRawDataByLevel(level, DATA_FOLDER).Where(w => w.unit == unit && w.stage == stage).ToList();
+
+    /// <summary>A new list of the level's words (each given its level), without those whose kanji is empty or outside the length bounds.</summary>
+    public static List<WordData> GetDataByLevel(int level, int minLength, int maxLength, string dataFolder)
+    {
+        var result = new List<WordData>();
+        foreach (var w in GetRawDataByLevel(level, dataFolder))
+        {
+            w.level = level;
+            if (string.IsNullOrEmpty(w.kanji) || w.kanji.Length < minLength || w.kanji.Length > maxLength) continue;
+            result.Add(w);
+        }
+        return result;
+    }
+
+    /// <summary>The words a stage plays, in a random order: its own, then wrongly answered words of the level, then earlier words.</summary>
+    public static List<WordData> GetDataByLevelUnitStage(int level, int unit, int stage)
+    {
+        var all = GetDataByLevel(level, 0, int.MaxValue, DATA_FOLDER);
+        currentUnits = new List<WordData>();
+        prevStages = new List<WordData>();
+        var stageWords = new List<WordData>();
+        var wrongPool = new List<WordData>();
+        var wrongs = User.data.wrongs;
+        foreach (var w in all)
+        {
+            if (w.unit == unit)
+            {
+                currentUnits.Add(w);
+                if (w.stage == stage) stageWords.Add(w);
+                else if (w.stage > 0 && w.stage < stage) prevStages.Add(w);
+            }
+            else if (w.unit + 1 == unit && w.unit != 0)
+            {
+                prevStages.Add(w);
+            }
+            if (wrongs.ContainsKey(GetWordIndex(w))) wrongPool.Add(w);
+        }
+
+        int q = WordQuantity.GetQuantity(level, unit, stage);
+        while (stageWords.Count < q)
+        {
+            if (wrongPool.Count > 0)
+            {
+                var w = TakeRandom(wrongPool);
+                if (!stageWords.Contains(w)) stageWords.Add(w);
+                continue;
+            }
+            while (prevStages.Count > 0 && stageWords.Count < q)
+            {
+                var w = TakeRandom(prevStages);
+                if (!stageWords.Contains(w)) stageWords.Add(w);
+            }
+            break;
+        }
+        return Shuffled(stageWords);
+    }
+
+    /// <summary>Every word of the level, in a random order; the whole level is the distractor pool.</summary>
+    public static List<WordData> GetBossDataByLevel(int level)
+    {
+        var all = GetDataByLevel(level, 0, int.MaxValue, DATA_FOLDER);
+        currentUnits = new List<WordData>(all);
+        return Shuffled(all);
+    }
+
+    /// <summary>
+    /// Up to <paramref name="wrongAnswerQuantity"/> distractors from the unit being played: never the word itself, one
+    /// with the same reading, or one whose meaning shares a word with it. Fewer when the unit has too few.
+    /// </summary>
+    public static WordData[] GetWrongAnswers(WordData word, int wrongAnswerQuantity)
+    {
+        var taken = new List<WordData>();
+        var rejected = new List<WordData>();
+        var meaning = word.GetMeaning();
+        while (taken.Count < wrongAnswerQuantity && currentUnits.Count > 0)
+        {
+            var c = TakeRandom(currentUnits);
+            if (c == word || c.hiragana == word.hiragana || IsContainWord(c.GetMeaning(), meaning)) rejected.Add(c);
+            else taken.Add(c);
+        }
+        currentUnits.AddRange(rejected);
+        currentUnits.AddRange(taken);
+        if (taken.Count < wrongAnswerQuantity)
+            Log.Warning("Only " + taken.Count + " distractors for " + GetWordIndex(word) + " in its unit");
+        return taken.ToArray();
+    }
+
+    /// <summary>Whether two meanings share a word other than "to" (too close to stand for each other).</summary>
+    public static bool IsContainWord(string s1, string s2)
+    {
+        var a = (s1 ?? "").ToLowerInvariant().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var b = (s2 ?? "").ToLowerInvariant().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        foreach (var t in a)
+            if (t != "to" && Array.IndexOf(b, t) >= 0) return true;
+        return false;
+    }
+
+    /// <summary>The word key "N" + level + "_" + index.</summary>
+    public static string GetWordIndex(WordData word) => "N" + word.level + "_" + word.index;
+
+    /// <summary>The word of a word key, or null when the key does not name one.</summary>
+    public static WordData? GetWordFromWordIndex(string wordIndex)
+    {
+        if (wordIndex.Length < 4 || wordIndex[0] != 'N' || !char.IsDigit(wordIndex[1]) || wordIndex[2] != '_') return null;
+        int level = wordIndex[1] - '0';
+        if (level < 1 || level > MAX_LEVEL || !int.TryParse(wordIndex.AsSpan(3), out var index)) return null;
+        var list = GetRawDataByLevel(level, DATA_FOLDER);
+        return index >= 1 && index <= list.Count ? list[index - 1] : null;
+    }
+
+    private static WordData TakeRandom(List<WordData> list)
+    {
+        int i = Random.Next(list.Count);
+        var w = list[i];
+        list.RemoveAt(i);
+        return w;
+    }
+
+    private static List<WordData> Shuffled(List<WordData> words)
+    {
+        var rest = new List<WordData>(words);
+        var result = new List<WordData>(words.Count);
+        while (rest.Count > 0) result.Add(TakeRandom(rest));
+        return result;
+    }
+}

@@ -1,0 +1,44 @@
+using Mipon.Engine;
+
+namespace Mipon.Game;
+
+/// <summary>Keeps the total play time across runs: loaded at creation and on return, stored on pause and quit.</summary>
+public class GameTimeManager : Behaviour
+{
+    public static GameTimeManager? instance;
+
+    protected override void Awake()
+    {
+        if (IsAlive(instance) && instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        instance = this;
+        Static.GameTime = PlayerPrefs.GetFloat(Const.KEY_GAME_TIME, 0);
+        DontDestroyOnLoad(gameObject);
+    }
+
+    public static void Save()
+    {
+        PlayerPrefs.SetFloat(Const.KEY_GAME_TIME, Static.GameTime);
+        PlayerPrefs.Save();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (instance != this) return;
+        if (paused) Save();
+        else Static.GameTime = PlayerPrefs.GetFloat(Const.KEY_GAME_TIME, 0);
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (instance == this) Save();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

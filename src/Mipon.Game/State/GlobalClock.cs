@@ -1,0 +1,78 @@
+using Mipon.Engine;
+
+namespace Mipon.Game;
+
+/// <summary>
+/// Makes the mascot hungry with real time: a little health every physics step while the game runs, and the
+/// time since the last pause or quit when it starts or comes back; also opens the automatic login bonus.
+/// </summary>
+public class GlobalClock : Behaviour
+{
+    public static GlobalClock? instance;
+
+    /// <summary>Opens the daily login bonus (true = automatic); the daily-login screen plugs itself in here.</summary>
+    public static Action<bool>? LoginBonusOpener;
+
+    /// <summary>Health lost per physics step.</summary>
+    public float m_HealthPerStep;
+
+    protected override void Awake()
+    {
+        if (IsAlive(instance) && instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        instance = this;
+        DontDestroyOnLoad(gameObject);
+        UpdateHealth();
+        m_HealthPerStep = Static.HealthDownBySeconds(Time.fixedDeltaTime);
+        ShowLoginBonus();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (instance == this) User.UpdateHealth(-m_HealthPerStep, true);
+    }
+
+    /// <summary>Removes the health lost since the saved last time (nothing when it was never saved).</summary>
+    public static void UpdateHealth()
+    {
+        var last = User.data.lastTime;
+        if (last.Year == 1970) return;
+        var seconds = (float)(DateTime.Now - last).TotalSeconds;
+        User.UpdateHealth(-Static.HealthDownBySeconds(seconds), true);
+    }
+
+    public static void SaveLastTime()
+    {
+        User.data.lastTime = DateTime.Now;
+        User.Save();
+    }
+
+    public static void ShowLoginBonus()
+    {
+        if (PlayerPrefs.GetInt(Const.KEY_TOP_TUTORIAL, 0) == 1) LoginBonusOpener?.Invoke(true);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (instance != this) return;
+        if (paused) SaveLastTime();
+        else
+        {
+            UpdateHealth();
+            ShowLoginBonus();
+        }
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (instance == this) SaveLastTime();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

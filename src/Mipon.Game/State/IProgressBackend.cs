@@ -1,0 +1,27 @@
+namespace Mipon.Game;
+
+/// <summary>
+/// What the saved-progress operations tell the game backend, fire and forget. Every member does nothing
+/// by default; the backend client supplies the real sending through <see cref="User.Backend"/>.
+/// </summary>
+public interface IProgressBackend
+{
+    void SendScore(int level, int unit, int stage, int score) { }
+    void SubmitTotalScore(int score) { }
+    void SubmitTotalScoreByLevel(int level, int score) { }
+    void SendItem(string item, int val) { }
+    void SendMiponLevel(int level) { }
+    void SendMiponExp(int exp) { }
+
+    void SendHiraganaScore(int level, int unit, int stage, int score) { }
+    void SubmitHiraganaTotalScore(int score) { }
+    void SubmitHiraganaTotalScoreByLevel(int level, int score) { }
+
+    void SendKanjiScore(int level, int score) { }
+    void SubmitKanjiTotalScoreByLevel(int level, int score) { }
+    void SubmitKanjiTotalScore(int score) { }
+    void SendKanjiCards(IReadOnlyList<int> cards) { }
+
+    void SendKaiwaScore(int stage, int characterIndex, int score) { }
+    void SubmitKaiwaTotalScore(int score) { }
+}

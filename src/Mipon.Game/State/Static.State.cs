@@ -1,0 +1,147 @@
+using System.Numerics;
+using Mipon.Engine;
+using Mipon.Engine.UI;
+
+namespace Mipon.Game;
+
+public static partial class Static
+{
+    /// <summary>The backend client's main-thread object; backend answers are delivered only while it is set.</summary>
+    public static object? platformBase;
+
+    /// <summary>Total play time in seconds (kept across runs by <see cref="GameTimeManager"/>).</summary>
+    public static float GameTime;
+
+    /// <summary>Epoch of the time conversions.</summary>
+    public static readonly DateTime FirstDate = DateTimeExtension.FirstDate;
+
+    /// <summary>The server-corrected clock.</summary>
+    public static DateTimeServer ServerNow = new();
+
+    /// <summary>Stage index → stored value for the stages of the level last fetched whose gem was already picked up.</summary>
+    public static Dictionary<int, int>? StageGems;
+
+    public static bool ShareButtonTapped;
+
+    /// <summary>Revives used in the current game.</summary>
+    public static int ReviveGameCount;
+
+    /// <summary>Puts the process-wide values back to their first-use state (each engine run starts over).</summary>
+    public static void ResetValues()
+    {
+        BGM = SFX = true;
+        platformBase = null;
+        GameTime = 0;
+        ServerNow = new DateTimeServer();
+        StageGems = null;
+        ShareButtonTapped = false;
+        ReviveGameCount = 0;
+    }
+
+    /// <summary>The gem balance; setting it saves the progress at once.</summary>
+    public static int Gem
+    {
+        get => User.data.gem;
+        set
+        {
+            User.data.gem = value;
+            User.Save();
+        }
+    }
+
+    public static bool NoAds => User.data.no_ads_end_date > DateTime.Now;
+
+    public static bool IsNoAdsPermanently => User.data.no_ads_end_date.Year == 9999;
+
+    public static int GetDifficulty() => PlayerPrefs.GetInt(Const.KEY_DIFFICULTY, 1);
+
+    public static void SetDifficulty(int difficulty)
+    {
+        PlayerPrefs.SetInt(Const.KEY_DIFFICULTY, difficulty);
+        PlayerPrefs.Save();
+    }
+
+    public static bool IsPlayedTopTutorial() => PlayerPrefs.GetInt(Const.KEY_TOP_TUTORIAL, 0) == 1;
+
+    public static void DoneTopTutorial()
+    {
+        PlayerPrefs.SetInt(Const.KEY_TOP_TUTORIAL, 1);
+        PlayerPrefs.Save();
+    }
+
+    private const string SPEECH_REMOVED = "\u30FB.()\uFF08\uFF09\uFF5E/";
+
+    /// <summary>The text without the marks text-to-speech would read aloud (middle dots, full stops, parentheses, tildes, slashes).</summary>
+    public static string StringToSpeak(string s)
+    {
+        var sb = new System.Text.StringBuilder(s.Length);
+        foreach (var c in s)
+            if (SPEECH_REMOVED.IndexOf(c) < 0) sb.Append(c);
+        return sb.ToString();
+    }
+
+    /// <summary>Seconds since <see cref="FirstDate"/>; the date's clock value is taken as it is.</summary>
+    public static double ToUnixTimeStamp(DateTime date) => (date - FirstDate).TotalSeconds;
+
+    public static DateTime ToDateTime(double unixTimeStamp) => FirstDate.AddSeconds(unixTimeStamp);
+
+    public static DateTime ToDateTimeByMilliseconds(double unixTimeStamp) => FirstDate.AddMilliseconds(unixTimeStamp).ToLocalTime();
+
+    /// <summary>A short countdown: "02d 04h", "03h 05m" or "59m 59s".</summary>
+    public static string TimeSpanToString(TimeSpan ts)
+    {
+        if (ts.TotalDays > 1) return string.Format("{0:00}d {1:00}h", ts.Days, ts.Hours);
+        if (ts.TotalHours > 1) return string.Format("{0:00}h {1:00}m", ts.Hours, ts.Minutes);
+        return string.Format("{0:00}m {1:00}s", ts.Minutes, ts.Seconds);
+    }
+
+    public static bool HasTheme2() => PlayerPrefs.GetInt(Const.THEME_2, 0) == 1;
+
+    public static void SaveTheme2(bool hasTheme2)
+    {
+        PlayerPrefs.SetInt(Const.THEME_2, hasTheme2 ? 1 : 0);
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>Fits a one-column list: height = spacing + (cell + spacing) × the grid's active children.</summary>
+    public static void ResizeContentOfScrollView(RectTransform content, GridLayoutGroup grid)
+    {
+        int n = 0;
+        foreach (var child in grid.transform.Children)
+            if (child.gameObject.activeInHierarchy) n++;
+        content.anchoredPosition = Vector2.Zero;
+        var size = content.sizeDelta;
+        content.sizeDelta = new Vector2(size.X, grid.spacing.Y + (grid.cellSize.Y + grid.spacing.Y) * n);
+    }
+
+    public static void ResizeContentOfScrollViewOfStore(Transform t)
+    {
+        var grid = t.gameObject.GetComponent<GridLayoutGroup>();
+        if (t.parent is RectTransform content && grid != null) ResizeContentOfScrollView(content, grid);
+    }
+
+    /// <summary>A file in the local image cache (the folder is made when missing).</summary>
+    public static string GetCachePath(string fileName)
+    {
+        var dir = Path.Combine(Runtime.Current.Host.DataDir, "cache");
+        Directory.CreateDirectory(dir);
+        return dir + "/" + fileName;
+    }
+
+    /// <summary>A texture decoded from a PNG or JPEG file, or null when there is no such file (or it is not a picture).</summary>
+    public static Texture2D? GetTextureFromFile(string filePath)
+    {
+        if (!File.Exists(filePath)) return null;
+        try
+        {
+            var tex = Texture2D.FromImage(File.ReadAllBytes(filePath), Path.GetFileNameWithoutExtension(filePath));
+            tex.Apply();
+            return tex;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning("Could not read picture " + filePath + ": " + e.Message);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,48 @@
+namespace Mipon.Game;
+
+/// <summary>The player's saved progress, stored whole as JSON; the field names are the JSON keys.</summary>
+public class UserData
+{
+    public static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0);
+
+    public Dictionary<string, int> scores = new();
+    public Dictionary<string, int> items = new();
+    public Dictionary<string, int> wrongs = new();
+    public Dictionary<string, int> kanjiScores = new();
+    public Dictionary<string, int> hiraScores = new();
+    public Dictionary<string, int> hiraWrongs = new();
+    public Dictionary<string, int> kaiwaScores = new();
+    public Dictionary<string, int> freeGifts = new();
+    public List<DateTime> loginDays = new();
+    public List<int> cards = new();
+    public float health = 70;
+    public int exp;
+    public int level = 1;
+    public int login;
+    public int medal;
+    public int rank;
+    public int kaiwaCurrentStage = 1;
+    public DateTime lastLogin = Epoch;
+    public DateTime lastTime = Epoch;
+    public int gem;
+    public DateTime no_ads_end_date = Epoch;
+    public DateTime last_open_box_date = Epoch;
+    public bool kanji_unlock_all_cards;
+    public bool[] kanji_unlock_levels = new bool[3];
+
+    /// <summary>Puts back the maps and lists a stored record came without (or with null).</summary>
+    public void Repair()
+    {
+        scores ??= new();
+        items ??= new();
+        wrongs ??= new();
+        kanjiScores ??= new();
+        hiraScores ??= new();
+        hiraWrongs ??= new();
+        kaiwaScores ??= new();
+        freeGifts ??= new();
+        loginDays ??= new();
+        cards ??= new();
+        kanji_unlock_levels ??= new bool[3];
+    }
+}
