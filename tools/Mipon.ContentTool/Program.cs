@@ -6,6 +6,7 @@ public static class Program
     /// <summary>Each part of the content registers its commands here.</summary>
     private static readonly Dictionary<string, (string help, Func<string[], int> run)> s_Commands = new()
     {
+        ["kanji"] = (Kanji.KanjiCommand.Help, Kanji.KanjiCommand.Run),
     };
 
     public static int Main(string[] args)
