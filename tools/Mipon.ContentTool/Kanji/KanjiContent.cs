@@ -34,6 +34,8 @@ public sealed class KanjiContent
         foreach (var line in sources.Kanji)
         {
             var entry = kanjidic[line.Kanji] ?? throw new InvalidDataException(line.Where + ": " + line.Kanji + " is not in KANJIDIC2");
+            if (line.HanViet != null && !entry.VietnameseReadings.Any(v => string.Equals(v.Normalize(NormalizationForm.FormC), line.HanViet.Normalize(NormalizationForm.FormC), StringComparison.OrdinalIgnoreCase)))
+                throw new InvalidDataException(line.Where + ": hv=" + line.HanViet + " is not one of KANJIDIC2's readings (" + string.Join(", ", entry.VietnameseReadings) + ")");
             var record = new KanjiRecord
             {
                 index = c.Kanjis.Count + 1,
@@ -87,9 +89,9 @@ public sealed class KanjiContent
     /// <summary>The kanji's own reading in upper case: the curated one, else KANJIDIC2's first Vietnamese reading; empty without one.</summary>
     public static string HanViet(string kanji, Kanjidic kanjidic, IReadOnlyDictionary<string, string> overrides)
     {
-        if (overrides.TryGetValue(kanji, out var hv)) return hv.ToUpper(CultureInfo.InvariantCulture);
+        if (overrides.TryGetValue(kanji, out var hv)) return hv.Normalize(NormalizationForm.FormC).ToUpper(CultureInfo.InvariantCulture);
         var e = kanjidic[kanji];
-        return e == null || e.VietnameseReadings.Count == 0 ? "" : e.VietnameseReadings[0].ToUpper(CultureInfo.InvariantCulture);
+        return e == null || e.VietnameseReadings.Count == 0 ? "" : e.VietnameseReadings[0].Normalize(NormalizationForm.FormC).ToUpper(CultureInfo.InvariantCulture);
     }
 
     /// <summary>One upper-case syllable per kanji of the word, kana left out; empty when one of its kanji has no reading.</summary>
