@@ -21,6 +21,9 @@ public sealed class KanjiContent
     public const int ExtraWords = 2;
     public const int MaxWordsPerGame = 12;
 
+    /// <summary>"hv=-": the kanji has no Sino-Vietnamese reading to show (a Japanese-made kanji whose listed reading is not one).</summary>
+    public const string NoHanViet = "-";
+
     public List<KanjiRecord> Kanjis { get; } = new();
     public List<KanjiExampleRecord> Examples { get; } = new();
     public List<KanjiQuantityRecord> Quantities { get; } = new();
@@ -34,7 +37,7 @@ public sealed class KanjiContent
         foreach (var line in sources.Kanji)
         {
             var entry = kanjidic[line.Kanji] ?? throw new InvalidDataException(line.Where + ": " + line.Kanji + " is not in KANJIDIC2");
-            if (line.HanViet != null && !entry.VietnameseReadings.Any(v => string.Equals(v.Normalize(NormalizationForm.FormC), line.HanViet.Normalize(NormalizationForm.FormC), StringComparison.OrdinalIgnoreCase)))
+            if (line.HanViet is { } chosen && chosen != NoHanViet && !entry.VietnameseReadings.Any(v => string.Equals(v.Normalize(NormalizationForm.FormC), line.HanViet.Normalize(NormalizationForm.FormC), StringComparison.OrdinalIgnoreCase)))
                 throw new InvalidDataException(line.Where + ": hv=" + line.HanViet + " is not one of KANJIDIC2's readings (" + string.Join(", ", entry.VietnameseReadings) + ")");
             var record = new KanjiRecord
             {
@@ -89,7 +92,8 @@ public sealed class KanjiContent
     /// <summary>The kanji's own reading in upper case: the curated one, else KANJIDIC2's first Vietnamese reading; empty without one.</summary>
     public static string HanViet(string kanji, Kanjidic kanjidic, IReadOnlyDictionary<string, string> overrides)
     {
-        if (overrides.TryGetValue(kanji, out var hv)) return hv.Normalize(NormalizationForm.FormC).ToUpper(CultureInfo.InvariantCulture);
+        if (overrides.TryGetValue(kanji, out var hv) && hv == NoHanViet) return "";
+        if (hv != null) return hv.Normalize(NormalizationForm.FormC).ToUpper(CultureInfo.InvariantCulture);
         var e = kanjidic[kanji];
         return e == null || e.VietnameseReadings.Count == 0 ? "" : e.VietnameseReadings[0].Normalize(NormalizationForm.FormC).ToUpper(CultureInfo.InvariantCulture);
     }
