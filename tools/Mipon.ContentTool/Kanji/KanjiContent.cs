@@ -37,7 +37,7 @@ public sealed class KanjiContent
         foreach (var line in sources.Kanji)
         {
             var entry = kanjidic[line.Kanji] ?? throw new InvalidDataException(line.Where + ": " + line.Kanji + " is not in KANJIDIC2");
-            if (line.HanViet is { } chosen && chosen != NoHanViet && !entry.VietnameseReadings.Any(v => string.Equals(v.Normalize(NormalizationForm.FormC), line.HanViet.Normalize(NormalizationForm.FormC), StringComparison.OrdinalIgnoreCase)))
+            if (line.HanViet is { } chosen && chosen != NoHanViet && !line.Corrected && !entry.VietnameseReadings.Any(v => string.Equals(v.Normalize(NormalizationForm.FormC), line.HanViet.Normalize(NormalizationForm.FormC), StringComparison.OrdinalIgnoreCase)))
                 throw new InvalidDataException(line.Where + ": hv=" + line.HanViet + " is not one of KANJIDIC2's readings (" + string.Join(", ", entry.VietnameseReadings) + ")");
             var record = new KanjiRecord
             {

@@ -30,7 +30,7 @@ public sealed partial class KanjiSources
         return sources;
     }
 
-    /// <summary>"KANJI | sentence | its meaning | WORD=reading=meaning ; … [| hv=READING]".</summary>
+    /// <summary>"KANJI | sentence | its meaning | WORD=reading=meaning ; … [| hv=READING or fix=READING]".</summary>
     public void ReadUnit(int unit, string name, IEnumerable<string> lines)
     {
         int n = 0;
@@ -43,10 +43,12 @@ public sealed partial class KanjiSources
             var f = line.Split('|').Select(x => x.Trim()).ToArray();
             if (f.Length is < 4 or > 5) throw new InvalidDataException(where + ": expected 4 or 5 fields separated by |, got " + f.Length);
             string? hv = null;
+            bool fix = false;
             if (f.Length == 5)
             {
-                if (!f[4].StartsWith("hv=", StringComparison.Ordinal)) throw new InvalidDataException(where + ": the fifth field must be hv=READING");
-                hv = f[4][3..].Trim();
+                fix = f[4].StartsWith("fix=", StringComparison.Ordinal);
+                if (!fix && !f[4].StartsWith("hv=", StringComparison.Ordinal)) throw new InvalidDataException(where + ": the fifth field must be hv=READING or fix=READING");
+                hv = f[4][(fix ? 4 : 3)..].Trim();
             }
             var words = new List<KanjiSourceWord>();
             foreach (var w in f[3].Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
@@ -55,7 +57,7 @@ public sealed partial class KanjiSources
                 if (p.Length != 3 || p.Any(x => x.Length == 0)) throw new InvalidDataException(where + ": example \"" + w + "\" is not WORD=reading=meaning");
                 words.Add(new KanjiSourceWord(p[0], p[1], p[2]));
             }
-            Kanji.Add(new KanjiSourceLine(unit, f[0], f[1], f[2], words, hv, where));
+            Kanji.Add(new KanjiSourceLine(unit, f[0], f[1], f[2], words, hv, where, fix));
         }
     }
 
