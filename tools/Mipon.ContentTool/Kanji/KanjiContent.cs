@@ -33,7 +33,8 @@ public sealed class KanjiContent
     public static KanjiContent Build(KanjiSources sources, Kanjidic kanjidic)
     {
         var c = new KanjiContent();
-        var overrides = sources.Kanji.Where(l => l.HanViet != null).ToDictionary(l => l.Kanji, l => l.HanViet!);
+        var overrides = new Dictionary<string, string>(sources.HanVietFixes);
+        foreach (var l in sources.Kanji) if (l.HanViet != null) overrides[l.Kanji] = l.HanViet;
         foreach (var line in sources.Kanji)
         {
             var entry = kanjidic[line.Kanji] ?? throw new InvalidDataException(line.Where + ": " + line.Kanji + " is not in KANJIDIC2");

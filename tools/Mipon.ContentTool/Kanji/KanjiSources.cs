@@ -12,6 +12,9 @@ public sealed partial class KanjiSources
     public List<KanjiSourceLine> Kanji { get; } = new();
     public List<KotowazaRecord> Kotowazas { get; } = new();
 
+    /// <summary>Hán Việt corrections for kanji that only appear inside example words (hanviet.txt): kanji → reading, or "-" for none.</summary>
+    public Dictionary<string, string> HanVietFixes { get; } = new();
+
     [GeneratedRegex(@"^unit(\d+)\.txt$")]
     private static partial Regex UnitFileName();
 
@@ -27,6 +30,8 @@ public sealed partial class KanjiSources
         foreach (var (file, unit) in units) sources.ReadUnit(unit, Path.GetFileName(file), File.ReadAllLines(file));
         var kotowaza = Path.Combine(folder, "kotowaza.txt");
         if (File.Exists(kotowaza)) sources.ReadKotowazas("kotowaza.txt", File.ReadAllLines(kotowaza));
+        var hanviet = Path.Combine(folder, "hanviet.txt");
+        if (File.Exists(hanviet)) sources.ReadHanVietFixes("hanviet.txt", File.ReadAllLines(hanviet));
         return sources;
     }
 
@@ -58,6 +63,22 @@ public sealed partial class KanjiSources
                 words.Add(new KanjiSourceWord(p[0], p[1], p[2]));
             }
             Kanji.Add(new KanjiSourceLine(unit, f[0], f[1], f[2], words, hv, where, fix));
+        }
+    }
+
+    /// <summary>"KANJI | READING" or "KANJI | -" (no Sino-Vietnamese reading: a Japanese-made kanji).</summary>
+    public void ReadHanVietFixes(string name, IEnumerable<string> lines)
+    {
+        int n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var f = line.Split('|').Select(x => x.Trim()).ToArray();
+            if (f.Length != 2 || f[0].EnumerateRunes().Count() != 1 || f[1].Length == 0)
+                throw new InvalidDataException(name + ":" + n + ": expected KANJI | READING");
+            if (!HanVietFixes.TryAdd(f[0], f[1])) throw new InvalidDataException(name + ":" + n + ": " + f[0] + " listed twice");
         }
     }
 
