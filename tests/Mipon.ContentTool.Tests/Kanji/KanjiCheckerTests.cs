@@ -24,7 +24,11 @@ public sealed class KanjiCheckerTests : IClassFixture<DictionariesFixture>
             "水 | 水を飲みます。 | Tôi uống nước. | 水曜日=すいようび=thứ tư ; 水道=すいどう=nước máy",
             "木 | 木があります。 | Có cái cây. | 木曜日=もくようび=thứ năm ; 木材=もくざい=gỗ",
             "生 | 学生です。 | Là sinh viên. | 先生=せんせい=giáo viên ; 学生=がくせい=học sinh | hv=Sinh",
+            "戦 | 戦いがありました。 | Đã có trận chiến. | 戦争=せんそう=chiến tranh ; 作戦=さくせん=tác chiến | fix=Chiến",
+            "行 | 銀行へ行きます。 | Tôi đi ngân hàng. | 銀行=ぎんこう=ngân hàng=ngân hàng ; 旅行=りょこう=du lịch",
+            "申 | 田中と申します。 | Tôi tên là Tanaka. | 申し込み=もうしこみ=đăng ký ; 申請=しんせい=nộp đơn",
         });
+        s.ReadHanVietFixes("hanviet.txt", new[] { "# comment", "込 | -" });
         s.ReadKotowazas("kotowaza.txt", new[] { "猿も木から落ちる | さるもきからおちる | Khỉ cũng ngã từ trên cây. | Even monkeys fall from trees." });
         return KanjiContent.Build(s, m_D.Kanjidic);
     }
@@ -38,6 +42,11 @@ public sealed class KanjiCheckerTests : IClassFixture<DictionariesFixture>
         Assert.Equal("SINH", c.Kanjis[5].chinese_vietnamese);
         Assert.Equal("TIÊN SINH", c.Examples.Single(e => e.kanji == "先生").chinese_vietnamese);
         Assert.Equal("NGUYỆT DIỆU NHẬT", c.Examples.Single(e => e.kanji == "月曜日").chinese_vietnamese);
+        Assert.Equal("CHIẾN", c.Kanjis.Single(k => k.kanji == "戦").chinese_vietnamese);
+        Assert.Equal("CHIẾN TRANH", c.Examples.Single(e => e.kanji == "戦争").chinese_vietnamese);
+        Assert.Equal("NGÂN HÀNG", c.Examples.Single(e => e.kanji == "銀行").chinese_vietnamese);
+        Assert.Equal("LỮ HÀNH", c.Examples.Single(e => e.kanji == "旅行").chinese_vietnamese);
+        Assert.Equal("", c.Examples.Single(e => e.kanji == "申し込み").chinese_vietnamese);
         Assert.Contains("ニチ", c.Kanjis[0].onyomi);
         Assert.DoesNotContain("-", c.Kanjis[0].kunyomi);
         Assert.Equal(new[] { 5, 3 }, c.Quantities.Select(q => q.level).Distinct());
@@ -55,7 +64,7 @@ public sealed class KanjiCheckerTests : IClassFixture<DictionariesFixture>
         { "units must come in order", c => c.Kanjis[0].unit = 2 },
         { "are not together", c => c.Quantities.Add(new KanjiQuantityRecord { level = 5, unit = 9, stage = 1, quantity = 1, real_quantity = 1 }) },
         { "two rows for one stage", c => c.Quantities.Add(new KanjiQuantityRecord { level = c.Quantities[^1].level, unit = c.Quantities[^1].unit, stage = c.Quantities[^1].stage, quantity = 1, real_quantity = 1 }) },
-        { "own 11 of 12 examples", c => c.Quantities[^1].real_quantity-- },
+        { "the quantity rows own", c => c.Quantities[^1].real_quantity-- },
         { "plays fewer words than it owns", c => c.Quantities[0].quantity = 1 },
         { "3 needed", c => { c.Quantities.Clear(); c.Quantities.Add(new KanjiQuantityRecord { level = 5, unit = 1, stage = 1, quantity = 3, real_quantity = 3 }); c.Quantities.Add(new KanjiQuantityRecord { level = 5, unit = 2, stage = 1, quantity = 9, real_quantity = 9 }); } },
         { "the reading is not kana", c => c.Kotowazas[0].hiragana = "猿" },
@@ -69,6 +78,19 @@ public sealed class KanjiCheckerTests : IClassFixture<DictionariesFixture>
         fault(c);
         var problems = KanjiChecker.Check(c, m_D.Edict);
         Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("日 | s日 | m | 毎日=まいにち=a ; 日本=にほん=b | hv=Mặt", "not one of KANJIDIC2's readings")]
+    [InlineData("日 | s日 | m | 毎日=まいにち=a=mỗi ; 日本=にほん=b", "has 2 kanji")]
+    [InlineData("〆 | s〆 | m | 〆切=しめきり=a ; 〆る=しめる=b", "is not in KANJIDIC2")]
+    public void BadCuratedReadingsStopTheBuild(string line, string expected)
+    {
+        var s = new KanjiSources();
+        s.ReadUnit(1, "unit01.txt", new[] { line });
+        var e = Assert.Throws<InvalidDataException>(() => KanjiContent.Build(s, m_D.Kanjidic));
+        Assert.Contains(expected, e.Message);
+        Assert.StartsWith("unit01.txt:1", e.Message);
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public sealed class KanjiContent
                     index = record.index,
                     kanji = w.Kanji,
                     hiragana = w.Hiragana,
-                    chinese_vietnamese = WordHanViet(w.Kanji, kanjidic, overrides),
+                    chinese_vietnamese = w.HanViet != null ? WordReading(w, line.Where) : WordHanViet(w.Kanji, kanjidic, overrides),
                     meaning = w.Meaning,
                 });
             }
@@ -97,6 +97,15 @@ public sealed class KanjiContent
         if (hv != null) return hv.Normalize(NormalizationForm.FormC).ToUpper(CultureInfo.InvariantCulture);
         var e = kanjidic[kanji];
         return e == null || e.VietnameseReadings.Count == 0 ? "" : e.VietnameseReadings[0].Normalize(NormalizationForm.FormC).ToUpper(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A word's own curated reading, upper case, one syllable per kanji.</summary>
+    private static string WordReading(KanjiSourceWord w, string where)
+    {
+        var hv = w.HanViet!.Normalize(NormalizationForm.FormC).ToUpper(CultureInfo.InvariantCulture);
+        int kanji = w.Kanji.EnumerateRunes().Count(r => !IsKana(r));
+        if (hv.Split(' ').Length != kanji) throw new InvalidDataException(where + ": " + w.Kanji + " has " + kanji + " kanji but the reading " + hv);
+        return hv;
     }
 
     /// <summary>One upper-case syllable per kanji of the word, kana left out; empty when one of its kanji has no reading.</summary>

@@ -1,7 +1,10 @@
 namespace Mipon.ContentTool.Kanji;
 
-/// <summary>One example word as written in a unit file: "WORD=reading=meaning".</summary>
-public sealed record KanjiSourceWord(string Kanji, string Hiragana, string Meaning);
+/// <summary>
+/// One example word as written in a unit file: "WORD=reading=meaning", or "WORD=reading=meaning=HÁN VIỆT" where the
+/// word reads one of its kanji another way than the kanji's own reading (銀行: NGÂN HÀNG, not NGÂN HÀNH).
+/// </summary>
+public sealed record KanjiSourceWord(string Kanji, string Hiragana, string Meaning, string? HanViet = null);
 
 /// <summary>
 /// One kanji line of a unit file, with where it came from for messages. <see cref="HanViet"/> is a chosen reading;

@@ -59,8 +59,8 @@ public sealed partial class KanjiSources
             foreach (var w in f[3].Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             {
                 var p = w.Split('=').Select(x => x.Trim()).ToArray();
-                if (p.Length != 3 || p.Any(x => x.Length == 0)) throw new InvalidDataException(where + ": example \"" + w + "\" is not WORD=reading=meaning");
-                words.Add(new KanjiSourceWord(p[0], p[1], p[2]));
+                if (p.Length is < 3 or > 4 || p.Any(x => x.Length == 0)) throw new InvalidDataException(where + ": example \"" + w + "\" is not WORD=reading=meaning[=HÁN VIỆT]");
+                words.Add(new KanjiSourceWord(p[0], p[1], p[2], p.Length == 4 ? p[3] : null));
             }
             Kanji.Add(new KanjiSourceLine(unit, f[0], f[1], f[2], words, hv, where, fix));
         }
