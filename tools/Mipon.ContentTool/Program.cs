@@ -9,6 +9,7 @@ public static class Program
         ["art"] = (Art.ArtCommand.Help, Art.ArtCommand.Run),
         ["sound"] = (Sound.SoundCommand.Help, Sound.SoundCommand.Run),
         ["vocabulary"] = (Vocabulary.VocabularyCommand.Help, Vocabulary.VocabularyCommand.Run),
+        ["kanji"] = (Kanji.KanjiCommand.Help, Kanji.KanjiCommand.Run),
     };
 
     public static int Main(string[] args)

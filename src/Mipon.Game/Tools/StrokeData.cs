@@ -1,0 +1,8 @@
+namespace Mipon.Game;
+
+/// <summary>One row of "Data/Strokes.json": a stroke count and every kanji with it, separated by "|".</summary>
+public class StrokeData
+{
+    public int strokes;
+    public string kanji = "";
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Mipon.ContentTool.Kanji;
+
+/// <summary>
+/// The curated kanji texts under content/src/kanji: unitNN.txt (one kanji per line, in teaching order) and kotowaza.txt.
+/// Lines starting with "#" and blank lines are comments.
+/// </summary>
+public sealed partial class KanjiSources
+{
+    public List<KanjiSourceLine> Kanji { get; } = new();
+    public List<KotowazaRecord> Kotowazas { get; } = new();
+
+    /// <summary>Hán Việt corrections for kanji that only appear inside example words (hanviet.txt): kanji → reading, or "-" for none.</summary>
+    public Dictionary<string, string> HanVietFixes { get; } = new();
+
+    [GeneratedRegex(@"^unit(\d+)\.txt$")]
+    private static partial Regex UnitFileName();
+
+    public static KanjiSources Load(string folder)
+    {
+        if (!Directory.Exists(folder)) throw new DirectoryNotFoundException("No kanji sources at " + folder);
+        var sources = new KanjiSources();
+        var units = Directory.GetFiles(folder, "unit*.txt")
+            .Select(f => (file: f, m: UnitFileName().Match(Path.GetFileName(f))))
+            .Where(x => x.m.Success)
+            .Select(x => (x.file, unit: int.Parse(x.m.Groups[1].Value, CultureInfo.InvariantCulture)))
+            .OrderBy(x => x.unit);
+        foreach (var (file, unit) in units) sources.ReadUnit(unit, Path.GetFileName(file), File.ReadAllLines(file));
+        var kotowaza = Path.Combine(folder, "kotowaza.txt");
+        if (File.Exists(kotowaza)) sources.ReadKotowazas("kotowaza.txt", File.ReadAllLines(kotowaza));
+        var hanviet = Path.Combine(folder, "hanviet.txt");
+        if (File.Exists(hanviet)) sources.ReadHanVietFixes("hanviet.txt", File.ReadAllLines(hanviet));
+        return sources;
+    }
+
+    /// <summary>"KANJI | sentence | its meaning | WORD=reading=meaning ; … [| hv=READING or fix=READING]".</summary>
+    public void ReadUnit(int unit, string name, IEnumerable<string> lines)
+    {
+        int n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var where = name + ":" + n;
+            var f = line.Split('|').Select(x => x.Trim()).ToArray();
+            if (f.Length is < 4 or > 5) throw new InvalidDataException(where + ": expected 4 or 5 fields separated by |, got " + f.Length);
+            string? hv = null;
+            bool fix = false;
+            if (f.Length == 5)
+            {
+                fix = f[4].StartsWith("fix=", StringComparison.Ordinal);
+                if (!fix && !f[4].StartsWith("hv=", StringComparison.Ordinal)) throw new InvalidDataException(where + ": the fifth field must be hv=READING or fix=READING");
+                hv = f[4][(fix ? 4 : 3)..].Trim();
+            }
+            var words = new List<KanjiSourceWord>();
+            foreach (var w in f[3].Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                var p = w.Split('=').Select(x => x.Trim()).ToArray();
+                if (p.Length is < 3 or > 4 || p.Any(x => x.Length == 0)) throw new InvalidDataException(where + ": example \"" + w + "\" is not WORD=reading=meaning[=HÁN VIỆT]");
+                words.Add(new KanjiSourceWord(p[0], p[1], p[2], p.Length == 4 ? p[3] : null));
+            }
+            Kanji.Add(new KanjiSourceLine(unit, f[0], f[1], f[2], words, hv, where, fix));
+        }
+    }
+
+    /// <summary>"KANJI | READING" or "KANJI | -" (no Sino-Vietnamese reading: a Japanese-made kanji).</summary>
+    public void ReadHanVietFixes(string name, IEnumerable<string> lines)
+    {
+        int n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var f = line.Split('|').Select(x => x.Trim()).ToArray();
+            if (f.Length != 2 || f[0].EnumerateRunes().Count() != 1 || f[1].Length == 0)
+                throw new InvalidDataException(name + ":" + n + ": expected KANJI | READING");
+            if (!HanVietFixes.TryAdd(f[0], f[1])) throw new InvalidDataException(name + ":" + n + ": " + f[0] + " listed twice");
+        }
+    }
+
+    /// <summary>"PROVERB | reading | Vietnamese meaning | English meaning".</summary>
+    public void ReadKotowazas(string name, IEnumerable<string> lines)
+    {
+        int n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var f = line.Split('|').Select(x => x.Trim()).ToArray();
+            if (f.Length != 4) throw new InvalidDataException(name + ":" + n + ": expected 4 fields separated by |, got " + f.Length);
+            Kotowazas.Add(new KotowazaRecord { kotowaza = f[0], hiragana = f[1], mean = f[2], mean_english = f[3] });
+        }
+    }
+}
