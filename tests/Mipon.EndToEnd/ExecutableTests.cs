@@ -94,7 +94,7 @@ public sealed class ExecutableTests : IDisposable
     public void TheMessagePopupOpensAloneInVietnamese()
     {
         File.WriteAllText(Path.Combine(m_Dir, "popup.txt"), """
-            wait 1
+            wait 2.5
             shot popup.png
             tap Popup/Canvas/Panel/NoButton
             wait 0.5
@@ -116,7 +116,7 @@ public sealed class ExecutableTests : IDisposable
     {
         File.WriteAllText(Path.Combine(m_Dir, "version.json"), """{"version_code":24,"version_name":"1.1.0","force_update":false}""");
         File.WriteAllText(Path.Combine(m_Dir, "update.txt"), """
-            wait 1.5
+            wait 3
             shot update.png
             tap Popup/Canvas/Panel/YesButton
             wait 0.3
