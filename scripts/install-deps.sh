@@ -8,7 +8,11 @@ packages=(libgl1 libgl1-mesa-dri libglx-mesa0 ca-certificates)
 if [ "$want" = test ]; then packages+=(xvfb xauth kanjidic-xml edict); fi
 # the content tool renders SVG with Skia (its tests too) and encodes music with oggenc
 if [ "$want" = test ] || [ "$want" = content ]; then packages+=(libfontconfig1 libfreetype6); fi
-if [ "$want" = content ]; then packages+=(vorbis-tools npm); fi
+if [ "$want" = content ]; then
+  packages+=(vorbis-tools)
+  # a Node.js from elsewhere (e.g. nodesource) brings its own npm and conflicts with Debian's npm package
+  command -v npm >/dev/null 2>&1 || packages+=(npm)
+fi
 
 missing=()
 for p in "${packages[@]}"; do

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Mipon.Engine;
 using Mipon.Game;
 
@@ -42,6 +43,22 @@ public sealed class SimpleAtlasTests : IDisposable
         Assert.Equal(new System.Numerics.Vector4(40, 40, 40, 40), panel.border);
         var walk = SimpleAtlas.Get("mascot", "mipon_walk_0")!;
         Assert.True(walk.pivot.Y < 0.1f);   // runner frames stand on their feet
+    }
+
+    [Fact]
+    public void EveryCollectionItemHasItsPictureUnderItsOwnName()
+    {
+        using var doc = JsonDocument.Parse(Resources.LoadText("Data2/Collections") ?? throw new FileNotFoundException("Data2/Collections.json"));
+        var items = doc.RootElement.EnumerateArray().Select(e => e.GetProperty("item").GetString()!).ToList();
+        Assert.Contains("Kimono", items);
+        Log.Clear();
+        foreach (var item in items)
+        {
+            var sprite = SimpleAtlas.Get("nocompress_ui", item);
+            Assert.True(sprite != null, item);
+            Assert.Equal((160f, 160f), (sprite.rect.width, sprite.rect.height));   // the size of the other item-like icons
+        }
+        Assert.DoesNotContain(Log.Entries, e => e.Message.StartsWith("Missing", StringComparison.Ordinal));
     }
 
     [Fact]

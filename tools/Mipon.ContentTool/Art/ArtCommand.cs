@@ -1,11 +1,13 @@
 using System.Numerics;
 using System.Text;
+using Mipon.ContentTool.Vocabulary;
 
 namespace Mipon.ContentTool.Art;
 
 /// <summary>
 /// `art [--root DIR]`: writes our own vector sources to content/src/art, rasterises every atlas into
-/// content/Atlases (PNG + JSON index) and draws the contact sheet. Needs the npm sources (npm ci in the tool folder).
+/// content/Atlases (PNG + JSON index) and draws the contact sheet. The collection items come from
+/// content/src/collections.txt. Needs the npm sources (npm ci in the tool folder).
 /// </summary>
 internal static class ArtCommand
 {
@@ -14,14 +16,15 @@ internal static class ArtCommand
     public static int Run(string[] args)
     {
         var root = RepoRoot.Find(args);
-        Emoji.Dir = Path.Combine(root, "tools", "Mipon.ContentTool", "node_modules", "fluentui-emoji", "icons", "modern");
+        Emoji.Package = Path.Combine(root, "tools", "Mipon.ContentTool", "node_modules", "fluentui-emoji");
         if (!Directory.Exists(Emoji.Dir))
         {
             Console.Error.WriteLine($"missing {Emoji.Dir}: run `npm ci` in tools/Mipon.ContentTool first");
             return 1;
         }
         var packed = new List<AtlasWriter.Packed>();
-        foreach (var (atlas, defs) in Atlases())
+        var items = CollectionTable.Pictures(Path.Combine(root, "content", "src"));
+        foreach (var (atlas, defs) in Atlases(items))
         {
             WriteSources(Path.Combine(root, "content", "src", "art", atlas), defs);
             var p = AtlasWriter.Build(atlas, defs);
@@ -37,9 +40,9 @@ internal static class ArtCommand
     }
 
     /// <summary>Every atlas and its sprites, in a fixed order so the output is the same on every run.</summary>
-    public static IEnumerable<(string atlas, IReadOnlyList<SpriteDef> defs)> Atlases()
+    public static IEnumerable<(string atlas, IReadOnlyList<SpriteDef> defs)> Atlases(IReadOnlyList<(string item, string emoji)> items)
     {
-        yield return ("nocompress_ui", UiArt.Icons().ToList());
+        yield return ("nocompress_ui", UiArt.Icons(items).ToList());
         yield return ("ui_skin", UiArt.Skin().ToList());
         yield return ("mascot", Mascot().ToList());
         yield return ("world", WorldArt.Objects().ToList());

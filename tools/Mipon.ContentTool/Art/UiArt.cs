@@ -5,16 +5,6 @@ namespace Mipon.ContentTool.Art;
 /// <summary>Interface pictures: the "nocompress_ui" icons (items, medals, answer marks, food) and the skin (panels, buttons, controls).</summary>
 internal static class UiArt
 {
-    /// <summary>Collection items by sprite name → emoji; their names are the keys of the collection catalogue.</summary>
-    public static readonly (string name, string emoji)[] Items =
-    {
-        ("item_sushi", "sushi"), ("item_onigiri", "rice-ball"), ("item_dango", "dango"), ("item_bento", "bento-box"),
-        ("item_oden", "oden"), ("item_kimono", "kimono"), ("item_lantern", "red-paper-lantern"), ("item_fuji", "mount-fuji"),
-        ("item_torii", "shinto-shrine"), ("item_carp_streamer", "carp-streamer"), ("item_wind_chime", "wind-chime"),
-        ("item_cherry_blossom", "cherry-blossom"), ("item_dolls", "japanese-dolls"), ("item_tanabata", "tanabata-tree"),
-        ("item_moon_cake", "moon-cake"), ("item_castle", "japanese-castle"),
-    };
-
     /// <summary>Medals in increasing order of rank.</summary>
     public static readonly (string name, string emoji)[] Medals =
     {
@@ -25,11 +15,15 @@ internal static class UiArt
     private static SpriteDef Icon(string name, string emoji, int size, SkiaSharp.SKColorFilter? filter = null) =>
         new(name, size, size, new[] { Emoji.Layer(emoji, 0, 0, size, size, filter) });
 
-    public static IEnumerable<SpriteDef> Icons()
+    /// <summary>A collection item under its own name (the key of the collection catalogue), 160 px like the medals.</summary>
+    public static SpriteDef Item(string name, string emojiFile) => new(name, 160, 160, new[] { Emoji.PackageLayer(emojiFile, 0, 0, 160, 160) });
+
+    /// <param name="items">The collection items and their emoji files (content/src/collections.txt).</param>
+    public static IEnumerable<SpriteDef> Icons(IEnumerable<(string item, string emoji)> items)
     {
         yield return Icon("quiz_collect_icon", "check-mark-button", 96);
         yield return Icon("quiz_failed_icon", "cross-mark-button", 96);
-        foreach (var (name, emoji) in Items) yield return Icon(name, emoji, 160);
+        foreach (var (item, emoji) in items) yield return Item(item, emoji);
         foreach (var (name, emoji) in Medals) yield return Icon(name, emoji, 160);
         yield return Icon("food_bone", "bone", 128);
         yield return Icon("food_meat", "meat-on-bone", 128);

@@ -29,6 +29,10 @@ internal static class CollectionTable
         return result;
     }
 
+    /// <summary>Every item with its emoji file (a path in the emoji package), in table order.</summary>
+    public static List<(string item, string emoji)> Pictures(string srcDir) =>
+        PipeTable.Read(Path.Combine(srcDir, FileName), 5).Select(r => (r.fields[0], r.fields[1])).ToList();
+
     /// <summary>The running stage number the level map shows: 1-based over the level's stages in order; 0 for none.</summary>
     public static int StageDisplay(IReadOnlyList<WordRecord> words, int unit, int stage)
     {
