@@ -62,6 +62,15 @@ public sealed class SimpleAtlasTests : IDisposable
     }
 
     [Fact]
+    public void EveryDailyLoginMedalHasItsPicture()
+    {
+        using var doc = JsonDocument.Parse(Resources.LoadText("Data2/DailyLogin") ?? throw new FileNotFoundException("Data2/DailyLogin.json"));
+        var medals = doc.RootElement.EnumerateArray().Select(e => e.GetProperty("item").GetString()!).ToList();
+        Assert.NotEmpty(medals);
+        Assert.All(medals, m => Assert.True(SimpleAtlas.Get("nocompress_ui", m) != null, m));
+    }
+
+    [Fact]
     public void MissingNamesAndAtlasesLogAndGiveNone()
     {
         Log.Clear();
