@@ -1,0 +1,119 @@
+using System.Text.Json.Nodes;
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Mipon.Server.Auth;
+using Mipon.Server.Files;
+using Mipon.Server.Http;
+using Mipon.Server.Leaderboards;
+using Mipon.Server.Progress;
+using Mipon.Server.Social;
+using Mipon.Server.Storage;
+using Mipon.Server.Wallet;
+
+namespace Mipon.Server;
+
+/// <summary>One running server: started in-process by the desktop game and by tests, or alone by its own executable.</summary>
+public sealed class MiponServer : IAsyncDisposable
+{
+    private readonly WebApplication m_App;
+    private readonly Database m_Db;
+
+    private MiponServer(WebApplication app, Database db, ServerContext context, string url)
+    {
+        m_App = app;
+        m_Db = db;
+        Context = context;
+        Url = url;
+    }
+
+    /// <summary>The address it listens on, without a trailing slash ("http://127.0.0.1:41234").</summary>
+    public string Url { get; }
+
+    public bool UsesPostgres => m_Db.IsPostgres;
+
+    internal ServerContext Context { get; }
+
+    /// <summary>The default SQLite file of a data folder.</summary>
+    public static string DefaultDatabase(string dataDir) => Path.Combine(dataDir, "mipon-server.db");
+
+    public static async Task<MiponServer> StartAsync(ServerOptions options)
+    {
+        Directory.CreateDirectory(options.DataDir);
+        var db = Database.Open(options.Database ?? DefaultDatabase(options.DataDir));
+        try
+        {
+            await Migrations.ApplyAsync(db, new[]
+            {
+                ("auth", AuthSql.Schema),
+                ("social", SocialSql.Schema),
+                ("progress", ProgressSql.Schema),
+                ("leaderboards", LeaderboardSql.Schema),
+                ("wallet", WalletSql.Schema),
+                ("social_gems", SocialGemsSql.Schema),
+            });
+            var ctx = new ServerContext(options, db);
+            var packs = new PackFiles(options.DataDir);
+            await db.Run(s => s.Exec(SocialGemsSql.PutMeta, "@c", "hash_kaiwa", "@i", 0L, "@j", new JsonObject { ["hash"] = packs.CatalogueHash() }.ToJsonString()));
+            await ctx.Sessions.Sweep(ctx.Now());
+
+            var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = options.DataDir, Args = Array.Empty<string>() });
+            builder.Logging.ClearProviders();
+            builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+            // request lines carry no bodies or headers, but keep the framework's own chatter out anyway
+            builder.Logging.SetMinimumLevel(LogLevel.Warning);
+            builder.WebHost.UseKestrel(k =>
+            {
+                k.Limits.MaxRequestBodySize = options.MaxRequestBodyBytes;
+                k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
+                k.AddServerHeader = false;
+            });
+            builder.WebHost.UseUrls(options.Url);
+            builder.Services.AddRateLimiter(r =>
+            {
+                r.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+                r.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(http =>
+                {
+                    var bearer = Api.Bearer(http);
+                    var key = bearer != null ? "t:" + Secrets.Hash(bearer) : "a:" + http.Connection.RemoteIpAddress;
+                    int rate = bearer != null ? options.RequestsPerSecond : options.RequestsPerSecond * 2;
+                    return RateLimitPartition.GetTokenBucketLimiter(key, _ => new TokenBucketRateLimiterOptions
+                    {
+                        TokenLimit = rate * 2,
+                        TokensPerPeriod = rate,
+                        ReplenishmentPeriod = TimeSpan.FromSeconds(1),
+                        QueueLimit = 0,
+                        AutoReplenishment = true,
+                    });
+                });
+            });
+            var app = builder.Build();
+            app.UseRateLimiter();
+            app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
+            var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Mipon.Server");
+            AuthEndpoints.Map(app, ctx);
+            SocialEndpoints.Map(app, ctx);
+            GameEndpoints.Map(app, ctx, log);
+            FileEndpoints.Map(app, ctx, packs);
+            KanjiDictionary.Map(app, new KanjiDictionary(options.KanjiDictionaryPath));
+            await app.StartAsync();
+            var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/');
+            return new MiponServer(app, db, ctx, address);
+        }
+        catch
+        {
+            await db.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>Blocks until the process is asked to stop (the standalone executable).</summary>
+    public Task WaitForShutdownAsync() => m_App.WaitForShutdownAsync();
+
+    public async ValueTask DisposeAsync()
+    {
+        await m_App.StopAsync();
+        await m_App.DisposeAsync();
+        await m_Db.DisposeAsync();
+    }
+}
