@@ -89,6 +89,15 @@ public sealed class MiponServer : IAsyncDisposable
             });
             var app = builder.Build();
             app.UseRateLimiter();
+            app.Use((http, next) =>
+            {
+                if (http.Request.ContentLength > options.MaxRequestBodyBytes)
+                {
+                    http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+                    return Task.CompletedTask;
+                }
+                return next(http);
+            });
             app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Mipon.Server");
             AuthEndpoints.Map(app, ctx);

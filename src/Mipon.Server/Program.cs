@@ -1,6 +1,6 @@
 namespace Mipon.Server;
 
-/// <summary>The server alone: settings from MIPON_SERVER_DB, MIPON_SERVER_URL and MIPON_SERVER_DATA.</summary>
+/// <summary>The server alone: settings from MIPON_SERVER_DB, MIPON_SERVER_LISTEN and MIPON_SERVER_DATA.</summary>
 public static class Program
 {
     public static async Task<int> Main()

@@ -28,13 +28,13 @@ public sealed class ServerOptions
     /// <summary>Gems a player starts with.</summary>
     public long StartingGems { get; set; } = 10;
 
-    /// <summary>Options from the environment: MIPON_SERVER_DB, MIPON_SERVER_URL, MIPON_SERVER_DATA.</summary>
+    /// <summary>Options from the environment: MIPON_SERVER_DB, MIPON_SERVER_LISTEN, MIPON_SERVER_DATA.</summary>
     public static ServerOptions FromEnvironment()
     {
         var o = new ServerOptions();
         var db = Environment.GetEnvironmentVariable("MIPON_SERVER_DB");
         if (!string.IsNullOrEmpty(db)) o.Database = db;
-        var url = Environment.GetEnvironmentVariable("MIPON_SERVER_URL");
+        var url = Environment.GetEnvironmentVariable("MIPON_SERVER_LISTEN");
         if (!string.IsNullOrEmpty(url)) o.Url = url;
         var data = Environment.GetEnvironmentVariable("MIPON_SERVER_DATA");
         if (!string.IsNullOrEmpty(data)) o.DataDir = data;

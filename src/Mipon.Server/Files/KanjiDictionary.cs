@@ -50,24 +50,31 @@ internal sealed class KanjiDictionary
         if (!File.Exists(m_Path)) return result;
         using var file = File.OpenRead(m_Path);
         using Stream input = m_Path.EndsWith(".gz", StringComparison.Ordinal) ? new GZipStream(file, CompressionMode.Decompress) : file;
-        using var xml = XmlReader.Create(input, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null });
+        // the file's inline DTD trips the reader even when told to ignore it: start at the root element
+        var whole = new StreamReader(input).ReadToEnd();
+        int root = whole.IndexOf("<kanjidic2", StringComparison.Ordinal);
+        if (root < 0) return result;
+        using var xml = XmlReader.Create(new StringReader(whole[root..]), new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null });
         string? literal = null;
         int strokes = 0;
         var meanings = new List<string>();
-        while (xml.Read())
+        xml.Read();
+        while (!xml.EOF)
         {
+            // reading an element's content moves to the next node already: step on only otherwise
             if (xml.NodeType == XmlNodeType.Element)
             {
                 switch (xml.Name)
                 {
-                    case "character": literal = null; strokes = 0; meanings.Clear(); break;
-                    case "literal": literal = xml.ReadElementContentAsString(); break;
-                    case "stroke_count" when strokes == 0: strokes = xml.ReadElementContentAsInt(); break;
-                    case "meaning" when !xml.HasAttributes: meanings.Add(xml.ReadElementContentAsString()); break;
+                    case "character": literal = null; strokes = 0; meanings.Clear(); xml.Read(); continue;
+                    case "literal": literal = xml.ReadElementContentAsString(); continue;
+                    case "stroke_count": { var v = xml.ReadElementContentAsInt(); if (strokes == 0) strokes = v; continue; }
+                    case "meaning" when !xml.HasAttributes: meanings.Add(xml.ReadElementContentAsString()); continue;
                 }
             }
             else if (xml.NodeType == XmlNodeType.EndElement && xml.Name == "character" && literal != null && strokes > 0)
                 result[literal] = (strokes, meanings.ToArray());
+            xml.Read();
         }
         return result;
     }
