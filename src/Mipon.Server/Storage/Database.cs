@@ -13,6 +13,9 @@ public sealed class Database : IAsyncDisposable
     private readonly string m_ConnectionString;
     private readonly NpgsqlDataSource? m_Postgres;
 
+    // SQLite has one writer at a time; queueing writers here avoids its busy-wait sleeps
+    private readonly SemaphoreSlim m_SqliteWriter = new(1, 1);
+
     private Database(string connectionString, bool postgres)
     {
         m_ConnectionString = connectionString;
@@ -79,6 +82,14 @@ public sealed class Database : IAsyncDisposable
 
     /// <summary>Runs <paramref name="work"/> in one transaction (immediate on SQLite, so writers queue instead of failing).</summary>
     public async Task<T> InTransaction<T>(Func<Sql, Task<T>> work, CancellationToken token = default)
+    {
+        if (IsPostgres) return await Transaction(work, token);
+        await m_SqliteWriter.WaitAsync(token);
+        try { return await Transaction(work, token); }
+        finally { m_SqliteWriter.Release(); }
+    }
+
+    private async Task<T> Transaction<T>(Func<Sql, Task<T>> work, CancellationToken token)
     {
         await using var c = await OpenAsync(token);
         await using var tx = c is SqliteConnection sc ? (DbTransaction)sc.BeginTransaction(deferred: false) : await c.BeginTransactionAsync(token);
