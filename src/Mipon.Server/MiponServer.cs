@@ -107,6 +107,7 @@ public sealed class MiponServer : IAsyncDisposable
             KanjiDictionary.Map(app, new KanjiDictionary(options.KanjiDictionaryPath));
             await app.StartAsync();
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/');
+            if (options.WarmUp) _ = Task.Run(() => WarmUpAsync(address));
             return new MiponServer(app, db, ctx, address);
         }
         catch
@@ -114,6 +115,31 @@ public sealed class MiponServer : IAsyncDisposable
             await db.DisposeAsync();
             throw;
         }
+    }
+
+    /// <summary>One pass over the common requests as a fixed warm-up player; failures are of no interest.</summary>
+    private static async Task WarmUpAsync(string url)
+    {
+        try
+        {
+            using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+            var auth = await http.PostAsync(url + "/api/auth/device", new StringContent("{\"deviceId\":\"server-warm-up-0000000000\",\"displayName\":\"Warm-up\"}", System.Text.Encoding.UTF8, "application/json"));
+            var token = (string?)JsonNode.Parse(await auth.Content.ReadAsStringAsync())?["authToken"];
+            if (token == null) return;
+            http.DefaultRequestHeaders.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
+            foreach (var ev in new[]
+            {
+                """{"eventKey":"PROG_UPDATE","attributes":{"PATH":"warm_up","VAL":1}}""",
+                """{"eventKey":"PROGRESS_QUERY","attributes":{"PATH":"warm_up"}}""",
+                """{"eventKey":"GET_SERVER_TIME","attributes":{}}""",
+                """{"eventKey":"SOCIAL_REQUEST_NOTIFICATION","attributes":{}}""",
+            })
+                await http.PostAsync(url + "/api/event", new StringContent(ev, System.Text.Encoding.UTF8, "application/json"));
+            await http.GetAsync(url + "/api/account");
+            await http.GetAsync(url + "/api/friends");
+            await http.GetAsync(url + "/api/leaderboards/SCORE_LEADERBOARD?count=100&social=true");
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or System.Text.Json.JsonException) { }
     }
 
     /// <summary>Blocks until the process is asked to stop (the standalone executable).</summary>

@@ -25,6 +25,9 @@ public sealed class ServerOptions
     /// <summary>The KANJIDIC2 file behind the kanji dictionary page.</summary>
     public string KanjiDictionaryPath { get; set; } = "/usr/share/edict/kanjidic2.xml.gz";
 
+    /// <summary>Runs the main requests once in the background after start, so the first real ones meet compiled code (the game allows 100 ms).</summary>
+    public bool WarmUp { get; set; } = true;
+
     /// <summary>Gems a player starts with.</summary>
     public long StartingGems { get; set; } = 10;
 

@@ -21,28 +21,24 @@ internal static class LeaderboardSql
         WHERE s.board = @b ORDER BY s.score DESC, s.at, s.player_id LIMIT @n
         """;
 
-    /// <summary>The player and the players whose social users are the player's social friends (column id).</summary>
-    public const string FriendsAndMe = """
-        SELECT p2.id AS id FROM players p1 JOIN social_friends f ON f.user_id = p1.social_user_id JOIN players p2 ON p2.social_user_id = f.friend_id
-        WHERE p1.id = @me UNION SELECT @me
+    /// <summary>The players whose social users are the player's social friends.</summary>
+    public const string FriendIds = """
+        SELECT p2.id FROM players p1 JOIN social_friends f ON f.user_id = p1.social_user_id JOIN players p2 ON p2.social_user_id = f.friend_id
+        WHERE p1.id = @me LIMIT 5000
         """;
 
-    // driven from the friends, each looked up by the board's key, so the board's size does not matter
-    public const string TopFriends = """
-        SELECT s.player_id, s.score, p.display_name, p.social_user_id FROM (
-        """ + FriendsAndMe + """
-        ) fr JOIN scores s ON s.board = @b AND s.player_id = fr.id JOIN players p ON p.id = s.player_id
-        ORDER BY s.score DESC, s.at, s.player_id LIMIT @n
+    /// <summary>Friends' boards are read by key for the given ids ({IDS}: a list of parameters), so the board's size does not matter.</summary>
+    public const string TopOf = """
+        SELECT s.player_id, s.score, p.display_name, p.social_user_id FROM scores s JOIN players p ON p.id = s.player_id
+        WHERE s.board = @b AND s.player_id IN ({IDS}) ORDER BY s.score DESC, s.at, s.player_id LIMIT @n
         """;
 
     public const string Mine = "SELECT score, at FROM scores WHERE board = @b AND player_id = @me";
 
     public const string Rank = "SELECT COUNT(*) + 1 FROM scores WHERE board = @b AND (score > @s OR (score = @s AND (at < @at OR (at = @at AND player_id < @me))))";
 
-    public const string RankFriends = """
-        SELECT COUNT(*) + 1 FROM (
-        """ + FriendsAndMe + """
-        ) fr JOIN scores s ON s.board = @b AND s.player_id = fr.id
-        WHERE s.score > @s OR (s.score = @s AND (s.at < @at OR (s.at = @at AND s.player_id < @me)))
+    public const string RankAmong = """
+        SELECT COUNT(*) + 1 FROM scores WHERE board = @b AND player_id IN ({IDS})
+        AND (score > @s OR (score = @s AND (at < @at OR (at = @at AND player_id < @me))))
         """;
 }

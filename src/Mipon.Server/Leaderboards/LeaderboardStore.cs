@@ -32,9 +32,13 @@ internal sealed partial class LeaderboardStore
     public async Task<List<LeaderboardEntry>> Top(Sql s, string board, int count, string? friendsOf)
     {
         count = Math.Clamp(count, 1, MaxEntries);
-        var rows = friendsOf == null
-            ? await s.Rows(LeaderboardSql.Top, "@b", board, "@n", (long)count)
-            : await s.Rows(LeaderboardSql.TopFriends, "@b", board, "@me", friendsOf, "@n", (long)count);
+        List<object?[]> rows;
+        if (friendsOf == null) rows = await s.Rows(LeaderboardSql.Top, "@b", board, "@n", (long)count);
+        else
+        {
+            var (ids, args) = await Among(s, friendsOf);
+            rows = await s.Rows(LeaderboardSql.TopOf.Replace("{IDS}", ids, StringComparison.Ordinal), args.Concat(new object?[] { "@b", board, "@n", (long)count }).ToArray());
+        }
         var list = new List<LeaderboardEntry>(rows.Count);
         for (int i = 0; i < rows.Count; i++)
             list.Add(new LeaderboardEntry(i + 1, (string)rows[i][0]!, Convert.ToInt64(rows[i][1]), (string)rows[i][2]!, (string?)rows[i][3]));
@@ -47,7 +51,23 @@ internal sealed partial class LeaderboardStore
         var mine = await s.Rows(LeaderboardSql.Mine, "@b", board, "@me", player);
         if (mine.Count == 0) return null;
         long score = Convert.ToInt64(mine[0][0]), at = Convert.ToInt64(mine[0][1]);
-        var rank = await s.Long(friends ? LeaderboardSql.RankFriends : LeaderboardSql.Rank, "@b", board, "@s", score, "@at", at, "@me", player);
+        long? rank;
+        if (!friends) rank = await s.Long(LeaderboardSql.Rank, "@b", board, "@s", score, "@at", at, "@me", player);
+        else
+        {
+            var (list, args) = await Among(s, player);
+            rank = await s.Long(LeaderboardSql.RankAmong.Replace("{IDS}", list, StringComparison.Ordinal),
+                args.Concat(new object?[] { "@b", board, "@s", score, "@at", at, "@me", player }).ToArray());
+        }
         return (rank ?? 1, score);
+    }
+
+    /// <summary>The player and the player's friends as a parameter list ("@f0, @f1, …") with its values.</summary>
+    private static async Task<(string list, object?[] args)> Among(Sql s, string player)
+    {
+        var ids = (await s.Rows(LeaderboardSql.FriendIds, "@me", player)).Select(r => (string)r[0]!).Append(player).Distinct().ToList();
+        var args = new object?[ids.Count * 2];
+        for (int i = 0; i < ids.Count; i++) { args[2 * i] = "@f" + i; args[2 * i + 1] = ids[i]; }
+        return (string.Join(", ", ids.Select((_, i) => "@f" + i)), args);
     }
 }
