@@ -27,10 +27,13 @@ internal static class LeaderboardSql
         WHERE p1.id = @me LIMIT 5000
         """;
 
-    /// <summary>Friends' boards are read by key for the given ids ({IDS}: a list of parameters), so the board's size does not matter.</summary>
+    /// <summary>
+    /// Friends' boards are read by key for the given ids ({IDS}: a list of parameters), so the board's size
+    /// does not matter; "score + 0" keeps SQLite from walking the whole board in score order instead.
+    /// </summary>
     public const string TopOf = """
         SELECT s.player_id, s.score, p.display_name, p.social_user_id FROM scores s JOIN players p ON p.id = s.player_id
-        WHERE s.board = @b AND s.player_id IN ({IDS}) ORDER BY s.score DESC, s.at, s.player_id LIMIT @n
+        WHERE s.board = @b AND s.player_id IN ({IDS}) ORDER BY s.score + 0 DESC, s.at, s.player_id LIMIT @n
         """;
 
     public const string Mine = "SELECT score, at FROM scores WHERE board = @b AND player_id = @me";
@@ -39,6 +42,6 @@ internal static class LeaderboardSql
 
     public const string RankAmong = """
         SELECT COUNT(*) + 1 FROM scores WHERE board = @b AND player_id IN ({IDS})
-        AND (score > @s OR (score = @s AND (at < @at OR (at = @at AND player_id < @me))))
+        AND (score + 0 > @s OR (score + 0 = @s AND (at < @at OR (at = @at AND player_id < @me))))
         """;
 }
