@@ -111,13 +111,13 @@ public sealed class SocialTests
         var got = new System.Collections.Concurrent.ConcurrentQueue<PushedMessage>();
         c.AchievementEarnedListener = got.Enqueue;
         h.Pump(() => c.PushConnected);
-        Assert.Equal(true, (bool?)Harness.Data(h.Event(c, "AWARD_ACHIEVEMENT", ("ACHIEVEMENT_NAME", "CONNECT_FACEBOOK"))));
-        Assert.Equal(false, (bool?)Harness.Data(h.Event(c, "AWARD_ACHIEVEMENT", ("ACHIEVEMENT_NAME", "CONNECT_FACEBOOK"))));
+        Assert.Equal(true, (bool?)Harness.Data(h.Event(c, "AWARD_ACHIEVEMENT", ("ACHIEVEMENT_NAME", "CONNECT_SOCIAL"))));
+        Assert.Equal(false, (bool?)Harness.Data(h.Event(c, "AWARD_ACHIEVEMENT", ("ACHIEVEMENT_NAME", "CONNECT_SOCIAL"))));
         h.Pump(() => !got.IsEmpty);
         Assert.True(got.TryPeek(out var m));
-        Assert.Equal("CONNECT_FACEBOOK", m.AchievementShortCode);
+        Assert.Equal("CONNECT_SOCIAL", m.AchievementShortCode);
         Assert.Equal(3, m.AwardedGems);
         var list = h.Call<BackendResponse>(c.ListAchievements).Raw.GetObjectList("achievements")!;
-        Assert.True(list.Single(x => x.GetString("shortCode") == "CONNECT_FACEBOOK").GetBoolean("earned"));
+        Assert.True(list.Single(x => x.GetString("shortCode") == "CONNECT_SOCIAL").GetBoolean("earned"));
     }
 }

@@ -17,7 +17,7 @@ internal static class GoodsCatalog
     {
         ["FIRST_STAGE_CLEAR"] = 2,
         ["FIRST_KANJI_CARD"] = 2,
-        ["CONNECT_FACEBOOK"] = 3,
+        ["CONNECT_SOCIAL"] = 3,
         ["SHARE_SCREENSHOT"] = 3,
         ["LEVEL_COMPLETE"] = 10,
     };
