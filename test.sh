@@ -5,9 +5,17 @@ cd "$(dirname "$0")"
 scripts/install-deps.sh test || exit 1
 dotnet build Mipon.slnx -c Release -nologo -v quiet -clp:ErrorsOnly || exit 1
 
+# the server tests run on SQLite, and on PostgreSQL too when a local cluster can be started
+pg=$(scripts/start-postgres.sh)
+case $? in
+  0) export MIPON_TEST_PG="$pg" ;;
+  3) echo "== PostgreSQL variant of tests/Mipon.Server.Tests skipped: not root, so no local PostgreSQL can be installed and started" ;;
+  *) echo "PostgreSQL could not be started for the server tests" >&2; exit 1 ;;
+esac
+
 log=$(mktemp)
 status=0
-for project in tests/Mipon.Engine.Tests tests/Mipon.Game.Tests tests/Mipon.ContentTool.Tests tests/Mipon.EndToEnd; do
+for project in tests/Mipon.Engine.Tests tests/Mipon.Game.Tests tests/Mipon.ContentTool.Tests tests/Mipon.Server.Tests tests/Mipon.EndToEnd; do
   [ -d "$project" ] || continue
   echo "== $project"
   if [ "$project" = tests/Mipon.EndToEnd ] && [ -z "${DISPLAY:-}" ]; then

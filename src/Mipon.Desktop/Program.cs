@@ -24,17 +24,20 @@ public static class Program
 
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Unhandled exception: " + e.ExceptionObject);
         Application.version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0";
+        Mipon.Server.MiponServer? server;
         try
         {
             Directory.CreateDirectory(options.Host.DataDir!);
             options.Host.Game = options.GameAssembly != null ? LoadGame(options.GameAssembly) : GameLocator.Find();
+            server = EmbeddedServer.Prepare(options.Host);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or BadImageFormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or BadImageFormatException or System.Data.Common.DbException)
         {
             Console.Error.WriteLine("mipon: " + e.Message);
             return 1;
         }
         int code = DesktopHost.Run(options.Host, options.Run);
+        EmbeddedServer.Stop(server);
         Console.Out.Flush();
         Console.Error.Flush();
         // native audio and window threads must not keep the process alive after the game is done

@@ -8,6 +8,9 @@ public static class GameSettings
     /// <summary>The remote version record; an http(s) or file:// address.</summary>
     public static string VersionFileUrl => AppSettings.Current.Get("VersionFileUrl", "http://127.0.0.1:5180/files/version.json");
 
+    /// <summary>The game backend's address (the desktop host fills it with its embedded server unless --server names one).</summary>
+    public static string ServerUrl => AppSettings.Current.Get("ServerUrl", "http://127.0.0.1:5180");
+
     /// <summary>The game's page in the app store (opened by update and rating prompts).</summary>
     public static string StorePageUrl => AppSettings.Current.Get("StorePageUrl", "https://mipon.example/store");
 }

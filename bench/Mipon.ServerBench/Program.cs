@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json.Nodes;
+using Mipon.Server;
+
+// Server benchmarks on loopback only, bounded in count and time:
+//  1. "PROG_UPDATE" events per second and p50/p99 latency with 1, 16 and 64 concurrent clients;
+//  2. a friends leaderboard, a global rank and a friends rank among 100,000 players.
+// Each runs on SQLite, and on PostgreSQL when MIPON_BENCH_PG holds a connection string.
+// Usage: dotnet run -c Release --project bench/Mipon.ServerBench [seconds-per-level] [players]
+int seconds = args.Length > 0 ? int.Parse(args[0]) : 5;
+int players = args.Length > 1 ? int.Parse(args[1]) : 100_000;
+const int MaxEventsPerLevel = 200_000;
+
+var backends = new List<(string name, string? db)> { ("sqlite", null) };
+var pg = Environment.GetEnvironmentVariable("MIPON_BENCH_PG");
+if (!string.IsNullOrEmpty(pg)) backends.Add(("postgres", pg));
+else Console.WriteLine("(PostgreSQL skipped: set MIPON_BENCH_PG, e.g. from scripts/start-postgres.sh)");
+
+using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256 }) { Timeout = TimeSpan.FromSeconds(30) };
+
+foreach (var (name, db) in backends)
+{
+    var dir = Path.Combine(Path.GetTempPath(), "mipon-bench-" + Guid.NewGuid().ToString("N"));
+    await using var server = await MiponServer.StartAsync(new ServerOptions { DataDir = dir, Database = db, RequestsPerSecond = 100_000, PasswordIterations = 1_000 });
+    if (server.UsesPostgres) await ResetPostgres(server);
+    Console.WriteLine($"== {name}");
+    foreach (int clients in new[] { 1, 16, 64 })
+    {
+        var tokens = new List<string>();
+        for (int i = 0; i < clients; i++) tokens.Add((await SignIn(http, server.Url)).token);
+        await Events(http, server.Url, tokens[0], 50, 0); // warm-up
+        var latencies = new List<double>[clients];
+        var stop = Stopwatch.StartNew();
+        int sent = 0;
+        await Task.WhenAll(Enumerable.Range(0, clients).Select(c => Task.Run(async () =>
+        {
+            latencies[c] = new List<double>();
+            int n = 0;
+            while (stop.Elapsed.TotalSeconds < seconds && Interlocked.Increment(ref sent) <= MaxEventsPerLevel)
+            {
+                var t = Stopwatch.GetTimestamp();
+                await ProgUpdate(http, server.Url, tokens[c], $"{1 + n % 5}.{1 + n / 5 % 20}.{1 + n % 10}", n);
+                latencies[c].Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                n++;
+            }
+        })));
+        var all = latencies.SelectMany(l => l).Order().ToList();
+        double elapsed = stop.Elapsed.TotalSeconds;
+        Console.WriteLine($"PROG_UPDATE, {clients,2} clients: {all.Count / elapsed,8:0} events/s  p50 {Pct(all, 0.50),6:0.00} ms  p99 {Pct(all, 0.99),6:0.00} ms  ({all.Count} events in {elapsed:0.0} s)");
+    }
+
+    var seed = Stopwatch.StartNew();
+    var (me, token) = await Seed(server, http, players);
+    Console.WriteLine($"seeded {players} players with scores in {seed.Elapsed.TotalSeconds:0.0} s");
+    const string board = "SCORE_LEADERBOARD";
+    foreach (var (label, path) in new[]
+    {
+        ("friends leaderboard top 100", $"/api/leaderboards/{board}?count=100&social=true"),
+        ("global leaderboard top 100", $"/api/leaderboards/{board}?count=100&social=false"),
+        ("global rank", $"/api/leaderboards/{board}/mine?social=false"),
+        ("friends rank", $"/api/leaderboards/{board}/mine?social=true"),
+    })
+    {
+        var times = new List<double>();
+        string last = "";
+        for (int i = 0; i < 220; i++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            last = await Get(http, server.Url + path, token);
+            if (i >= 20) times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+        }
+        times.Sort();
+        var summary = last.Length > 90 ? last[..90] + "…" : last;
+        Console.WriteLine($"{label,-28} p50 {Pct(times, 0.5),6:0.00} ms  p99 {Pct(times, 0.99),6:0.00} ms  {summary}");
+    }
+    try { Directory.Delete(dir, true); } catch (IOException) { }
+}
+
+static double Pct(List<double> sorted, double p) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(p * sorted.Count))];
+
+static async Task<(string id, string token)> SignIn(HttpClient http, string url)
+{
+    var res = await http.PostAsync(url + "/api/auth/device", Json(new JsonObject { ["deviceId"] = Guid.NewGuid().ToString("N"), ["displayName"] = "Bench" }));
+    var o = JsonNode.Parse(await res.Content.ReadAsStringAsync())!;
+    return ((string)o["userId"]!, (string)o["authToken"]!);
+}
+
+static StringContent Json(JsonObject o) => new(o.ToJsonString(), Encoding.UTF8, "application/json");
+
+static async Task ProgUpdate(HttpClient http, string url, string token, string path, int val)
+{
+    using var req = new HttpRequestMessage(HttpMethod.Post, url + "/api/event")
+    {
+        Content = Json(new JsonObject { ["eventKey"] = "PROG_UPDATE", ["attributes"] = new JsonObject { ["PATH"] = path, ["VAL"] = val } }),
+    };
+    req.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+    using var res = await http.SendAsync(req);
+    var body = await res.Content.ReadAsStringAsync();
+    if (!res.IsSuccessStatusCode || body.Contains("\"error\"", StringComparison.Ordinal)) throw new InvalidOperationException("PROG_UPDATE failed: " + body);
+}
+
+static async Task Events(HttpClient http, string url, string token, int count, int start)
+{
+    for (int i = 0; i < count; i++) await ProgUpdate(http, url, token, "warm." + (start + i), i);
+}
+
+static async Task<string> Get(HttpClient http, string url, string token)
+{
+    using var req = new HttpRequestMessage(HttpMethod.Get, url);
+    req.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+    using var res = await http.SendAsync(req);
+    return await res.Content.ReadAsStringAsync();
+}
+
+static async Task ResetPostgres(MiponServer server)
+{
+    foreach (var table in new[] { "progress", "scores", "social_friends", "sessions", "wallet", "players" })
+        await server.Context.Db.Run(s => s.Exec("DELETE FROM " + table));
+}
+
+// players with random scores on one board; the bench player is linked and befriends 200 of them
+static async Task<(string id, string token)> Seed(MiponServer server, HttpClient http, int players)
+{
+    var db = server.Context.Db;
+    var rng = new Random(1);
+    const int batch = 500;
+    for (int start = 0; start < players; start += batch)
+    {
+        await db.InTransaction(async s =>
+        {
+            for (int i = start; i < Math.Min(players, start + batch); i++)
+            {
+                var id = "bench" + i.ToString("D7");
+                await s.Exec("INSERT INTO players (id, display_name, device_hash, social_user_id, country, created) VALUES (@id, @n, NULL, @s, 'VN', 0)",
+                    "@id", id, "@n", "Player " + i, "@s", "s" + i);
+                await s.Exec("INSERT INTO scores (board, player_id, score, at) VALUES ('SCORE_LEADERBOARD', @id, @sc, @at)", "@id", id, "@sc", (long)rng.Next(0, 50_000), "@at", (long)i);
+            }
+            return 0;
+        });
+    }
+    var (me, token) = await SignIn(http, server.Url);
+    await db.InTransaction(async s =>
+    {
+        await s.Exec("UPDATE players SET social_user_id = 'sme' WHERE id = @id", "@id", me);
+        for (int i = 0; i < 200; i++)
+        {
+            var friend = "s" + (i * (players / 200));
+            await s.Exec("INSERT INTO social_friends (user_id, friend_id) VALUES ('sme', @f)", "@f", friend);
+            await s.Exec("INSERT INTO social_friends (user_id, friend_id) VALUES (@f, 'sme')", "@f", friend);
+        }
+        await s.Exec("INSERT INTO scores (board, player_id, score, at) VALUES ('SCORE_LEADERBOARD', @id, 25000, @at)", "@id", me, "@at", (long)players);
+        return 0;
+    });
+    return (me, token);
+}

@@ -1,0 +1,101 @@
+using System.Text.Json.Nodes;
+using Mipon.Engine;
+
+namespace Mipon.Platform.Backend;
+
+/// <summary>
+/// Keeps the game's gem count and the server wallet one truth. The server wallet is the only balance;
+/// a gem change the game makes on its own (a purchase, a local box) is written first to a journal in the
+/// stored settings and sent as a "GEM_TRANSACTION" with its own id, which the server applies exactly
+/// once. Until the server has answered, the change counts as pending: the balance shown is the last
+/// server balance plus the pending changes, so a later server read never hands spent gems back or
+/// takes earned ones away. A change the server refuses is dropped from the journal and reported.
+/// Main thread only.
+/// </summary>
+public sealed class GemLedger
+{
+    public const string JournalKey = "KEY_GEM_JOURNAL";
+    public const string BalanceKey = "KEY_GEM_SERVER_BALANCE";
+
+    private readonly BackendClient m_Client;
+    private readonly List<(string id, long delta, string reason)> m_Pending = new();
+    private readonly HashSet<string> m_Sending = new();
+
+    public GemLedger(BackendClient client)
+    {
+        m_Client = client;
+        ServerBalance = PlayerPrefs.GetInt(BalanceKey, 0);
+        if (JsonNode.Parse(PlayerPrefs.GetString(JournalKey, "[]")) is JsonArray saved)
+            foreach (var n in saved.OfType<JsonObject>())
+                if ((string?)n["id"] is { } id && n["delta"] is JsonValue d && (string?)n["reason"] is { } reason)
+                    m_Pending.Add((id, d.GetValue<long>(), reason));
+    }
+
+    /// <summary>The last balance the server answered.</summary>
+    public long ServerBalance { get; private set; }
+
+    /// <summary>The gems to show: the server's balance with the changes it has not confirmed yet.</summary>
+    public long Balance => ServerBalance + m_Pending.Sum(p => p.delta);
+
+    public int PendingCount => m_Pending.Count;
+
+    /// <summary>Raised with the new <see cref="Balance"/> whenever it changes.</summary>
+    public event Action<long>? BalanceChanged;
+
+    /// <summary>Raised for a change the server refused (its reason code); the balance no longer counts it.</summary>
+    public event Action<long, string>? Refused;
+
+    /// <summary>Records a change made by the game (negative to spend); false when it would take the balance below 0.</summary>
+    public bool Record(long delta, string reason)
+    {
+        if (delta == 0 || Balance + delta < 0) return false;
+        var id = Guid.NewGuid().ToString("N");
+        m_Pending.Add((id, delta, reason));
+        SaveJournal();
+        BalanceChanged?.Invoke(Balance);
+        Send(id, delta, reason);
+        return true;
+    }
+
+    /// <summary>Sends every change not yet confirmed (after a sign-in or a reconnect).</summary>
+    public void Flush()
+    {
+        foreach (var (id, delta, reason) in m_Pending.ToArray()) Send(id, delta, reason);
+    }
+
+    /// <summary>A balance the server reported on its own (account details, a reward, a claim).</summary>
+    public void OnServerBalance(long balance)
+    {
+        if (balance == ServerBalance) return;
+        ServerBalance = balance;
+        PlayerPrefs.SetInt(BalanceKey, (int)Math.Min(int.MaxValue, balance));
+        PlayerPrefs.Save();
+        BalanceChanged?.Invoke(Balance);
+    }
+
+    private void Send(string id, long delta, string reason)
+    {
+        if (!m_Sending.Add(id)) return;
+        m_Client.LogEvent("GEM_TRANSACTION", new Dictionary<string, object?> { ["ID"] = id, ["DELTA"] = delta, ["REASON"] = reason }, r =>
+        {
+            m_Sending.Remove(id);
+            var data = r.ScriptData?.GetObject("data");
+            if (r.HasErrors || data == null) return; // no answer: stays pending, sent again by the next flush
+            int at = m_Pending.FindIndex(p => p.id == id);
+            if (at >= 0) m_Pending.RemoveAt(at);
+            SaveJournal();
+            if (data.GetString("refused") is { } why) Refused?.Invoke(delta, why);
+            var balance = data.GetLong("balance") ?? ServerBalance;
+            if (balance != ServerBalance) OnServerBalance(balance);
+            else BalanceChanged?.Invoke(Balance);
+        });
+    }
+
+    private void SaveJournal()
+    {
+        var a = new JsonArray();
+        foreach (var (id, delta, reason) in m_Pending) a.Add(new JsonObject { ["id"] = id, ["delta"] = delta, ["reason"] = reason });
+        PlayerPrefs.SetString(JournalKey, a.ToJsonString());
+        PlayerPrefs.Save();
+    }
+}

@@ -1,0 +1,43 @@
+using System.Collections.Concurrent;
+using Mipon.Server.Storage;
+
+namespace Mipon.Server.Auth;
+
+/// <summary>Session tokens: random, kept only as hashes, expiring. Resolved tokens are cached briefly in memory.</summary>
+internal sealed class Sessions
+{
+    private readonly Database m_Db;
+    private readonly TimeSpan m_Lifetime;
+    private readonly ConcurrentDictionary<string, (string player, long expires)> m_Cache = new();
+
+    public Sessions(Database db, TimeSpan lifetime)
+    {
+        m_Db = db;
+        m_Lifetime = lifetime;
+    }
+
+    public async Task<(string token, long expires)> Issue(Sql s, string playerId, long now)
+    {
+        var token = Secrets.NewToken();
+        long expires = now + (long)m_Lifetime.TotalMilliseconds;
+        await s.Exec(AuthSql.InsertSession, "@h", Secrets.Hash(token), "@p", playerId, "@e", expires);
+        return (token, expires);
+    }
+
+    /// <summary>The player of a live token, or null.</summary>
+    public async Task<string?> Resolve(string token, long now)
+    {
+        if (string.IsNullOrEmpty(token) || token.Length > 128) return null;
+        var hash = Secrets.Hash(token);
+        if (m_Cache.TryGetValue(hash, out var hit)) return hit.expires > now ? hit.player : null;
+        var rows = await m_Db.Run(s => s.Rows(AuthSql.SessionPlayer, "@h", hash));
+        if (rows.Count == 0) return null;
+        var player = (string)rows[0][0]!;
+        long expires = Convert.ToInt64(rows[0][1]);
+        if (m_Cache.Count > 100_000) m_Cache.Clear();
+        m_Cache[hash] = (player, expires);
+        return expires > now ? player : null;
+    }
+
+    public Task Sweep(long now) => m_Db.Run(s => s.Exec(AuthSql.DropExpired, "@now", now));
+}

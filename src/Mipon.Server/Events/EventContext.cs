@@ -1,0 +1,42 @@
+using System.Text.Json.Nodes;
+using Mipon.Server.Storage;
+
+namespace Mipon.Server.Events;
+
+/// <summary>One event being run: its player (the session's, never an attribute), checked attributes, the clock.</summary>
+internal sealed class EventContext
+{
+    public EventContext(ServerContext server, string player, Dictionary<string, JsonNode> attributes, long now)
+    {
+        Server = server;
+        Player = player;
+        Attributes = attributes;
+        Now = now;
+    }
+
+    public ServerContext Server { get; }
+    public string Player { get; }
+    public Dictionary<string, JsonNode> Attributes { get; }
+    public long Now { get; }
+
+    public bool Has(string name) => Attributes.ContainsKey(name);
+
+    public string Text(string name) =>
+        Attributes.TryGetValue(name, out var n) && n is JsonValue v && v.TryGetValue<string>(out var s) ? s : throw new EventError("MISSING_" + name);
+
+    public long Int(string name) =>
+        Attributes.TryGetValue(name, out var n) && n is JsonValue v && v.TryGetValue<long>(out var l) ? l : throw new EventError("MISSING_" + name);
+
+    public long Int(string name, long min, long max)
+    {
+        var v = Int(name);
+        return v >= min && v <= max ? v : throw new EventError("BAD_" + name);
+    }
+
+    public Task<T> Write<T>(Func<Sql, Task<T>> work) => Server.Db.InTransaction(work);
+
+    public Task<T> Read<T>(Func<Sql, Task<T>> work) => Server.Db.Run(work);
+
+    /// <summary>Script data answering one value under "data".</summary>
+    public static JsonObject Data(JsonNode? value) => new() { ["data"] = value };
+}

@@ -1,0 +1,31 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+
+namespace Mipon.Server.Events;
+
+/// <summary>"HIGHEST_QUERY_BY_ID": the path "L.U.S" of the furthest stage with a score in level PATH of player ID (self or friend); "" when none.</summary>
+internal sealed class HighestQueryById : GameEvent
+{
+    public override string Key => "HIGHEST_QUERY_BY_ID";
+
+    public override AttributeType Accepts(string name) => name is "ID" or "PATH" ? AttributeType.Text : AttributeType.None;
+
+    public override async Task<JsonObject> Run(EventContext e)
+    {
+        var id = e.Text("ID");
+        if (!int.TryParse(e.Text("PATH"), NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level is < 1 or > 99) throw new EventError("BAD_PATH");
+        var doc = await e.Read(async s =>
+        {
+            await Friends.RequireSelfOrFriend(e, s, id);
+            return await e.Server.Progress.Read(s, id, level.ToString(CultureInfo.InvariantCulture));
+        });
+        int best = -1;
+        if (doc[level.ToString(CultureInfo.InvariantCulture)] is JsonObject units)
+            foreach (var (u, stages) in units)
+                if (int.TryParse(u, out var ui) && stages is JsonObject so)
+                    foreach (var (st, _) in so)
+                        if (int.TryParse(st, out var si)) best = Math.Max(best, ui * 100 + si);
+        var text = best < 0 ? "" : string.Create(CultureInfo.InvariantCulture, $"{level}.{best / 100}.{best % 100}");
+        return EventContext.Data(text);
+    }
+}

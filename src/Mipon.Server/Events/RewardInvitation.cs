@@ -1,0 +1,47 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Mipon.Server.Auth;
+using Mipon.Server.Wallet;
+
+namespace Mipon.Server.Events;
+
+/// <summary>
+/// "REWARD_INVITATION": the player joined through USER_ID's app request. Checked against the social
+/// network (an app request from the inviter to this player naming the inviter), once per invited player;
+/// the inviter gets an "invited_success" notification worth 20 gems to claim.
+/// </summary>
+internal sealed class RewardInvitation : GameEvent
+{
+    public override string Key => "REWARD_INVITATION";
+
+    public override AttributeType Accepts(string name) => name == "USER_ID" ? AttributeType.Text : AttributeType.None;
+
+    public override async Task<JsonObject> Run(EventContext e)
+    {
+        var inviter = e.Text("USER_ID");
+        if (inviter == e.Player) throw new EventError("SELF_INVITATION");
+        var (mine, theirs) = await e.Read(async s =>
+        {
+            var me = await s.Rows(AuthSql.PlayerById, "@id", e.Player);
+            var them = await s.Rows(AuthSql.PlayerById, "@id", inviter);
+            return (me.Count > 0 ? (string?)me[0][2] : null, them.Count > 0 ? (string?)them[0][2] : null);
+        });
+        if (mine == null || theirs == null) throw new EventError("NOT_LINKED");
+        bool invited = (await e.Server.Social.AppRequestData(theirs, mine)).Any(d => NamesSender(d, inviter));
+        if (!invited) throw new EventError("NO_INVITATION");
+        bool fresh = await e.Write(async s =>
+        {
+            if (await s.Exec(SocialGemsSql.Invite, "@me", e.Player, "@inviter", inviter, "@now", e.Now) != 1) return false;
+            await SocialGems.Notify(s, inviter, e.Player, "invited_success", e.Now);
+            return true;
+        });
+        if (fresh) await SocialGems.Push(e, inviter, "invited_success");
+        return EventContext.Data(fresh);
+    }
+
+    private static bool NamesSender(string data, string inviter)
+    {
+        try { return JsonNode.Parse(data) is JsonObject o && o["sender_gs_user_id"]?.GetValueKind() == JsonValueKind.String && (string?)o["sender_gs_user_id"] == inviter; }
+        catch (JsonException) { return false; }
+    }
+}

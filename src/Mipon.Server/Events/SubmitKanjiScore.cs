@@ -1,0 +1,14 @@
+using System.Text.RegularExpressions;
+
+namespace Mipon.Server.Events;
+
+/// <summary>"SUBMIT_KANJI_SCORE": scores under the keys matching ^KANJI_SCORE(_LEVEL_[1-4])?$.</summary>
+internal sealed partial class SubmitKanjiScore : SubmitScoreEvent
+{
+    public override string Key => "SUBMIT_KANJI_SCORE";
+
+    [GeneratedRegex("^KANJI_SCORE(_LEVEL_[1-4])?$")]
+    private static partial Regex Pattern();
+
+    protected override Regex ScoreKeys => Pattern();
+}

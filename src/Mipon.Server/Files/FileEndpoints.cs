@@ -1,0 +1,32 @@
+using System.Text.Json.Nodes;
+
+namespace Mipon.Server.Files;
+
+/// <summary>The version file and the pack downloads.</summary>
+internal static class FileEndpoints
+{
+    public const int DefaultVersionCode = 23;
+
+    public static void Map(WebApplication app, ServerContext ctx, PackFiles packs)
+    {
+        app.MapGet("/files/version.json", () =>
+        {
+            var path = Path.Combine(ctx.Options.DataDir, "files", "version.json");
+            if (File.Exists(path)) return Results.File(path, "application/json");
+            var fallback = new JsonObject { ["version_code"] = DefaultVersionCode, ["version_name"] = "1.0", ["force_update"] = false };
+            return Results.Text(fallback.ToJsonString(), "application/json");
+        });
+
+        // japanese/kaiwa/{platform}/{shortCode}: the pack's current bytes; ?version=HASH answers 404 when that version is gone
+        app.MapGet("/files/japanese/kaiwa/{platform}/{shortCode}", (HttpContext http, string platform, string shortCode, string? version) =>
+        {
+            if (!PackFiles.ShortCode().IsMatch(platform)) return Results.NotFound();
+            var path = packs.PathOf(shortCode);
+            if (path == null) return Results.NotFound();
+            var current = PackFiles.Version(path);
+            if (!string.IsNullOrEmpty(version) && version != current) return Results.NotFound();
+            http.Response.Headers["X-Pack-Version"] = current;
+            return Results.File(path, "application/octet-stream", enableRangeProcessing: true);
+        });
+    }
+}

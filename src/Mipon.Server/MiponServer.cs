@@ -1,0 +1,154 @@
+using System.Text.Json.Nodes;
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Mipon.Server.Auth;
+using Mipon.Server.Files;
+using Mipon.Server.Http;
+using Mipon.Server.Leaderboards;
+using Mipon.Server.Progress;
+using Mipon.Server.Social;
+using Mipon.Server.Storage;
+using Mipon.Server.Wallet;
+
+namespace Mipon.Server;
+
+/// <summary>One running server: started in-process by the desktop game and by tests, or alone by its own executable.</summary>
+public sealed class MiponServer : IAsyncDisposable
+{
+    private readonly WebApplication m_App;
+    private readonly Database m_Db;
+
+    private MiponServer(WebApplication app, Database db, ServerContext context, string url)
+    {
+        m_App = app;
+        m_Db = db;
+        Context = context;
+        Url = url;
+    }
+
+    /// <summary>The address it listens on, without a trailing slash ("http://127.0.0.1:41234").</summary>
+    public string Url { get; }
+
+    public bool UsesPostgres => m_Db.IsPostgres;
+
+    internal ServerContext Context { get; }
+
+    /// <summary>The default SQLite file of a data folder.</summary>
+    public static string DefaultDatabase(string dataDir) => Path.Combine(dataDir, "mipon-server.db");
+
+    public static async Task<MiponServer> StartAsync(ServerOptions options)
+    {
+        Directory.CreateDirectory(options.DataDir);
+        var db = Database.Open(options.Database ?? DefaultDatabase(options.DataDir));
+        try
+        {
+            await Migrations.ApplyAsync(db, new[]
+            {
+                ("auth", AuthSql.Schema),
+                ("social", SocialSql.Schema),
+                ("progress", ProgressSql.Schema),
+                ("leaderboards", LeaderboardSql.Schema),
+                ("wallet", WalletSql.Schema),
+                ("social_gems", SocialGemsSql.Schema),
+            });
+            var ctx = new ServerContext(options, db);
+            var packs = new PackFiles(options.DataDir);
+            await db.Run(s => s.Exec(SocialGemsSql.PutMeta, "@c", "hash_kaiwa", "@i", 0L, "@j", new JsonObject { ["hash"] = packs.CatalogueHash() }.ToJsonString()));
+            await ctx.Sessions.Sweep(ctx.Now());
+
+            var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = options.DataDir, Args = Array.Empty<string>() });
+            builder.Logging.ClearProviders();
+            builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+            // request lines carry no bodies or headers, but keep the framework's own chatter out anyway
+            builder.Logging.SetMinimumLevel(LogLevel.Warning);
+            builder.WebHost.UseKestrel(k =>
+            {
+                k.Limits.MaxRequestBodySize = options.MaxRequestBodyBytes;
+                k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
+                k.AddServerHeader = false;
+            });
+            builder.WebHost.UseUrls(options.Url);
+            builder.Services.AddRateLimiter(r =>
+            {
+                r.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+                r.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(http =>
+                {
+                    var bearer = Api.Bearer(http);
+                    var key = bearer != null ? "t:" + Secrets.Hash(bearer) : "a:" + http.Connection.RemoteIpAddress;
+                    int rate = bearer != null ? options.RequestsPerSecond : options.RequestsPerSecond * 2;
+                    return RateLimitPartition.GetTokenBucketLimiter(key, _ => new TokenBucketRateLimiterOptions
+                    {
+                        TokenLimit = rate * 2,
+                        TokensPerPeriod = rate,
+                        ReplenishmentPeriod = TimeSpan.FromSeconds(1),
+                        QueueLimit = 0,
+                        AutoReplenishment = true,
+                    });
+                });
+            });
+            var app = builder.Build();
+            app.UseRateLimiter();
+            app.Use((http, next) =>
+            {
+                if (http.Request.ContentLength > options.MaxRequestBodyBytes)
+                {
+                    http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+                    return Task.CompletedTask;
+                }
+                return next(http);
+            });
+            app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
+            var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Mipon.Server");
+            AuthEndpoints.Map(app, ctx);
+            SocialEndpoints.Map(app, ctx);
+            GameEndpoints.Map(app, ctx, log);
+            FileEndpoints.Map(app, ctx, packs);
+            KanjiDictionary.Map(app, new KanjiDictionary(options.KanjiDictionaryPath));
+            await app.StartAsync();
+            var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/');
+            if (options.WarmUp) _ = Task.Run(() => WarmUpAsync(address));
+            return new MiponServer(app, db, ctx, address);
+        }
+        catch
+        {
+            await db.DisposeAsync();
+            throw;
+        }
+    }
+
+    /// <summary>One pass over the common requests as a fixed warm-up player; failures are of no interest.</summary>
+    private static async Task WarmUpAsync(string url)
+    {
+        try
+        {
+            using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+            var auth = await http.PostAsync(url + "/api/auth/device", new StringContent("{\"deviceId\":\"server-warm-up-0000000000\",\"displayName\":\"Warm-up\"}", System.Text.Encoding.UTF8, "application/json"));
+            var token = (string?)JsonNode.Parse(await auth.Content.ReadAsStringAsync())?["authToken"];
+            if (token == null) return;
+            http.DefaultRequestHeaders.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
+            foreach (var ev in new[]
+            {
+                """{"eventKey":"PROG_UPDATE","attributes":{"PATH":"warm_up","VAL":1}}""",
+                """{"eventKey":"PROGRESS_QUERY","attributes":{"PATH":"warm_up"}}""",
+                """{"eventKey":"GET_SERVER_TIME","attributes":{}}""",
+                """{"eventKey":"SOCIAL_REQUEST_NOTIFICATION","attributes":{}}""",
+            })
+                await http.PostAsync(url + "/api/event", new StringContent(ev, System.Text.Encoding.UTF8, "application/json"));
+            await http.GetAsync(url + "/api/account");
+            await http.GetAsync(url + "/api/friends");
+            await http.GetAsync(url + "/api/leaderboards/SCORE_LEADERBOARD?count=100&social=true");
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or System.Text.Json.JsonException) { }
+    }
+
+    /// <summary>Blocks until the process is asked to stop (the standalone executable).</summary>
+    public Task WaitForShutdownAsync() => m_App.WaitForShutdownAsync();
+
+    public async ValueTask DisposeAsync()
+    {
+        await m_App.StopAsync();
+        await m_App.DisposeAsync();
+        await m_Db.DisposeAsync();
+    }
+}

@@ -1,0 +1,19 @@
+namespace Mipon.Server.Progress;
+
+/// <summary>The progress document, one row per leaf value keyed by its dotted path.</summary>
+internal static class ProgressSql
+{
+    public static readonly string[] Schema =
+    {
+        "CREATE TABLE progress (player_id TEXT NOT NULL, path {BINTEXT} NOT NULL, value TEXT NOT NULL, PRIMARY KEY (player_id, path))",
+    };
+
+    /// <summary>Leaves under a path: "a.b" covers "a.b.…", found as the byte range ["a.b.", "a.b/").</summary>
+    public const string DeleteBelow = "DELETE FROM progress WHERE player_id = @p AND path >= @lo AND path < @hi";
+    public const string DeleteExact = "DELETE FROM progress WHERE player_id = @p AND path = @path";
+    public const string Upsert = "INSERT INTO progress (player_id, path, value) VALUES (@p, @path, @v) ON CONFLICT (player_id, path) DO UPDATE SET value = excluded.value";
+    public const string InsertIfAbsent = "INSERT INTO progress (player_id, path, value) VALUES (@p, @path, @v) ON CONFLICT (player_id, path) DO NOTHING";
+    public const string ReadAt = "SELECT path, value FROM progress WHERE player_id = @p AND (path = @path OR (path >= @lo AND path < @hi))";
+    public const string ReadAll = "SELECT path, value FROM progress WHERE player_id = @p";
+    public const string CountLeaves = "SELECT COUNT(*) FROM progress WHERE player_id = @p";
+}

@@ -1,0 +1,63 @@
+using System.Text.Json.Nodes;
+using Mipon.Server.Storage;
+
+namespace Mipon.Server.Progress;
+
+/// <summary>
+/// Each player's progress document. A write at a path replaces whatever was at, under or above it
+/// (a leaf where an object was, or the reverse); a read rebuilds the object from the leaves.
+/// </summary>
+internal sealed class ProgressStore
+{
+    public const int MaxLeaves = 20_000;
+    public const int MaxValueChars = 8_192;
+
+    /// <summary>Writes one value; false when the document is full.</summary>
+    public async Task<bool> Write(Sql s, string player, string path, JsonNode value)
+    {
+        var json = value.ToJsonString();
+        if (json.Length > MaxValueChars) return false;
+        if (await s.Long(ProgressSql.CountLeaves, "@p", player) >= MaxLeaves) return false;
+        await s.Exec(ProgressSql.DeleteBelow, "@p", player, "@lo", path + ".", "@hi", path + "/");
+        foreach (var a in DottedPath.Ancestors(path)) await s.Exec(ProgressSql.DeleteExact, "@p", player, "@path", a);
+        await s.Exec(ProgressSql.Upsert, "@p", player, "@path", path, "@v", json);
+        return true;
+    }
+
+    /// <summary>Writes a value only where none is; true when it was written.</summary>
+    public async Task<bool> WriteOnce(Sql s, string player, string path, JsonNode value) =>
+        await s.Exec(ProgressSql.InsertIfAbsent, "@p", player, "@path", path, "@v", value.ToJsonString()) == 1;
+
+    /// <summary>
+    /// The part of the document at a path, as the object that holds its last step: "a.b.c" → {"c": …}
+    /// ({} when absent); an empty path gives the whole document.
+    /// </summary>
+    public async Task<JsonObject> Read(Sql s, string player, string path)
+    {
+        var rows = path.Length == 0
+            ? await s.Rows(ProgressSql.ReadAll, "@p", player)
+            : await s.Rows(ProgressSql.ReadAt, "@p", player, "@path", path, "@lo", path + ".", "@hi", path + "/");
+        var root = new JsonObject();
+        foreach (var r in rows.OrderBy(r => (string)r[0]!, StringComparer.Ordinal)) Put(root, (string)r[0]!, JsonNode.Parse((string)r[1]!));
+        if (path.Length == 0) return root;
+        JsonNode? node = root;
+        var parts = path.Split('.');
+        for (int i = 0; i < parts.Length - 1 && node is JsonObject o; i++) node = o[parts[i]];
+        var last = parts[^1];
+        var holder = new JsonObject();
+        if (node is JsonObject parent && parent[last] is { } found) holder[last] = found.DeepClone();
+        return holder;
+    }
+
+    private static void Put(JsonObject root, string path, JsonNode? value)
+    {
+        var parts = path.Split('.');
+        var o = root;
+        for (int i = 0; i < parts.Length - 1; i++)
+        {
+            if (o[parts[i]] is not JsonObject next) { next = new JsonObject(); o[parts[i]] = next; }
+            o = next;
+        }
+        o[parts[^1]] = value;
+    }
+}

@@ -1,0 +1,46 @@
+namespace Mipon.Server;
+
+/// <summary>How the server starts: address, storage, limits. Every value has a safe default.</summary>
+public sealed class ServerOptions
+{
+    /// <summary>Listening address; loopback only by default, port 0 picks a free one.</summary>
+    public string Url { get; set; } = "http://127.0.0.1:0";
+
+    /// <summary>A PostgreSQL connection string, or a SQLite file path; null uses DataDir/mipon-server.db (or MIPON_SERVER_DB).</summary>
+    public string? Database { get; set; }
+
+    /// <summary>Folder of the database file, the version file (files/version.json) and the packs (packs/SHORTCODE).</summary>
+    public string DataDir { get; set; } = Path.Combine(Path.GetTempPath(), "mipon-server");
+
+    public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromDays(30);
+
+    /// <summary>PBKDF2-SHA256 rounds for social-network passwords.</summary>
+    public int PasswordIterations { get; set; } = 600_000;
+
+    /// <summary>Requests per second allowed to one session (or one address before sign-in), with twice that as a burst.</summary>
+    public int RequestsPerSecond { get; set; } = 200;
+
+    public long MaxRequestBodyBytes { get; set; } = 64 * 1024;
+
+    /// <summary>The KANJIDIC2 file behind the kanji dictionary page.</summary>
+    public string KanjiDictionaryPath { get; set; } = "/usr/share/edict/kanjidic2.xml.gz";
+
+    /// <summary>Runs the main requests once in the background after start, so the first real ones meet compiled code (the game allows 100 ms).</summary>
+    public bool WarmUp { get; set; } = true;
+
+    /// <summary>Gems a player starts with.</summary>
+    public long StartingGems { get; set; } = 10;
+
+    /// <summary>Options from the environment: MIPON_SERVER_DB, MIPON_SERVER_LISTEN, MIPON_SERVER_DATA.</summary>
+    public static ServerOptions FromEnvironment()
+    {
+        var o = new ServerOptions();
+        var db = Environment.GetEnvironmentVariable("MIPON_SERVER_DB");
+        if (!string.IsNullOrEmpty(db)) o.Database = db;
+        var url = Environment.GetEnvironmentVariable("MIPON_SERVER_LISTEN");
+        if (!string.IsNullOrEmpty(url)) o.Url = url;
+        var data = Environment.GetEnvironmentVariable("MIPON_SERVER_DATA");
+        if (!string.IsNullOrEmpty(data)) o.DataDir = data;
+        return o;
+    }
+}

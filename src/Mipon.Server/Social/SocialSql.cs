@@ -1,0 +1,37 @@
+namespace Mipon.Server.Social;
+
+/// <summary>The social network's users, tokens, friendships and app requests.</summary>
+internal static class SocialSql
+{
+    public static readonly string[] Schema =
+    {
+        """
+        CREATE TABLE social_users (id TEXT PRIMARY KEY, name TEXT NOT NULL, name_key TEXT NOT NULL UNIQUE, password TEXT NOT NULL, created BIGINT NOT NULL);
+        CREATE TABLE social_tokens (token_hash TEXT PRIMARY KEY, user_id TEXT NOT NULL REFERENCES social_users(id), expires BIGINT NOT NULL);
+        CREATE TABLE social_friend_requests (from_id TEXT NOT NULL, to_id TEXT NOT NULL, PRIMARY KEY (from_id, to_id));
+        CREATE TABLE social_friends (user_id TEXT NOT NULL, friend_id TEXT NOT NULL, PRIMARY KEY (user_id, friend_id));
+        CREATE TABLE app_requests (id TEXT PRIMARY KEY, from_id TEXT NOT NULL, to_id TEXT NOT NULL, message TEXT NOT NULL, title TEXT NOT NULL,
+            data TEXT NOT NULL, created BIGINT NOT NULL);
+        CREATE INDEX app_requests_to ON app_requests (to_id, created)
+        """,
+    };
+
+    public const string InsertUser = "INSERT INTO social_users (id, name, name_key, password, created) VALUES (@id, @name, @key, @pw, @now) ON CONFLICT (name_key) DO NOTHING";
+    public const string UserByKey = "SELECT id, name, password FROM social_users WHERE name_key = @key";
+    public const string UserById = "SELECT id, name FROM social_users WHERE id = @id";
+    public const string InsertToken = "INSERT INTO social_tokens (token_hash, user_id, expires) VALUES (@h, @u, @e)";
+    public const string TokenUser = "SELECT u.id, u.name FROM social_tokens t JOIN social_users u ON u.id = t.user_id WHERE t.token_hash = @h AND t.expires > @now";
+    public const string RequestExists = "SELECT COUNT(*) FROM social_friend_requests WHERE from_id = @from AND to_id = @to";
+    public const string InsertRequest = "INSERT INTO social_friend_requests (from_id, to_id) VALUES (@from, @to) ON CONFLICT DO NOTHING";
+    public const string DropRequests = "DELETE FROM social_friend_requests WHERE (from_id = @a AND to_id = @b) OR (from_id = @b AND to_id = @a)";
+    public const string InsertFriend = "INSERT INTO social_friends (user_id, friend_id) VALUES (@a, @b) ON CONFLICT DO NOTHING";
+    public const string Friends = "SELECT u.id, u.name FROM social_friends f JOIN social_users u ON u.id = f.friend_id WHERE f.user_id = @u ORDER BY u.name";
+    public const string AreFriends = "SELECT COUNT(*) FROM social_friends WHERE user_id = @a AND friend_id = @b";
+    public const string InsertAppRequest = "INSERT INTO app_requests (id, from_id, to_id, message, title, data, created) VALUES (@id, @from, @to, @msg, @title, @data, @now)";
+    public const string AppRequestsTo = """
+        SELECT r.id, r.from_id, f.name, r.to_id, t.name, r.message, r.data, r.created FROM app_requests r
+        JOIN social_users f ON f.id = r.from_id JOIN social_users t ON t.id = r.to_id WHERE r.to_id = @u ORDER BY r.created, r.id
+        """;
+    public const string DeleteAppRequest = "DELETE FROM app_requests WHERE id = @id AND (to_id = @u OR from_id = @u)";
+    public const string AppRequestFromTo = "SELECT data FROM app_requests WHERE from_id = @from AND to_id = @to";
+}

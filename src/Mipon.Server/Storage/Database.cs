@@ -1,0 +1,121 @@
+using System.Data.Common;
+using Microsoft.Data.Sqlite;
+using Npgsql;
+
+namespace Mipon.Server.Storage;
+
+/// <summary>
+/// The server's one database: SQLite (WAL) by default, PostgreSQL when the connection setting is a
+/// PostgreSQL connection string. Every statement goes through here with named parameters only.
+/// </summary>
+public sealed class Database : IAsyncDisposable
+{
+    private readonly string m_ConnectionString;
+    private readonly NpgsqlDataSource? m_Postgres;
+
+    // SQLite has one writer at a time; queueing writers here avoids its busy-wait sleeps
+    private readonly SemaphoreSlim m_SqliteWriter = new(1, 1);
+
+    private Database(string connectionString, bool postgres)
+    {
+        m_ConnectionString = connectionString;
+        IsPostgres = postgres;
+        if (postgres) m_Postgres = NpgsqlDataSource.Create(connectionString);
+    }
+
+    public bool IsPostgres { get; }
+
+    /// <summary>A PostgreSQL connection string (Host=…) or a postgres:// address selects PostgreSQL; anything else is a SQLite file path or connection string.</summary>
+    public static bool LooksLikePostgres(string setting) =>
+        setting.StartsWith("postgres://", StringComparison.OrdinalIgnoreCase) ||
+        setting.StartsWith("postgresql://", StringComparison.OrdinalIgnoreCase) ||
+        setting.Contains("Host=", StringComparison.OrdinalIgnoreCase);
+
+    public static Database Open(string setting)
+    {
+        if (LooksLikePostgres(setting))
+        {
+            var cs = setting.Contains("://", StringComparison.Ordinal) ? FromUrl(setting) : setting;
+            return new Database(cs, true);
+        }
+        var sqlite = setting.Contains('=') ? setting : new SqliteConnectionStringBuilder
+        {
+            DataSource = setting,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Cache = SqliteCacheMode.Private,
+            DefaultTimeout = 15,
+            Pooling = true,
+        }.ToString();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(new SqliteConnectionStringBuilder(sqlite).DataSource));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        return new Database(sqlite, false);
+    }
+
+    private static string FromUrl(string url)
+    {
+        var u = new Uri(url);
+        var b = new NpgsqlConnectionStringBuilder { Host = u.Host, Port = u.Port > 0 ? u.Port : 5432, Database = u.AbsolutePath.Trim('/') };
+        if (!string.IsNullOrEmpty(u.UserInfo))
+        {
+            var parts = u.UserInfo.Split(':', 2);
+            b.Username = Uri.UnescapeDataString(parts[0]);
+            if (parts.Length > 1) b.Password = Uri.UnescapeDataString(parts[1]);
+        }
+        return b.ToString();
+    }
+
+    /// <summary>Text column type for keys compared by byte order (range scans over dotted paths).</summary>
+    public string BinaryText => IsPostgres ? "TEXT COLLATE \"C\"" : "TEXT";
+
+    public async Task<DbConnection> OpenAsync(CancellationToken token = default)
+    {
+        if (m_Postgres != null) return await m_Postgres.OpenConnectionAsync(token);
+        var c = new SqliteConnection(m_ConnectionString);
+        await c.OpenAsync(token);
+        using (var pragma = c.CreateCommand())
+        {
+            pragma.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;";
+            await pragma.ExecuteNonQueryAsync(token);
+        }
+        return c;
+    }
+
+    /// <summary>Runs <paramref name="work"/> in one transaction (immediate on SQLite, so writers queue instead of failing).</summary>
+    public async Task<T> InTransaction<T>(Func<Sql, Task<T>> work, CancellationToken token = default)
+    {
+        if (IsPostgres) return await Transaction(work, token);
+        await m_SqliteWriter.WaitAsync(token);
+        try { return await Transaction(work, token); }
+        finally { m_SqliteWriter.Release(); }
+    }
+
+    private async Task<T> Transaction<T>(Func<Sql, Task<T>> work, CancellationToken token)
+    {
+        await using var c = await OpenAsync(token);
+        await using var tx = c is SqliteConnection sc ? (DbTransaction)sc.BeginTransaction(deferred: false) : await c.BeginTransactionAsync(token);
+        var r = await work(new Sql(c, tx));
+        await tx.CommitAsync(token);
+        return r;
+    }
+
+    public async Task<T> Run<T>(Func<Sql, Task<T>> work, CancellationToken token = default)
+    {
+        await using var c = await OpenAsync(token);
+        return await work(new Sql(c, null));
+    }
+
+    internal async Task SetUpAsync()
+    {
+        if (IsPostgres) return;
+        await using var c = await OpenAsync();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "PRAGMA journal_mode=WAL;";
+        await cmd.ExecuteNonQueryAsync();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (m_Postgres != null) await m_Postgres.DisposeAsync();
+        else SqliteConnection.ClearAllPools();
+    }
+}

@@ -1,0 +1,64 @@
+using System.Data.Common;
+
+namespace Mipon.Server.Storage;
+
+/// <summary>Parameterised statements on one open connection (and its transaction, when there is one).</summary>
+public sealed class Sql
+{
+    private readonly DbConnection m_Connection;
+    private readonly DbTransaction? m_Transaction;
+
+    internal Sql(DbConnection connection, DbTransaction? transaction)
+    {
+        m_Connection = connection;
+        m_Transaction = transaction;
+    }
+
+    private DbCommand Command(string text, object?[] args)
+    {
+        var cmd = m_Connection.CreateCommand();
+        cmd.Transaction = m_Transaction;
+        cmd.CommandText = text;
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            var p = cmd.CreateParameter();
+            p.ParameterName = (string)args[i]!;
+            p.Value = args[i + 1] ?? DBNull.Value;
+            cmd.Parameters.Add(p);
+        }
+        return cmd;
+    }
+
+    /// <summary>Runs a statement; <paramref name="args"/> alternate parameter names ("@x") and values.</summary>
+    public async Task<int> Exec(string text, params object?[] args)
+    {
+        await using var cmd = Command(text, args);
+        return await cmd.ExecuteNonQueryAsync();
+    }
+
+    public async Task<object?> Scalar(string text, params object?[] args)
+    {
+        await using var cmd = Command(text, args);
+        var v = await cmd.ExecuteScalarAsync();
+        return v is DBNull ? null : v;
+    }
+
+    public async Task<long?> Long(string text, params object?[] args) =>
+        await Scalar(text, args) is { } v ? Convert.ToInt64(v, System.Globalization.CultureInfo.InvariantCulture) : null;
+
+    public async Task<string?> Text(string text, params object?[] args) => (string?)await Scalar(text, args);
+
+    public async Task<List<object?[]>> Rows(string text, params object?[] args)
+    {
+        await using var cmd = Command(text, args);
+        await using var r = await cmd.ExecuteReaderAsync();
+        var rows = new List<object?[]>();
+        while (await r.ReadAsync())
+        {
+            var row = new object?[r.FieldCount];
+            for (int i = 0; i < row.Length; i++) row[i] = r.IsDBNull(i) ? null : r.GetValue(i);
+            rows.Add(row);
+        }
+        return rows;
+    }
+}

@@ -1,0 +1,45 @@
+using Mipon.Desktop;
+using Mipon.Engine;
+using Mipon.Platform.Backend;
+
+namespace Mipon.Server.Tests;
+
+[Collection("server")]
+public sealed class EmbeddedServerTests
+{
+    [Fact]
+    public void With_no_server_option_the_game_gets_its_own_server_and_signs_in_by_device()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "mipon-embedded-" + Guid.NewGuid().ToString("N"));
+        var host = new HostOptions { DataDir = dir };
+        var server = EmbeddedServer.Prepare(host);
+        try
+        {
+            Assert.NotNull(server);
+            var url = host.Settings[EmbeddedServer.ServerUrlKey];
+            Assert.StartsWith("http://127.0.0.1:", url);
+            Assert.Equal(url + "/files/version.json", host.Settings[EmbeddedServer.VersionFileUrlKey]);
+            Assert.True(File.Exists(Path.Combine(dir, "server", "mipon-server.db")));
+            using var h = new Harness(server!);
+            var (c, id) = h.Device();
+            Assert.False(string.IsNullOrEmpty(id));
+            Assert.Equal(id, c.UserId);
+        }
+        finally
+        {
+            EmbeddedServer.Stop(server);
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_server_option_uses_that_server_and_keeps_a_version_file_set_on_its_own()
+    {
+        var host = new HostOptions { DataDir = Path.GetTempPath() };
+        host.Settings[EmbeddedServer.ServerUrlKey] = "http://127.0.0.1:5999/";
+        host.Settings[EmbeddedServer.VersionFileUrlKey] = "file:///tmp/version.json";
+        Assert.Null(EmbeddedServer.Prepare(host));
+        Assert.Equal("http://127.0.0.1:5999", host.Settings[EmbeddedServer.ServerUrlKey]);
+        Assert.Equal("file:///tmp/version.json", host.Settings[EmbeddedServer.VersionFileUrlKey]);
+    }
+}

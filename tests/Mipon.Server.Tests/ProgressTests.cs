@@ -1,0 +1,86 @@
+using System.Text.Json.Nodes;
+using Mipon.Platform.Backend;
+
+namespace Mipon.Server.Tests;
+
+[Collection("server")]
+public sealed class ProgressTests
+{
+    private readonly Servers m_Servers;
+
+    public ProgressTests(Servers servers) => m_Servers = servers;
+
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public void Values_written_at_paths_are_read_back_by_path(string backend)
+    {
+        using var h = new Harness(m_Servers.Get(backend));
+        var (c, id) = h.Device();
+        void Put(string path, object value) => Assert.False(h.Event(c, "PROG_UPDATE", ("PATH", path), ("VAL", value)).HasErrors);
+        Put("3.1.2", 5);
+        Put("3.1.3", 7);
+        Put("3.2.1", 1);
+        Put("items.Katana", 1);
+        Put("last_login", "1700000000.5");
+        Put("kanji.cards", new[] { 4, 8, 15 });
+        Put("3.1.2", 9);
+
+        string Query(string path) => Harness.Data(h.Event(c, "PROGRESS_QUERY", ("PATH", path)))!.ToJsonString();
+        Assert.Equal("""[{"2":9}]""", Query("3.1.2"));
+        Assert.Equal("""[{"3":{"1":{"2":9,"3":7},"2":{"1":1}}}]""", Query("3"));
+        Assert.Equal("""[{"cards":[4,8,15]}]""", Query("kanji.cards"));
+        Assert.Equal("[{}]", Query("kaiwa.current_stage"));
+
+        var whole = Harness.Data(h.Event(c, "PROGRESS_QUERY_BY_ID", ("ID", id), ("PATH", "")))!.AsArray()[0]!.AsObject();
+        Assert.Equal("1700000000.5", (string?)whole["last_login"]);
+        Assert.Equal(1, (int)whole["items"]!["Katana"]!);
+
+        // a leaf replaces the object under it, and an object replaces the leaf above it
+        Put("3.1", 2);
+        Assert.Equal("""[{"1":2}]""", Query("3.1"));
+        Put("3.1.4", 6);
+        Assert.Equal("""[{"1":{"4":6}}]""", Query("3.1"));
+    }
+
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public void Paths_and_attributes_are_checked(string backend)
+    {
+        using var h = new Harness(m_Servers.Get(backend));
+        var (c, _) = h.Device();
+        var cases = new (string path, object? value, string error)[]
+        {
+            ("a..b", 1, "BAD_PATH"),
+            ("a b", 1, "BAD_PATH"),
+            ("1.2.3.4.5.6.7.8.9", 1, "BAD_PATH"),
+            (new string('x', 41), 1, "BAD_PATH"),
+            ("gems_n1.1.1", 1, "PATH_NOT_WRITABLE"),
+            ("boxes.free.last_opened", 0, "PATH_NOT_WRITABLE"),
+            ("ok", new string('x', 300), "BAD_ATTRIBUTE_TYPE_VAL"),
+        };
+        foreach (var (path, value, error) in cases)
+            Assert.Equal(error, Harness.ErrorCode(h.Event(c, "PROG_UPDATE", ("PATH", path), ("VAL", value))));
+        Assert.Equal("UNKNOWN_ATTRIBUTE_OTHER", Harness.ErrorCode(h.Event(c, "PROG_UPDATE", ("PATH", "a"), ("VAL", 1), ("OTHER", 1))));
+        Assert.Equal("BAD_ATTRIBUTE_TYPE_PATH", Harness.ErrorCode(h.Event(c, "PROG_UPDATE", ("PATH", 5), ("VAL", 1))));
+        Assert.Equal("UNKNOWN_EVENT", Harness.ErrorCode(h.Event(c, "NO_SUCH_EVENT")));
+        Assert.Equal("BAD_LEVEL", Harness.ErrorCode(h.Event(c, "PICK_STAGE_GEM", ("LEVEL", 9), ("UNIT", 1), ("STAGE", 1), ("BOSS", 0))));
+    }
+
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public void Another_players_progress_is_readable_only_by_friends(string backend)
+    {
+        using var h = new Harness(m_Servers.Get(backend));
+        var a = h.Linked("Aki");
+        var b = h.Linked("Ben");
+        h.Event(a.client, "PROG_UPDATE", ("PATH", "2.1.1"), ("VAL", 3));
+        h.Event(a.client, "PROG_UPDATE", ("PATH", "2.1.2"), ("VAL", 2));
+
+        var refused = h.Event(b.client, "PROGRESS_QUERY_BY_ID", ("ID", a.id), ("PATH", "2"));
+        Assert.Equal("NOT_FRIEND", Harness.ErrorCode(refused));
+        Assert.Null(refused.ScriptData);
+
+        h.Befriend(a.social, b.social);
+        var read = h.Event(b.client, "PROGRESS_QUERY_BY_ID", ("ID", a.id), ("PATH", "2"));
+        Assert.Equal("""[{"2":{"1":{"1":3,"2":2}}}]""", Harness.Data(read)!.ToJsonString());
+        Assert.Equal("2.1.2", (string?)Harness.Data(h.Event(b.client, "HIGHEST_QUERY_BY_ID", ("ID", a.id), ("PATH", "2"))));
+        Assert.Equal("", (string?)Harness.Data(h.Event(b.client, "HIGHEST_QUERY_BY_ID", ("ID", a.id), ("PATH", "4"))));
+    }
+}

@@ -1,0 +1,133 @@
+using System.Text.Json.Nodes;
+using Mipon.Platform.Backend;
+
+namespace Mipon.Server.Tests;
+
+[Collection("server")]
+public sealed class RewardTests
+{
+    private readonly Servers m_Servers;
+
+    public RewardTests(Servers servers) => m_Servers = servers;
+
+    private static long Gems(Harness h, BackendClient c) => h.Call<BackendResponse>(c.AccountDetails).Raw.GetObject("currencies")!.GetLong("gem")!.Value;
+
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public void A_stage_gem_pays_once_and_a_boss_gem_pays_ten(string backend)
+    {
+        using var h = new Harness(m_Servers.Get(backend));
+        var (c, _) = h.Device();
+        JsonObject Pick(int unit, int stage, int boss) =>
+            Harness.Data(h.Event(c, "PICK_STAGE_GEM", ("LEVEL", 2), ("UNIT", unit), ("STAGE", stage), ("BOSS", boss)))!.AsObject();
+
+        Assert.Equal(1, (long)Pick(1, 3, 0)["gem_added"]!);
+        Assert.Equal(0, (long)Pick(1, 3, 0)["gem_added"]!);
+        var boss = Pick(6, 1, 1);
+        Assert.Equal(10, (long)boss["gem_added"]!);
+        Assert.Equal(21, (long)boss["remain_gem"]!);
+        Assert.Equal(21, Gems(h, c));
+        Assert.Equal("""[{"gems_n2":{"1":{"3":1},"6":{"1":1}}}]""", Harness.Data(h.Event(c, "PROGRESS_QUERY", ("PATH", "gems_n2")))!.ToJsonString());
+        Assert.Equal("[{}]", Harness.Data(h.Event(c, "PROGRESS_QUERY", ("PATH", "gems_n3")))!.ToJsonString());
+    }
+
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public void Boxes_open_after_their_wait_and_the_daily_allowance_runs_out(string backend)
+    {
+        var server = m_Servers.Get(backend);
+        using var h = new Harness(server);
+        var (c, _) = h.Device();
+        var clock = server.Context.Now;
+        long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        server.Context.Now = () => now;
+        try
+        {
+            var first = Harness.Data(h.Event(c, "OPEN_FREE_BOX"))!.AsObject();
+            Assert.Equal(now, (double)first["last_opened"]!);
+            Assert.True((long)first["gem_added"]! + (long)first["sushi_added"]! is 1 or 30);
+            Assert.Equal("BOX_NOT_READY", Harness.ErrorCode(h.Event(c, "OPEN_FREE_BOX")));
+            var last = Harness.Data(h.Event(c, "PROGRESS_QUERY", ("PATH", "boxes.free.last_opened")))!.AsArray()[0]!;
+            Assert.Equal(now, (double)last["last_opened"]!);
+            now += 4 * 3_600_000L + 1;
+            Assert.False(h.Event(c, "OPEN_FREE_BOX").HasErrors);
+
+            var info = Harness.Data(h.Event(c, "WATCH_BOX2_INFO"))!.AsObject();
+            Assert.Equal(5, (long)info["remain_gem"]!);
+            Assert.Equal(5, (long)info["max_gem"]!);
+            Assert.True((double)info["tomorrow"]! > now);
+            long before = Gems(h, c);
+            for (int i = 4; i >= 0; i--)
+                Assert.Equal(i, (long)Harness.Data(h.Event(c, "OPEN_WATCH_BOX_2"))!["remain_gem"]!);
+            Assert.Equal("NO_ALLOWANCE_LEFT", Harness.ErrorCode(h.Event(c, "OPEN_WATCH_BOX_2")));
+            Assert.Equal(before + 5, Gems(h, c));
+            now = (long)(double)info["tomorrow"]!;
+            Assert.Equal(5, (long)Harness.Data(h.Event(c, "WATCH_BOX2_INFO"))!["remain_gem"]!);
+        }
+        finally { server.Context.Now = clock; }
+    }
+
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public void Goods_cost_gems_from_the_one_wallet(string backend)
+    {
+        using var h = new Harness(m_Servers.Get(backend));
+        var (c, _) = h.Device();
+        Assert.Equal(true, (bool?)Harness.Data(h.Event(c, "SPEND_GEM", ("GEM", 4))));
+        Assert.Equal(false, (bool?)Harness.Data(h.Event(c, "SPEND_GEM", ("GEM", 7))));
+        Assert.Equal(6, Gems(h, c));
+        Assert.Equal(0, (long?)Harness.Data(h.Event(c, "HAS_VGOODS", ("GOODS_NAME", "Theme2"))));
+        var buy = h.Call<BackendResponse>(cb => c.BuyVirtualGoods("gem", "Theme2", 1, cb));
+        Assert.True(buy.HasErrors);
+        Assert.Equal("NOT_ENOUGH_GEM", Harness.ErrorCode(h.Event(c, "BUY_REMOVE_ADS", ("GOODS_NAME", "REMOVE_ADS_1_MONTH"))));
+        var offer = Harness.Data(h.Event(c, "AVAILABLE_REMOVE_ADS", ("GOODS_NAME", "REMOVE_ADS_3_MONTHS")))!;
+        Assert.Equal(400, (long)offer["gem_price"]!);
+        Assert.Equal(3, (long)offer["duration_month"]!);
+    }
+
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public void The_ledger_keeps_local_changes_and_the_server_wallet_in_step(string backend)
+    {
+        using var h = new Harness(m_Servers.Get(backend));
+        var (c, _) = h.Device();
+        var ledger = new GemLedger(c);
+        ledger.OnServerBalance(Gems(h, c));
+        Assert.Equal(10, ledger.Balance);
+
+        Assert.True(ledger.Record(-3, "spend_theme"));
+        Assert.Equal(7, ledger.Balance);
+        Assert.Equal(1, ledger.PendingCount);
+        Assert.False(ledger.Record(-8, "spend_theme"));
+        h.Pump(() => ledger.PendingCount == 0);
+        Assert.Equal(7, ledger.ServerBalance);
+        Assert.Equal(7, Gems(h, c));
+
+        var refusals = new List<string>();
+        ledger.Refused += (_, why) => refusals.Add(why);
+        Assert.True(ledger.Record(3, "gift_Share"));
+        h.Pump(() => ledger.PendingCount == 0);
+        Assert.True(ledger.Record(3, "gift_Share"));
+        Assert.True(ledger.Record(50, "made_up"));
+        h.Pump(() => ledger.PendingCount == 0);
+        Assert.Equal(new[] { "GAIN_TOO_SOON", "GAIN_NOT_ALLOWED" }, refusals.Order().Reverse().ToArray());
+        Assert.Equal(10, ledger.Balance);
+        Assert.Equal(10, Gems(h, c));
+    }
+
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public void A_change_sent_again_after_a_lost_answer_applies_once(string backend)
+    {
+        using var h = new Harness(m_Servers.Get(backend));
+        var (c, _) = h.Device();
+        var dropped = new GemLedger(c);
+        dropped.OnServerBalance(10);
+        c.Dispatcher = null; // the answer is lost, the journal keeps the change
+        Assert.True(dropped.Record(-2, "spend_food"));
+        h.Pump(() => c.InFlight == 0);
+        c.Dispatcher = new MainThreadDispatcher();
+
+        var restarted = new GemLedger(c);
+        Assert.Equal(1, restarted.PendingCount);
+        restarted.Flush();
+        h.Pump(() => restarted.PendingCount == 0);
+        Assert.Equal(8, restarted.Balance);
+        Assert.Equal(8, Gems(h, c));
+    }
+}
