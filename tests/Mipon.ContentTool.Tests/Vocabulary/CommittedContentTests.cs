@@ -1,3 +1,4 @@
+using Mipon.ContentTool.Sources;
 using Mipon.ContentTool.Vocabulary;
 
 namespace Mipon.ContentTool.Tests.Vocabulary;

@@ -135,11 +135,11 @@ public static class KanjiChecker
     public static KanjiContent ReadCommitted(string contentFolder)
     {
         var c = new KanjiContent();
-        c.Kanjis.AddRange(KanjiJson.Read<List<KanjiRecord>>(Path.Combine(contentFolder, KanjiContent.KanjisFile)));
-        c.Examples.AddRange(KanjiJson.Read<List<KanjiExampleRecord>>(Path.Combine(contentFolder, KanjiContent.ExamplesFile)));
-        c.Quantities.AddRange(KanjiJson.Read<List<KanjiQuantityRecord>>(Path.Combine(contentFolder, KanjiContent.QuantityFile)));
-        c.Kotowazas.AddRange(KanjiJson.Read<List<KotowazaRecord>>(Path.Combine(contentFolder, KanjiContent.KotowazasFile)));
-        c.Strokes.AddRange(KanjiJson.Read<List<StrokeRecord>>(Path.Combine(contentFolder, KanjiContent.StrokesFile)));
+        c.Kanjis.AddRange(ContentJson.Read<KanjiRecord>(Path.Combine(contentFolder, KanjiContent.KanjisFile)));
+        c.Examples.AddRange(ContentJson.Read<KanjiExampleRecord>(Path.Combine(contentFolder, KanjiContent.ExamplesFile)));
+        c.Quantities.AddRange(ContentJson.Read<KanjiQuantityRecord>(Path.Combine(contentFolder, KanjiContent.QuantityFile)));
+        c.Kotowazas.AddRange(ContentJson.Read<KotowazaRecord>(Path.Combine(contentFolder, KanjiContent.KotowazasFile)));
+        c.Strokes.AddRange(ContentJson.Read<StrokeRecord>(Path.Combine(contentFolder, KanjiContent.StrokesFile)));
         return c;
     }
 

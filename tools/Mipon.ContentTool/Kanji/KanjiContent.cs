@@ -73,11 +73,11 @@ public sealed class KanjiContent
     /// <summary>The file bytes by path relative to the content folder.</summary>
     public SortedDictionary<string, byte[]> Files() => new(StringComparer.Ordinal)
     {
-        [KanjisFile] = KanjiJson.Bytes(Kanjis),
-        [ExamplesFile] = KanjiJson.Bytes(Examples),
-        [QuantityFile] = KanjiJson.Bytes(Quantities),
-        [KotowazasFile] = KanjiJson.Bytes(Kotowazas),
-        [StrokesFile] = KanjiJson.Bytes(Strokes),
+        [KanjisFile] = ContentJson.Bytes(Kanjis),
+        [ExamplesFile] = ContentJson.Bytes(Examples),
+        [QuantityFile] = ContentJson.Bytes(Quantities),
+        [KotowazasFile] = ContentJson.Bytes(Kotowazas),
+        [StrokesFile] = ContentJson.Bytes(Strokes),
     };
 
     public void Write(string contentFolder)
