@@ -97,7 +97,7 @@ public class GameSelectController : Controller, IHubListener
             SceneManager.Popup(SceneNames.POPUP, true, new PopupData(Localizes.GetString("INTERNET_REQUIRED_TO_CONNECT_FB"), PopupType.OK, null, null));
             return;
         }
-        SceneManager.Loading(true);
+        // the dialog is the wait: it shows its own progress and keeps its cancel button usable
         SocialLogin.Start(this);
     }
 
