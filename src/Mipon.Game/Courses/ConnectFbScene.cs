@@ -47,11 +47,10 @@ public static class ConnectFbScene
 
     private static InputField Field(RectTransform panel, string name, string placeholderId, Vector2 position, out Label text)
     {
-        var box = UiFactory.RoundedImage(panel, name, Color.Hex("#FFF7EE"), 24, raycast: true);
+        var box = UiFactory.RoundedImage(panel, name, Skin.PanelBorder, 24, raycast: true);
         box.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(528, 96), position, new Vector2(0.5f, 1));
-        var border = UiFactory.RoundedImage(box.transform, "Border", Skin.PanelBorder, 24);
-        border.rectTransform.Fill(-3, -3, -3, -3);
-        border.transform.SetAsFirstSibling();
+        var fill = UiFactory.RoundedImage(box.transform, "Fill", Color.Hex("#FFF7EE"), 21);
+        fill.rectTransform.Fill(3, 3, 3, 3);
         var placeholder = UiFactory.LocalizedLabel(box.transform, "Placeholder", placeholderId, Skin.BODY, Skin.TextMuted, TextAnchor.MiddleLeft);
         placeholder.rectTransform.Fill(24, 0, 24, 0);
         text = UiFactory.Label(box.transform, "Text", "", Skin.BODY, Skin.Text, TextAnchor.MiddleLeft);

@@ -10,7 +10,7 @@ public static class ModeScene
     public static void Build(Scene scene)
     {
         var c = UiFactory.Screen<ModeController>(out var root);
-        var panel = UiFactory.PopupPanel(root.transform, "Panel", new Vector2(624, 600));
+        var panel = UiFactory.PopupPanel(root.transform, "Panel", new Vector2(624, 560));
         var title = UiFactory.Label(panel, "Title", "", Skin.TITLE, Skin.Text, TextAnchor.MiddleCenter, true);
         title.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(480, 96), new Vector2(0, -16), new Vector2(0.5f, 1));
         c.m_Label = title;

@@ -42,6 +42,8 @@ public static class SelectScene
 
         var nav = root.AddComponent<FocusNavigator>();
         c.m_Navigator = nav;
+        // the path and the unit banners lie under the buttons
+        var path = UiFactory.Rect(content, "Path").Fill();
         var stages = UiFactory.Rect(content, "Stages").Fill();
         c.m_StageContainer = stages;
         var buttons = new List<Selectable>();
@@ -50,11 +52,11 @@ public static class SelectScene
         {
             bool boss = i == count - 1;
             var position = new Vector2(s_Path[i % s_Path.Length], MARGIN + i * SPACING);
-            if (i > 0) Dots(content, new Vector2(s_Path[(i - 1) % s_Path.Length], MARGIN + (i - 1) * SPACING), position);
+            if (i > 0) Dots(path, new Vector2(s_Path[(i - 1) % s_Path.Length], MARGIN + (i - 1) * SPACING), position);
             int unit = i < walked.Count ? walked[i].unit : lastUnit;
             if (unit != lastUnit && i < walked.Count)
             {
-                UnitBanner(content, boss ? -1 : unit, new Vector2(position.X > 0 ? -200 : 200, position.Y));
+                UnitBanner(path, boss ? -1 : unit, new Vector2(position.X > 0 ? -200 : 200, position.Y));
                 lastUnit = unit;
             }
             var button = StageButtonObject(stages, c, "Stage" + (i + 1), boss, position);
@@ -100,9 +102,9 @@ public static class SelectScene
 
     private static void Dots(RectTransform content, Vector2 from, Vector2 to)
     {
-        for (int k = 1; k <= 3; k++)
+        for (int k = 0; k < 3; k++)
         {
-            var p = Vector2.Lerp(from, to, k / 4f);
+            var p = Vector2.Lerp(from, to, 0.35f + k * 0.15f);
             var dot = UiFactory.Image(content, "Dot", Color.white.WithAlpha(0.85f), ShapeSprites.Circle(12));
             dot.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(20, 20), p, new Vector2(0.5f, 0.5f));
         }

@@ -15,6 +15,8 @@ public class TutorialShield : Behaviour
     public RectTransform[] m_HorizontalShields = Array.Empty<RectTransform>();
     public RectTransform? m_Hand;
 
+    private float m_HandSide = 1;
+
     /// <summary>The control last framed.</summary>
     public RectTransform? Target { get; private set; }
 
@@ -35,7 +37,11 @@ public class TutorialShield : Behaviour
     {
         Target = target;
         Place((RectTransform)transform, target, m_HorizontalShields);
-        if (m_Hand != null) m_Hand.anchoredPosition = new Vector2(handX, handY);
+        if (m_Hand == null) return;
+        m_Hand.anchoredPosition = new Vector2(handX, handY);
+        // the fingertip is the anchor: a hand above its target turns over to point down at it
+        m_HandSide = handY > 0 ? -1 : 1;
+        m_Hand.localScale = new Vector3(1, m_HandSide, 1);
     }
 
     public void ShowTutorial()
@@ -57,7 +63,9 @@ public class TutorialShield : Behaviour
     protected override void Update()
     {
         // the hand taps the air, on real time so it moves during a pause too
-        if (m_Hand != null && IsShowing) m_Hand.localScale = new Vector3(Vector2.One * (1 + 0.08f * MathF.Sin(Time.realtimeSinceStartup * 6)), 1);
+        if (m_Hand == null || !IsShowing) return;
+        float k = 1 + 0.08f * MathF.Sin(Time.realtimeSinceStartup * 6);
+        m_Hand.localScale = new Vector3(k, k * m_HandSide, 1);
     }
 
     public bool IsShowing => m_Container != null && m_Container.activeSelf;
