@@ -159,8 +159,7 @@ public class SelectController : BaseController
     {
         var current = GetCurrentStageByLevel(m_Level);
         m_MyLastStageIndex = Static.GetIndexByLevelUnitStage(current.level, current.unit, current.stage);
-        // the player's own social picture arrives with the avatar cache; the placeholder stands in
-        SetProfilePicture(current.level, current.unit, current.stage, "", Static.GetDummyIndex());
+        SetProfilePicture(current.level, current.unit, current.stage, User.FbId, Static.GetDummyIndex());
     }
 
     public void SetFriendProfilePictures() { }
@@ -169,7 +168,15 @@ public class SelectController : BaseController
     {
         var button = m_StageButtons.FirstOrDefault(b => b.IsMe(level, unit, stage));
         if (button == null) return;
-        if (string.IsNullOrEmpty(fbId) && dummyAvatarIndex >= 0) button.SetDummyImage(dummyAvatarIndex);
+        if (!string.IsNullOrEmpty(fbId))
+        {
+            // the picture arrives later; a button gone by then never holds it
+            Static.SetFbAvatar(fbId, sprite =>
+            {
+                if (EngineObject.IsAlive(button)) button.SetImageFriend(sprite);
+            }, 50);
+        }
+        else if (dummyAvatarIndex >= 0) button.SetDummyImage(dummyAvatarIndex);
     }
 
     public StageButton? GetCurrentStageButton()
