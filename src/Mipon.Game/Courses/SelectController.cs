@@ -200,7 +200,7 @@ public class SelectController : BaseController
         if (!ItemInUnit(m_CurrentStage.unit) && NearestItem(m_CurrentStage.unit) is { } nearest)
         {
             var text = Localizes.Format(Localizes.GetString("ITEM_APPEARS_GO_TO_STAGE"), nearest.stageDisplay);
-            SceneManager.Popup(SceneNames.POPUP, true, new PopupData(text, PopupType.YES_NO, _ => ScrollToUnit(nearest.unit), null));
+            SceneManager.Popup(SceneNames.POPUP, true, new PopupData(text, PopupType.YES_NO, _ => ScrollTo(nearest), null));
         }
         PlayerPrefs.SetInt(Const.KEY_SHOWED_MAP_ITEM_POPUP, 1);
         PlayerPrefs.Save();
@@ -217,9 +217,18 @@ public class SelectController : BaseController
     private StageData? NearestItem(int unit) =>
         m_StageButtons.Select(b => b.GetData()).FirstOrDefault(d => d != null && d.unit > unit && !string.IsNullOrEmpty(d.item));
 
-    private void ScrollToUnit(int unit)
+    /// <summary>Centres a stage in the view as far as the map allows.</summary>
+    private void ScrollTo(StageData stage)
     {
-        if (m_ScrollRect != null && m_UnitCount > 1) m_ScrollRect.verticalNormalizedPosition = (unit - 1f) / (m_UnitCount - 1f);
+        var button = m_StageButtons.FirstOrDefault(b => b.IsMe(stage.level, stage.unit, stage.stage));
+        if (button != null) CentreOn((RectTransform)button.transform);
+    }
+
+    private void CentreOn(RectTransform target)
+    {
+        if (m_ScrollRect == null || m_StageContainer == null) return;
+        float height = m_StageContainer.rect.height, view = m_ScrollRect.viewport.rect.height;
+        if (height > view) m_ScrollRect.verticalNormalizedPosition = Math.Clamp((target.anchoredPosition.Y - view / 2) / (height - view), 0, 1);
     }
 
     /// <summary>The item popup's OK: the hint was seen.</summary>
@@ -239,18 +248,18 @@ public class SelectController : BaseController
     {
         bool mine = SceneManager.Top() == this && !SceneManager.ActiveShield() && (m_Tutorial == null || !m_Tutorial.IsShowing);
         if (m_Navigator == null) return;
+        // the first arrow only picks the current stage; the navigator moves from there on
+        if (mine && m_Navigator.focused == null)
+        {
+            m_Navigator.enabled = false;
+            if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.DownArrow)) m_Navigator.Focus(GetCurrentStageButton()?.m_Button);
+            return;
+        }
         if (m_Navigator.enabled != mine) m_Navigator.enabled = mine;
         if (!mine) return;
-        if (m_Navigator.focused == null && (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.DownArrow)))
-            m_Navigator.Focus(GetCurrentStageButton()?.m_Button);
         // keep the focused stage in view
         var f = m_Navigator.focused;
-        if (f != null && f != m_LastFocus && m_ScrollRect != null && m_StageContainer != null)
-        {
-            float height = m_StageContainer.rect.height, view = m_ScrollRect.viewport.rect.height;
-            if (height > view)
-                m_ScrollRect.verticalNormalizedPosition = Math.Clamp((((RectTransform)f.transform).anchoredPosition.Y - view / 2) / (height - view), 0, 1);
-        }
+        if (f != null && f != m_LastFocus) CentreOn((RectTransform)f.transform);
         m_LastFocus = f;
     }
 }

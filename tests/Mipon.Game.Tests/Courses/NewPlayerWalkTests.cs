@@ -136,4 +136,24 @@ public sealed class NewPlayerWalkTests : IDisposable
         Assert.Equal(SceneNames.GAME_SELECT, SceneManager.CurrentSceneName);
         Assert.Equal(new[] { "Disconnect", "Reconnect" }, m_Hub.Backend.Calls);
     }
+
+    [Fact]
+    public void OnTheMapTheArrowsStartAtTheCurrentStageAndEnterOpensIt()
+    {
+        PlayerPrefs.SetInt("KEY_FIRST_MAP_2", 1);
+        PlayerPrefs.SetInt("KEY_SHOWED_MAP_ITEM_POPUP", 1);
+        User.data.scores = new() { ["50101"] = 5, ["50102"] = 4 };
+        m_Hub.Scene("Select N5");
+        Host.Advance(SelectController.GEMS_TIMEOUT + 0.5);
+        var map = (SelectController)SceneManager.Top()!;
+        Host.Key("UpArrow");
+        Host.Advance(0.1);
+        Assert.Same(map.m_StageButtons[1].m_Button, map.m_Navigator!.focused);
+        Host.Key("DownArrow");
+        Host.Advance(0.1);
+        Assert.Same(map.m_StageButtons[0].m_Button, map.m_Navigator!.focused);
+        Host.Key("Return");
+        Host.Advance(1);
+        Assert.Equal("Stage 1", Host.Text("Mode/Canvas/Panel/Title"));
+    }
 }
