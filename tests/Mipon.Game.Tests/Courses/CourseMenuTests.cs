@@ -196,3 +196,43 @@ public sealed class TutorialShieldTests : IDisposable
         Assert.False(shield.m_TransparentShield.activeSelf);
     }
 }
+
+public sealed class TutorialShield2Tests : IDisposable
+{
+    private readonly HeadlessHost m_Host = StateHost.Start();
+
+    public void Dispose() => m_Host.Dispose();
+
+    [Theory]
+    [InlineData(200f, -300f, "hint", true, true)]    // right half, lower half: left hand, hint above
+    [InlineData(-200f, 300f, "hint", false, false)]  // left half, upper half: right hand, hint below
+    [InlineData(200f, 300f, "", true, false)]        // no text: no hint at all
+    public void TheHandAndTheHintTakeTheSidesThatStayOnScreen(float x, float y, string text, bool leftHand, bool above)
+    {
+        var canvas = UiFactory.Canvas();
+        var target = UiFactory.Rect(canvas.transform, "Target").Place(new Vector2(0.5f, 0.5f), new Vector2(120, 80), new Vector2(x, y));
+        var shield = TutorialShield2.Create(canvas.transform);
+        m_Host.Step(2);
+        shield.ShowTutorial(target, text);
+        m_Host.Step(1);
+        Assert.Same(shield, TutorialShield2.instance);
+        Assert.Equal(leftHand, shield.m_LeftHand!.activeSelf);
+        Assert.Equal(!leftHand, shield.m_RightHand!.activeSelf);
+        Assert.Equal(text.Length > 0 && above, shield.m_AboveText!.activeSelf);
+        Assert.Equal(text.Length > 0 && !above, shield.m_BelowText!.activeSelf);
+        if (text.Length > 0) Assert.Equal(text, shield.m_Texts[0]!.text);
+
+        // it fades in over a second and follows a moving target
+        Assert.True(shield.m_CanvasGroup!.alpha < 0.2f);
+        target.anchoredPosition = new Vector2(-x, y);
+        m_Host.Advance(1.1);
+        Assert.Equal(1f, shield.m_CanvasGroup.alpha, 2);
+        Assert.Equal(-x, ((RectTransform)shield.transform).anchoredPosition.X, 1);
+        Assert.Equal(!leftHand, shield.m_LeftHand.activeSelf);
+
+        shield.ShowTransparentShield();
+        Assert.Null(shield.m_Target);
+        Assert.True(shield.m_TransparentShield!.activeSelf);
+        Assert.False(shield.m_Container!.activeSelf);
+    }
+}
