@@ -48,6 +48,7 @@ public static class GameSelectScene
         ((RectTransform)link.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(360, 72), new Vector2(0, -504));
         Navigator(courses.gameObject, vocabulary, kanji, kaiwa, friends, link);
         courses.gameObject.SetActive(false);
+        HubIcons.HubMusic(root.transform);
     }
 
     private static CanvasGroup Group(Transform parent, string name)

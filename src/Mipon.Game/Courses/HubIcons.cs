@@ -74,4 +74,18 @@ public static class HubIcons
         mark.rectTransform.Fill();
         return badge.gameObject;
     }
+
+    /// <summary>The hub's background music on a scene: plays while the music switch is on.</summary>
+    public static void HubMusic(Transform parent)
+    {
+        var clip = Resources.LoadAudioClip("music/bgm_hub");
+        if (clip == null) return;
+        var go = GameObject.Create("Music", parent);
+        var audio = go.AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        audio.loop = true;
+        audio.volume = 0.6f;
+        audio.clip = clip;
+        go.AddComponent<Music>();
+    }
 }

@@ -83,6 +83,7 @@ public static class SelectScene
         title.alignment = TextAnchor.MiddleLeft;
         c.m_Title = title;
 
+        HubIcons.HubMusic(root.transform);
         c.m_Tutorial = TutorialShield.Create(root.transform);
         return c;
     }

@@ -73,6 +73,7 @@ public static class TopScene
         HubIcons.Button(bottom.transform, "AlphabetButton", null, null, "あ", "TOP_ALPHABET", 80, c.OnAlphabetButtonTap);
         HubIcons.Button(bottom.transform, "DailyLoginButton", "nocompress_ui", "icon_gift", "□", "TOP_DAILY", 80, c.OnDailyLoginButtonTap);
 
+        HubIcons.HubMusic(root.transform);
         c.m_Tutorial = TutorialShield.Create(root.transform);
         return c;
     }
