@@ -4,7 +4,13 @@ using Mipon.Game;
 
 // Headless frame cost: a base screen with three message popups stacked on it.
 // Prints CPU microseconds per frame for each run and their median; not part of the test run.
+// "map" as the first argument measures building the largest level map and opening "Mode" from it.
 // "save" as the first argument measures saving the progress record and parsing the level files instead.
+if (args.Length > 0 && args[0] == "map")
+{
+    MapBench.Run(args.Skip(1).ToArray());
+    return;
+}
 if (args.Length > 0 && args[0] == "save")
 {
     SaveBench.Run(args.Skip(1).ToArray());

@@ -22,6 +22,12 @@ public sealed class MiponGame : IGame
         SceneLoader.Register(SceneNames.LANGUAGE, LanguageScene.Build);
         SceneLoader.Register(MascotSampleScene.SCENE_NAME, MascotSampleScene.Build);
         SceneLoader.Register(RunnerSampleController.SCENE_NAME, RunnerSampleScene.Build);
+        SceneLoader.Register(SceneNames.GAME_SELECT, GameSelectScene.Build);
+        SceneLoader.Register(SceneNames.CONNECT_FB, ConnectFbScene.Build);
+        SceneLoader.Register(SceneNames.TOP, TopScene.Build);
+        for (int level = 1; level <= Words.MAX_LEVEL; level++) SceneLoader.Register(SceneNames.Select(level), SelectScene.For(level));
+        SceneLoader.Register(SceneNames.MODE, ModeScene.Build);
+        SceneLoader.Register(SceneNames.DIFFICULTY, DifficultyScene.Build);
 
         // process-wide values start over with each run of the engine
         Static.ResetValues();

@@ -5,4 +5,7 @@ public interface IHubTutorial
 {
     /// <summary>Points at the difficulty button, the step after the language is chosen.</summary>
     void DifficultyButtonTutorial();
+
+    /// <summary>The step after the difficulty is chosen: the end of the chain.</summary>
+    void ShowLastPopup() { }
 }

@@ -13,4 +13,10 @@ public static class GameSettings
 
     /// <summary>The game's page in the app store (opened by update and rating prompts).</summary>
     public static string StorePageUrl => AppSettings.Current.Get("StorePageUrl", "https://mipon.example/store");
+
+    /// <summary>The speech engine's page in the app store.</summary>
+    public static string SpeechEnginePageUrl => AppSettings.Current.Get("SpeechEnginePageUrl", "https://mipon.example/store/speech-engine");
+
+    /// <summary>The game's page on the social network.</summary>
+    public static string SocialPageUrl => AppSettings.Current.Get("SocialPageUrl", "https://mipon.example/social/mipon");
 }

@@ -22,7 +22,7 @@ public static class MainScene
     }
 
     /// <summary>The runner world's far hills along the bottom, so the first screen is the same place as the game.</summary>
-    private static void Scenery(Transform parent)
+    public static void Scenery(Transform parent)
     {
         if (!Resources.Exists("Atlases/world_bg")) return;
         float y = 0;

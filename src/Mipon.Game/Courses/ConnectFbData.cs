@@ -1,0 +1,11 @@
+namespace Mipon.Game;
+
+/// <summary>The argument of the social sign-in dialog: who waits for its outcome.</summary>
+public class ConnectFbData : Data
+{
+    public IHubListener? listener;
+
+    public ConnectFbData() { }
+
+    public ConnectFbData(IHubListener? listener) => this.listener = listener;
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Mipon.Engine;
+using Mipon.Engine.UI;
+
+namespace Mipon.Game;
+
+/// <summary>Layout of the difficulty popup: a title, a switch per speed (named by its value) and OK.</summary>
+public static class DifficultyScene
+{
+    public static void Build(Scene scene)
+    {
+        var c = UiFactory.Screen<DifficultyController>(out var root);
+        var panel = UiFactory.PopupPanel(root.transform, "Panel", new Vector2(624, 640));
+        var title = UiFactory.LocalizedLabel(panel, "Title", "DIFFICULTY_TITLE", Skin.TITLE, Skin.Text, TextAnchor.MiddleCenter, true);
+        title.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(560, 96), new Vector2(0, -16), new Vector2(0.5f, 1));
+
+        var group = panel.gameObject.AddComponent<ToggleGroup>();
+        c.m_ToggleGroup = group;
+        var nav = root.AddComponent<FocusNavigator>();
+        var toggles = new Toggle[3];
+        for (int i = 0; i < 3; i++)
+        {
+            toggles[i] = Choice(panel, DifficultyController.NAMES[i], "DIFFICULTY_" + DifficultyController.NAMES[i], new Vector2(0, -128 - i * 112), group, i);
+            nav.selectables.Add(toggles[i]);
+        }
+        c.m_Toggles = toggles;
+
+        var ok = UiFactory.Button(panel, "OkButton", "BUTTON_OK", ButtonStyle.Primary, new Vector2(288, 96), c.OkButtonTap);
+        ((RectTransform)ok.transform).Place(new Vector2(0.5f, 0), new Vector2(288, 96), new Vector2(0, 40), new Vector2(0.5f, 0));
+        nav.selectables.Add(ok);
+
+        c.Animation = ScreenAnimations.AddPopupAnimation(root, c, "Panel");
+    }
+
+    private static Toggle Choice(RectTransform panel, string name, string textId, Vector2 position, ToggleGroup group, int speed)
+    {
+        var row = UiFactory.RoundedImage(panel, name, Color.Hex("#FFF7EE"), 24, raycast: true);
+        row.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(528, 96), position, new Vector2(0.5f, 1));
+        var ring = UiFactory.Image(row.transform, "Ring", Skin.PanelBorder, ShapeSprites.Circle(24));
+        ring.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(48, 48), new Vector2(28, 0), new Vector2(0, 0.5f));
+        var hole = UiFactory.Image(ring.transform, "Hole", Color.white, ShapeSprites.Circle(24));
+        hole.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(36, 36));
+        var dot = UiFactory.Image(ring.transform, "Check", Skin.Primary, ShapeSprites.Circle(24));
+        dot.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(24, 24));
+        var label = UiFactory.LocalizedLabel(row.transform, "Label", textId, Skin.BODY, Skin.Text, TextAnchor.MiddleLeft, true);
+        label.rectTransform.Fill(104, 0, 120, 0);
+        // the speed as arrows: one, two or three
+        var arrows = UiFactory.Label(row.transform, "Speed", new string('›', speed + 1), Skin.HEADING, Skin.Primary, TextAnchor.MiddleRight, true);
+        arrows.rectTransform.Fill(0, 0, 32, 0);
+
+        var toggle = row.gameObject.AddComponent<Toggle>();
+        toggle.targetGraphic = row;
+        toggle.graphic = dot;
+        toggle.pressDepth = 0;
+        toggle.group = group;
+        return toggle;
+    }
+}

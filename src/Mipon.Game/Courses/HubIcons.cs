@@ -1,0 +1,91 @@
+using System.Numerics;
+using Mipon.Engine;
+using Mipon.Engine.UI;
+
+namespace Mipon.Game;
+
+/// <summary>The small round icon buttons and switches of the hubs and maps.</summary>
+public static class HubIcons
+{
+    /// <summary>A round white button with a picture (or a glyph when the picture is missing) and an optional caption under it.</summary>
+    public static Button Button(Transform parent, string name, string? atlas, string? sprite, string glyph, string? captionId, float size, Action onClick)
+    {
+        var b = UiFactory.Button(parent, name, null, ButtonStyle.Light, new Vector2(size, size), onClick);
+        var face = b.transform.Find("Face")!;
+        var edge = b.GetComponent<Image>()!;
+        edge.sprite = ShapeSprites.Circle(64);
+        edge.type = ImageType.Simple;
+        var faceImage = face.GetComponent<Image>()!;
+        faceImage.sprite = ShapeSprites.Circle(64);
+        faceImage.type = ImageType.Simple;
+        Icon(face, atlas, sprite, glyph, size * 0.6f);
+        if (captionId != null)
+        {
+            var caption = UiFactory.LocalizedLabel(b.transform, "Caption", captionId, 24, Skin.Text, TextAnchor.UpperCenter, true);
+            caption.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(size + 40, 40), new Vector2(0, -4), new Vector2(0.5f, 1));
+            caption.bestFit = true;
+        }
+        return b;
+    }
+
+    /// <summary>A picture from an atlas, or the glyph in its place.</summary>
+    public static Graphic Icon(Transform parent, string? atlas, string? sprite, string glyph, float size)
+    {
+        var s = atlas != null && sprite != null ? SimpleAtlas.Get(atlas, sprite) : null;
+        if (s != null)
+        {
+            var img = UiFactory.Image(parent, "Icon", Color.white, s);
+            img.preserveAspect = true;
+            img.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size, size));
+            return img;
+        }
+        var label = UiFactory.Label(parent, "Icon", glyph, size * 0.8f, Skin.Primary, TextAnchor.MiddleCenter, true);
+        label.rectTransform.Fill();
+        return label;
+    }
+
+    /// <summary>A round switch: the primary colour when on, grey with a slash when off.</summary>
+    public static Toggle Switch(Transform parent, string name, string glyph, string captionId, float size, Action<bool> onChanged)
+    {
+        var root = UiFactory.Image(parent, name, Skin.Disabled, ShapeSprites.Circle(64), raycast: true);
+        root.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size, size));
+        var on = UiFactory.Image(root.transform, "On", Skin.Primary, ShapeSprites.Circle(64));
+        on.rectTransform.Fill();
+        var g = UiFactory.Label(root.transform, "Glyph", glyph, size * 0.45f, Color.white, TextAnchor.MiddleCenter, true);
+        g.rectTransform.Fill();
+        var caption = UiFactory.LocalizedLabel(root.transform, "Caption", captionId, Skin.CAPTION - 2, Skin.Text, TextAnchor.UpperCenter, true);
+        caption.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(size + 48, 40), new Vector2(0, -4), new Vector2(0.5f, 1));
+        caption.bestFit = true;
+        var toggle = root.gameObject.AddComponent<Toggle>();
+        toggle.targetGraphic = root;
+        toggle.graphic = on;
+        toggle.pressDepth = 0;
+        toggle.isOn = true;
+        toggle.onValueChanged.AddListener(v => onChanged(v));
+        return toggle;
+    }
+
+    /// <summary>A red "!" badge in the top-right corner.</summary>
+    public static GameObject Badge(Transform parent, string name = "Badge")
+    {
+        var badge = UiFactory.Image(parent, name, Skin.Danger, ShapeSprites.Circle(20));
+        badge.rectTransform.Place(new Vector2(1, 1), new Vector2(36, 36), new Vector2(6, 6), new Vector2(1, 1));
+        var mark = UiFactory.Label(badge.transform, "Mark", "!", Skin.CAPTION, Color.white, TextAnchor.MiddleCenter, true);
+        mark.rectTransform.Fill();
+        return badge.gameObject;
+    }
+
+    /// <summary>The hub's background music on a scene: plays while the music switch is on.</summary>
+    public static void HubMusic(Transform parent)
+    {
+        var clip = Resources.LoadAudioClip("music/bgm_hub");
+        if (clip == null) return;
+        var go = GameObject.Create("Music", parent);
+        var audio = go.AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        audio.loop = true;
+        audio.volume = 0.6f;
+        audio.clip = clip;
+        go.AddComponent<Music>();
+    }
+}

@@ -1,0 +1,63 @@
+using Mipon.Engine;
+
+namespace Mipon.Game;
+
+/// <summary>The stages of a level map in play order, walked from the level's word list the way the map gives its buttons their stages.</summary>
+public static class MapStages
+{
+    /// <summary>
+    /// The position after (unit, stage): scanning the words from <paramref name="cursor"/>, the first word of the
+    /// same unit with a larger stage gives stage + 1, the first of a larger unit at stage 1 gives unit + 1; past
+    /// the end of the list it is the boss unit.
+    /// </summary>
+    public static (int unit, int stage) Next(List<WordData> words, ref int cursor, int unit, int stage)
+    {
+        for (; cursor < words.Count; cursor++)
+        {
+            var w = words[cursor];
+            if (w.unit == unit && w.stage > stage) return (unit, stage + 1);
+            if (w.unit > unit && w.stage == 1) return (unit + 1, 1);
+        }
+        return (unit + 1, 1);
+    }
+
+    /// <summary>The normal stages the word list yields, then the boss: what the map can place.</summary>
+    public static List<(int unit, int stage, bool boss)> Walk(int level)
+    {
+        var words = Words.GetRawDataByLevel(level, Words.DATA_FOLDER);
+        var list = new List<(int, int, bool)>();
+        if (words.Count == 0) return list;
+        int unit = 1, stage = 1, cursor = 1;
+        int bossUnit = Static.UnitCount(level) + 1;
+        while (list.Count < 10000)
+        {
+            if (stage == 1 && unit == bossUnit) { list.Add((unit, stage, true)); break; }
+            list.Add((unit, stage, false));
+            (unit, stage) = Next(words, ref cursor, unit, stage);
+        }
+        return list;
+    }
+
+    /// <summary>The level's rows in the quantity table, the boss's excepted.</summary>
+    public static int QuantityRows(int level)
+    {
+        int bossUnit = Static.UnitCount(level) + 1, n = 0;
+        foreach (var index in WordQuantity.data.Keys)
+        {
+            Static.GetLevelUnitStageByIndex(index, out var l, out var u, out var s);
+            if (l == level && !(u == bossUnit && s == 1)) n++;
+        }
+        return n;
+    }
+
+    /// <summary>How many stage buttons the level's map carries: one per stage of the word list or the quantity table, whichever has more, and the boss.</summary>
+    public static int ButtonCount(int level)
+    {
+        var walked = Walk(level);
+        int normal = walked.Count(s => !s.boss), rows = QuantityRows(level);
+        if (normal != rows)
+            Log.Warning("Select N" + level + ": the word list has " + normal + " stages, the quantity table " + rows);
+        if (walked.Count == 0) return 0;
+        return Math.Max(normal, rows) + 1;
+    }
+}

@@ -1,0 +1,40 @@
+using Mipon.Engine;
+
+namespace Mipon.Game;
+
+public static partial class Static
+{
+    private sealed class SilentBackend : IHubBackend { }
+    private sealed class DesktopSpeech : ISpeechReadiness { }
+
+    public const long TTS_MIN_VERSION_CODE = 210302119;
+
+    /// <summary>The backend as the hub sees it; until the client is plugged in it never answers.</summary>
+    public static IHubBackend HubBackend { get; set; } = new SilentBackend();
+
+    /// <summary>The speech engine's readiness; until the speech bridge is plugged in it reports a ready engine.</summary>
+    public static ISpeechReadiness Speech { get; set; } = new DesktopSpeech();
+
+    /// <summary>Asks the backend which stage gems of the level were picked; the answer is kept in <see cref="StageGems"/>.</summary>
+    public static void GetStageGems(int level, Action<Dictionary<int, int>?, bool> callback)
+    {
+        HubBackend.GetStageGems(level, (gems, ok) =>
+        {
+            if (ok) StageGems = gems ?? new Dictionary<int, int>();
+            callback(ok ? StageGems : null, ok);
+        });
+    }
+
+    /// <summary>Whether the engine is installed and new enough; with <paramref name="showWarningPopup"/> the player is told how to fix it.</summary>
+    public static bool GoogleTTSReady(bool showWarningPopup)
+    {
+        bool installed = Speech.IsEngineInstalled;
+        bool ready = installed && Speech.EngineVersionCode > TTS_MIN_VERSION_CODE;
+        if (!ready && showWarningPopup)
+        {
+            var text = Localizes.GetString(installed ? "SPEECH_SETUP_UPDATE_TEXT" : "SPEECH_SETUP_WARNING_TEXT");
+            SceneManager.Popup(SceneNames.POPUP, true, new PopupData(text, PopupType.YES_NO, _ => Application.OpenURL(GameSettings.SpeechEnginePageUrl), null));
+        }
+        return ready;
+    }
+}

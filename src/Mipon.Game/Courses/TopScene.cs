@@ -1,0 +1,103 @@
+using System.Numerics;
+using Mipon.Engine;
+using Mipon.Engine.UI;
+
+namespace Mipon.Game;
+
+/// <summary>Layout of the vocabulary hub: the mascot's status, the settings row, one card per level and the side screens along the bottom.</summary>
+public static class TopScene
+{
+    public static void Build(Scene scene) => Build<TopController>();
+
+    public static T Build<T>() where T : TopController, new()
+    {
+        var c = UiFactory.Screen<T>(out var root);
+        UiFactory.Background(root.transform);
+        MainScene.Scenery(root.transform);
+
+        var status = MiponWidgets.Status(root.transform);
+        ((RectTransform)status.transform).Place(new Vector2(0.5f, 1), MiponWidgets.STATUS_SIZE, new Vector2(0, -32), new Vector2(0.5f, 1));
+        status.enabled = true;
+
+        // settings row: the settings button on the left, whose drawer opens over the social page and rating buttons
+        var setting = HubIcons.Button(root.transform, "SettingButton", null, null, "≡", null, 88, c.OnSettingButtonTap);
+        ((RectTransform)setting.transform).Place(new Vector2(0, 1), new Vector2(88, 88), new Vector2(32, -224), new Vector2(0, 1));
+        c.m_SettingButton = (RectTransform)setting.transform;
+        var facebook = HubIcons.Button(root.transform, "FacebookButton", null, null, "f", null, 88, c.OnFacebookButtonTap);
+        ((RectTransform)facebook.transform).Place(new Vector2(1, 1), new Vector2(88, 88), new Vector2(-136, -224), new Vector2(1, 1));
+        var vote = HubIcons.Button(root.transform, "VoteButton", "ui_skin", "star_on", "★", null, 88, c.OnVoteButtonTap);
+        ((RectTransform)vote.transform).Place(new Vector2(1, 1), new Vector2(88, 88), new Vector2(-32, -224), new Vector2(1, 1));
+
+        var group = UiFactory.RoundedImage(root.transform, "SettingButtonGroup", Skin.Panel, 45, raycast: true);
+        group.rectTransform.Place(new Vector2(0, 1), new Vector2(520, 90), new Vector2(136, -223), new Vector2(0, 1));
+        c.m_SettingButtonGroup = group.rectTransform;
+        var row = group.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = 16;
+        row.padding = new RectOffset(16, 16, 5, 5);
+        row.childAlignment = TextAnchor.MiddleCenter;
+        row.childControlWidth = row.childControlHeight = false;
+        c.m_BGMToggleButton = HubIcons.Switch(group.transform, "MusicToggle", "♪", "TOP_MUSIC", 80, c.OnMusicToogleChanged);
+        c.m_SFXToggleButton = HubIcons.Switch(group.transform, "SoundToggle", "♫", "TOP_SOUND", 80, c.OnSoundToogleChanged);
+        var language = HubIcons.Button(group.transform, "LanguageButton", null, null, "A", "TOP_LANGUAGE", 80, c.OnLanguageButtonTap);
+        c.m_LanguageButton = (RectTransform)language.transform;
+        var difficulty = HubIcons.Button(group.transform, "DifficultyButton", null, null, "»", "TOP_DIFFICULTY", 80, c.OnDiffcultyButtonTap);
+        c.m_DifficultyButton = (RectTransform)difficulty.transform;
+        var download = HubIcons.Button(group.transform, "DownloadButton", null, null, "↓", "TOP_VOICE", 80, c.OnSoundDownloadButtonTap);
+        c.m_DownloadButton = download.gameObject;
+        download.gameObject.SetActive(false);
+        group.gameObject.SetActive(false);
+
+        // one card per level, the first level of study (N5) on top
+        var nav = root.AddComponent<FocusNavigator>();
+        for (int i = 0; i < 5; i++)
+        {
+            int level = 5 - i;
+            var card = LevelCard(root.transform, c, level, new Vector2(0, -344 - i * 144));
+            c.m_LevelButtons[level - 1] = card;
+            nav.selectables.Add(card);
+        }
+        c.m_LevelNavigator = nav;
+
+        // the side screens along the bottom
+        var bottom = UiFactory.RoundedImage(root.transform, "BottomBar", Skin.Panel, 32);
+        bottom.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(656, 152), new Vector2(0, 32), new Vector2(0.5f, 0));
+        var bar = bottom.gameObject.AddComponent<HorizontalLayoutGroup>();
+        bar.spacing = 48;
+        bar.padding = new RectOffset(24, 24, 40, 24);
+        bar.childAlignment = TextAnchor.UpperCenter;
+        bar.childControlWidth = bar.childControlHeight = false;
+        HubIcons.Button(bottom.transform, "StoreButton", "nocompress_ui", "icon_gem", "◆", "TOP_STORE", 80, c.OnStoreButtonTap);
+        HubIcons.Button(bottom.transform, "StatsButton", "nocompress_ui", "medal_trophy", "▲", "TOP_STATS", 80, c.OnStatsButtonTap);
+        var collection = HubIcons.Button(bottom.transform, "CollectionButton", "nocompress_ui", "item_lantern", "●", "TOP_COLLECTION", 80, c.OnCollectionButtonTap);
+        c.m_CollectionExclamationMarks = new[] { HubIcons.Badge(collection.transform) };
+        HubIcons.Button(bottom.transform, "AlphabetButton", null, null, "あ", "TOP_ALPHABET", 80, c.OnAlphabetButtonTap);
+        HubIcons.Button(bottom.transform, "DailyLoginButton", "nocompress_ui", "icon_gift", "□", "TOP_DAILY", 80, c.OnDailyLoginButtonTap);
+
+        HubIcons.HubMusic(root.transform);
+        c.m_Tutorial = TutorialShield.Create(root.transform);
+        return c;
+    }
+
+    private static Button LevelCard(Transform parent, TopController c, int level, Vector2 position)
+    {
+        var card = UiFactory.Button(parent, "Level" + level, null, level % 2 == 1 ? ButtonStyle.Primary : ButtonStyle.Secondary, new Vector2(560, 120), () => c.OnStartButtonTap(level));
+        var rt = (RectTransform)card.transform;
+        rt.Place(new Vector2(0.5f, 1), new Vector2(560, 120), position + new Vector2(-48, 0), new Vector2(0.5f, 1));
+        var face = card.transform.Find("Face")!;
+        var label = face.Find("Label")!.GetComponent<Label>()!;
+        label.text = "N" + level;
+        label.fontSize = Skin.TITLE;
+        label.alignment = TextAnchor.MiddleLeft;
+        label.rectTransform.Fill(32, 0, 300, 0);
+        var name = UiFactory.LocalizedLabel(face, "Name", "TOP_LEVEL_" + level, Skin.BODY, Color.white, TextAnchor.MiddleLeft, true);
+        name.rectTransform.Fill(144, 48, 24, 8);
+        name.bestFit = true;
+        int total = Static.GetTotalScoreByLevel(level, true), max = Static.GetMaxScoreByLevel(level);
+        var progress = UiFactory.Label(face, "Progress", max > 0 ? total + "/" + max : "", Skin.CAPTION, Color.white.WithAlpha(0.9f), TextAnchor.MiddleLeft);
+        progress.rectTransform.Fill(144, 12, 24, 64);
+
+        var ranking = HubIcons.Button(parent, "Ranking" + level, "nocompress_ui", "medal_trophy", "▲", null, 88, () => c.OnRankingButtonTap(level));
+        ((RectTransform)ranking.transform).Place(new Vector2(0.5f, 1), new Vector2(88, 88), position + new Vector2(284, -16), new Vector2(0.5f, 1));
+        return card;
+    }
+}

@@ -1,0 +1,77 @@
+using Mipon.Engine;
+using Mipon.Game;
+
+namespace Mipon.Game.Tests.Courses;
+
+/// <summary>The whole game over the fixture content, with a backend and a speech engine the test controls.</summary>
+public sealed class HubHost : IDisposable
+{
+    private readonly string m_Dir = Directory.CreateTempSubdirectory("mipon-hub-").FullName;
+    public HeadlessHost Host { get; }
+    public FakeHubBackend Backend { get; } = new();
+
+    public HubHost(string language = "English", ISpeechReadiness? speech = null)
+    {
+        var options = new HostOptions
+        {
+            Game = new MiponGame(), ContentDir = StateHost.Fixture("Content"), DataDir = Path.Combine(m_Dir, "data"), Language = language,
+        };
+        // no version file: the check fails at once and the course menu opens
+        options.Settings["VersionFileUrl"] = new Uri(Path.Combine(m_Dir, "none.json")).AbsoluteUri;
+        Static.HubBackend = Backend;
+        Static.Speech = speech ?? new ReadySpeech();
+        Static.StageItems = new NoItems();
+        Host = HeadlessHost.Start(options);
+        Assert.True(Host.WaitFor(() => SceneManager.CurrentSceneName == SceneNames.GAME_SELECT));
+        Host.Advance(1.5);
+    }
+
+    /// <summary>Opens a full screen the way the game does and lets its fade finish.</summary>
+    public void Scene(string name, Data? data = null)
+    {
+        SceneManager.Scene(name, true, data);
+        Host.Advance(1.5);
+        Assert.Equal(name, SceneManager.CurrentSceneName);
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Static.HubBackend = new FakeHubBackend { Silent = true };
+        Directory.Delete(m_Dir, true);
+    }
+
+    public sealed class ReadySpeech : ISpeechReadiness { }
+
+    private sealed class NoItems : IStageItemSource { }
+}
+
+/// <summary>A backend that answers the gem query from a table, or never (Silent).</summary>
+public sealed class FakeHubBackend : IHubBackend
+{
+    public bool Silent = true;
+    public bool GemsOk = true;
+    public Dictionary<int, int> PickedGems = new();
+    public readonly List<IHubListener> Listeners = new();
+    public readonly List<string> Calls = new();
+    public Action<bool, string>? PendingSignIn;
+
+    public void Register(IHubListener listener) => Listeners.Add(listener);
+    public void Unregister(IHubListener listener) => Listeners.Remove(listener);
+    public void Reconnect() => Calls.Add("Reconnect");
+    public void Disconnect() => Calls.Add("Disconnect");
+    public void FbAuthenticate() => Calls.Add("FbAuthenticate");
+
+    public void SocialSignIn(string name, string password, bool signUp, Action<bool, string> callback)
+    {
+        Calls.Add((signUp ? "SignUp " : "SignIn ") + name);
+        PendingSignIn = callback;
+    }
+
+    public void GetStageGems(int level, Action<Dictionary<int, int>?, bool> callback)
+    {
+        Calls.Add("GetStageGems " + level);
+        if (Silent) return;
+        callback(GemsOk ? new Dictionary<int, int>(PickedGems) : null, GemsOk);
+    }
+}
