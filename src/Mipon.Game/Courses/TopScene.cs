@@ -68,7 +68,7 @@ public static class TopScene
         bar.childControlWidth = bar.childControlHeight = false;
         HubIcons.Button(bottom.transform, "StoreButton", "nocompress_ui", "icon_gem", "◆", "TOP_STORE", 80, c.OnStoreButtonTap);
         HubIcons.Button(bottom.transform, "StatsButton", "nocompress_ui", "medal_trophy", "▲", "TOP_STATS", 80, c.OnStatsButtonTap);
-        var collection = HubIcons.Button(bottom.transform, "CollectionButton", "nocompress_ui", "item_lantern", "●", "TOP_COLLECTION", 80, c.OnCollectionButtonTap);
+        var collection = HubIcons.Button(bottom.transform, "CollectionButton", "nocompress_ui", "RedPaperLantern", "●", "TOP_COLLECTION", 80, c.OnCollectionButtonTap);
         c.m_CollectionExclamationMarks = new[] { HubIcons.Badge(collection.transform) };
         HubIcons.Button(bottom.transform, "AlphabetButton", null, null, "あ", "TOP_ALPHABET", 80, c.OnAlphabetButtonTap);
         HubIcons.Button(bottom.transform, "DailyLoginButton", "nocompress_ui", "icon_gift", "□", "TOP_DAILY", 80, c.OnDailyLoginButtonTap);
