@@ -22,6 +22,7 @@ public sealed class MiponGame : IGame
         SceneLoader.Register(SceneNames.LANGUAGE, LanguageScene.Build);
         SceneLoader.Register(MascotSampleScene.SCENE_NAME, MascotSampleScene.Build);
         SceneLoader.Register(RunnerSampleController.SCENE_NAME, RunnerSampleScene.Build);
+        SceneLoader.Register(SceneNames.GAME, GameScene.Build);
 
         // process-wide values start over with each run of the engine
         Static.ResetValues();
