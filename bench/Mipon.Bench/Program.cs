@@ -5,6 +5,21 @@ using Mipon.Game;
 // Headless frame cost: a base screen with three message popups stacked on it.
 // Prints CPU microseconds per frame for each run and their median; not part of the test run.
 // "save" as the first argument measures saving the progress record and parsing the level files instead.
+if (args.Length > 0 && args[0] == "run")
+{
+    RunBench.Measure(args.Skip(1).ToArray());
+    return;
+}
+if (args.Length > 0 && args[0] == "content")
+{
+    Console.WriteLine(RunBench.ContentFolder());
+    return;
+}
+if (args.Length > 0 && args[0] == "script")
+{
+    RunBench.WriteScript(args.Skip(1).ToArray());
+    return;
+}
 if (args.Length > 0 && args[0] == "save")
 {
     SaveBench.Run(args.Skip(1).ToArray());

@@ -68,8 +68,8 @@ public static class RunnerPrefabs
         if (sky != null)
         {
             var s = GameObject.Create("Sky", root.transform);
-            s.transform.localPosition = new Vector3(0, GROUND_Y + 2.8f, 0);
-            s.transform.localScale = new Vector3(120f, 6.5f, 1f);
+            s.transform.localPosition = new Vector3(0, GROUND_Y - 2f, 0);
+            s.transform.localScale = new Vector3(120f, 3.2f, 1f);
             Sprite(s, sky, 0);
         }
         var layers = new List<Scroller>();
