@@ -31,7 +31,7 @@ static class RunBench
             int bodies = 0;
             for (int r = 0; r < runs; r++)
             {
-                player.Play(120);
+                player.Play(r == 0 ? 6000 : 120); // the first run warms the JIT up over a whole stage
                 GC.Collect();
                 proc.Refresh();
                 var cpu0 = proc.TotalProcessorTime;

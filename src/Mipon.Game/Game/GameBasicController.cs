@@ -152,7 +152,8 @@ public abstract class GameBasicController : GameBaseController
         else if (Input.GetKeyDown(KeyCode.Alpha2)) OnAnswerButtonTap(1);
         else if (Input.GetKeyDown(KeyCode.Alpha3)) OnAnswerButtonTap(2);
         else if (Input.GetKeyDown(KeyCode.Alpha4)) OnAnswerButtonTap(3);
-        if (Input.GetKeyDown(KeyCode.Space)) OnJumpButtonTap();
+        // Space is the jump button: only while it is shown (a jump into a question obstacle would break it unanswered)
+        if (Input.GetKeyDown(KeyCode.Space) && (m_ButtonJump == null || m_ButtonJump.gameObject.activeInHierarchy)) OnJumpButtonTap();
         if (Input.GetKeyDown(KeyCode.P)) OnPauseButtonTap();
     }
 

@@ -216,6 +216,32 @@ public class GameRunTests : IDisposable
     }
 
     [Fact]
+    public void TappingAnAnswerButtonAnswers()
+    {
+        var c = RunHost.Open(m_Host, Stage());
+        m_Host.Tap("Game/Canvas/Answers/ButtonList/Answer" + c.m_TrueIndex);
+        m_Host.Step();
+        Assert.Equal(S.SUPER_SPEED, c.state);
+        Assert.True(c.m_IsTrue);
+    }
+
+    [Fact]
+    public void SpaceJumpsOnlyWhileTheJumpButtonIsShown()
+    {
+        var c = RunHost.Open(m_Host, Stage());
+        m_Host.Key("Space");
+        m_Host.Step(3);
+        Assert.False(c.m_Clown!.m_FirstJump);
+        PlayerPrefs.SetInt(Const.KEY_FIRST_TUTORIAL, 1);
+        var other = RunHost.OpenWith(m_Host, new[] { Challenge.ITEM, Challenge.QUESTION }, 0, 0);
+        m_Host.Advance(0.8);
+        Assert.True(other.m_ButtonJump!.gameObject.activeSelf);
+        m_Host.Key("Space");
+        Assert.True(other.m_Clown!.m_FirstJump);
+        Assert.Equal(1, other.m_JumpCount);
+    }
+
+    [Fact]
     public void KeysOneToFourAnswerTheButtons()
     {
         var c = RunHost.Open(m_Host, Stage());
