@@ -130,6 +130,7 @@ static class RunBench
         private readonly int m_WrongAt;
         private int m_EndFrame = -1, m_Frame, m_LastEventFrame, m_SeenChallenge = -1, m_PressAt = -1;
         private string m_PressKey = "";
+        private bool m_Jumped;
         private readonly List<(int frame, string shot)> m_Shots = new();
 
         public GameController Controller = null!;
@@ -193,10 +194,20 @@ static class RunBench
                 {
                     m_SeenChallenge = g.realIndex;
                     bool question = g.m_Challenges[g.realIndex - 1] == Challenge.QUESTION;
-                    m_PressAt = m_Frame + (question ? 72 : 60);
+                    m_PressAt = question ? m_Frame + 72 : -1;
                     m_PressKey = question ? ((g.index == m_WrongAt ? (g.m_TrueIndex + 1) % 4 : g.m_TrueIndex) + 1).ToString() : "Space";
+                    m_Jumped = question;
                     if (Record != null && (g.realIndex is 1 or 2 or 5 or 11 || question && g.index == m_WrongAt))
                         m_Shots.Add((m_Frame + (question ? 50 : 40), $"{Shots}-c{g.realIndex}.png"));
+                    if (Record != null && !question && g.m_Challenges[g.realIndex - 1] is Challenge.ENEMY or Challenge.ITEM)
+                        m_Shots.Add((m_Frame + 150, $"{Shots}-c{g.realIndex}-near.png"));
+                }
+                // other challenges: dismiss the jump tutorial, then jump once when the object is close
+                if (!m_Jumped && g.m_Tutorial is { activeSelf: true }) m_PressAt = m_Frame;
+                else if (!m_Jumped && g.m_Attacher != null && g.m_Attacher.transform.position.X - g.m_Clown!.transform.position.X < 1.7f)
+                {
+                    m_PressAt = m_Frame;
+                    m_Jumped = true;
                 }
                 if (m_Frame == m_PressAt)
                 {
