@@ -54,11 +54,11 @@ public sealed class RunHost : IGame
     }
 
     /// <summary>A run that continues from a snapshot: the way tests choose the challenge sequence.</summary>
-    public static GameController OpenWith(HeadlessHost host, int[] challenges, int index, int realIndex, int level = 1)
+    public static GameController OpenWith(HeadlessHost host, int[] challenges, int index, int realIndex, int level = 1, int unit = 1)
     {
         var words = Words.GetDataByLevelUnitStage(1, 1, 1);
         Static.ReviveGameCount = 1;
-        var data = new GameData { level = level, unit = 1, stage = 1, stageDisplay = 1, item = "", gem = false };
+        var data = new GameData { level = level, unit = unit, stage = 1, stageDisplay = 1, item = "", gem = false };
         data.revive = new ReviveData(words, index, realIndex, challenges.Length, challenges, words[0], words[0]);
         return Open(host, data);
     }
