@@ -148,6 +148,8 @@ public abstract class GameBasicController : GameBaseController
 
     private void ReadKeys()
     {
+        // a popup over the run (pause, results) takes the keys
+        if (SceneManager.Top() != this) return;
         if (Input.GetKeyDown(KeyCode.Alpha1)) OnAnswerButtonTap(0);
         else if (Input.GetKeyDown(KeyCode.Alpha2)) OnAnswerButtonTap(1);
         else if (Input.GetKeyDown(KeyCode.Alpha3)) OnAnswerButtonTap(2);

@@ -213,6 +213,9 @@ public class GameRunTests : IDisposable
         Assert.Contains(ResultProbe.Opened, o => o.name == SceneNames.PAUSE);
         c.OnPauseButtonTap();
         Assert.Single(ResultProbe.Opened, o => o.name == SceneNames.PAUSE);
+        // the answer keys belong to the popup while it is open
+        m_Host.Key((c.m_TrueIndex + 1).ToString());
+        Assert.Equal(S.RUNNING, c.state);
     }
 
     [Fact]
