@@ -11,6 +11,21 @@ if (args.Length > 0 && args[0] == "map")
     MapBench.Run(args.Skip(1).ToArray());
     return;
 }
+if (args.Length > 0 && args[0] == "run")
+{
+    RunBench.Measure(args.Skip(1).ToArray());
+    return;
+}
+if (args.Length > 0 && args[0] == "content")
+{
+    Console.WriteLine(RunBench.ContentFolder());
+    return;
+}
+if (args.Length > 0 && args[0] == "script")
+{
+    RunBench.WriteScript(args.Skip(1).ToArray());
+    return;
+}
 if (args.Length > 0 && args[0] == "save")
 {
     SaveBench.Run(args.Skip(1).ToArray());

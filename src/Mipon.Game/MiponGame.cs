@@ -28,6 +28,7 @@ public sealed class MiponGame : IGame
         for (int level = 1; level <= Words.MAX_LEVEL; level++) SceneLoader.Register(SceneNames.Select(level), SelectScene.For(level));
         SceneLoader.Register(SceneNames.MODE, ModeScene.Build);
         SceneLoader.Register(SceneNames.DIFFICULTY, DifficultyScene.Build);
+        SceneLoader.Register(SceneNames.GAME, GameScene.Build);
 
         // process-wide values start over with each run of the engine
         Static.ResetValues();
@@ -39,6 +40,12 @@ public sealed class MiponGame : IGame
             Button.AnyClicked += _ => AudioSourceList.Play("sfx_button_tap");
         }
         if (options.Language != null) Localizes.SetLanguage(options.Language);
+        // a fixed seed makes runs repeatable for scripted plays and bug reports
+        if (options.Settings.TryGetValue("RunSeed", out var seedText) && int.TryParse(seedText, out var seed))
+        {
+            GameBasicController.Random = new Random(seed);
+            Words.Random = new Random(seed + 1);
+        }
         m_OpenScene = options.OpenScene;
         if (m_OpenScene != null) BlankController.Pending = m_OpenScene;
     }

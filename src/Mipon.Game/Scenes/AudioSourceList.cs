@@ -32,7 +32,14 @@ public class AudioSourceList : Behaviour
         instance = this;
     }
 
-    public static void Play(string audioName) => instance?.PlayClip(audioName);
+    /// <summary>Raised with every name asked for, played or not (for checks and captions).</summary>
+    public static event Action<string>? Requested;
+
+    public static void Play(string audioName)
+    {
+        Requested?.Invoke(audioName);
+        instance?.PlayClip(audioName);
+    }
 
     private void PlayClip(string audioName)
     {

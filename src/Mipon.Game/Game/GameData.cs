@@ -1,0 +1,22 @@
+namespace Mipon.Game;
+
+/// <summary>The argument of a vocabulary stage's screens ("Mode", "Learn", "WordList", "Game").</summary>
+public class GameData : Data
+{
+    public int level;
+    public int unit;
+    public int stage;
+    public int stageDisplay;
+
+    /// <summary>The stage's collectible item; empty for none.</summary>
+    public string item = "";
+
+    /// <summary>The stage still holds its gem.</summary>
+    public bool gem;
+
+    /// <summary>Set only when a run continues after a revive.</summary>
+    public ReviveData? revive;
+
+    /// <summary>The run a screen plays when it is opened alone.</summary>
+    public static GameData Sample() => new() { level = 3, unit = 1, stage = 1, stageDisplay = 1, item = "Katana", gem = true };
+}

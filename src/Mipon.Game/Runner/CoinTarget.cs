@@ -1,0 +1,16 @@
+using Mipon.Engine;
+
+namespace Mipon.Game;
+
+/// <summary>Where eaten coins and the item fly to.</summary>
+public class CoinTarget : Behaviour
+{
+    public static CoinTarget? instance;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

@@ -1,0 +1,16 @@
+using Mipon.Engine;
+
+namespace Mipon.Game;
+
+/// <summary>Where the eaten gem flies to.</summary>
+public class GemTarget : Behaviour
+{
+    public static GemTarget? instance;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Mipon.Game;
+
+/// <summary>The holder of the collectible item: it appears at one of its allowed heights.</summary>
+public class ItemCollects : Item
+{
+    public float[] m_CoinY = Array.Empty<float>();
+
+    protected override void Start()
+    {
+        if (m_CoinY.Length == 0) return;
+        var p = transform.position;
+        transform.position = new Vector3(p.X, m_CoinY[GameBasicController.Random.Next(m_CoinY.Length)], p.Z);
+    }
+}

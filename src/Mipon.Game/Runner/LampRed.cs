@@ -1,0 +1,11 @@
+namespace Mipon.Game;
+
+/// <summary>A red lantern monster of the night.</summary>
+public class LampRed : Enemy
+{
+    protected override void Awake()
+    {
+        base.Awake();
+        m_Damage = Const.LAMP_RED_DAMAGE;
+    }
+}
