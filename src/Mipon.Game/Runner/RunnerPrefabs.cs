@@ -311,10 +311,7 @@ public static class RunnerPrefabs
         return go;
     }
 
-    /// <summary>The item's own icon when the atlas has one; the holder alone otherwise.</summary>
-    private static Sprite? ItemIcon(string item)
-    {
-        var name = "item_" + (item ?? "").ToLowerInvariant();
-        return SimpleAtlas.Names("nocompress_ui").Contains(name) ? SimpleAtlas.Get("nocompress_ui", name) : null;
-    }
+    /// <summary>The item's own icon (collection items are packed under their own names); the holder alone otherwise.</summary>
+    private static Sprite? ItemIcon(string item) =>
+        !string.IsNullOrEmpty(item) && SimpleAtlas.Names("nocompress_ui").Contains(item) ? SimpleAtlas.Get("nocompress_ui", item) : null;
 }
