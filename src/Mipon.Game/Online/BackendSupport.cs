@@ -58,6 +58,9 @@ public class BackendSupport : Behaviour
 
     private BackendClient? m_Client;
 
+    /// <summary>The main-thread dispatcher this object made; screens put it back into <see cref="Static.platformBase"/>.</summary>
+    public static MainThreadDispatcher? Dispatcher { get; private set; }
+
     /// <summary>The client of the live instance, or null before one exists.</summary>
     public static BackendClient? Client => IsAlive(instance) ? instance!.m_Client : null;
 
@@ -81,7 +84,8 @@ public class BackendSupport : Behaviour
         DownLoading = false;
         DownLoadProgress = 0;
 
-        Static.platformBase = new MainThreadDispatcher();
+        Dispatcher = new MainThreadDispatcher();
+        Static.platformBase = Dispatcher;
         try { m_Client = new BackendClient(GameSettings.ServerUrl); }
         catch (ArgumentException e)
         {
@@ -89,6 +93,8 @@ public class BackendSupport : Behaviour
             m_TimeOut = true;
             return;
         }
+        // the desktop may allow slower answers than the 100 ms a request gets by default
+        if (int.TryParse(AppSettings.Current.Get("BackendMaxResponseTimeMs", ""), out var ms) && ms > 0) m_Client.MaxResponseTimeMs = ms;
         // answers run only while the game's dispatcher is set; one unset drops them without trace
         m_Client.Dispatcher = new MainThreadDispatcher(a => (Static.platformBase as MainThreadDispatcher)?.Post(a));
         m_Client.FriendMessageListener = m => Forward(m, () => FriendMessageListener);
@@ -118,6 +124,7 @@ public class BackendSupport : Behaviour
         www?.Cancel();
         www = null;
         instance = null;
+        Dispatcher = null;
         SignedIn = null;
     }
 
@@ -315,6 +322,25 @@ public class BackendSupport : Behaviour
             var parsed = r.HasErrors ? null : Static.Parse<BaseListBackendData<SocialNotificationsResponse>>(r.ScriptData?.JSON);
             callback(parsed?.data, parsed?.data != null);
         });
+
+    /// <summary>
+    /// Which stage gems of a level were picked already: clears <see cref="Static.StageGems"/> at once and
+    /// fills it from the answer. An answer without a list calls nothing back; one with errors gives an empty
+    /// dictionary and false.
+    /// </summary>
+    public static void GetStageGems(int level, Action<Dictionary<int, int>, bool>? callback)
+    {
+        Static.StageGems = null;
+        Static.LogEvent("PROGRESS_QUERY", Static.Attrs(("PATH", "gems_n" + level)), r =>
+        {
+            Static.StageGems = null;
+            if (r.HasErrors) { callback?.Invoke(new Dictionary<int, int>(), false); return; }
+            var list = r.ScriptData?.GetObjectList("data");
+            if (list == null) return;
+            Static.StageGems = Static.GetGemsFromBackendDataList(list);
+            callback?.Invoke(Static.StageGems, true);
+        });
+    }
 
     // ---- conversation packs ----
 

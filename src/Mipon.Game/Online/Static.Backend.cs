@@ -145,21 +145,6 @@ public static partial class Static
 
     public static void GetAllDataById(string id, Action<List<BackendData>?>? callback) => GetScoreByIdAndPath(id, "", callback);
 
-    /// <summary>Which stage gems of a level were picked already; fills <see cref="StageGems"/>.</summary>
-    public static void GetStageGems(int level, Action<Dictionary<int, int>, bool>? callback = null)
-    {
-        StageGems = null;
-        LogEvent("PROGRESS_QUERY", Attrs(("PATH", "gems_n" + level)), r =>
-        {
-            StageGems = null;
-            if (r.HasErrors) { callback?.Invoke(new Dictionary<int, int>(), false); return; }
-            var list = r.ScriptData?.GetObjectList("data");
-            if (list == null) return;
-            StageGems = GetGemsFromBackendDataList(list);
-            callback?.Invoke(StageGems, true);
-        });
-    }
-
     /// <summary>Stage index → value for every stage under a "gems_n" + level key of the listed objects.</summary>
     public static Dictionary<int, int> GetGemsFromBackendDataList(List<BackendData> list)
     {

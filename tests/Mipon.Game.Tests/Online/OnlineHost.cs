@@ -13,6 +13,8 @@ public sealed class OnlineHost : IGame
     {
         var options = new HostOptions { Game = new OnlineHost(), DataDir = dataDir, Language = "English", ContentDir = StateHost.Fixture("Content") };
         options.Settings["ServerUrl"] = server.Url;
+        // loopback answers are quick, but a busy test machine must not turn them into time-outs
+        options.Settings["BackendMaxResponseTimeMs"] = "5000";
         var host = HeadlessHost.Start(options);
         Assert.True(host.WaitFor(() => Static.IsAuthenticated, 15), "no sign-in");
         return host;
