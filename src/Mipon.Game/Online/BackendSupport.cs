@@ -261,6 +261,8 @@ public class BackendSupport : Behaviour
         Ledger?.Flush();
         Static.GetLocation((location, ok) => { if (ok && location?.GetString("country") is { } c) User.Country = c; });
         Static.GetAdsTime();
+        // the server clock also corrects the device's (the hub's countdowns read it)
+        Static.GetServerTime();
         Static.AdsType();
         Static.HasVirtualGoods(Const.THEME_2, (quantity, ok) => { if (ok) Static.SaveTheme2(quantity > 0); });
         GetMetaCollection<KaiwaHash>("hash_kaiwa", (list, ok) =>

@@ -61,6 +61,34 @@ public sealed class BackendSupportTests
     }
 
     [Fact]
+    public void Saving_course_results_writes_their_paths_of_the_progress_document()
+    {
+        using var host = OnlineHost.Start(m_Server);
+        Assert.True(host.WaitFor(() => Static.ServerNow.hasServerTime));
+        User.data.cards.AddRange(new[] { 4, 9 });
+        User.SaveKanjiGame(2, 40);
+        User.SaveHiraganaGame(3, 2, 5, 6);
+        User.SaveKaiwaGame(7, 1, 80);
+        StaticKaiwa.SendCurrentStage(7);
+        Static.SendLastLogin(1700000000.5);
+        Assert.True(host.WaitFor(() => BackendSupport.Client!.InFlight == 0));
+
+        var doc = OnlineHost.Call<List<BackendData>?>(host, done => Static.GetAllDataById(User.Id, done))![0];
+        Assert.Equal(40, doc.GetObject("kanji")!.GetObject("scores")!.GetInt("level_2"));
+        Assert.Equal(new long[] { 4, 9 }, doc.GetObject("kanji")!.GetNumberList("cards"));
+        Assert.Equal(6, doc.GetObject("hiragana")!.GetObject("scores")!.GetObject("3")!.GetObject("2")!.GetInt("5"));
+        Assert.Equal(80, doc.GetObject("kaiwa")!.GetObject("scores")!.GetObject("7")!.GetInt("1"));
+        Assert.Equal(7, doc.GetObject("kaiwa")!.GetInt("current_stage"));
+        Assert.Equal("1700000000.5", doc.GetString("last_login"));
+        Assert.NotNull(doc.GetInt("mipon_level"));
+
+        var (score, ok) = OnlineHost.Call<(int, bool)>(host, done => StaticHiragana.GetScore(3, 2, 5, (v, o) => done((v, o))));
+        Assert.Equal((6, true), (score, ok));
+        Assert.True(StaticHiragana.GetLevelUnitStageByPath(StaticHiragana.GetPathByLevelUnitStage(3, 2, 5), out var l, out var u, out var st));
+        Assert.Equal((3, 2, 5), (l, u, st));
+    }
+
+    [Fact]
     public void An_answer_that_arrives_while_the_dispatcher_is_unset_is_dropped()
     {
         using var host = OnlineHost.Start(m_Server);
