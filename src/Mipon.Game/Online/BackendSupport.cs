@@ -38,9 +38,6 @@ public class BackendSupport : Behaviour
     /// <summary>Achievement-earned messages, on the main thread (the free-gems page while shown).</summary>
     public static Action<PushedMessage>? AchievementEarnedListener;
 
-    /// <summary>Handles the social network's pending app requests after a social sign-in (the friends code plugs in here).</summary>
-    public static Action? ProcessAppRequests;
-
     public event Action? onConnectTimeOut;
     public event Action? onDeviceAuthenticationSuccess;
     public event Action? onDeviceAuthenticationFail;
@@ -230,7 +227,7 @@ public class BackendSupport : Behaviour
                 SyncCourses?.Invoke(true);
             }
             else SubmitAllLeaderboards?.Invoke();
-            ProcessAppRequests?.Invoke();
+            OnFbGetAllAppRequest();
             onFbAuthenticationSuccess?.Invoke();
             RequestCommon();
         });
@@ -251,6 +248,24 @@ public class BackendSupport : Behaviour
             onFbLoginSuccess?.Invoke();
             FbLink();
         });
+    }
+
+    /// <summary>Rewards the inviters named by the pending app requests, then removes the requests.</summary>
+    public static void OnFbGetAllAppRequest() => SocialAccount.GetAllAppRequests(list =>
+    {
+        if (list == null) return;
+        foreach (var (requestId, data) in list)
+        {
+            if (SenderOf(data) is { } sender) RewardInvitation(sender, requestId, ok => { if (ok) SocialAccount.DeleteAppRequest(requestId); });
+            else SocialAccount.DeleteAppRequest(requestId);
+        }
+    });
+
+    private static string? SenderOf(string data)
+    {
+        if (string.IsNullOrEmpty(data) || !data.Contains("sender_gs_user_id", StringComparison.Ordinal)) return null;
+        try { return System.Text.Json.Nodes.JsonNode.Parse(data)?["sender_gs_user_id"]?.GetValue<string>(); }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException) { return null; }
     }
 
     public static bool IsLoggedInFb() => !string.IsNullOrEmpty(User.FbId);

@@ -61,6 +61,48 @@ public static class SocialAccount
         });
     }
 
+    /// <summary>The user's pending app requests as (request id, data text); null when the fetch failed. Main thread callback.</summary>
+    public static void GetAllAppRequests(Action<List<(string id, string data)>?> callback)
+    {
+        var token = AccessToken;
+        if (token == null) { callback(null); return; }
+        var post = MainThread.Dispatcher();
+        var url = GameSettings.ServerUrl.TrimEnd('/') + "/social/me/apprequests";
+        _ = Task.Run(async () =>
+        {
+            List<(string, string)>? list = null;
+            try
+            {
+                using var req = new HttpRequestMessage(HttpMethod.Get, url);
+                req.Headers.Authorization = new("Bearer", token);
+                using var res = await s_Http.SendAsync(req);
+                if (res.IsSuccessStatusCode && JsonNode.Parse(await res.Content.ReadAsStringAsync())?["data"] is JsonArray a)
+                    list = a.OfType<JsonObject>().Where(o => o["id"] is JsonValue)
+                        .Select(o => ((string)o["id"]!, o["data"] is JsonValue d && d.TryGetValue<string>(out var t) ? t : "")).ToList();
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or System.Text.Json.JsonException or InvalidOperationException) { }
+            post(() => callback(list));
+        });
+    }
+
+    /// <summary>Removes one app request (fire and forget).</summary>
+    public static void DeleteAppRequest(string requestId)
+    {
+        var token = AccessToken;
+        if (token == null) return;
+        var url = GameSettings.ServerUrl.TrimEnd('/') + "/social/apprequests/" + Uri.EscapeDataString(requestId);
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                using var req = new HttpRequestMessage(HttpMethod.Delete, url);
+                req.Headers.Authorization = new("Bearer", token);
+                using var res = await s_Http.SendAsync(req);
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException) { Log.Warning("App request not removed: " + e.Message); }
+        });
+    }
+
     public static void LogOut()
     {
         AccessToken = UserId = Name = null;

@@ -330,6 +330,52 @@ public sealed class PushedMessageTests
         Assert.True(s_Http.Send(req).IsSuccessStatusCode);
     }
 
+    private System.Text.Json.Nodes.JsonObject Social(HttpMethod method, string path, string? token, string? body = null)
+    {
+        using var req = new HttpRequestMessage(method, m_Server.Url + path);
+        if (token != null) req.Headers.Authorization = new("Bearer", token);
+        if (body != null) req.Content = new StringContent(body, System.Text.Encoding.UTF8, "application/json");
+        using var res = s_Http.Send(req);
+        return System.Text.Json.Nodes.JsonNode.Parse(res.Content.ReadAsStream())!.AsObject();
+    }
+
+    [Fact]
+    public void Pending_invitations_reward_their_inviter_and_every_app_request_is_removed()
+    {
+        using var host = OnlineHost.Start(m_Server);
+        var hub = new BackendHub();
+        var inviterUser = Social(HttpMethod.Post, "/social/signup", null, $$"""{"name":"i{{Guid.NewGuid().ToString("N")[..10]}}","password":"correct horse"}""");
+        Assert.True(OnlineHost.Call<(bool, string)>(host, done => hub.SocialSignIn("g" + Guid.NewGuid().ToString("N")[..10], "correct horse", true, (o, e) => done((o, e)))).Item1);
+        var (me, myToken) = (SocialAccount.UserId!, SocialAccount.AccessToken!);
+
+        var inviter = new BackendClient(m_Server.Url) { Dispatcher = new MainThreadDispatcher(), MaxResponseTimeMs = 5000 };
+        try
+        {
+            bool up = false;
+            inviter.AvailabilityChanged += a => up = a;
+            inviter.Connect();
+            Assert.True(host.WaitFor(() => up));
+            var linked = OnlineHost.Call<BackendResponse>(host, done => inviter.SocialConnect((string)inviterUser["accessToken"]!, false, true, true, done));
+            var inviterId = linked.UserId!;
+            var data = System.Text.Json.JsonSerializer.Serialize(new { sender_gs_user_id = inviterId });
+            var token = (string)inviterUser["accessToken"]!;
+            Social(HttpMethod.Post, "/social/apprequests", token, System.Text.Json.JsonSerializer.Serialize(new { to = new[] { me }, message = "join", data }));
+            Social(HttpMethod.Post, "/social/apprequests", token, System.Text.Json.JsonSerializer.Serialize(new { to = new[] { me }, message = "hello" }));
+            Assert.Equal(2, Social(HttpMethod.Get, "/social/me/apprequests", myToken)["data"]!.AsArray().Count);
+
+            hub.FbAuthenticate();
+            Assert.True(host.WaitFor(() => Social(HttpMethod.Get, "/social/me/apprequests", myToken)["data"]!.AsArray().Count == 0, 15));
+            var notes = OnlineHost.Call<BackendResponse>(host, done => inviter.LogEvent("SOCIAL_REQUEST_NOTIFICATION", null, done));
+            Assert.Contains("invited_success", notes.JSON);
+        }
+        finally
+        {
+            inviter.Dispose();
+            SocialAccount.LogOut();
+            User.FbId = User.FbName = "";
+        }
+    }
+
     [Fact]
     public void A_friend_message_from_another_player_reaches_the_listener_on_the_main_thread()
     {
