@@ -89,6 +89,21 @@ public sealed class BackendSupportTests
     }
 
     [Fact]
+    public void A_reconnect_signs_in_again_and_repeats_the_requests_that_follow()
+    {
+        using var host = OnlineHost.Start(m_Server);
+        var id = User.Id;
+        int signIns = 0;
+        BackendSupport.SignedIn += () => signIns++;
+        BackendSupport.Disconnect();
+        var (_, okWhileDown) = OnlineHost.Call<(int, bool)>(host, done => Static.GetGem((g, o) => done((g, o))));
+        Assert.False(okWhileDown);
+        BackendSupport.Reconnect();
+        Assert.True(host.WaitFor(() => signIns == 1, 15));
+        Assert.Equal(id, User.Id);
+    }
+
+    [Fact]
     public void An_answer_that_arrives_while_the_dispatcher_is_unset_is_dropped()
     {
         using var host = OnlineHost.Start(m_Server);
