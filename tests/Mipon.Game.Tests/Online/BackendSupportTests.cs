@@ -128,7 +128,7 @@ public sealed class BackendSupportTests
     {
         using var host = OnlineHost.Start(m_Server);
         Assert.True(host.WaitFor(() => Static.Gem == 10));
-        var (before, ok0) = OnlineHost.Call<(Dictionary<int, int>, bool)>(host, done => Static.GetStageGems(2, (d, o) => done((d, o))));
+        var (before, ok0) = OnlineHost.Call<(Dictionary<int, int>, bool)>(host, done => BackendSupport.GetStageGems(2, (d, o) => done((d, o))));
         Assert.True(ok0);
         Assert.Empty(before);
 
@@ -143,7 +143,7 @@ public sealed class BackendSupportTests
         Assert.Equal(21, Static.Gem);
 
         bool started = false;
-        Static.GetStageGems(2, (_, _) => started = true);
+        BackendSupport.GetStageGems(2, (_, _) => started = true);
         Assert.Null(Static.StageGems);
         Assert.True(host.WaitFor(() => started));
         Assert.Equal(new[] { 20304, 21001 }, Static.StageGems!.Keys.Order());
