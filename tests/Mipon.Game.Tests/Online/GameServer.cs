@@ -30,6 +30,3 @@ public sealed class GameServer : IAsyncLifetime
         catch (IOException) { }
     }
 }
-
-[CollectionDefinition("game server")]
-public sealed class GameServerCollection : ICollectionFixture<GameServer> { }
