@@ -2,7 +2,7 @@ using Mipon.Engine;
 
 namespace Mipon.Game;
 
-/// <summary>The objects every later scene relies on: the camera rig, the sound-effect player and the clocks (each keeps its first copy).</summary>
+/// <summary>The objects every later scene relies on: the camera rig, the sound-effect player, the clocks and the backend support (each keeps its first copy).</summary>
 public static class PersistentRig
 {
     public static void Build()
@@ -26,5 +26,6 @@ public static class PersistentRig
 
         new GameObject("GameTimeManager").AddComponent<GameTimeManager>();
         new GameObject("GlobalClock").AddComponent<GlobalClock>();
+        new GameObject("BackendSupport").AddComponent<BackendSupport>();
     }
 }

@@ -34,18 +34,30 @@ public static partial class Static
         GameTime = 0;
         ServerNow = new DateTimeServer();
         StageGems = null;
+        AdsData = null;
+        KaiwaHash = "kaiwa_ver_1";
         ShareButtonTapped = false;
         ReviveGameCount = 0;
     }
 
-    /// <summary>The gem balance; setting it saves the progress at once.</summary>
+    /// <summary>
+    /// The gem balance to show. With a backend it is the server wallet's last balance plus the changes the
+    /// server has not confirmed yet; setting it records the difference as such a change (gains are better
+    /// made with <see cref="AddGem"/> and a reason the server accepts). Without one it is the saved count.
+    /// </summary>
     public static int Gem
     {
-        get => User.data.gem;
+        get => BackendSupport.Ledger is { } ledger ? (int)Math.Clamp(ledger.Balance, 0, int.MaxValue) : User.data.gem;
         set
         {
-            User.data.gem = value;
-            User.Save();
+            if (BackendSupport.Ledger == null)
+            {
+                User.data.gem = value;
+                User.Save();
+                return;
+            }
+            int delta = value - Gem;
+            AddGem(delta, delta < 0 ? "spend" : "game");
         }
     }
 

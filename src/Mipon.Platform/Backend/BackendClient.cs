@@ -24,6 +24,7 @@ public sealed class BackendClient : IDisposable
 
     private readonly object m_Lock = new();
     private CancellationTokenSource m_Connection = new();
+    private CancellationTokenSource? m_Push;
     private volatile MainThreadDispatcher? m_Dispatcher;
     private volatile string? m_Token;
     private volatile bool m_Connected;
@@ -262,10 +263,19 @@ public sealed class BackendClient : IDisposable
 
     // ---- pushed messages ----
 
-    private void StartPush(CancellationToken connection)
+    private void StartPush(CancellationToken live)
     {
         var token = m_Token;
         if (token == null) return;
+        // one socket at a time: the socket of an earlier sign-in closes, or every message would arrive twice
+        CancellationToken connection;
+        lock (m_Lock)
+        {
+            m_Push?.Cancel();
+            m_Push?.Dispose();
+            m_Push = CancellationTokenSource.CreateLinkedTokenSource(live);
+            connection = m_Push.Token;
+        }
         _ = Task.Run(async () =>
         {
             int wait = 500;
@@ -282,7 +292,8 @@ public sealed class BackendClient : IDisposable
                     await ReceiveLoop(socket, connection);
                 }
                 catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException) { }
-                finally { PushConnected = false; }
+                // a socket replaced by a newer one leaves the flag to its successor
+                finally { if (!connection.IsCancellationRequested) PushConnected = false; }
                 if (socket.State == WebSocketState.Open)
                 {
                     try { await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "bye", CancellationToken.None); }

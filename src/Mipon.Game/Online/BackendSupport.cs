@@ -1,0 +1,442 @@
+using System.Text.Json;
+using Mipon.Engine;
+using Mipon.Platform.Backend;
+
+namespace Mipon.Game;
+
+/// <summary>
+/// The one long-lived link to the game backend: connects, signs the player in by device or through the
+/// social network each time the backend becomes available, runs the requests that follow a sign-in,
+/// hands pushed messages to the main thread, and downloads conversation packs.
+/// </summary>
+public class BackendSupport : Behaviour
+{
+    public const float TIME_OUT = 0.1f;
+    public const string DEVICE_ID_KEY = "KEY_DEVICE_ID";
+    public const string DISPLAY_NAME = "Mipon";
+
+    /// <summary>The pack host's path under the backend address: {0} platform, {1} short code.</summary>
+    public static string AB_KAIWA_URL => GameSettings.ServerUrl.TrimEnd('/') + "/files/japanese/kaiwa/{0}/{1}";
+
+    public static BackendSupport? instance;
+    public static readonly DateTime FirstDate = DateTimeExtension.FirstDate;
+
+    public static PackDownload? www;
+    public static readonly Queue<int> downloadIds = new();
+    public static float DownLoadProgress;
+    public static bool DownLoading;
+
+    /// <summary>Runs merges of the four courses after a sign-in: false = merge with the server, true = the server's progress replaces the local one. Plugged in by the merge code.</summary>
+    public static Action<bool>? SyncCourses;
+
+    /// <summary>Submits every course's leaderboards again (a social sign-in that kept the same player). Plugged in by the merge code.</summary>
+    public static Action? SubmitAllLeaderboards;
+
+    /// <summary>Friend messages, on the main thread and only while <see cref="Static.platformBase"/> is set. The notification banner installs itself here.</summary>
+    public static Action<PushedMessage>? FriendMessageListener;
+
+    /// <summary>Achievement-earned messages, on the main thread (the free-gems page while shown).</summary>
+    public static Action<PushedMessage>? AchievementEarnedListener;
+
+    public event Action? onConnectTimeOut;
+    public event Action? onDeviceAuthenticationSuccess;
+    public event Action? onDeviceAuthenticationFail;
+    public event Action? onFbLoginSuccess;
+    public event Action? onFbLoginFail;
+    public event Action? onFbAuthenticationFail;
+    public event Action? onFbAuthenticationSuccess;
+
+    /// <summary>Raised on the main thread after every successful sign-in (device or social) and its merges.</summary>
+    public static event Action? SignedIn;
+
+    public float m_Time;
+    public bool m_TimeOut;
+    public bool m_Ready;
+
+    private BackendClient? m_Client;
+
+    /// <summary>The main-thread dispatcher this object made; screens put it back into <see cref="Static.platformBase"/>.</summary>
+    public static MainThreadDispatcher? Dispatcher { get; private set; }
+
+    /// <summary>The client of the live instance, or null before one exists.</summary>
+    public static BackendClient? Client => IsAlive(instance) ? instance!.m_Client : null;
+
+    /// <summary>The gem journal of the live instance.</summary>
+    public static GemLedger? Ledger { get; private set; }
+
+    /// <summary>Whether a sign-in of this process has completed.</summary>
+    public static bool IsReady => IsAlive(instance) && instance!.m_Ready;
+
+    protected override void Awake()
+    {
+        if (IsAlive(instance) && instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        instance = this;
+        DontDestroyOnLoad(gameObject);
+        downloadIds.Clear();
+        www = null;
+        DownLoading = false;
+        DownLoadProgress = 0;
+
+        Dispatcher = new MainThreadDispatcher();
+        Static.platformBase = Dispatcher;
+        try { m_Client = new BackendClient(GameSettings.ServerUrl); }
+        catch (ArgumentException e)
+        {
+            Log.Warning("No backend: " + e.Message);
+            m_TimeOut = true;
+            return;
+        }
+        // the desktop may allow slower answers than the 100 ms a request gets by default
+        if (int.TryParse(AppSettings.Current.Get("BackendMaxResponseTimeMs", ""), out var ms) && ms > 0) m_Client.MaxResponseTimeMs = ms;
+        // answers run only while the game's dispatcher is set; one unset drops them without trace
+        m_Client.Dispatcher = new MainThreadDispatcher(a => (Static.platformBase as MainThreadDispatcher)?.Post(a));
+        m_Client.FriendMessageListener = m => Forward(m, () => FriendMessageListener);
+        m_Client.AchievementEarnedListener = m => Forward(m, () => AchievementEarnedListener);
+        Ledger = new GemLedger(m_Client);
+        Ledger.BalanceChanged += OnGemBalance;
+        User.Backend = new BackendProgress();
+        m_Client.AvailabilityChanged += OnBackendConnected;
+        m_Client.Connect();
+    }
+
+    protected override void Update()
+    {
+        if (instance != this || m_Ready || m_TimeOut) return;
+        m_Time += Time.unscaledDeltaTime;
+        if (m_Time < TIME_OUT) return;
+        m_TimeOut = true;
+        onConnectTimeOut?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        m_Client?.Dispose();
+        if (Ledger != null) Ledger.BalanceChanged -= OnGemBalance;
+        Ledger = null;
+        www?.Cancel();
+        www = null;
+        instance = null;
+        Dispatcher = null;
+        SignedIn = null;
+    }
+
+    private static void Forward(PushedMessage m, Func<Action<PushedMessage>?> listener)
+    {
+        if (Static.platformBase is not MainThreadDispatcher d) return;
+        d.Post(() => listener()?.Invoke(m));
+    }
+
+    private static void OnGemBalance(long balance)
+    {
+        User.data.gem = (int)Math.Clamp(balance, 0, int.MaxValue);
+        User.Save();
+    }
+
+    // ---- connection and sign-in ----
+
+    /// <summary>Drops the connection (the back key on the course top screens).</summary>
+    public static void Disconnect() => Client?.Disconnect();
+
+    /// <summary>Connects again; a new sign-in follows when the backend answers.</summary>
+    public static void Reconnect() => Client?.Reconnect();
+
+    private void OnBackendConnected(bool connected)
+    {
+        if (!connected)
+        {
+            Log.Info("Backend disconnected");
+            return;
+        }
+        Log.Info("Backend connected");
+        if (SocialAccount.IsInitialized) OnSocialReady();
+        else SocialAccount.Init(OnSocialReady);
+    }
+
+    private void OnSocialReady()
+    {
+        if (!SocialAccount.IsInitialized)
+        {
+            Log.Warning("Facebook Init Failed!");
+            return;
+        }
+        if (SocialAccount.IsLoggedIn) FbLink();
+        else DeviceLogin();
+    }
+
+    /// <summary>The per-install id the backend knows this device by (made once, kept in the stored settings).</summary>
+    public static string DeviceId()
+    {
+        var id = PlayerPrefs.GetString(DEVICE_ID_KEY, "");
+        if (id.Length >= 16) return id;
+        id = Guid.NewGuid().ToString("N");
+        PlayerPrefs.SetString(DEVICE_ID_KEY, id);
+        PlayerPrefs.Save();
+        return id;
+    }
+
+    public void DeviceLogin()
+    {
+        if (m_Client == null) return;
+        m_Client.DeviceAuthentication(DeviceId(), DISPLAY_NAME, r =>
+        {
+            if (instance != this) return;
+            if (r.HasErrors || string.IsNullOrEmpty(r.UserId))
+            {
+                Log.Warning("Device authentication failed: " + (r.Errors?.JSON ?? r.JSON));
+                onDeviceAuthenticationFail?.Invoke();
+                return;
+            }
+            User.Id = r.UserId;
+            m_Ready = true;
+            SyncCourses?.Invoke(false);
+            onFbLoginFail?.Invoke();
+            onDeviceAuthenticationSuccess?.Invoke();
+            RequestCommon();
+        });
+    }
+
+    public void FbLink()
+    {
+        if (m_Client == null || SocialAccount.AccessToken is not { } token) return;
+        m_Client.SocialConnect(token, false, true, true, r =>
+        {
+            if (instance != this) return;
+            if (r.HasErrors || string.IsNullOrEmpty(r.UserId))
+            {
+                Log.Warning("Facebook authentication failed: " + (r.Errors?.JSON ?? r.JSON));
+                onFbAuthenticationFail?.Invoke();
+                return;
+            }
+            User.FbId = r.Raw.GetString("socialId") ?? SocialAccount.UserId ?? "";
+            User.FbName = r.DisplayName ?? "";
+            if (string.IsNullOrEmpty(User.Id))
+            {
+                User.Id = r.UserId;
+                m_Ready = true;
+                SyncCourses?.Invoke(false);
+            }
+            else if (!string.Equals(User.Id, r.UserId, StringComparison.Ordinal))
+            {
+                User.Id = r.UserId;
+                m_Ready = true;
+                SyncCourses?.Invoke(true);
+            }
+            else SubmitAllLeaderboards?.Invoke();
+            OnFbGetAllAppRequest();
+            onFbAuthenticationSuccess?.Invoke();
+            RequestCommon();
+        });
+    }
+
+    /// <summary>The connect button: logs in to the social network, then links the backend player.</summary>
+    public void FBLogin(string name, string password, bool signUp = false)
+    {
+        SocialAccount.LogIn(name, password, signUp, (ok, error) =>
+        {
+            if (instance != this) return;
+            if (!ok)
+            {
+                Log.Info("Facebook Login Failed:" + error);
+                onFbLoginFail?.Invoke();
+                return;
+            }
+            onFbLoginSuccess?.Invoke();
+            FbLink();
+        });
+    }
+
+    /// <summary>Rewards the inviters named by the pending app requests, then removes the requests.</summary>
+    public static void OnFbGetAllAppRequest() => SocialAccount.GetAllAppRequests(list =>
+    {
+        if (list == null) return;
+        foreach (var (requestId, data) in list)
+        {
+            if (SenderOf(data) is { } sender) RewardInvitation(sender, requestId, ok => { if (ok) SocialAccount.DeleteAppRequest(requestId); });
+            else SocialAccount.DeleteAppRequest(requestId);
+        }
+    });
+
+    private static string? SenderOf(string data)
+    {
+        if (string.IsNullOrEmpty(data) || !data.Contains("sender_gs_user_id", StringComparison.Ordinal)) return null;
+        try { return System.Text.Json.Nodes.JsonNode.Parse(data)?["sender_gs_user_id"]?.GetValue<string>(); }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException) { return null; }
+    }
+
+    public static bool IsLoggedInFb() => !string.IsNullOrEmpty(User.FbId);
+
+    /// <summary>The requests that follow every sign-in.</summary>
+    private void RequestCommon()
+    {
+        Ledger?.Flush();
+        Static.GetLocation((location, ok) => { if (ok && location?.GetString("country") is { } c) User.Country = c; });
+        Static.GetAdsTime();
+        // the server clock also corrects the device's (the hub's countdowns read it)
+        Static.GetServerTime();
+        Static.AdsType();
+        Static.HasVirtualGoods(Const.THEME_2, (quantity, ok) => { if (ok) Static.SaveTheme2(quantity > 0); });
+        GetMetaCollection<KaiwaHash>("hash_kaiwa", (list, ok) =>
+        {
+            // an empty collection keeps the stored hash, as a failed answer does
+            if (ok && list is { Count: > 0 } && !string.IsNullOrEmpty(list[0].hash))
+            {
+                Static.KaiwaHash = list[0].hash;
+                PlayerPrefs.SetString(Const.KAIWA_HASH, Static.KaiwaHash);
+                PlayerPrefs.Save();
+            }
+            else Static.KaiwaHash = PlayerPrefs.GetString(Const.KAIWA_HASH, "kaiwa_ver_1");
+        });
+        Static.GetGem(null);
+        SignedIn?.Invoke();
+    }
+
+    // ---- events answered by this object ----
+
+    public static void GetMetaCollection<T>(string metaCollection, Action<List<T>?, bool>? callback) =>
+        Static.LogEvent("GET_META_COLLECTION", Static.Attrs(("META_COLLECTION", metaCollection)), callback == null ? null : r =>
+        {
+            if (r.HasErrors) { callback(null, false); return; }
+            var parsed = Static.Parse<BaseListBackendData<T>>(r.ScriptData?.JSON);
+            callback(parsed?.data, parsed?.data != null);
+        });
+
+    public static void RewardInvitation(string userId, string requestId, Action<bool>? callback = null) =>
+        Static.LogEvent("REWARD_INVITATION", Static.Attrs(("USER_ID", userId)), r =>
+        {
+            if (!r.HasErrors) Static.RefreshGem();
+            callback?.Invoke(!r.HasErrors);
+        });
+
+    public static void SocialAskGems(string userId, Action<bool, bool>? callback) =>
+        Static.LogEvent("SOCIAL_ASK_GEMS", Static.Attrs(("USER_ID", userId)), Static.Bool(callback));
+
+    public static void SocialAcceptGems(string messageId, string userId, Action<bool, bool>? callback) =>
+        Static.LogEvent("SOCIAL_ACCEPT_GEMS", Static.Attrs(("MESSAGE_ID", messageId), ("USER_ID", userId)), Static.Bool(callback));
+
+    public static void SocialClaimGems(string messageId, string messageType, string userId, Action<SocialClaimGemsResponse?, bool>? callback) =>
+        Static.LogEvent("SOCIAL_CLAIM_GEMS", Static.Attrs(("MESSAGE_ID", messageId), ("MESSAGE_TYPE", messageType), ("USER_ID", userId)), r =>
+        {
+            var parsed = r.HasErrors ? null : Static.Parse<BaseBackendData<SocialClaimGemsResponse>>(r.ScriptData?.JSON);
+            if (parsed?.data != null) Static.OnServerGem(parsed.data.total_gems);
+            callback?.Invoke(parsed?.data, parsed?.data != null);
+        });
+
+    public static void SocialRequestAskGems(Action<List<SocialAskGemsResponse>?, bool>? callback) =>
+        Static.LogEvent("SOCIAL_REQUEST_ASK_GEMS", null, callback == null ? null : r =>
+        {
+            var parsed = r.HasErrors ? null : Static.Parse<BaseListBackendData<SocialAskGemsResponse>>(r.ScriptData?.JSON);
+            callback(parsed?.data, parsed?.data != null);
+        });
+
+    public static void SocialRequestNotifications(Action<List<SocialNotificationsResponse>?, bool>? callback) =>
+        Static.LogEvent("SOCIAL_REQUEST_NOTIFICATION", null, callback == null ? null : r =>
+        {
+            var parsed = r.HasErrors ? null : Static.Parse<BaseListBackendData<SocialNotificationsResponse>>(r.ScriptData?.JSON);
+            callback(parsed?.data, parsed?.data != null);
+        });
+
+    /// <summary>
+    /// Which stage gems of a level were picked already: clears <see cref="Static.StageGems"/> at once and
+    /// fills it from the answer. An answer without a list calls nothing back; one with errors gives an empty
+    /// dictionary and false.
+    /// </summary>
+    public static void GetStageGems(int level, Action<Dictionary<int, int>, bool>? callback)
+    {
+        Static.StageGems = null;
+        Static.LogEvent("PROGRESS_QUERY", Static.Attrs(("PATH", "gems_n" + level)), r =>
+        {
+            Static.StageGems = null;
+            if (r.HasErrors) { callback?.Invoke(new Dictionary<int, int>(), false); return; }
+            var list = r.ScriptData?.GetObjectList("data");
+            if (list == null) return;
+            Static.StageGems = Static.GetGemsFromBackendDataList(list);
+            callback?.Invoke(Static.StageGems, true);
+        });
+    }
+
+    // ---- conversation packs ----
+
+    /// <summary>Downloads (or reads from the cache) a conversation pack; the callback gets the bytes and true, or null and false, and never runs after <see cref="CancelDownload"/>.</summary>
+    public static void RequestDownloadPack(string shortCode, string version, Action<byte[]?, bool> callback)
+    {
+        downloadIds.Enqueue(Random.Shared.Next(0, int.MaxValue));
+        DownLoading = true;
+        DownLoadProgress = 0;
+        var url = string.Format(AB_KAIWA_URL, "Android", Uri.EscapeDataString(shortCode));
+        www?.Cancel();
+        var d = PackDownload.Start(url, shortCode, version, (bytes, ok) =>
+        {
+            DownLoading = false;
+            if (ok) DownLoadProgress = 1;
+            callback(ok ? bytes : null, ok);
+        });
+        www = d;
+        if (IsAlive(instance)) instance!.StartCoroutine(TrackProgress(d));
+    }
+
+    private static System.Collections.IEnumerator TrackProgress(PackDownload d)
+    {
+        while (www == d && !d.IsDone && !d.Cancelled)
+        {
+            DownLoadProgress = d.Progress;
+            yield return null;
+        }
+    }
+
+    public static void CancelDownload()
+    {
+        if (www != null && !www.IsDone) www.Cancel();
+        www = null;
+        if (downloadIds.Count > 0) downloadIds.Dequeue();
+        DownLoading = false;
+    }
+
+    // ---- time functions ----
+
+    public static DateTime ToDateTimeByMilliseconds(double unixTimeStamp) => Static.ToDateTimeByMilliseconds(unixTimeStamp);
+
+    public static TimeSpan GetTimeSpan(double unixTimeStamp1, double unixTimeStamp2) =>
+        ToDateTimeByMilliseconds(unixTimeStamp2) - ToDateTimeByMilliseconds(unixTimeStamp1);
+
+    public static string TimeSpanToString(TimeSpan ts) => Static.TimeSpanToString(ts);
+
+    // ---- social answer records ----
+
+    public class ExternalId
+    {
+        public string FB = "";
+    }
+
+    public class SocialAskGemsResponse
+    {
+        public string displayName = "";
+        public ExternalId? externalIds;
+        public string id = "";
+        public bool online;
+        public string state = "";
+        public long gem_ready_time;
+        public long now;
+        public List<string>? achievements;
+        public List<string>? virtualGoods;
+    }
+
+    public class SocialNotificationsResponse
+    {
+        public string fromId = "";
+        public string message = "";
+        public string messageId = "";
+        public string who = "";
+        public ExternalId? externalIds;
+    }
+
+    public class SocialClaimGemsResponse
+    {
+        public int gems;
+        public int total_gems;
+    }
+}

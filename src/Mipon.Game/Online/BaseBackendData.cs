@@ -1,0 +1,7 @@
+namespace Mipon.Game;
+
+/// <summary>Script data holding one record under "data".</summary>
+public class BaseBackendData<T>
+{
+    public T? data;
+}

@@ -1,0 +1,7 @@
+namespace Mipon.Game;
+
+/// <summary>Script data holding a list of records under "data".</summary>
+public class BaseListBackendData<T>
+{
+    public List<T>? data;
+}

@@ -1,0 +1,7 @@
+namespace Mipon.Game;
+
+/// <summary>The record of the meta collection "hash_kaiwa": the conversation packs' current hash.</summary>
+public class KaiwaHash
+{
+    public string hash = "";
+}

@@ -1,0 +1,13 @@
+namespace Mipon.Game;
+
+/// <summary>The answer of the gem and box events; times are milliseconds since 1970-01-01 UTC.</summary>
+public class RewardData
+{
+    public double last_opened;
+    public int sushi_added;
+    public int gem_added;
+    public int remain_gem;
+    public double now;
+    public double tomorrow;
+    public int max_gem;
+}

@@ -1,0 +1,110 @@
+using System.Net.Http.Json;
+using System.Text.Json.Nodes;
+using Mipon.Engine;
+
+namespace Mipon.Game;
+
+/// <summary>
+/// The player's session with the social network module of the backend host: log in with name and
+/// password, then the access token links the backend player. The token is kept in memory only.
+/// </summary>
+public static class SocialAccount
+{
+    private static readonly HttpClient s_Http = new() { Timeout = TimeSpan.FromSeconds(15) };
+
+    public static bool IsInitialized { get; private set; }
+
+    public static string? AccessToken { get; private set; }
+
+    /// <summary>The social network's id of the logged-in user.</summary>
+    public static string? UserId { get; private set; }
+
+    public static string? Name { get; private set; }
+
+    public static bool IsLoggedIn => AccessToken != null;
+
+    /// <summary>Readies the module (nothing to load here); the completion runs at once.</summary>
+    public static void Init(Action onInitComplete)
+    {
+        IsInitialized = true;
+        onInitComplete();
+    }
+
+    /// <summary>Logs in (or, with <paramref name="signUp"/>, makes the user first); the callback runs on the main thread with ok and the error text.</summary>
+    public static void LogIn(string name, string password, bool signUp, Action<bool, string?> callback)
+    {
+        var post = MainThread.Dispatcher();
+        var url = GameSettings.ServerUrl.TrimEnd('/') + (signUp ? "/social/signup" : "/social/login");
+        _ = Task.Run(async () =>
+        {
+            bool ok = false;
+            string? error = null, token = null, id = null, shown = null;
+            try
+            {
+                using var res = await s_Http.PostAsJsonAsync(url, new { name, password });
+                var o = JsonNode.Parse(await res.Content.ReadAsStringAsync()) as JsonObject;
+                token = (string?)o?["accessToken"];
+                id = (string?)o?["userId"];
+                shown = (string?)o?["name"];
+                ok = res.IsSuccessStatusCode && token != null && id != null;
+                if (!ok) error = (string?)o?["error"]?["code"] ?? "HTTP_" + (int)res.StatusCode;
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or System.Text.Json.JsonException or InvalidOperationException)
+            {
+                error = e.GetType().Name;
+            }
+            post(() =>
+            {
+                if (ok) { AccessToken = token; UserId = id; Name = shown; }
+                callback(ok, error);
+            });
+        });
+    }
+
+    /// <summary>The user's pending app requests as (request id, data text); null when the fetch failed. Main thread callback.</summary>
+    public static void GetAllAppRequests(Action<List<(string id, string data)>?> callback)
+    {
+        var token = AccessToken;
+        if (token == null) { callback(null); return; }
+        var post = MainThread.Dispatcher();
+        var url = GameSettings.ServerUrl.TrimEnd('/') + "/social/me/apprequests";
+        _ = Task.Run(async () =>
+        {
+            List<(string, string)>? list = null;
+            try
+            {
+                using var req = new HttpRequestMessage(HttpMethod.Get, url);
+                req.Headers.Authorization = new("Bearer", token);
+                using var res = await s_Http.SendAsync(req);
+                if (res.IsSuccessStatusCode && JsonNode.Parse(await res.Content.ReadAsStringAsync())?["data"] is JsonArray a)
+                    list = a.OfType<JsonObject>().Where(o => o["id"] is JsonValue)
+                        .Select(o => ((string)o["id"]!, o["data"] is JsonValue d && d.TryGetValue<string>(out var t) ? t : "")).ToList();
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or System.Text.Json.JsonException or InvalidOperationException) { }
+            post(() => callback(list));
+        });
+    }
+
+    /// <summary>Removes one app request (fire and forget).</summary>
+    public static void DeleteAppRequest(string requestId)
+    {
+        var token = AccessToken;
+        if (token == null) return;
+        var url = GameSettings.ServerUrl.TrimEnd('/') + "/social/apprequests/" + Uri.EscapeDataString(requestId);
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                using var req = new HttpRequestMessage(HttpMethod.Delete, url);
+                req.Headers.Authorization = new("Bearer", token);
+                using var res = await s_Http.SendAsync(req);
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException) { Log.Warning("App request not removed: " + e.Message); }
+        });
+    }
+
+    public static void LogOut()
+    {
+        AccessToken = UserId = Name = null;
+    }
+}

@@ -1,0 +1,75 @@
+using Mipon.Engine;
+using Mipon.Platform.Backend;
+
+namespace Mipon.Game.Tests.Online;
+
+[Collection("game server")]
+public sealed class BackendHubTests
+{
+    private readonly GameServer m_Server;
+
+    public BackendHubTests(GameServer server) => m_Server = server;
+
+    private sealed class Listener : IHubListener
+    {
+        public readonly List<string> Seen = new();
+        public void OnConnectTimeOut() => Seen.Add("timeout");
+        public void OnDeviceAuthenticationFail() => Seen.Add("device fail");
+        public void OnFbLoginFail() => Seen.Add("login fail");
+        public void OnFbLoginSuccess() => Seen.Add("login");
+        public void OnFbAuthenticationFail() => Seen.Add("link fail");
+        public void OnFbAuthenticationSuccess() => Seen.Add("linked");
+    }
+
+    [Fact]
+    public void A_social_account_of_another_player_switches_to_that_player_and_takes_its_progress()
+    {
+        var name = "p" + Guid.NewGuid().ToString("N")[..10];
+        var hub = new BackendHub();
+        var merges = new List<bool>();
+        BackendSupport.SyncCourses = merges.Add;
+        try
+        {
+            string first;
+            using (var host = OnlineHost.Start(m_Server))
+            {
+                var listener = new Listener();
+                hub.Register(listener);
+                // the wait for the sign-in is over already: the screen is told to go on at once
+                Assert.Equal(new[] { "timeout" }, listener.Seen);
+                Assert.Same(BackendSupport.Dispatcher, hub.MainThreadObject);
+                var (ok, _) = OnlineHost.Call<(bool, string)>(host, done => hub.SocialSignIn(name, "correct horse", true, (o, e) => done((o, e))));
+                Assert.True(ok);
+                hub.FbAuthenticate();
+                Assert.True(host.WaitFor(() => listener.Seen.Contains("linked"), 15));
+                first = User.Id;
+                Assert.True(hub.IsLoggedInFb());
+                hub.Unregister(listener);
+            }
+            SocialAccount.LogOut();
+            User.FbId = "";
+            merges.Clear();
+
+            using (var host = OnlineHost.Start(m_Server))
+            {
+                Assert.NotEqual(first, User.Id);
+                Assert.Equal(new[] { false }, merges);
+                var listener = new Listener();
+                hub.Register(listener);
+                var (ok, _) = OnlineHost.Call<(bool, string)>(host, done => hub.SocialSignIn(name, "correct horse", false, (o, e) => done((o, e))));
+                Assert.True(ok);
+                hub.FbAuthenticate();
+                Assert.True(host.WaitFor(() => listener.Seen.Contains("linked"), 15));
+                Assert.Equal(first, User.Id);
+                Assert.Equal(new[] { false, true }, merges);
+                hub.Unregister(listener);
+            }
+        }
+        finally
+        {
+            BackendSupport.SyncCourses = null;
+            SocialAccount.LogOut();
+            User.FbId = User.FbName = "";
+        }
+    }
+}
