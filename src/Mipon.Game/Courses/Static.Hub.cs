@@ -12,6 +12,12 @@ public static partial class Static
     /// <summary>The backend as the hub sees it; until the client is plugged in it never answers.</summary>
     public static IHubBackend HubBackend { get; set; } = new SilentBackend();
 
+    /// <summary>Whether no backend (real or a test's) has been plugged into the hub.</summary>
+    public static bool HubBackendIsSilent => HubBackend is SilentBackend;
+
+    /// <summary>Unplugs the hub from the backend (when the backend object goes away).</summary>
+    public static void SilenceHubBackend() => HubBackend = new SilentBackend();
+
     /// <summary>The speech engine's readiness; until the speech bridge is plugged in it reports a ready engine.</summary>
     public static ISpeechReadiness Speech { get; set; } = new DesktopSpeech();
 

@@ -83,6 +83,8 @@ public class BackendSupport : Behaviour
 
         Dispatcher = new MainThreadDispatcher();
         Static.platformBase = Dispatcher;
+        // the hub talks to this backend unless something else (a test's fake) is plugged in already
+        if (Static.HubBackendIsSilent) Static.HubBackend = new BackendHub();
         try { m_Client = new BackendClient(GameSettings.ServerUrl); }
         catch (ArgumentException e)
         {
@@ -115,6 +117,7 @@ public class BackendSupport : Behaviour
     protected override void OnDestroy()
     {
         if (instance != this) return;
+        if (Static.HubBackend is BackendHub) Static.SilenceHubBackend();
         m_Client?.Dispose();
         if (Ledger != null) Ledger.BalanceChanged -= OnGemBalance;
         Ledger = null;
