@@ -4,53 +4,22 @@ using Mipon.Engine.UI;
 namespace Mipon.Game;
 
 /// <summary>The popup "Language": one switch per interface language; only its OK button leaves it.</summary>
-public class LanguageController : Controller
+public class LanguageController : ChoicePopupController
 {
-    public ToggleGroup? m_ToggleGroup;
-
-    /// <summary>One switch per language, each object named with the stored language name.</summary>
-    public Toggle[] m_Toggles = Array.Empty<Toggle>();
-
-    public bool m_ShowingBannerOnPrevScene;
-
-    private int m_SelectInFrames = -1;
-
     public override string SceneName() => SceneNames.LANGUAGE;
 
-    public override void OnActive(Data? data)
+    protected override void SelectStoredChoice()
     {
-        base.OnActive(data);
-        m_ShowingBannerOnPrevScene = BannerAds.Current.IsShowing;
-        m_SelectInFrames = 1;
-    }
-
-    protected override void Update()
-    {
-        if (m_SelectInFrames < 0 || m_SelectInFrames-- > 0) return;
         var language = Localizes.GetLanguage();
-        foreach (var t in m_Toggles)
-        {
-            if (t.gameObject.name != language) continue;
-            t.isOn = true;
-            break;
-        }
-    }
-
-    public override void OnShown()
-    {
-        if (!m_ShowingBannerOnPrevScene) BannerAds.Current.Show();
-    }
-
-    public override void OnHidden()
-    {
-        if (!m_ShowingBannerOnPrevScene) BannerAds.Current.Hide();
+        var toggle = m_Toggles.FirstOrDefault(t => t.gameObject.name == language);
+        if (toggle != null) toggle.isOn = true;
     }
 
     public override void OnKeyBack() { }
 
     public void OkButtonTap()
     {
-        var chosen = m_Toggles.FirstOrDefault(t => t.isOn && t.isActiveAndEnabled);
+        var chosen = Chosen;
         if (chosen != null) Localizes.SetLanguage(chosen.gameObject.name);
         SceneManager.Close(false);
         if (!Static.IsPlayedTopTutorial())

@@ -35,22 +35,9 @@ public static class LanguageScene
 
     private static Toggle Choice(RectTransform panel, string language, string displayName, Vector2 position, ToggleGroup group)
     {
-        var row = UiFactory.RoundedImage(panel, language, Color.Hex("#FFF7EE"), 24, raycast: true);
-        row.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(528, 96), position, new Vector2(0.5f, 1));
-        var ring = UiFactory.Image(row.transform, "Ring", Skin.PanelBorder, ShapeSprites.Circle(24));
-        ring.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(48, 48), new Vector2(28, 0), new Vector2(0, 0.5f));
-        var hole = UiFactory.Image(ring.transform, "Hole", Color.white, ShapeSprites.Circle(24));
-        hole.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(36, 36), Vector2.Zero, new Vector2(0.5f, 0.5f));
-        var dot = UiFactory.Image(ring.transform, "Check", Skin.Primary, ShapeSprites.Circle(24));
-        dot.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(24, 24), Vector2.Zero, new Vector2(0.5f, 0.5f));
-        var label = UiFactory.Label(row.transform, "Label", displayName, Skin.BODY, Skin.Text, TextAnchor.MiddleLeft, true);
+        var toggle = UiFactory.RadioRow(panel, language, position, group);
+        var label = UiFactory.Label(toggle.transform, "Label", displayName, Skin.BODY, Skin.Text, TextAnchor.MiddleLeft, true);
         label.rectTransform.Fill(104, 0, 24, 0);
-
-        var toggle = row.gameObject.AddComponent<Toggle>();
-        toggle.targetGraphic = row;
-        toggle.graphic = dot;
-        toggle.pressDepth = 0;
-        toggle.group = group;
         return toggle;
     }
 }

@@ -34,25 +34,12 @@ public static class DifficultyScene
 
     private static Toggle Choice(RectTransform panel, string name, string textId, Vector2 position, ToggleGroup group, int speed)
     {
-        var row = UiFactory.RoundedImage(panel, name, Color.Hex("#FFF7EE"), 24, raycast: true);
-        row.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(528, 96), position, new Vector2(0.5f, 1));
-        var ring = UiFactory.Image(row.transform, "Ring", Skin.PanelBorder, ShapeSprites.Circle(24));
-        ring.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(48, 48), new Vector2(28, 0), new Vector2(0, 0.5f));
-        var hole = UiFactory.Image(ring.transform, "Hole", Color.white, ShapeSprites.Circle(24));
-        hole.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(36, 36));
-        var dot = UiFactory.Image(ring.transform, "Check", Skin.Primary, ShapeSprites.Circle(24));
-        dot.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(24, 24));
-        var label = UiFactory.LocalizedLabel(row.transform, "Label", textId, Skin.BODY, Skin.Text, TextAnchor.MiddleLeft, true);
+        var toggle = UiFactory.RadioRow(panel, name, position, group);
+        var label = UiFactory.LocalizedLabel(toggle.transform, "Label", textId, Skin.BODY, Skin.Text, TextAnchor.MiddleLeft, true);
         label.rectTransform.Fill(104, 0, 120, 0);
         // the speed as arrows: one, two or three
-        var arrows = UiFactory.Label(row.transform, "Speed", new string('›', speed + 1), Skin.HEADING, Skin.Primary, TextAnchor.MiddleRight, true);
+        var arrows = UiFactory.Label(toggle.transform, "Speed", new string('›', speed + 1), Skin.HEADING, Skin.Primary, TextAnchor.MiddleRight, true);
         arrows.rectTransform.Fill(0, 0, 32, 0);
-
-        var toggle = row.gameObject.AddComponent<Toggle>();
-        toggle.targetGraphic = row;
-        toggle.graphic = dot;
-        toggle.pressDepth = 0;
-        toggle.group = group;
         return toggle;
     }
 }

@@ -132,6 +132,28 @@ public static class UiFactory
         return button;
     }
 
+    /// <summary>
+    /// One row of a list of choices: a rounded row that toggles in <paramref name="group"/>, with a radio ring
+    /// on the left whose dot shows the choice; the caller adds the row's label.
+    /// </summary>
+    public static Toggle RadioRow(RectTransform parent, string name, Vector2 position, ToggleGroup group)
+    {
+        var row = RoundedImage(parent, name, Color.Hex("#FFF7EE"), 24, raycast: true);
+        row.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(528, 96), position, new Vector2(0.5f, 1));
+        var ring = Image(row.transform, "Ring", Skin.PanelBorder, ShapeSprites.Circle(24));
+        ring.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(48, 48), new Vector2(28, 0), new Vector2(0, 0.5f));
+        var hole = Image(ring.transform, "Hole", Color.white, ShapeSprites.Circle(24));
+        hole.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(36, 36));
+        var dot = Image(ring.transform, "Check", Skin.Primary, ShapeSprites.Circle(24));
+        dot.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(24, 24));
+        var toggle = row.gameObject.AddComponent<Toggle>();
+        toggle.targetGraphic = row;
+        toggle.graphic = dot;
+        toggle.pressDepth = 0;
+        toggle.group = group;
+        return toggle;
+    }
+
     /// <summary>A popup panel (rounded, bordered, with a soft shadow); children go on the returned panel.</summary>
     public static RectTransform PopupPanel(Transform parent, string name, Vector2 size)
     {
