@@ -76,16 +76,5 @@ public static class HubIcons
     }
 
     /// <summary>The hub's background music on a scene: plays while the music switch is on.</summary>
-    public static void HubMusic(Transform parent)
-    {
-        var clip = Resources.LoadAudioClip("music/bgm_hub");
-        if (clip == null) return;
-        var go = GameObject.Create("Music", parent);
-        var audio = go.AddComponent<AudioSource>();
-        audio.playOnAwake = false;
-        audio.loop = true;
-        audio.volume = 0.6f;
-        audio.clip = clip;
-        go.AddComponent<Music>();
-    }
+    public static void HubMusic(Transform parent) => Music.Create(parent, "music/bgm_hub");
 }

@@ -19,6 +19,7 @@ public static class GameScene
     {
         RunnerTags.DefineLayers();
         var controller = UiFactory.Screen<GameController>(out var root);
+        Music.Create(root.transform, "music/bgm_runner");
         var world = new GameObject("World");
 
         var camGo = GameObject.Create("GameCamera", world.transform);

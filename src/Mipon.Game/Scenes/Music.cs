@@ -7,6 +7,20 @@ public class Music : Behaviour
 {
     public static Music? instance;
 
+    /// <summary>A scene's looping music from a packaged clip ("music/bgm_hub"); none when the clip is missing.</summary>
+    public static Music? Create(Transform parent, string clipPath, float volume = 0.6f)
+    {
+        var clip = Resources.LoadAudioClip(clipPath);
+        if (clip == null) return null;
+        var go = GameObject.Create("Music", parent);
+        var audio = go.AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        audio.loop = true;
+        audio.volume = volume;
+        audio.clip = clip;
+        return go.AddComponent<Music>();
+    }
+
     public AudioSource? m_Audio;
     public bool m_Pause;
 
