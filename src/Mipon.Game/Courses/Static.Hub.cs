@@ -5,15 +5,14 @@ namespace Mipon.Game;
 public static partial class Static
 {
     private sealed class SilentBackend : IHubBackend { }
-    private sealed class DesktopSpeech : ISpeechReadiness { }
 
     public const long TTS_MIN_VERSION_CODE = 210302119;
 
     /// <summary>The backend as the hub sees it; until the client is plugged in it never answers.</summary>
     public static IHubBackend HubBackend { get; set; } = new SilentBackend();
 
-    /// <summary>The speech engine's readiness; until the speech bridge is plugged in it reports a ready engine.</summary>
-    public static ISpeechReadiness Speech { get; set; } = new DesktopSpeech();
+    /// <summary>The speech engine's readiness, answered by the text-to-speech bridge.</summary>
+    public static ISpeechReadiness Speech { get; set; } = new TextToSpeechReadiness();
 
     /// <summary>Asks the backend which stage gems of the level were picked; the answer is kept in <see cref="StageGems"/>.</summary>
     public static void GetStageGems(int level, Action<Dictionary<int, int>?, bool> callback)
