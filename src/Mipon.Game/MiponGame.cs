@@ -28,6 +28,7 @@ public sealed class MiponGame : IGame
         for (int level = 1; level <= Words.MAX_LEVEL; level++) SceneLoader.Register(SceneNames.Select(level), SelectScene.For(level));
         SceneLoader.Register(SceneNames.MODE, ModeScene.Build);
         SceneLoader.Register(SceneNames.DIFFICULTY, DifficultyScene.Build);
+        SceneLoader.Register(SceneNames.LEARN, LearnScene.Build);
 
         // process-wide values start over with each run of the engine
         Static.ResetValues();
