@@ -25,7 +25,7 @@ public static class LearnScene
 
         var nav = UiFactory.Rect(panel, "Navigation").Place(new Vector2(0.5f, 0), new Vector2(560, 104), new Vector2(0, 48), new Vector2(0.5f, 0));
         NavButton(nav, "BackWordButton", "‹", ButtonStyle.Light, 0, c.OnBackWordButtonTap);
-        NavButton(nav, "RetryWordButton", "↻", ButtonStyle.Light, 1, c.OnRetryWordButtonTap);
+        NavButton(nav, "RetryWordButton", "♪", ButtonStyle.Light, 1, c.OnRetryWordButtonTap);
         NavButton(nav, "NextWordButton", "»", ButtonStyle.Secondary, 2, c.OnNextWordButtonTap);
         NavButton(nav, "NextButton", "›", ButtonStyle.Primary, 3, c.OnNextButtonTap);
 
