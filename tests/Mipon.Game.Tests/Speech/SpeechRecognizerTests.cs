@@ -116,4 +116,11 @@ public sealed class SpeechRecognizerTests : IDisposable
         m_Host.Advance(16);
         Assert.Equal(new[] { "error:6" }, m_Events);
     }
+
+    [Fact]
+    public void A_model_path_that_does_not_exist_falls_back_to_the_typed_recognizer()
+    {
+        Assert.IsType<TypedSpeechRecognizerPlugin>(SpeechRecognizerPlugins.For("/nonexistent/model.bin"));
+        Assert.IsType<TypedSpeechRecognizerPlugin>(SpeechRecognizerPlugins.For(""));
+    }
 }
