@@ -5,7 +5,9 @@ set -euo pipefail
 want=${1:-run}
 
 packages=(libgl1 libgl1-mesa-dri libglx-mesa0 ca-certificates)
-if [ "$want" = test ]; then packages+=(xvfb xauth kanjidic-xml edict); fi
+# the embedded server's tokenizer (MeCab, IPA dictionary) and the Japanese voice
+packages+=(libmecab2 mecab-ipadic-utf8 espeak-ng)
+if [ "$want" = test ]; then packages+=(xvfb xauth kanjidic-xml edict mecab); fi
 # the content tool renders SVG with Skia (its tests too) and encodes music with oggenc
 if [ "$want" = test ] || [ "$want" = content ]; then packages+=(libfontconfig1 libfreetype6); fi
 if [ "$want" = content ]; then

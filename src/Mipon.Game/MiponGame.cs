@@ -29,6 +29,7 @@ public sealed class MiponGame : IGame
         SceneLoader.Register(SceneNames.MODE, ModeScene.Build);
         SceneLoader.Register(SceneNames.DIFFICULTY, DifficultyScene.Build);
         SceneLoader.Register(SceneNames.GAME, GameScene.Build);
+        SceneLoader.Register(SceneNames.LEARN, LearnScene.Build);
 
         // process-wide values start over with each run of the engine
         Static.ResetValues();

@@ -105,6 +105,7 @@ public sealed class MiponServer : IAsyncDisposable
             GameEndpoints.Map(app, ctx, log);
             FileEndpoints.Map(app, ctx, packs);
             KanjiDictionary.Map(app, new KanjiDictionary(options.KanjiDictionaryPath));
+            Text.TokenizerEndpoint.Map(app, new Text.MeCabTagger());
             await app.StartAsync();
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/');
             if (options.WarmUp) _ = Task.Run(() => WarmUpAsync(address));

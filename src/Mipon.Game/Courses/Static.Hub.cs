@@ -5,7 +5,6 @@ namespace Mipon.Game;
 public static partial class Static
 {
     private sealed class SilentBackend : IHubBackend { }
-    private sealed class DesktopSpeech : ISpeechReadiness { }
 
     public const long TTS_MIN_VERSION_CODE = 210302119;
 
@@ -18,8 +17,8 @@ public static partial class Static
     /// <summary>Unplugs the hub from the backend (when the backend object goes away).</summary>
     public static void SilenceHubBackend() => HubBackend = new SilentBackend();
 
-    /// <summary>The speech engine's readiness; until the speech bridge is plugged in it reports a ready engine.</summary>
-    public static ISpeechReadiness Speech { get; set; } = new DesktopSpeech();
+    /// <summary>The speech engine's readiness, answered by the text-to-speech bridge.</summary>
+    public static ISpeechReadiness Speech { get; set; } = new TextToSpeechReadiness();
 
     /// <summary>Asks the backend which stage gems of the level were picked; the answer is kept in <see cref="StageGems"/>.</summary>
     public static void GetStageGems(int level, Action<Dictionary<int, int>?, bool> callback)

@@ -1,0 +1,16 @@
+namespace Mipon.Game;
+
+/// <summary>Wrapper of the permission plugin. The desktop grants the microphone: the typed recognizer needs none.</summary>
+public static class PermissionGranter
+{
+    /// <summary>The plugin's answers to <see cref="Request"/>; the desktop grants everything asked.</summary>
+    public static Func<string, bool> Grants { get; set; } = _ => true;
+
+    public static void Request(string permission)
+    {
+        var answer = Grants(permission) ? permission : "";
+        Mipon.Engine.MainThread.Post(() => PermissionManager.Receive(answer));
+    }
+
+    public static bool IsGranted(string permission) => Grants(permission);
+}

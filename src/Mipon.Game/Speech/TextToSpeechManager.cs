@@ -1,0 +1,30 @@
+using Mipon.Engine;
+
+namespace Mipon.Game;
+
+/// <summary>Receives the text-to-speech plugin's messages on the persistent object "TTS Manager".</summary>
+public sealed class TextToSpeechManager : Behaviour
+{
+    public const int SUPPORTED_JAPANESE_GOOGLE_TTS_VERSION_CODE = 210302120;
+
+    public static bool showErrorPopup { get; set; } = true;
+
+    public static bool showedGoogleTTSMissingDataWarning { get; set; }
+
+    /// <summary>Where the desktop plugin plays what it synthesised.</summary>
+    public AudioSource? voice { get; internal set; }
+
+    public void OnInit(string status)
+    {
+        if (status == "LANG_AVAILABLE") TextToSpeech.languageReady = true;
+        // warms the engine up silently; skipped while the language is not ready
+        TextToSpeech.Speak("こんにちは", 0f);
+    }
+
+    public void OnError(string utteranceId)
+    {
+        if (!showErrorPopup || showedGoogleTTSMissingDataWarning) return;
+        showedGoogleTTSMissingDataWarning = true;
+        SceneManager.Popup(SceneNames.POPUP, true, new PopupData(Localizes.GetString("LANGUAGE_MISSING_WARNING_TEXT"), PopupType.OK, null, null));
+    }
+}

@@ -1,0 +1,85 @@
+using System.Net;
+using System.Text;
+using Mipon.Engine;
+using Mipon.Game;
+
+namespace Mipon.Game.Tests;
+
+public sealed class KanjiToKatakanaTests : IDisposable
+{
+    private sealed class Owner : Behaviour { }
+
+    private readonly HttpListener m_Listener = new();
+    private readonly List<string> m_Forms = new();
+    private readonly Queue<(int code, string reason, string body)> m_Answers = new();
+    private readonly string m_Url;
+
+    public KanjiToKatakanaTests()
+    {
+        int port = 20000 + Environment.ProcessId % 20000;
+        m_Url = $"http://127.0.0.1:{port}";
+        m_Listener.Prefixes.Add(m_Url + "/");
+        m_Listener.Start();
+        _ = Task.Run(Serve);
+        KanjiToKatakana.ServiceUrl = m_Url;
+    }
+
+    public void Dispose()
+    {
+        KanjiToKatakana.ServiceUrl = null;
+        m_Listener.Close();
+    }
+
+    private async Task Serve()
+    {
+        while (m_Listener.IsListening)
+        {
+            HttpListenerContext ctx;
+            try { ctx = await m_Listener.GetContextAsync(); }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { return; }
+            var form = await new StreamReader(ctx.Request.InputStream).ReadToEndAsync();
+            (int code, string reason, string body) a;
+            lock (m_Answers)
+            {
+                m_Forms.Add(ctx.Request.Url!.AbsolutePath + "?" + form);
+                a = m_Answers.Count > 0 ? m_Answers.Dequeue() : (200, "OK", "{}");
+            }
+            ctx.Response.StatusCode = a.code;
+            ctx.Response.StatusDescription = a.reason;
+            var bytes = Encoding.UTF8.GetBytes(a.body);
+            await ctx.Response.OutputStream.WriteAsync(bytes);
+            ctx.Response.Close();
+        }
+    }
+
+    private (bool called, KuromojiData? data) Run(params (int, string, string)[] answers)
+    {
+        lock (m_Answers) foreach (var a in answers) m_Answers.Enqueue(a);
+        using var host = StateHost.Start();
+        var owner = new GameObject("Owner").AddComponent<Owner>();
+        bool called = false;
+        KuromojiData? data = null;
+        KanjiToKatakana.Tokenize("猫です", d => { called = true; data = d; }, owner);
+        Assert.True(host.WaitFor(() => called));
+        return (called, data);
+    }
+
+    [Fact]
+    public void The_form_is_posted_and_an_unknown_error_is_asked_again()
+    {
+        const string answer = """{"input":"猫です","mode":0,"tokens":[{"surface":"猫","reading":"ネコ"},{"surface":"です","reading":"デス"}],"wrong":0}""";
+        var (_, data) = Run((503, "Unknown Error", ""), (200, "OK", answer));
+        Assert.Equal("ネコデス", data!.GetKatakana());
+        Assert.Equal(2, m_Forms.Count);
+        Assert.Equal("/kuromoji/rest/tokenizer/tokenize?text=%E7%8C%AB%E3%81%A7%E3%81%99&mode=0", m_Forms[0]);
+    }
+
+    [Fact]
+    public void Any_other_failure_answers_nothing()
+    {
+        var (called, data) = Run((400, "Bad Request", "{\"error\":{}}"));
+        Assert.True(called);
+        Assert.Null(data);
+        Assert.Single(m_Forms);
+    }
+}

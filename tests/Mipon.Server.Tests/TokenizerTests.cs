@@ -1,0 +1,76 @@
+using System.Net;
+using System.Text.Json.Nodes;
+
+namespace Mipon.Server.Tests;
+
+[Collection("server")]
+public sealed class TokenizerTests
+{
+    private static readonly HttpClient s_Http = new();
+    private readonly Servers m_Servers;
+
+    public TokenizerTests(Servers servers) => m_Servers = servers;
+
+    private async Task<(HttpStatusCode status, JsonNode? body)> Post(HttpContent content)
+    {
+        var url = m_Servers.Get("sqlite").Url + "/kuromoji/rest/tokenizer/tokenize";
+        using var r = await s_Http.PostAsync(url, content);
+        var text = await r.Content.ReadAsStringAsync();
+        return (r.StatusCode, text.Length == 0 ? null : JsonNode.Parse(text));
+    }
+
+    private Task<(HttpStatusCode status, JsonNode? body)> Tokenize(string text) =>
+        Post(new FormUrlEncodedContent(new Dictionary<string, string> { ["text"] = text, ["mode"] = "0" }));
+
+    private static string Tokens(JsonNode body, string field) =>
+        string.Join("|", body["tokens"]!.AsArray().Select(t => (string)t![field]!));
+
+    [Theory]
+    [InlineData("私は学生です", "私|は|学生|です", "ワタシ|ハ|ガクセイ|デス", "名詞|助詞|名詞|助動詞")]
+    [InlineData("すもももももももものうち", "すもも|も|もも|も|もも|の|うち", "スモモ|モ|モモ|モ|モモ|ノ|ウチ", "名詞|助詞|名詞|助詞|名詞|助詞|名詞")]
+    [InlineData("東京へ行きました。", "東京|へ|行き|まし|た|。", "トウキョウ|ヘ|イキ|マシ|タ|。", "名詞|助詞|動詞|助動詞|助動詞|記号")]
+    public async Task Sentences_come_back_as_dictionary_tokens_with_readings(string text, string surfaces, string readings, string pos)
+    {
+        var (status, body) = await Tokenize(text);
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.Equal(text, (string)body!["input"]!);
+        Assert.Equal(0, (int)body["mode"]!);
+        Assert.Equal(surfaces, Tokens(body, "surface"));
+        Assert.Equal(readings, Tokens(body, "reading"));
+        Assert.Equal(pos, Tokens(body, "pos"));
+    }
+
+    [Fact]
+    public async Task Inflected_words_carry_their_dictionary_form_and_pronunciation()
+    {
+        var (_, body) = await Tokenize("行きました");
+        var first = body!["tokens"]![0]!;
+        Assert.Equal("行く", (string)first["base"]!);
+        var (_, wa) = await Tokenize("私は");
+        Assert.Equal("ワ", (string)wa!["tokens"]![1]!["pronunciation"]!);
+    }
+
+    [Fact]
+    public async Task Bad_requests_are_answered_without_a_server_error()
+    {
+        var (status, body) = await Tokenize("");
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.Empty(body!["tokens"]!.AsArray());
+
+        (status, body) = await Tokenize("hello world");
+        Assert.Equal(HttpStatusCode.OK, status);
+        // words the dictionary lacks have no reading
+        Assert.Contains(body!["tokens"]!.AsArray(), t => (string)t!["reading"]! == "?");
+
+        (status, body) = await Tokenize(new string('あ', 2000));
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, status);
+        Assert.Equal("TEXT_TOO_LONG", (string)body!["error"]!["code"]!);
+
+        (status, body) = await Post(new StringContent("{\"text\":\"私\"}", System.Text.Encoding.UTF8, "application/json"));
+        Assert.Equal(HttpStatusCode.BadRequest, status);
+        Assert.Equal("FORM_EXPECTED", (string)body!["error"]!["code"]!);
+
+        (status, _) = await Post(new StringContent("text=%E3%81%&mode=0", System.Text.Encoding.ASCII, "application/x-www-form-urlencoded"));
+        Assert.True((int)status < 500, status.ToString());
+    }
+}
