@@ -23,7 +23,7 @@ public static class TopScene
         var setting = HubIcons.Button(root.transform, "SettingButton", null, null, "≡", null, 88, c.OnSettingButtonTap);
         ((RectTransform)setting.transform).Place(new Vector2(0, 1), new Vector2(88, 88), new Vector2(32, -224), new Vector2(0, 1));
         c.m_SettingButton = (RectTransform)setting.transform;
-        var facebook = HubIcons.Button(root.transform, "FacebookButton", null, null, "f", null, 88, c.OnFacebookButtonTap);
+        var facebook = HubIcons.Button(root.transform, "FacebookButton", null, null, "♥", null, 88, c.OnFacebookButtonTap);
         ((RectTransform)facebook.transform).Place(new Vector2(1, 1), new Vector2(88, 88), new Vector2(-136, -224), new Vector2(1, 1));
         var vote = HubIcons.Button(root.transform, "VoteButton", "ui_skin", "star_on", "★", null, 88, c.OnVoteButtonTap);
         ((RectTransform)vote.transform).Place(new Vector2(1, 1), new Vector2(88, 88), new Vector2(-32, -224), new Vector2(1, 1));
