@@ -69,13 +69,7 @@ public class BackendSupport : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(instance) && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!PersistentSingleton.Claim(ref instance, this)) return;
         downloadIds.Clear();
         www = null;
         DownLoading = false;

@@ -22,14 +22,8 @@ public class AudioSourceList : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(instance) && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        DontDestroyOnLoad(gameObject);
+        if (!PersistentSingleton.Claim(ref instance, this)) return;
         foreach (var clip in m_AudioClips) m_AudioDict[clip.name] = clip;
-        instance = this;
     }
 
     /// <summary>Raised with every name asked for, played or not (for checks and captions).</summary>

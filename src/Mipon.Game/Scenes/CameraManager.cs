@@ -14,14 +14,8 @@ public class CameraManager : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(instance) && instance != this)
-        {
-            // a later copy of the rig never replaces the first
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
+        // a later copy of the rig never replaces the first
+        if (!PersistentSingleton.Claim(ref instance, this)) return;
         SceneManager.RemoveAudioListener();
         SceneManager.ShieldColor = defaultShieldColor;
         SceneManager.LoadingSceneName = SceneNames.LOADING;

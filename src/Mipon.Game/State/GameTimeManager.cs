@@ -9,14 +9,8 @@ public class GameTimeManager : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(instance) && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
+        if (!PersistentSingleton.Claim(ref instance, this)) return;
         Static.GameTime = PlayerPrefs.GetFloat(Const.KEY_GAME_TIME, 0);
-        DontDestroyOnLoad(gameObject);
     }
 
     public static void Save()

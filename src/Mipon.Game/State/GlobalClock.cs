@@ -26,13 +26,7 @@ public class GlobalClock : Behaviour
 
     protected override void Awake()
     {
-        if (IsAlive(instance) && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(gameObject);
+        if (!PersistentSingleton.Claim(ref instance, this)) return;
         UpdateHealth();
         m_HealthPerStep = Static.HealthDownBySeconds(Time.fixedDeltaTime);
         ShowLoginBonus();
