@@ -89,12 +89,7 @@ public class TutorialShield : Behaviour
         var dim = new Color(0, 0, 0, 0.6f);
         var container = UiFactory.Rect(root, "Container").Fill();
         shield.m_Container = container.gameObject;
-        // dark panels above and below span the screen; the horizontal ones are as tall as the target
-        UiFactory.Image(container, "Above", dim, raycast: true).rectTransform.Place(new Vector2(0.5f, 1), new Vector2(4000, 3000), Vector2.Zero, new Vector2(0.5f, 0));
-        UiFactory.Image(container, "Below", dim, raycast: true).rectTransform.Place(new Vector2(0.5f, 0), new Vector2(4000, 3000), Vector2.Zero, new Vector2(0.5f, 1));
-        var left = UiFactory.Image(container, "Left", dim, raycast: true).rectTransform.Place(new Vector2(0, 0.5f), new Vector2(2000, 100), Vector2.Zero, new Vector2(1, 0.5f));
-        var right = UiFactory.Image(container, "Right", dim, raycast: true).rectTransform.Place(new Vector2(1, 0.5f), new Vector2(2000, 100), Vector2.Zero, new Vector2(0, 0.5f));
-        shield.m_HorizontalShields = new[] { left, right };
+        shield.m_HorizontalShields = DimAround(container, dim);
         var frame = UiFactory.Image(container, "Frame", Color.white.WithAlpha(0.9f), ShapeSprites.RoundedRect(24));
         frame.rectTransform.Fill(-8, -8, -8, -8);
         var hole = UiFactory.Image(frame.transform, "Glow", Skin.Primary.WithAlpha(0.0f), ShapeSprites.RoundedRect(20));
@@ -114,5 +109,18 @@ public class TutorialShield : Behaviour
         container.gameObject.SetActive(false);
         transparent.gameObject.SetActive(false);
         return shield;
+    }
+
+    /// <summary>
+    /// Dark panels around the target's hole, blocking taps everywhere else: above and below span the screen,
+    /// left and right (returned, sized to the target's height by the pointer) fill the target's row.
+    /// </summary>
+    internal static RectTransform[] DimAround(RectTransform container, Color dim)
+    {
+        UiFactory.Image(container, "Above", dim, raycast: true).rectTransform.Place(new Vector2(0.5f, 1), new Vector2(4000, 3000), Vector2.Zero, new Vector2(0.5f, 0));
+        UiFactory.Image(container, "Below", dim, raycast: true).rectTransform.Place(new Vector2(0.5f, 0), new Vector2(4000, 3000), Vector2.Zero, new Vector2(0.5f, 1));
+        var left = UiFactory.Image(container, "Left", dim, raycast: true).rectTransform.Place(new Vector2(0, 0.5f), new Vector2(2000, 100), Vector2.Zero, new Vector2(1, 0.5f));
+        var right = UiFactory.Image(container, "Right", dim, raycast: true).rectTransform.Place(new Vector2(1, 0.5f), new Vector2(2000, 100), Vector2.Zero, new Vector2(0, 0.5f));
+        return new[] { left, right };
     }
 }

@@ -106,11 +106,7 @@ public class TutorialShield2 : Behaviour
         var container = UiFactory.Rect(root, "Container").Fill();
         container.gameObject.AddComponent<CanvasGroup>();
         shield.m_Container = container.gameObject;
-        UiFactory.Image(container, "Above", dim, raycast: true).rectTransform.Place(new Vector2(0.5f, 1), new Vector2(4000, 3000), Vector2.Zero, new Vector2(0.5f, 0));
-        UiFactory.Image(container, "Below", dim, raycast: true).rectTransform.Place(new Vector2(0.5f, 0), new Vector2(4000, 3000), Vector2.Zero, new Vector2(0.5f, 1));
-        var left = UiFactory.Image(container, "Left", dim, raycast: true).rectTransform.Place(new Vector2(0, 0.5f), new Vector2(2000, 100), Vector2.Zero, new Vector2(1, 0.5f));
-        var right = UiFactory.Image(container, "Right", dim, raycast: true).rectTransform.Place(new Vector2(1, 0.5f), new Vector2(2000, 100), Vector2.Zero, new Vector2(0, 0.5f));
-        shield.m_HorizontalShields = new[] { left, right };
+        shield.m_HorizontalShields = TutorialShield.DimAround(container, dim);
 
         var handSprite = SimpleAtlas.Get("ui_skin", "tutorial_hand");
         // the left hand sits left of a target on the right half, the right hand right of one on the left half
