@@ -1,3 +1,4 @@
+using Mipon.ContentTool.Sources;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -38,14 +39,9 @@ public sealed partial class KanjiSources
     /// <summary>"KANJI | sentence | its meaning | WORD=reading=meaning ; … [| hv=READING or fix=READING]".</summary>
     public void ReadUnit(int unit, string name, IEnumerable<string> lines)
     {
-        int n = 0;
-        foreach (var raw in lines)
+        foreach (var (n, f) in PipeTable.Rows(lines))
         {
-            n++;
-            var line = raw.Trim();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
             var where = name + ":" + n;
-            var f = line.Split('|').Select(x => x.Trim()).ToArray();
             if (f.Length is < 4 or > 5) throw new InvalidDataException(where + ": expected 4 or 5 fields separated by |, got " + f.Length);
             string? hv = null;
             bool fix = false;
@@ -69,13 +65,8 @@ public sealed partial class KanjiSources
     /// <summary>"KANJI | READING" or "KANJI | -" (no Sino-Vietnamese reading: a Japanese-made kanji).</summary>
     public void ReadHanVietFixes(string name, IEnumerable<string> lines)
     {
-        int n = 0;
-        foreach (var raw in lines)
+        foreach (var (n, f) in PipeTable.Rows(lines))
         {
-            n++;
-            var line = raw.Trim();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            var f = line.Split('|').Select(x => x.Trim()).ToArray();
             if (f.Length != 2 || f[0].EnumerateRunes().Count() != 1 || f[1].Length == 0)
                 throw new InvalidDataException(name + ":" + n + ": expected KANJI | READING");
             if (!HanVietFixes.TryAdd(f[0], f[1])) throw new InvalidDataException(name + ":" + n + ": " + f[0] + " listed twice");
@@ -85,13 +76,8 @@ public sealed partial class KanjiSources
     /// <summary>"PROVERB | reading | Vietnamese meaning | English meaning".</summary>
     public void ReadKotowazas(string name, IEnumerable<string> lines)
     {
-        int n = 0;
-        foreach (var raw in lines)
+        foreach (var (n, f) in PipeTable.Rows(lines))
         {
-            n++;
-            var line = raw.Trim();
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            var f = line.Split('|').Select(x => x.Trim()).ToArray();
             if (f.Length != 4) throw new InvalidDataException(name + ":" + n + ": expected 4 fields separated by |, got " + f.Length);
             Kotowazas.Add(new KotowazaRecord { kotowaza = f[0], hiragana = f[1], mean = f[2], mean_english = f[3] });
         }

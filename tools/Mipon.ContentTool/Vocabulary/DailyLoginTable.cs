@@ -1,3 +1,4 @@
+using Mipon.ContentTool.Sources;
 namespace Mipon.ContentTool.Vocabulary;
 
 /// <summary>
