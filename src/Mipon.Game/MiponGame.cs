@@ -33,6 +33,8 @@ public sealed class MiponGame : IGame
 
         // process-wide values start over with each run of the engine
         Static.ResetValues();
+        Static.StageItems = Collections.StageItems;
+        Static.ExpMultiplier = DailyLogins.expMultiply;
         BlankController.Pending = null;
 
         if (!s_TapSoundHooked)

@@ -51,11 +51,17 @@ public static class TweenExtensions
     }
 
     /// <summary>Shakes the local position in x and y around where it was, and ends there.</summary>
-    public static Tweener<Vector3> ShakePosition(this Transform transform, float duration, float strength, int vibrato = 10, float randomness = 90, bool fadeOut = true)
+    public static Tweener<Vector3> ShakePosition(this Transform transform, float duration, float strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
+        Shake(transform, () => transform.localPosition, v => transform.localPosition = v, duration, strength, vibrato, randomness, fadeOut);
+
+    /// <summary>Shakes the local scale in x and y around what it was, and ends there.</summary>
+    public static Tweener<Vector3> ShakeScale(this Transform transform, float duration, float strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
+        Shake(transform, () => transform.localScale, v => transform.localScale = v, duration, strength, vibrato, randomness, fadeOut);
+
+    private static Tweener<Vector3> Shake(Transform transform, Func<Vector3> get, Action<Vector3> set, float duration, float strength, int vibrato, float randomness, bool fadeOut)
     {
         var offsets = TweenShapes.Shake(TweenShapes.Steps(duration, vibrato), strength, randomness, fadeOut);
-        return Tweens.Shaped(() => transform.localPosition, v => transform.localPosition = v, Vector3.Zero, duration,
-                (start, t) => start + TweenShapes.At(offsets, t))
+        return Tweens.Shaped(get, set, Vector3.Zero, duration, (start, t) => start + TweenShapes.At(offsets, t))
             .SetEase(Ease.Linear).SetTarget(transform);
     }
 

@@ -33,6 +33,50 @@ internal static class UiArt
         yield return Icon("icon_heart", "heart-suit", 96);
         yield return Icon("icon_gift", "wrapped-gift", 128);
         yield return Icon("icon_exp", "glowing-star", 96);
+        foreach (var frame in BoxFrames()) yield return frame;
+        yield return MedalLight();
+    }
+
+    /// <summary>The reward box closed, with its lid lifting, and open with light escaping (200 px).</summary>
+    private static IEnumerable<SpriteDef> BoxFrames()
+    {
+        for (int frame = 0; frame < 3; frame++)
+        {
+            var s = new Svg(200, 200);
+            if (frame == 2)
+                s.Circle(100, 96, 92, s.Radial(100, 96, 92, (0, "#FFF6B0", 0.95f), (1, "#FFD54A", 0f)));
+            s.Ellipse(100, 186, 70, 10, "#000000", "opacity=\"0.18\"");
+            // body
+            s.Rect(38, 96, 124, 88, 14, s.Linear(0, 96, 0, 184, (0, "#FF9F5A", 1), (1, "#E5672A", 1)));
+            s.Rect(90, 96, 20, 88, 0, "#FFD54A");
+            s.Rect(38, 96, 124, 10, 0, "#C85A14", "opacity=\"0.35\"");
+            float lift = frame switch { 0 => 0, 1 => 26, _ => 58 };
+            float tilt = frame switch { 0 => 0, 1 => -8, _ => -24 };
+            var lid = $"transform=\"rotate({Svg.F(tilt)} 40 {Svg.F(96 - lift)})\"";
+            s.Add($"<g {lid}>");
+            s.Rect(30, 70 - lift, 140, 30, 12, s.Linear(0, 70 - lift, 0, 100 - lift, (0, "#FFB072", 1), (1, "#FF8A3D", 1)));
+            s.Rect(90, 70 - lift, 20, 30, 0, "#FFD54A");
+            // bow
+            s.Ellipse(78, 62 - lift, 22, 13, "#FFD54A", "stroke=\"#E0A800\" stroke-width=\"3\"");
+            s.Ellipse(122, 62 - lift, 22, 13, "#FFD54A", "stroke=\"#E0A800\" stroke-width=\"3\"");
+            s.Circle(100, 66 - lift, 10, "#FFC21A");
+            s.Add("</g>");
+            if (frame == 2)
+                for (int i = 0; i < 3; i++)
+                    s.Circle(70 + i * 30, 70 - (i % 2) * 18, 5, "#FFFFFF", "opacity=\"0.9\"");
+            yield return new SpriteDef("item_box_" + frame, 200, 200, new[] { s.Layer() });
+        }
+    }
+
+    /// <summary>Rays behind the highest medal.</summary>
+    private static SpriteDef MedalLight()
+    {
+        var s = new Svg(256, 256);
+        var ray = s.Radial(128, 128, 128, (0.2f, "#FFF6B0", 0.85f), (1, "#FFD54A", 0f));
+        for (int i = 0; i < 16; i++)
+            s.Path("M128 128 L120 0 L136 0 Z", ray, $"transform=\"rotate({i * 22.5f} 128 128)\"");
+        s.Circle(128, 128, 70, s.Radial(128, 128, 70, (0, "#FFFFFF", 0.8f), (1, "#FFF2A8", 0f)));
+        return new SpriteDef("medal_light", 256, 256, new[] { s.Layer() });
     }
 
     private static SpriteDef Sliced(string name, Svg s, float l, float b, float r, float t) =>

@@ -1,0 +1,9 @@
+namespace Mipon.Game;
+
+/// <summary>The argument of "MedalDetail": the medal to show.</summary>
+public class MedalDetailData : Data
+{
+    public DailyLoginData data;
+
+    public MedalDetailData(DailyLoginData data) => this.data = data;
+}
