@@ -30,6 +30,10 @@ public sealed class MiponGame : IGame
         SceneLoader.Register(SceneNames.DIFFICULTY, DifficultyScene.Build);
         SceneLoader.Register(SceneNames.GAME, GameScene.Build);
         SceneLoader.Register(SceneNames.LEARN, LearnScene.Build);
+        SceneLoader.Register(SceneNames.END, EndScene.Build);
+        SceneLoader.Register(SceneNames.WIN, WinScene.Build);
+        SceneLoader.Register(SceneNames.SUMMARY, SummaryScene.Build);
+        SceneLoader.Register(SceneNames.PAUSE, PauseScene.Build);
 
         // process-wide values start over with each run of the engine
         Static.ResetValues();

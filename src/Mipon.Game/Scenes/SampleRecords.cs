@@ -9,6 +9,8 @@ public static class SampleRecords
     private static readonly Dictionary<string, Func<Data?>> s_Samples = new()
     {
         [SceneNames.GAME] = GameData.Sample,
+        [SceneNames.END] = () => ResultController.SampleEndData(false),
+        [SceneNames.WIN] = () => ResultController.SampleEndData(true),
         [SceneNames.POPUP] = () => new PopupData(string.Format(Localizes.GetString("OPTIONAL_UPDATE"), "1.2.0"), PopupType.YES_NO, null, null),
     };
 

@@ -21,14 +21,13 @@ public static class SceneCatalog
         [RunnerSampleController.SCENE_NAME] = SceneKind.Scene,
         [SceneNames.LOADING] = SceneKind.Overlay,
         [SceneNames.PAUSE] = SceneKind.PopupWithoutAnimation,
-        [SceneNames.SUMMARY] = SceneKind.FullScreenView,
         [SceneNames.COLLECTION] = SceneKind.FullScreenView,
     };
 
     private static readonly string[] s_Popups =
     {
         SceneNames.POPUP, SceneNames.MODE, SceneNames.DIFFICULTY, SceneNames.LANGUAGE, SceneNames.LEARN, SceneNames.WORD_LIST,
-        SceneNames.ALPHABET, SceneNames.END, SceneNames.WIN, SceneNames.DAILY_LOGIN, SceneNames.ITEM_DETAIL, SceneNames.MEDAL_DETAIL,
+        SceneNames.ALPHABET, SceneNames.END, SceneNames.WIN, SceneNames.SUMMARY, SceneNames.DAILY_LOGIN, SceneNames.ITEM_DETAIL, SceneNames.MEDAL_DETAIL,
         SceneNames.STORE, SceneNames.THEME_DEMO, SceneNames.RESTORE, SceneNames.SETTINGS, SceneNames.CONNECT, SceneNames.CONNECT_FB,
         SceneNames.FRIENDS, SceneNames.LEADER_BOARD, SceneNames.SCREENSHOT, SceneNames.KANJI_SELECT, SceneNames.KANJI_END,
         SceneNames.KANJI_WIN, SceneNames.KANJI_LEADER_BOARD, SceneNames.KANJI_STORE, SceneNames.KANJI_COLLECTION,

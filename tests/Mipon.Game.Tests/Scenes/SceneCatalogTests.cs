@@ -20,7 +20,7 @@ public sealed class SceneCatalogTests
     [InlineData("Select N3", SceneKind.Scene)]
     [InlineData("HiraganaSelect N2", SceneKind.Scene)]
     [InlineData("HiraganaPause", SceneKind.PopupWithoutAnimation)]
-    [InlineData("HiraganaSummary", SceneKind.FullScreenView)]
+    [InlineData("HiraganaSummary", SceneKind.Popup)]
     [InlineData("Collection", SceneKind.FullScreenView)]
     [InlineData("KaiwaWin", SceneKind.Popup)]
     [InlineData("Hiragana", SceneKind.Unknown)]

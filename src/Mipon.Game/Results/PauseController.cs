@@ -1,0 +1,85 @@
+using Mipon.Engine;
+using Mipon.Engine.UI;
+
+namespace Mipon.Game;
+
+/// <summary>The run's pause popup "Pause": resume, the music and sound switches, and quitting to the course hub.</summary>
+public class PauseController : Controller
+{
+    public const string SCENE_NAME = SceneNames.PAUSE;
+
+    /// <summary>The scene manager's shield colour outside the pause.</summary>
+    public static readonly Color defaultShieldColor = new(0.235f, 0.235f, 0.235f, 0.89f);
+
+    /// <summary>True while the pause popup is shown.</summary>
+    public static bool paused;
+
+    public Toggle? BGMToggleButton;
+    public Toggle? SFXToggleButton;
+    public bool m_ShowingBannerOnGameScene;
+
+    public override string SceneName() => SCENE_NAME;
+
+    public override void OnActive(Data? data)
+    {
+        base.OnActive(data);
+        BGMToggleButton?.SetIsOnWithoutNotify(Static.BGM);
+        SFXToggleButton?.SetIsOnWithoutNotify(Static.SFX);
+        m_ShowingBannerOnGameScene = BannerAds.Current.IsShowing;
+    }
+
+    public override void OnShown()
+    {
+        paused = true;
+        if (!m_ShowingBannerOnGameScene) BannerAds.Current.Show();
+    }
+
+    public override void OnHidden()
+    {
+        paused = false;
+        if (!m_ShowingBannerOnGameScene) BannerAds.Current.Hide();
+    }
+
+    public void ResumeButtonTap() => Resume();
+
+    public void CancelButtonTap() => Resume();
+
+    public override void OnKeyBack() => Resume();
+
+    private void Resume()
+    {
+        ResetParams();
+        SceneManager.Close(true);
+    }
+
+    public void TopButtonTap() =>
+        SceneManager.Popup(SceneNames.POPUP, true, new PopupData(Localizes.GetString("QUIT_CONFIRM_TEXT"), PopupType.YES_NO, OnPopupOKButtonTap, null));
+
+    /// <summary>The run is abandoned: nothing of it is saved.</summary>
+    public void OnPopupOKButtonTap(Controller controller)
+    {
+        ResetParams();
+        SceneManager.Scene(SceneNames.TOP, true, null);
+    }
+
+    public void OnMusicToogleChanged(bool isOn)
+    {
+        Static.BGM = isOn;
+        if (Music.instance != null) Music.instance.pause = !isOn;
+        PlayerPrefs.SetInt(Const.BGM, isOn ? 1 : 0);
+        PlayerPrefs.Save();
+    }
+
+    public void OnSoundToogleChanged(bool isOn)
+    {
+        Static.SFX = isOn;
+        PlayerPrefs.SetInt(Const.SFX, isOn ? 1 : 0);
+        PlayerPrefs.Save();
+    }
+
+    public static void ResetParams()
+    {
+        Time.timeScale = 1;
+        SceneManager.ShieldColor = defaultShieldColor;
+    }
+}
