@@ -66,6 +66,8 @@ public class WinController : ResultController
     /// <summary>The boss message on a boss stage; otherwise the rating prompt on the 1st, 4th, 7th, … win until the player has rated.</summary>
     public void ShowPopup()
     {
+        // a screen opened over the victory meanwhile (the next stage's message, the item) keeps the front
+        if (SceneManager.Top() != this) return;
         if (IsBoss(m_End.level, m_End.unit, m_End.stage))
         {
             BossVictoryPopup();
