@@ -12,7 +12,7 @@ public static class EndScene
     public static T Build<T>() where T : EndController, new()
     {
         var c = UiFactory.Screen<T>(out var root);
-        var (panel, card) = ResultLayout.Build(root, c, "RESULT_LOSE_TITLE", Skin.Danger);
+        var (panel, card) = ResultLayout.Build(root, c, "RESULT_LOSE_TITLE", Skin.Danger, "mipon_face_sad");
 
         c.m_Kanji = ResultLayout.CardLine(card, "Kanji", 20, 104, Skin.DISPLAY * 1.25f, Skin.Text, true, 400);
         c.m_Hiragana = ResultLayout.CardLine(card, "Hiragana", 128, 44, Skin.BODY, Skin.Primary, true);
@@ -35,6 +35,7 @@ public static class EndScene
         var store = ResultLayout.RowButton(panel, "StoreButton", "TOP_STORE", ButtonStyle.Light, false, 192, c.OnStoreButtonTap);
 
         var nav = root.AddComponent<FocusNavigator>();
+        c.m_Navigator = nav;
         nav.selectables.AddRange(new Selectable[] { retry, revive, map, difficulty, store, voice });
         nav.selectables.Add(c.m_ItemBox!.m_Image!.GetComponent<Button>()!);
         nav.Focus(retry);

@@ -18,6 +18,15 @@ public class PauseController : Controller
     public Toggle? SFXToggleButton;
     public bool m_ShowingBannerOnGameScene;
 
+    /// <summary>The screen's keyboard focus (set in the scene); it listens only while the screen is on top and still.</summary>
+    public FocusNavigator? m_Navigator;
+
+    protected override void Update()
+    {
+        bool mine = SceneManager.Top() == this && !SceneManager.ActiveShield();
+        if (m_Navigator != null && m_Navigator.enabled != mine) m_Navigator.enabled = mine;
+    }
+
     public override string SceneName() => SCENE_NAME;
 
     public override void OnActive(Data? data)

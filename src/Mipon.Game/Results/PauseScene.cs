@@ -32,6 +32,7 @@ public static class PauseScene
         top.rectTransform().Place(new Vector2(0.5f, 0), new Vector2(480, 88), new Vector2(0, 40), new Vector2(0.5f, 0));
 
         var nav = root.AddComponent<FocusNavigator>();
+        c.m_Navigator = nav;
         nav.selectables.AddRange(new Selectable[] { resume, c.BGMToggleButton, c.SFXToggleButton, top });
         nav.Focus(resume);
         c.Animation = ScreenAnimations.AddPopupAnimation(root, c, "Panel");

@@ -22,6 +22,15 @@ public class ResultController : BaseResultController
     public ItemBox? m_ItemBox;
     public EndData m_End = DefaultEndData();
 
+    /// <summary>The screen's keyboard focus (set in the scene); it listens only while the screen is on top and still.</summary>
+    public FocusNavigator? m_Navigator;
+
+    protected override void Update()
+    {
+        bool mine = SceneManager.Top() == this && !SceneManager.ActiveShield();
+        if (m_Navigator != null && m_Navigator.enabled != mine) m_Navigator.enabled = mine;
+    }
+
     private Coroutine? m_OpeningBox;
 
     /// <summary>The record of a screen opened without one.</summary>

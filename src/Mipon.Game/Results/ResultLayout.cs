@@ -12,7 +12,7 @@ internal static class ResultLayout
     private static readonly Vector2 Top = new(0.5f, 1);
 
     /// <summary>Builds the shared part on a new popup panel and returns the panel and the word card.</summary>
-    public static (RectTransform panel, RectTransform card) Build(GameObject root, ResultController c, string titleId, Color titleColor)
+    public static (RectTransform panel, RectTransform card) Build(GameObject root, ResultController c, string titleId, Color titleColor, string face)
     {
         var panel = UiFactory.PopupPanel(root.transform, "Panel", PANEL_SIZE);
 
@@ -47,7 +47,7 @@ internal static class ResultLayout
 
         // the mascot, or the box of the item collected in the run in its place
         var holder = UiFactory.Rect(panel, "Reward").Place(Top, new Vector2(272, 272), new Vector2(-168, -304), Top);
-        var avatar = MascotFace.Create(holder, "Avatar", 200, "mipon_face_happy");
+        var avatar = MascotFace.Create(holder, "Avatar", 200, face);
         c.m_Avatar = avatar.gameObject;
         c.m_ItemBox = ItemBox.Create(holder, "ItemBox", Vector2.Zero, c.OnItemBoxTap);
         c.m_FriendGroup = FriendGroup.Create(panel, "FriendGroup", Vector2.Zero);

@@ -17,6 +17,15 @@ public class SummaryController : ShareController
     /// <summary>Whether the banner was visible when the summary opened.</summary>
     public bool m_ShowingBanner;
 
+    /// <summary>The screen's keyboard focus (set in the scene); it listens only while the screen is on top and still.</summary>
+    public FocusNavigator? m_Navigator;
+
+    protected override void Update()
+    {
+        bool mine = SceneManager.Top() == this && !SceneManager.ActiveShield();
+        if (m_Navigator != null && m_Navigator.enabled != mine) m_Navigator.enabled = mine;
+    }
+
     public override string SceneName() => SCENE_NAME;
 
     public override void OnActive(Data? data)

@@ -47,6 +47,7 @@ public static class SummaryScene
         var ok = UiFactory.Button(panel, "OkButton", "BUTTON_OK", ButtonStyle.Primary, new Vector2(288, 96), c.OnCloseButtonTap);
         ((RectTransform)ok.transform).Place(new Vector2(0.5f, 0), new Vector2(288, 96), new Vector2(0, 40), new Vector2(0.5f, 0));
         var nav = root.AddComponent<FocusNavigator>();
+        c.m_Navigator = nav;
         nav.selectables.Add(ok);
         nav.Focus(ok);
         c.Animation = ScreenAnimations.AddPopupAnimation(root, c, "Panel");

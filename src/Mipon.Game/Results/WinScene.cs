@@ -11,7 +11,7 @@ public static class WinScene
     public static T Build<T>() where T : WinController, new()
     {
         var c = UiFactory.Screen<T>(out var root);
-        var (panel, card) = ResultLayout.Build(root, c, "RESULT_WIN_TITLE", Skin.Success);
+        var (panel, card) = ResultLayout.Build(root, c, "RESULT_WIN_TITLE", Skin.Success, "mipon_face_happy");
 
         var heading = ResultLayout.CardLine(card, "Heading", 16, 36, Skin.CAPTION, Skin.TextMuted, true);
         heading.gameObject.AddComponent<LocalizedText>().id = "RESULT_PROVERB";
@@ -25,6 +25,7 @@ public static class WinScene
         var store = ResultLayout.RowButton(panel, "StoreButton", "TOP_STORE", ButtonStyle.Light, false, 104, c.OnStoreButtonTap);
 
         var nav = root.AddComponent<FocusNavigator>();
+        c.m_Navigator = nav;
         nav.selectables.AddRange(new Selectable[] { next, summary, map, store });
         nav.selectables.Add(c.m_ItemBox!.m_Image!.GetComponent<Button>()!);
         nav.Focus(next);

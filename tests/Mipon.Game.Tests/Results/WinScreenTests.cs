@@ -85,6 +85,24 @@ public sealed class WinScreenTests
     }
 
     [Fact]
+    public void ReturnUsesTheFrontScreenOnlyAndThenTheFocusedNextButton()
+    {
+        using var h = new ResultHost();
+        h.Popup<WinController>(SceneNames.WIN, ResultHost.Stage(3, 1, 1, 8, 10));
+        h.Host.Advance(1);
+        Assert.Equal(VOTE, h.TopMessage!.text);
+        h.Host.Key("Return");
+        h.Host.Advance(1);
+        Assert.Equal(1, PlayerPrefs.GetInt(Const.KEY_RATED_STARS, 0));
+        Assert.IsType<WinController>(SceneManager.Top());
+        Assert.DoesNotContain(SceneNames.GAME, h.OpenedNames.Skip(1));
+
+        h.Host.Key("Return");
+        h.Host.Advance(1.5);
+        Assert.Equal((3, 1, 2), (h.LastRun!.level, h.LastRun.unit, h.LastRun.stage));
+    }
+
+    [Fact]
     public void AfterTheLastStageNextCongratulatesAndLeadsToTheMap()
     {
         using var h = new ResultHost();
