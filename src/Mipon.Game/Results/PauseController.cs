@@ -9,7 +9,7 @@ public class PauseController : Controller
     public const string SCENE_NAME = SceneNames.PAUSE;
 
     /// <summary>The scene manager's shield colour outside the pause.</summary>
-    public static readonly Color defaultShieldColor = new(0.235f, 0.235f, 0.235f, 0.89f);
+    public static readonly Color defaultShieldColor = Const.defaultShieldColor;
 
     /// <summary>True while the pause popup is shown.</summary>
     public static bool paused;
