@@ -33,6 +33,9 @@ public sealed partial class OnDeviceSpeechTranscriber : ISpeechTranscriber, IDis
         return new OnDeviceSpeechTranscriber(factory);
     }
 
+    /// <summary>The native runtime's build features ("AVX = 1 | ..."); throws when the runtime cannot load on this machine.</summary>
+    public static string RuntimeInfo() => WhisperFactory.GetRuntimeInfo() ?? "";
+
     public async Task<string> TranscribeAsync(float[] samples, string language, CancellationToken cancel)
     {
         await m_OneAtATime.WaitAsync(cancel).ConfigureAwait(false);

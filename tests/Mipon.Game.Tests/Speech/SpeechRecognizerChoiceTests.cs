@@ -58,6 +58,15 @@ public sealed class SpeechRecognizerChoiceTests : IDisposable
     }
 
     [Fact]
+    public void The_native_speech_runtime_loads_here_so_a_bad_file_is_what_fails()
+    {
+        Assert.Contains("CPU", OnDeviceSpeechTranscriber.RuntimeInfo(), StringComparison.OrdinalIgnoreCase);
+        var e = Record.Exception(() => OnDeviceSpeechTranscriber.Load(Garbage()));
+        Assert.NotNull(e);
+        Assert.DoesNotContain("native", e.Message, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
     public void No_model_configured_is_the_typed_recognizer_without_a_warning()
     {
         using var host = StateHost.Start();
