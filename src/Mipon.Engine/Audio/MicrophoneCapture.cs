@@ -7,22 +7,22 @@ namespace Mipon.Engine;
 /// </summary>
 public static class MicrophoneCapture
 {
-    private static MicrophoneSystem System => Runtime.Current.Service<MicrophoneSystem>();
+    private static MicrophoneSystem Capture => Runtime.Current.Service<MicrophoneSystem>();
 
     /// <summary>True when the host has a working capture device.</summary>
-    public static bool IsAvailable => System.IsAvailable;
+    public static bool IsAvailable => Capture.IsAvailable;
 
     /// <summary>Samples per second of the chunks.</summary>
     public static int SampleRate => Runtime.Current.Host.Microphone.SampleRate;
 
-    public static bool IsCapturing => System.IsCapturing;
+    public static bool IsCapturing => Capture.IsCapturing;
 
     /// <summary>
     /// Starts capturing into <paramref name="onChunk"/> (each array is the listener's to keep);
     /// <paramref name="onFailed"/> runs when the device fails mid-way. False when there is nothing to capture from.
     /// </summary>
-    public static bool Start(Action<short[]> onChunk, Action? onFailed = null) => System.Start(onChunk, onFailed);
+    public static bool Start(Action<short[]> onChunk, Action? onFailed = null) => Capture.Start(onChunk, onFailed);
 
     /// <summary>Ends the capture; samples still waiting in the device are delivered first.</summary>
-    public static void Stop() => System.Stop();
+    public static void Stop() => Capture.Stop();
 }

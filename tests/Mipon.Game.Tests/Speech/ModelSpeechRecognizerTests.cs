@@ -70,7 +70,7 @@ public sealed class ModelSpeechRecognizerTests : IDisposable
         Assert.True(m_Host.WaitFor(() => m_Events.Count > 1));
         Assert.Equal(new[] { "ready", "text:ねこです" }, m_Events);
         Assert.Equal("ja", m_Transcriber.Language);
-        Assert.True(m_Transcriber.OnMainThread == false);
+        Assert.False(m_Transcriber.OnMainThread);
         // 0.8 s held, resampled to the model's 16 kHz (a frame's worth either way)
         Assert.InRange(m_Transcriber.Samples!.Length, 0.8 * 16000 - 300, 0.8 * 16000 + 300);
         Assert.InRange(m_Transcriber.Samples.Max(), 0.25f, 0.31f);
@@ -121,7 +121,10 @@ public sealed class ModelSpeechRecognizerTests : IDisposable
         Hold(1);
         m_Manager.OnRecordButtonRelease();
         Assert.True(m_Host.WaitFor(() => m_Transcriber.Calls == 1));
+        var plugin = (ModelSpeechRecognizerPlugin)SpeechRecognizerBridge.Plugin;
+        Assert.True(plugin.IsTranscribing);
         m_Manager.OnRecordButtonPress();
+        Assert.False(plugin.IsTranscribing);
         m_Transcriber.Gate.SetResult();
         m_Host.Advance(0.5);
         Assert.Equal(new[] { "ready", "ready" }, m_Events);
