@@ -7,6 +7,12 @@ using Mipon.Server;
 //  1. the tokenizer endpoint: sentences per second and p50/p99 latency with 16 concurrent clients;
 //  2. text-to-speech: time from Speak to the first sample handed to the audio source (espeak-ng's Japanese voice).
 // Usage: dotnet run -c Release --project bench/Mipon.SpeechBench [seconds] [utterances]
+//        dotnet run -c Release --project bench/Mipon.SpeechBench -- capture [seconds-of-audio]
+if (args.Length > 0 && args[0] == "capture")
+{
+    CaptureBench.Run(args.Length > 1 ? int.Parse(args[1]) : 30);
+    return;
+}
 int seconds = args.Length > 0 ? int.Parse(args[0]) : 5;
 int utterances = args.Length > 1 ? int.Parse(args[1]) : 20;
 const int Clients = 16;

@@ -31,6 +31,7 @@ public sealed class DesktopHost : Game
     private SpriteBatch? m_Blit;
     private RenderTarget2D? m_Target;
     private MonoGameAudioDevice? m_Audio;
+    private MonoGameMicrophone? m_Microphone;
     private AutomationScript? m_Script;
     private IEnumerator<int>? m_ScriptSteps;
     private string m_FirstScene = "";
@@ -127,6 +128,7 @@ public sealed class DesktopHost : Game
         var contentDir = ContentLocator.Find(o.ContentDir);
         m_Fonts = FontSet.Load(Path.Combine(contentDir, "fonts"));
         m_Audio = new MonoGameAudioDevice();
+        m_Microphone = new MonoGameMicrophone();
         var services = new HostServices
         {
             DataDir = o.DataDir,
@@ -136,6 +138,7 @@ public sealed class DesktopHost : Game
             Settings = new AppSettings(null, o.Settings),
             TextMeasurer = m_Fonts,
             AudioDevice = m_Audio,
+            Microphone = m_Microphone,
             CaptureFrame = CaptureFrame,
             SetFullScreen = full => m_PendingFullScreen = full,
         };
@@ -434,6 +437,7 @@ public sealed class DesktopHost : Game
         m_Script = null;
         m_Runtime?.Dispose();
         m_Runtime = null;
+        m_Microphone?.Dispose();
         m_Audio?.Dispose();
         m_Renderer?.Dispose();
         m_Blit?.Dispose();

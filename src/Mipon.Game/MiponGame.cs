@@ -53,6 +53,8 @@ public sealed class MiponGame : IGame
             GameBasicController.Random = new Random(seed);
             Words.Random = new Random(seed + 1);
         }
+        // a configured speech model loads on a worker while the first screens run
+        SpeechRecognizerPlugins.Preload();
         m_OpenScene = options.OpenScene;
         if (m_OpenScene != null) BlankController.Pending = m_OpenScene;
     }

@@ -12,11 +12,13 @@ public sealed class StateHost : IGame
 
     public static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", name);
 
-    public static HeadlessHost Start(string fixture = "Content", string? dataDir = null, string language = "English", string device = "en-US")
+    public static HeadlessHost Start(string fixture = "Content", string? dataDir = null, string language = "English", string device = "en-US",
+        IMicrophone? microphone = null)
     {
         var host = HeadlessHost.Start(new HostOptions
         {
             Game = new StateHost(), ContentDir = Fixture(fixture), DataDir = dataDir, Language = language, DeviceLanguage = device,
+            Microphone = microphone,
         });
         // the empty scene finishes loading first, so objects a test makes stay in it
         host.Step(2);

@@ -12,6 +12,9 @@ public sealed class HostServices
     /// <summary>Sound output; a silent device that still advances playback when there is none.</summary>
     public IAudioDevice AudioDevice { get; set; } = new SilentAudioDevice();
 
+    /// <summary>Sound input; none unless the host has a capture device (or a test lends one).</summary>
+    public IMicrophone Microphone { get; set; } = new NoMicrophone();
+
     /// <summary>Captures the last drawn frame as PNG bytes; null where the host cannot draw.</summary>
     public Func<byte[]?> CaptureFrame { get; set; } = () => null;
 

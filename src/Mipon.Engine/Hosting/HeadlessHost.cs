@@ -36,6 +36,7 @@ public sealed class HeadlessHost : IDisposable
             DeviceLanguage = options.DeviceLanguage ?? DeviceCulture.Detect(),
             OpenUrl = urls.Add,
             Settings = new AppSettings(null, options.Settings),
+            Microphone = options.Microphone ?? new NoMicrophone(),
         };
         var runtime = new Runtime(services) { ScreenWidth = options.Width, ScreenHeight = options.Height };
         var game = options.Game ?? GameLocator.Find();

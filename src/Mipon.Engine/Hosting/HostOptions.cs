@@ -28,6 +28,9 @@ public sealed class HostOptions
     /// <summary>Setting overrides (key → value) on top of appsettings.json and the environment.</summary>
     public Dictionary<string, string> Settings { get; } = new();
 
+    /// <summary>Microphone for the headless host (a <see cref="BufferMicrophone"/> in tests); null means none.</summary>
+    public IMicrophone? Microphone { get; set; }
+
     /// <summary>The game; found among the loaded assemblies when null.</summary>
     public IGame? Game { get; set; }
 }

@@ -48,7 +48,7 @@ public sealed class LearnTests : IDisposable
 
     private bool Shown(Label? l) => l!.transform.localScale.X > 0.99f;
 
-    private bool PopupOpen => m_Hub!.Host.Exists(SceneNames.POPUP + "/Canvas");
+    private bool PopupOpen => m_Hub!.Host.Exists(SceneNames.POPUP + "/Canvas") && m_Hub.Host.IsActive(SceneNames.POPUP + "/Canvas");
 
     [Fact]
     public void The_first_card_reveals_in_three_steps_and_back_stays_on_it()
@@ -109,6 +109,16 @@ public sealed class LearnTests : IDisposable
         m_Hub!.Host.Advance(1);
         Assert.True(PopupOpen);
         Assert.Equal("学校", c.m_KanjiText!.text);
+
+        m_Hub.Host.Tap("Popup/Canvas/Panel/NoButton");
+        m_Hub.Host.Advance(1);
+        Assert.False(PopupOpen);
+        Assert.NotEqual(SceneNames.GAME, SceneManager.CurrentSceneName);
+        Assert.Equal(LearnController.State.FINISH, c.m_State);
+        Assert.True(Shown(c.m_MeaningText));
+        c.OnNextButtonTap();
+        m_Hub.Host.Advance(1);
+        Assert.True(PopupOpen);
     }
 
     [Fact]

@@ -82,4 +82,38 @@ public sealed class KanjiToKatakanaTests : IDisposable
         Assert.Null(data);
         Assert.Single(m_Forms);
     }
+
+    [Fact]
+    public void Speaking_a_kanji_text_speaks_the_tokenizers_reading_or_the_text_itself_when_the_service_fails()
+    {
+        const string answer = """{"input":"猫です","mode":0,"tokens":[{"surface":"猫","reading":"ネコ"},{"surface":"です","reading":"?"}],"wrong":0}""";
+        lock (m_Answers)
+        {
+            m_Answers.Enqueue((200, "OK", answer));
+            m_Answers.Enqueue((400, "Bad Request", "{}"));
+        }
+        TextToSpeech.Reset();
+        try
+        {
+            using var host = StateHost.Start();
+            var engine = new TextToSpeechTests.FakeEngine();
+            TextToSpeech.Plugin = engine;
+            TextToSpeech.languageReady = true;
+
+            TextToSpeech.Speak("猫です", 1);
+            Assert.Empty(engine.Calls);
+            Assert.True(host.WaitFor(() => engine.Calls.Count == 1));
+            Assert.Equal("speak:ネコです:1", engine.Calls[0]);
+
+            TextToSpeech.Speak("猫", 1);
+            Assert.True(host.WaitFor(() => engine.Calls.Count == 2));
+            Assert.Equal("speak:猫:1", engine.Calls[1]);
+
+            // kana alone is spoken at once, without asking the service
+            TextToSpeech.Speak("ねこ", 1);
+            Assert.Equal("speak:ねこ:1", engine.Calls[2]);
+            Assert.Equal(2, m_Forms.Count);
+        }
+        finally { TextToSpeech.Reset(); }
+    }
 }
