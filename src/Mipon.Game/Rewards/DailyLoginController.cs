@@ -147,8 +147,8 @@ public class DailyLoginController : ShareController
         d.loginDays.Add(today);
         d.lastLogin = today;
         d.login++;
-        Static.SendLastLogin(Static.ToUnixTimeStamp(d.lastLogin));
-        if (!broken) Static.SendLogin(d.login);
+        User.Backend.SendLastLogin(Static.ToUnixTimeStamp(d.lastLogin));
+        if (!broken) User.Backend.SendLogin(d.login);
 
         m_NewMedalIndex = 0;
         for (int i = 1; i < m_GiftDays.Length; i++)
@@ -156,7 +156,7 @@ public class DailyLoginController : ShareController
             if (d.login < m_GiftDays[i] || i <= d.medal) continue;
             d.medal = i;
             m_NewMedalIndex = i;
-            Static.SendMedal(d.medal);
+            User.Backend.SendMedal(d.medal);
         }
         User.Save();
 
@@ -166,7 +166,7 @@ public class DailyLoginController : ShareController
         {
             d.login = 1;
             User.Save();
-            Static.SendLogin(1);
+            User.Backend.SendLogin(1);
             if (m_Progress != null)
             {
                 var bar = m_Progress;

@@ -62,8 +62,8 @@ public static class DailyLoginScene
         box.transform.localScale = new Vector3(0.8f, 0.8f, 1);
         c.m_ItemBox = box;
 
-        // the medal sits over everything so it can fly in from the middle of the screen
-        var medal = UiFactory.Rect(root.transform, "Medal").Place(new Vector2(0.5f, 0.5f), new Vector2(160, 200), DailyLoginController.MEDAL_PLACE);
+        // the medal sits over the rest of the panel (centred on the screen) so it can fly in from the middle
+        var medal = UiFactory.Rect(panel, "Medal").Place(new Vector2(0.5f, 0.5f), new Vector2(160, 200), DailyLoginController.MEDAL_PLACE);
         medal.localScale = new Vector3(0.75f, 0.75f, 1);
         c.m_MedalParent = medal;
         var light = UiFactory.Image(medal, "MedalLight", Color.white, SimpleAtlas.Get(Collections.ATLAS, "medal_light"));
