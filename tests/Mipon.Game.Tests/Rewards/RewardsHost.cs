@@ -19,6 +19,8 @@ public sealed class RewardsHost : IDisposable
         Host = HeadlessHost.Start(new HostOptions { Game = new MiponGame(), FirstScene = BlankController.SCENE_NAME, DataDir = m_Dir, Language = language, DeviceLanguage = device });
         Static.Now = () => Now;
         Host.Advance(1);
+        // no backend: the gem count is the saved one and sends go to the recorder
+        EngineObject.DestroyImmediate(GameObject.Find("BackendSupport"));
         User.Backend = Backend;
     }
 
@@ -32,6 +34,8 @@ public sealed class RewardsHost : IDisposable
     }
 
     public string? TopName => SceneManager.Top()?.SceneName();
+
+    public T Find<T>(string path) where T : class => Host.Find(path).GetComponent<T>() ?? throw new InvalidOperationException(path + " has no " + typeof(T).Name);
 
     public void Dispose()
     {
