@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mipon.Engine;
+using Mipon.Engine.UI;
 
 namespace Mipon.Game;
 
@@ -9,10 +10,11 @@ public class CollectionController : ShareController
     /// <summary>Makes one cell under the given parent (the cell template of the scene).</summary>
     public Func<Transform, CollectionItem>? m_ItemTemplate;
     public RectTransform? m_ItemParent;
+    public ScrollRect? m_ScrollRect;
     public int m_Columns = 4;
-    public Vector2 m_CellSize = new(152, 184);
+    public Vector2 m_CellSize = new(148, 192);
     public Vector2 m_Spacing = new(16, 16);
-    public float m_Padding = 16;
+    public float m_Padding = 8;
     public List<CollectionItem> m_ItemList = new();
 
     public override string SceneName() => SceneNames.COLLECTION;

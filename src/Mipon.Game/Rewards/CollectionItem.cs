@@ -14,12 +14,24 @@ public class CollectionItem : Behaviour
 
     public static bool IsOwned(CollectionData item) => User.data.items.ContainsKey(item.item);
 
+    /// <summary>The item name as shown: its words spaced ("RedPaperLantern" → "Red Paper Lantern") so long names can wrap.</summary>
+    public static string DisplayName(string item)
+    {
+        var sb = new System.Text.StringBuilder(item.Length + 4);
+        for (int i = 0; i < item.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(item[i]) && char.IsLower(item[i - 1])) sb.Append(' ');
+            sb.Append(item[i]);
+        }
+        return sb.ToString();
+    }
+
     public void Set(CollectionData item)
     {
         m_Item = item;
         bool owned = IsOwned(item);
         m_NameGroup?.SetActive(owned);
-        if (m_ItemName != null) m_ItemName.text = owned ? item.item : "";
+        if (m_ItemName != null) m_ItemName.text = owned ? DisplayName(item.item) : "";
         m_LockImage?.SetActive(!owned);
         if (m_ItemImage == null) return;
         var sprite = owned ? Collections.Sprite(item.item) : null;

@@ -45,6 +45,7 @@ public static class CollectionScene
         content.sizeDelta = new Vector2(0, 0);
         content.anchoredPosition = Vector2.Zero;
         scroll.content = content;
+        c.m_ScrollRect = scroll;
         c.m_ItemParent = content;
         c.m_ItemTemplate = Cell;
     }
@@ -57,7 +58,7 @@ public static class CollectionScene
         var border = UiFactory.Image(card.transform, "Border", Skin.PanelBorder, ShapeSprites.RoundedFrame(24, 3));
         border.rectTransform.Fill();
         item.m_ItemImage = UiFactory.Image(card.transform, "ItemImage", Color.white);
-        item.m_ItemImage.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(120, 120), new Vector2(0, -62), new Vector2(0.5f, 0.5f));
+        item.m_ItemImage.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(120, 120), new Vector2(0, -64), new Vector2(0.5f, 0.5f));
         item.m_ItemImage.transform.localScale = new Vector3(0.75f, 0.75f, 1);
 
         var lockRoot = UiFactory.Image(card.transform, "Lock", Color.Hex("#EFE7DF"), ShapeSprites.Circle(48));
@@ -66,12 +67,12 @@ public static class CollectionScene
         mark.rectTransform.Fill();
         item.m_LockImage = lockRoot.gameObject;
 
-        var names = UiFactory.Rect(card.transform, "NameGroup").Place(new Vector2(0.5f, 0), new Vector2(144, 48), new Vector2(0, 8), new Vector2(0.5f, 0));
+        var names = UiFactory.Rect(card.transform, "NameGroup").Place(new Vector2(0.5f, 0), new Vector2(136, 64), new Vector2(0, 6), new Vector2(0.5f, 0));
         item.m_NameGroup = names.gameObject;
         item.m_ItemName = UiFactory.Label(names, "ItemName", "", 24, Skin.Text, TextAnchor.MiddleCenter, true);
         item.m_ItemName.rectTransform.Fill();
         item.m_ItemName.bestFit = true;
-        item.m_ItemName.wrap = false;
+        item.m_ItemName.lineSpacing = 0.9f;
 
         var button = card.gameObject.AddComponent<Button>();
         button.pressDepth = 0;

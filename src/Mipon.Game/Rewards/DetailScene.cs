@@ -7,7 +7,7 @@ namespace Mipon.Game;
 /// <summary>Layout shared by the item and medal detail popups: a caption, the picture on a glow, its name and the description.</summary>
 public static class DetailScene
 {
-    public static readonly Vector2 PANEL = new(624, 760);
+    public static readonly Vector2 PANEL = new(624, 688);
 
     public static void BuildItem(Scene scene) => Build<ItemDetailController>("ITEM_DETAIL_TITLE");
 
@@ -35,7 +35,7 @@ public static class DetailScene
         c.m_ItemName.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(560, 64), new Vector2(0, -384), new Vector2(0.5f, 1));
         c.m_ItemName.bestFit = true;
 
-        var group = UiFactory.Rect(panel, "Description").Place(new Vector2(0.5f, 1), new Vector2(544, 272), new Vector2(0, -464), new Vector2(0.5f, 1));
+        var group = UiFactory.Rect(panel, "Description").Place(new Vector2(0.5f, 1), new Vector2(544, 192), new Vector2(0, -464), new Vector2(0.5f, 1));
         c.m_ItemDescriptionCanvasGroup = group.gameObject.AddComponent<CanvasGroup>();
         c.m_ItemDescriptionCanvasGroup.alpha = 0;
         var holder = UiFactory.Rect(group, "Holder");

@@ -22,7 +22,7 @@ public class ItemDetailController : DetailController
     {
         if (m_Data == null) return;
         ShowPicture(Collections.Sprite(m_Data.item));
-        if (m_ItemName != null) m_ItemName.text = m_Data.item;
+        if (m_ItemName != null) m_ItemName.text = CollectionItem.DisplayName(m_Data.item);
         ShowDescription(Collections.Description(m_Data.description_english, m_Data.description_vietnamese));
     }
 }

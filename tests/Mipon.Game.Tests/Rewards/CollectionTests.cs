@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mipon.Engine;
 using Mipon.Game;
 
@@ -20,6 +21,8 @@ public sealed class CollectionTests
         using var host = new RewardsHost();
         OpenCollection(host);
         Assert.Equal(Collections.All().Count, ((CollectionController)SceneManager.Top()!).m_ItemList.Count);
+        // the list starts at its top although the view had no size yet when it was filled
+        Assert.Equal(Vector2.Zero, ((RectTransform)host.Host.Find("Collection/Canvas/View/Content").transform).anchoredPosition);
         Assert.False(host.Host.IsActive(CELLS + "Item1/NameGroup"));
         Assert.False(host.Host.IsActive(CELLS + "Item1/ItemImage"));
         Assert.True(host.Host.IsActive(CELLS + "Item1/Lock"));
@@ -97,8 +100,26 @@ public sealed class CollectionTests
         SceneManager.Popup(SceneNames.ITEM_DETAIL, true, new ItemDetailData(record));
         host.Host.Advance(1);
         Assert.False(host.Host.IsActive("ItemDetail/Canvas/Panel/Picture/ItemImage"));
-        Assert.Equal("PaperCrane", host.Host.Text("ItemDetail/Canvas/Panel/ItemName"));
+        Assert.Equal("Paper Crane", host.Host.Text("ItemDetail/Canvas/Panel/ItemName"));
         Assert.Equal("Hạc giấy.", host.Host.Text("ItemDetail/Canvas/Panel/Description/Holder/Text"));
         Assert.Contains(Log.Entries, e => e.Message == "Missing PaperCrane");
+    }
+}
+
+/// <summary>The reward screens on the packaged content: every picture they ask for exists.</summary>
+public sealed class PackagedRewardScreensTests
+{
+    [Theory]
+    [InlineData("DailyLogin")]
+    [InlineData("Collection")]
+    [InlineData("ItemDetail")]
+    [InlineData("MedalDetail")]
+    public void AScreenFindsEveryPictureItShows(string scene)
+    {
+        Log.Clear();
+        using var host = HeadlessHost.Start(new HostOptions { Game = new MiponGame(), OpenScene = scene, Language = "Vietnamese" });
+        host.Advance(2);
+        Assert.Contains(SceneManager.Stack, c => c.SceneName() == scene);
+        Assert.DoesNotContain(Log.Entries, e => e.Message.StartsWith("Missing", StringComparison.Ordinal));
     }
 }
