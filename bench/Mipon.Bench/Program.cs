@@ -6,6 +6,7 @@ using Mipon.Game;
 // Prints CPU microseconds per frame for each run and their median; not part of the test run.
 // "map" as the first argument measures building the largest level map and opening "Mode" from it.
 // "save" as the first argument measures saving the progress record and parsing the level files instead.
+// "dailylogin" measures opening the daily login popup on a new day over a full 42-day history.
 if (args.Length > 0 && args[0] == "map")
 {
     MapBench.Run(args.Skip(1).ToArray());
@@ -24,6 +25,11 @@ if (args.Length > 0 && args[0] == "content")
 if (args.Length > 0 && args[0] == "script")
 {
     RunBench.WriteScript(args.Skip(1).ToArray());
+    return;
+}
+if (args.Length > 0 && args[0] == "dailylogin")
+{
+    DailyLoginBench.Run(args.Skip(1).ToArray());
     return;
 }
 if (args.Length > 0 && args[0] == "save")
