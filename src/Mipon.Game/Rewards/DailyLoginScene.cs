@@ -22,6 +22,9 @@ public static class DailyLoginScene
         // header: the medal slot on the left, title and streak beside it
         var slot = UiFactory.Image(panel, "MedalSlot", Color.Hex("#FFF1E0"), ShapeSprites.Circle(64));
         slot.rectTransform.Place(new Vector2(0, 1), new Vector2(128, 128), new Vector2(72.5f, -110.5f), new Vector2(0.5f, 0.5f));
+        // what shows while no medal is earned; the medal covers it
+        var empty = UiFactory.Label(slot.transform, "Empty", "?", Skin.DISPLAY, Skin.PanelBorder, TextAnchor.MiddleCenter, true);
+        empty.rectTransform.Fill();
         var title = UiFactory.LocalizedLabel(panel, "Title", "DAILY_LOGIN_TITLE", Skin.HEADING, Skin.Text, TextAnchor.MiddleLeft, true);
         title.rectTransform.Place(new Vector2(0, 1), new Vector2(384, 64), new Vector2(160, -40), new Vector2(0, 1));
         title.bestFit = true;
