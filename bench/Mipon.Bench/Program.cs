@@ -7,6 +7,7 @@ using Mipon.Game;
 // "map" as the first argument measures building the largest level map and opening "Mode" from it.
 // "save" as the first argument measures saving the progress record and parsing the level files instead.
 // "win" as the first argument measures opening the victory popup over a run.
+// "dailylogin" measures opening the daily login popup on a new day over a full 42-day history.
 if (args.Length > 0 && args[0] == "map")
 {
     MapBench.Run(args.Skip(1).ToArray());
@@ -30,6 +31,11 @@ if (args.Length > 0 && args[0] == "script")
 if (args.Length > 0 && args[0] == "win")
 {
     WinBench.Run(args.Skip(1).ToArray());
+    return;
+}
+if (args.Length > 0 && args[0] == "dailylogin")
+{
+    DailyLoginBench.Run(args.Skip(1).ToArray());
     return;
 }
 if (args.Length > 0 && args[0] == "save")

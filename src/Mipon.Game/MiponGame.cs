@@ -34,11 +34,17 @@ public sealed class MiponGame : IGame
         SceneLoader.Register(SceneNames.WIN, WinScene.Build);
         SceneLoader.Register(SceneNames.SUMMARY, SummaryScene.Build);
         SceneLoader.Register(SceneNames.PAUSE, PauseScene.Build);
+        SceneLoader.Register(SceneNames.DAILY_LOGIN, DailyLoginScene.Build);
+        SceneLoader.Register(SceneNames.COLLECTION, CollectionScene.Build);
+        SceneLoader.Register(SceneNames.ITEM_DETAIL, DetailScene.BuildItem);
+        SceneLoader.Register(SceneNames.MEDAL_DETAIL, DetailScene.BuildMedal);
 
         // process-wide values start over with each run of the engine
         Static.ResetValues();
         Static.StageItems = Collections.StageItems;
         Static.ExpMultiplier = DailyLogins.expMultiply;
+        // the clock opens the login bonus; a test that listens to the clock itself keeps its own opener
+        GlobalClock.LoginBonusOpener ??= Static.ShowLoginBonus;
         BlankController.Pending = null;
 
         if (!s_TapSoundHooked)

@@ -15,4 +15,7 @@ public sealed class RecordingBackend : IProgressBackend
     public void SendItem(string item, int val) => Calls.Add($"SendItem {item}={val}");
     public void SendMiponLevel(int level) => Calls.Add($"SendMiponLevel {level}");
     public void SendMiponExp(int exp) => Calls.Add($"SendMiponExp {exp}");
+    public void SendLastLogin(double lastLogin) => Calls.Add($"SendLastLogin {lastLogin}");
+    public void SendLogin(int login) => Calls.Add($"SendLogin {login}");
+    public void SendMedal(int medal) => Calls.Add($"SendMedal {medal}");
 }

@@ -269,6 +269,10 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     {
         var offset = Vector2.Zero;
         if (movementType == MovementType.Unrestricted || !Bounds(out var view, out var box)) return offset;
+        // before the first layout the viewport has no size yet (even a negative one); clamping against it would
+        // push content that was filled in the same frame away from its start
+        var vp = viewport.rect;
+        if (vp.width <= 0 || vp.height <= 0) return offset;
         var min = box.min + delta;
         var max = box.max + delta;
         if (horizontal)

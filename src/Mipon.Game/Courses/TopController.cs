@@ -163,7 +163,7 @@ public class TopController : BaseController, IHubTutorial
     /// <summary>The free-reward button follows the store's offers once they exist.</summary>
     public virtual void RefreshFreeButton() { }
 
-    public void OnDailyLoginButtonTap() => SceneManager.Popup(SceneNames.DAILY_LOGIN, true, null);
+    public void OnDailyLoginButtonTap() => Static.ShowLoginBonus(false);
 
     public void OnFacebookButtonTap() =>
         SceneManager.Popup(SceneNames.POPUP, true, new PopupData(Localizes.GetString("FACEBOOK_CONFIRM_TEXT"), PopupType.OK, _ => Application.OpenURL(GameSettings.SocialPageUrl), null));

@@ -34,6 +34,7 @@ public class GameController : GameBasicController
     {
         m_GameData = data as GameData ?? GameData.Sample();
         SetWordData();
+        m_Medal?.GetComponent<Medal>()?.Refresh();
         if (Static.HasTheme2() && m_BackgroundsPremium.Length == 2) m_Backgrounds[0]?.gameObject.SetActive(false);
     }
 

@@ -101,6 +101,10 @@ public static class GameScene
         scoreIcon.rectTransform.Fill(330, 0, 120, 0);
         controller.m_ScoreText = UiFactory.Label(info.transform, "Score", "0", Skin.BODY, Skin.Text, TextAnchor.MiddleRight, true);
         controller.m_ScoreText.rectTransform.Fill(420, 0, 20, 0);
+        // the login medal between the progress and the score
+        var medal = Medal.Create(info.transform);
+        ((RectTransform)medal.transform).anchoredPosition = new Vector2(340, 0);
+        controller.m_Medal = medal.gameObject;
 
         controller.m_QuestionAnim = QuestionLabel(root.transform);
 

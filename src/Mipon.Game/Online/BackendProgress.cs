@@ -9,6 +9,9 @@ public sealed class BackendProgress : IProgressBackend
     public void SendItem(string item, int val) => Static.SendItem(item, val);
     public void SendMiponLevel(int level) => Static.SendMiponLevel(level);
     public void SendMiponExp(int exp) => Static.SendMiponExp(exp);
+    public void SendLastLogin(double lastLogin) => Static.SendLastLogin(lastLogin);
+    public void SendLogin(int login) => Static.SendLogin(login);
+    public void SendMedal(int medal) => Static.SendMedal(medal);
 
     public void SendHiraganaScore(int level, int unit, int stage, int score) => Static.SendHiraganaScore(level, unit, stage, score);
     public void SubmitHiraganaTotalScore(int score) => Static.SubmitHiraganaTotalScore(score);

@@ -13,6 +13,11 @@ public interface IProgressBackend
     void SendMiponLevel(int level) { }
     void SendMiponExp(int exp) { }
 
+    /// <summary>The daily login's last day, in seconds since 1970.</summary>
+    void SendLastLogin(double lastLogin) { }
+    void SendLogin(int login) { }
+    void SendMedal(int medal) { }
+
     void SendHiraganaScore(int level, int unit, int stage, int score) { }
     void SubmitHiraganaTotalScore(int score) { }
     void SubmitHiraganaTotalScoreByLevel(int level, int score) { }

@@ -38,6 +38,7 @@ public static partial class Static
         KaiwaHash = "kaiwa_ver_1";
         ShareButtonTapped = false;
         ReviveGameCount = 0;
+        Now = () => DateTime.Now;
     }
 
     /// <summary>

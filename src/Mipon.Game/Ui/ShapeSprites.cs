@@ -18,6 +18,20 @@ public static class ShapeSprites
         return Sprite.Create(tex, border: new Vector4(b, b, b, b), name: tex.name);
     });
 
+    /// <summary>The outline of a nine-sliced rounded rectangle, <paramref name="thickness"/> units wide (highlight frames).</summary>
+    public static Sprite RoundedFrame(int radius, int thickness) => Cached("rf" + radius + "_" + thickness, () =>
+    {
+        int s = radius * 2 + 4;
+        var tex = new Texture2D(s, s, "frame-" + radius + "-" + thickness);
+        Fill(tex, (x, y) =>
+        {
+            float d = RoundedBoxDistance(x, y, s, s, radius);
+            return Math.Clamp(0.5f - d, 0, 1) * Math.Clamp(d + thickness + 0.5f, 0, 1);
+        });
+        float b = radius + 1;
+        return Sprite.Create(tex, border: new Vector4(b, b, b, b), name: tex.name);
+    });
+
     /// <summary>A soft shadow of a rounded rectangle: the shape grown by <paramref name="blur"/> with a smooth falloff.</summary>
     public static Sprite Shadow(int radius, int blur) => Cached("sh" + radius + "_" + blur, () =>
     {

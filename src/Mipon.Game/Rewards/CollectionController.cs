@@ -1,0 +1,58 @@
+using System.Numerics;
+using Mipon.Engine;
+using Mipon.Engine.UI;
+
+namespace Mipon.Game;
+
+/// <summary>The collection "Collection" (a full-screen view): one cell per catalogue item, in catalogue order.</summary>
+public class CollectionController : ShareController
+{
+    /// <summary>Makes one cell under the given parent (the cell template of the scene).</summary>
+    public Func<Transform, CollectionItem>? m_ItemTemplate;
+    public RectTransform? m_ItemParent;
+    public ScrollRect? m_ScrollRect;
+    public int m_Columns = 4;
+    public Vector2 m_CellSize = new(148, 192);
+    public Vector2 m_Spacing = new(16, 16);
+    public float m_Padding = 8;
+    public List<CollectionItem> m_ItemList = new();
+
+    public override string SceneName() => SceneNames.COLLECTION;
+
+    public override void OnActive(Data? data)
+    {
+        base.OnActive(data);
+        DestroyItems();
+        if (m_ItemTemplate == null || m_ItemParent == null) return;
+        var all = Collections.All();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var cell = m_ItemTemplate(m_ItemParent);
+            cell.gameObject.name = "Item" + i;
+            var rt = (RectTransform)cell.transform;
+            rt.localScale = Vector3.One;
+            rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
+            rt.sizeDelta = m_CellSize;
+            rt.anchoredPosition = new Vector2(m_Padding + i % m_Columns * (m_CellSize.X + m_Spacing.X), -m_Padding - i / m_Columns * (m_CellSize.Y + m_Spacing.Y));
+            cell.Set(all[i]);
+            m_ItemList.Add(cell);
+        }
+        int rows = (all.Count + m_Columns - 1) / m_Columns;
+        m_ItemParent.sizeDelta = new Vector2(m_ItemParent.sizeDelta.X, 2 * m_Padding + rows * m_CellSize.Y + Math.Max(0, rows - 1) * m_Spacing.Y);
+        m_ItemParent.anchoredPosition = Vector2.Zero;
+    }
+
+    protected override void OnDisable()
+    {
+        DestroyItems();
+        base.OnDisable();
+    }
+
+    private void DestroyItems()
+    {
+        foreach (var cell in m_ItemList) if (cell != null) Destroy(cell.gameObject);
+        m_ItemList.Clear();
+    }
+
+    public void OnBackButtonTap() => SceneManager.Close(true);
+}

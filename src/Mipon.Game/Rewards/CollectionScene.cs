@@ -1,0 +1,82 @@
+using System.Numerics;
+using Mipon.Engine;
+using Mipon.Engine.UI;
+
+namespace Mipon.Game;
+
+/// <summary>Layout of the collection view: a top bar with the back button and title, and a scrolling grid of item cells.</summary>
+public static class CollectionScene
+{
+    public const float TOP_BAR = 128;
+
+    public static void Build(Scene scene)
+    {
+        var c = UiFactory.Screen<CollectionController>(out var root);
+        UiFactory.Background(root.transform);
+
+        var bar = UiFactory.Image(root.transform, "TopBar", Skin.Panel, raycast: true);
+        bar.rectTransform.anchorMin = new Vector2(0, 1);
+        bar.rectTransform.anchorMax = new Vector2(1, 1);
+        bar.rectTransform.pivot = new Vector2(0.5f, 1);
+        bar.rectTransform.sizeDelta = new Vector2(0, TOP_BAR);
+        bar.rectTransform.anchoredPosition = Vector2.Zero;
+        var edge = UiFactory.Image(bar.transform, "Edge", Skin.PanelBorder);
+        edge.rectTransform.anchorMin = new Vector2(0, 0);
+        edge.rectTransform.anchorMax = new Vector2(1, 0);
+        edge.rectTransform.pivot = new Vector2(0.5f, 1);
+        edge.rectTransform.sizeDelta = new Vector2(0, 4);
+        var back = HubIcons.Button(bar.transform, "BackButton", null, null, "‹", null, 88, c.OnBackButtonTap);
+        ((RectTransform)back.transform).Place(new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(32, 0), new Vector2(0, 0.5f));
+        var title = UiFactory.LocalizedLabel(bar.transform, "Title", "TOP_COLLECTION", Skin.TITLE, Skin.Text, TextAnchor.MiddleCenter, true);
+        title.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(448, 80));
+        title.bestFit = true;
+
+        var view = UiFactory.Rect(root.transform, "View").Fill(32, 32, 32, TOP_BAR + 24);
+        view.gameObject.AddComponent<RectMask2D>();
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var hit = UiFactory.Image(view, "Hit", new Color(0, 0, 0, 0), raycast: true);
+        hit.rectTransform.Fill();
+        var content = UiFactory.Rect(view, "Content");
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = new Vector2(0, 0);
+        content.anchoredPosition = Vector2.Zero;
+        scroll.content = content;
+        c.m_ScrollRect = scroll;
+        c.m_ItemParent = content;
+        c.m_ItemTemplate = Cell;
+    }
+
+    /// <summary>The cell template: a card with the item's picture and name, or a lock.</summary>
+    public static CollectionItem Cell(Transform parent)
+    {
+        var card = UiFactory.RoundedImage(parent, "Item", Skin.Panel, 24, raycast: true);
+        var item = card.gameObject.AddComponent<CollectionItem>();
+        var border = UiFactory.Image(card.transform, "Border", Skin.PanelBorder, ShapeSprites.RoundedFrame(24, 3));
+        border.rectTransform.Fill();
+        item.m_ItemImage = UiFactory.Image(card.transform, "ItemImage", Color.white);
+        item.m_ItemImage.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(120, 120), new Vector2(0, -64), new Vector2(0.5f, 0.5f));
+        item.m_ItemImage.transform.localScale = new Vector3(0.75f, 0.75f, 1);
+
+        var lockRoot = UiFactory.Image(card.transform, "Lock", Color.Hex("#EFE7DF"), ShapeSprites.Circle(48));
+        lockRoot.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(96, 96));
+        var mark = UiFactory.Label(lockRoot.transform, "Mark", "?", Skin.TITLE, Skin.TextMuted, TextAnchor.MiddleCenter, true);
+        mark.rectTransform.Fill();
+        item.m_LockImage = lockRoot.gameObject;
+
+        var names = UiFactory.Rect(card.transform, "NameGroup").Place(new Vector2(0.5f, 0), new Vector2(136, 64), new Vector2(0, 6), new Vector2(0.5f, 0));
+        item.m_NameGroup = names.gameObject;
+        item.m_ItemName = UiFactory.Label(names, "ItemName", "", 24, Skin.Text, TextAnchor.MiddleCenter, true);
+        item.m_ItemName.rectTransform.Fill();
+        item.m_ItemName.bestFit = true;
+        item.m_ItemName.lineSpacing = 0.9f;
+
+        var button = card.gameObject.AddComponent<Button>();
+        button.pressDepth = 0;
+        button.onClick.AddListener(item.OnItemTap);
+        return item;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Collections;
+using System.Numerics;
+using Mipon.Engine;
+using Mipon.Engine.Tweening;
+using Mipon.Engine.UI;
+
+namespace Mipon.Game;
+
+/// <summary>One calendar cell of the daily login: the day number and a gem on each day the game was opened.</summary>
+public class DailyLoginItem : Behaviour
+{
+    public Label? m_DayText;
+    public Image? m_Ruby;
+    public Color m_DayTextDisableColor = Color.white.WithAlpha(0.45f);
+    public Color m_RubyDisableColor = Color.white.WithAlpha(0.4f);
+    public Image? m_Border;
+    public GameObject? m_RubyParent;
+
+    public void Set(int day, bool achieved, bool inMonth)
+    {
+        if (m_DayText != null)
+        {
+            m_DayText.text = day.ToString();
+            m_DayText.color = inMonth ? Color.white : m_DayTextDisableColor;
+        }
+        if (m_Ruby != null)
+        {
+            m_Ruby.gameObject.SetActive(achieved);
+            m_Ruby.color = inMonth ? Color.white : m_RubyDisableColor;
+        }
+    }
+
+    /// <summary>Today's cell: the border shrinks into place, then the gem fades in (real time, so it plays over a paused run).</summary>
+    public IEnumerator CoPlayTodayAnim()
+    {
+        m_Border?.gameObject.SetActive(false);
+        m_RubyParent?.SetActive(false);
+        m_Ruby?.gameObject.SetActive(true);
+        yield return new WaitForFrames(4);
+        if (m_Border != null)
+        {
+            m_Border.gameObject.SetActive(true);
+            m_Border.transform.localScale = new Vector3(2, 2, 1);
+            m_Border.transform.TweenScale(1, 0.5f).SetEase(Ease.InQuart).SetUpdate(true);
+        }
+        yield return new WaitForSecondsRealtime(0.5f);
+        m_RubyParent?.SetActive(true);
+        if (m_Ruby != null)
+        {
+            m_Ruby.color = Color.white.WithAlpha(0);
+            m_Ruby.TweenFade(1, 0.5f).SetEase(Ease.InQuart).SetUpdate(true);
+        }
+        yield return new WaitForSecondsRealtime(1f);
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_Border != null) Tweens.Kill(m_Border.transform);
+        if (m_Ruby != null) Tweens.Kill(m_Ruby);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Mipon.Game;
+
+/// <summary>The argument of "DailyLogin": whether the clock opened it (true) or the player did.</summary>
+public class DailyLoginViewData : Data
+{
+    public bool autoShow;
+
+    public DailyLoginViewData(bool autoShow) => this.autoShow = autoShow;
+}

@@ -1,0 +1,28 @@
+using Mipon.Engine;
+
+namespace Mipon.Game;
+
+/// <summary>The item detail popup "ItemDetail": a collected item's picture, name and description.</summary>
+public class ItemDetailController : DetailController
+{
+    public const string SAMPLE_ITEM = "Kimono";
+
+    public CollectionData? m_Data;
+
+    public override string SceneName() => SceneNames.ITEM_DETAIL;
+
+    public override void OnActive(Data? data)
+    {
+        m_Data = (data as ItemDetailData)?.data ?? Collections.Get(SAMPLE_ITEM);
+        if (m_Data == null) Log.Warning("Not exist: item " + SAMPLE_ITEM);
+        base.OnActive(data);
+    }
+
+    public override void SetSceneUI()
+    {
+        if (m_Data == null) return;
+        ShowPicture(Collections.Sprite(m_Data.item));
+        if (m_ItemName != null) m_ItemName.text = CollectionItem.DisplayName(m_Data.item);
+        ShowDescription(Collections.Description(m_Data.description_english, m_Data.description_vietnamese));
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Mipon.Engine;
+using Mipon.Engine.UI;
+
+namespace Mipon.Game;
+
+/// <summary>The medal badge of the run screen: the player's highest login medal and its experience multiplier.</summary>
+public class Medal : Behaviour
+{
+    public Image? m_MedalImage;
+    public Label? m_MedalName;
+
+    protected override void OnEnable() => Refresh();
+
+    public void Refresh()
+    {
+        var medal = DailyLogins.Get();
+        if (medal == null && User.data.medal > 0) Log.Warning("Not exist: medal " + User.data.medal);
+        var sprite = DailyLogins.Sprite(medal);
+        if (m_MedalImage != null)
+        {
+            m_MedalImage.gameObject.SetActive(sprite != null);
+            if (sprite != null)
+            {
+                m_MedalImage.sprite = sprite;
+                m_MedalImage.SetNativeSize();
+            }
+        }
+        if (m_MedalName != null)
+        {
+            m_MedalName.gameObject.SetActive(medal != null);
+            m_MedalName.text = medal != null ? DailyLoginController.MedalName(medal) : "";
+        }
+    }
+
+    /// <summary>A badge "Medal" (136 × 48, anchored at its left middle): a small medal picture and "x{0} exp" beside it.</summary>
+    public static Medal Create(Transform parent, string name = "Medal")
+    {
+        var root = UiFactory.Rect(parent, name).Place(new Vector2(0, 0.5f), new Vector2(136, 48), Vector2.Zero, new Vector2(0, 0.5f));
+        var medal = root.gameObject.AddComponent<Medal>();
+        medal.enabled = false;
+        var holder = UiFactory.Rect(root, "Holder").Place(new Vector2(0, 0.5f), new Vector2(48, 48), Vector2.Zero, new Vector2(0, 0.5f));
+        medal.m_MedalImage = UiFactory.Image(holder, "MedalImage", Color.white);
+        medal.m_MedalImage.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(160, 160));
+        // the atlas picture is 160 wide; the badge shows it at 48
+        medal.m_MedalImage.transform.localScale = new Vector3(0.3f, 0.3f, 1);
+        medal.m_MedalName = UiFactory.Label(root, "MedalName", "", Skin.CAPTION, Skin.Primary, TextAnchor.MiddleLeft, true);
+        medal.m_MedalName.rectTransform.Fill(52, 0, 0, 0);
+        medal.m_MedalName.wrap = false;
+        medal.enabled = true;
+        return medal;
+    }
+}
