@@ -95,7 +95,7 @@ static class RunBench
         }
         var d2 = Directory.CreateDirectory(Path.Combine(dir, "Data2")).FullName;
         foreach (var f in Directory.EnumerateFiles(Path.Combine(repo, "Data2")))
-            if (Path.GetFileName(f) is "Levels.json" or "LocalizedData.json") File.Copy(f, Path.Combine(d2, Path.GetFileName(f)));
+            if (Path.GetFileName(f) is "Levels.json" or "LocalizedData.json" or "Kotowazas.json" or "Collections.json" or "DailyLogin.json") File.Copy(f, Path.Combine(d2, Path.GetFileName(f)));
         var words = new (string k, string h, string vi, string en)[]
         {
             ("食べる", "たべる", "ăn", "to eat"), ("飲む", "のむ", "uống", "to drink"), ("見る", "みる", "xem", "to see"),

@@ -61,6 +61,9 @@ public sealed class MiponGame : IGame
         }
         // a configured speech model loads on a worker while the first screens run
         SpeechRecognizerPlugins.Preload();
+        // scripted plays of a later day (the login streak) move the calendar clock, never the saved times
+        if (options.Settings.TryGetValue("ClockOffsetHours", out var offsetText) && double.TryParse(offsetText, System.Globalization.CultureInfo.InvariantCulture, out var hours))
+            Static.Now = () => DateTime.Now.AddHours(hours);
         m_OpenScene = options.OpenScene;
         if (m_OpenScene != null) BlankController.Pending = m_OpenScene;
     }

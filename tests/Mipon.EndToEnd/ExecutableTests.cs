@@ -108,7 +108,7 @@ public sealed class ExecutableTests : IDisposable
         Assert.Equal((540, 960), (png.Width, png.Height));
         Assert.True(png.Near(270, 345, "#F8F8F8", 10), $"panel is {png.At(270, 345)}");
         Assert.True(png.Near(312, 564, "#FF8A3D", 10), $"yes button is {png.At(312, 564)}");
-        Assert.True(DarkPixels(png, 40, 500, 380, 500) > 300, "no text on the panel");
+        Assert.True(png.CountNear(40, 500, 380, 500, "#3A2E2A", 40) > 300, "no text on the panel");
     }
 
     [Fact]
@@ -128,14 +128,5 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains("Opening https://store.test/mipon", r.Stdout);
         var png = new Png(Path.Combine(m_Dir, "update.png"));
         Assert.True(png.Near(312, 564, "#FF8A3D", 10), $"yes button is {png.At(312, 564)}");
-    }
-
-    private static int DarkPixels(Png png, int x0, int x1, int y0, int y1)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                if (png.Near(x, y, "#3A2E2A", 40)) n++;
-        return n;
     }
 }

@@ -12,7 +12,11 @@ public static class Mipon
     /// <summary>The demo game built beside the tests.</summary>
     public static string DemoGamePath => Path.Combine(AppContext.BaseDirectory, "Mipon.DemoGame.dll");
 
-    public static Result Run(Display display, string workDir, params string[] args)
+    public static Result Run(Display display, string workDir, params string[] args) =>
+        Run(display, workDir, new Dictionary<string, string>(), TimeSpan.FromSeconds(60), args);
+
+    /// <summary>Runs with extra environment variables and a longer limit (scripted plays of a whole stage).</summary>
+    public static Result Run(Display display, string workDir, IReadOnlyDictionary<string, string> env, TimeSpan limit, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -27,29 +31,35 @@ public static class Mipon
         else psi.Environment.Remove("DISPLAY");
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         psi.Environment["MIPON_DATA_DIR"] = Path.Combine(workDir, "data");
+        foreach (var (k, v) in env) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(60_000))
+        if (!p.WaitForExit(limit))
         {
             p.Kill(true);
-            throw new TimeoutException("mipon did not exit within 60 s: " + string.Join(' ', args));
+            throw new TimeoutException($"mipon did not exit within {limit.TotalSeconds:0} s: " + string.Join(' ', args));
         }
         p.WaitForExit();
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    private static string FindExecutable()
+    /// <summary>The run bench, built with the same configuration (it writes the key presses of a seeded winning run).</summary>
+    public static string BenchPath { get; } = FindBuilt(Path.Combine("bench", "Mipon.Bench"), "Mipon.Bench.dll");
+
+    // tests/Mipon.EndToEnd/bin/<Configuration>/<tfm>/ → <project>/bin/<Configuration>/<tfm>/<dll>
+    private static string FindExecutable() => FindBuilt(Path.Combine("src", "Mipon.Desktop"), "mipon.dll");
+
+    private static string FindBuilt(string project, string dll)
     {
-        // tests/Mipon.EndToEnd/bin/<Configuration>/<tfm>/ → src/Mipon.Desktop/bin/<Configuration>/<tfm>/mipon.dll
         var testDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string tfm = testDir.Name, config = testDir.Parent!.Name;
         for (var d = testDir; d != null; d = d.Parent)
         {
             if (!File.Exists(Path.Combine(d.FullName, "Mipon.slnx"))) continue;
-            var exe = Path.Combine(d.FullName, "src", "Mipon.Desktop", "bin", config, tfm, "mipon.dll");
+            var exe = Path.Combine(d.FullName, project, "bin", config, tfm, dll);
             if (File.Exists(exe)) return exe;
-            throw new FileNotFoundException("Build src/Mipon.Desktop first: no " + exe);
+            throw new FileNotFoundException("Build " + project + " first: no " + exe);
         }
         throw new DirectoryNotFoundException("No Mipon.slnx above " + testDir.FullName);
     }

@@ -27,4 +27,14 @@ public sealed class Png
         int v = Convert.ToInt32(hex.TrimStart('#'), 16);
         return Math.Abs(r - (v >> 16 & 255)) <= tolerance && Math.Abs(g - (v >> 8 & 255)) <= tolerance && Math.Abs(b - (v & 255)) <= tolerance;
     }
+
+    /// <summary>How many pixels of the box x0..x1 × y0..y1 (ends excluded) are near a colour.</summary>
+    public int CountNear(int x0, int x1, int y0, int y1, string hex, int tolerance)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                if (Near(x, y, hex, tolerance)) n++;
+        return n;
+    }
 }
