@@ -168,20 +168,9 @@ public class TopController : BaseController, IHubTutorial
     public void OnFacebookButtonTap() =>
         SceneManager.Popup(SceneNames.POPUP, true, new PopupData(Localizes.GetString("FACEBOOK_CONFIRM_TEXT"), PopupType.OK, _ => Application.OpenURL(GameSettings.SocialPageUrl), null));
 
-    public void OnMusicToogleChanged(bool isOn)
-    {
-        Static.BGM = isOn;
-        if (Music.instance != null) Music.instance.pause = !isOn;
-        PlayerPrefs.SetInt(Const.BGM, isOn ? 1 : 0);
-        PlayerPrefs.Save();
-    }
+    public void OnMusicToogleChanged(bool isOn) => Static.SetBGM(isOn);
 
-    public void OnSoundToogleChanged(bool isOn)
-    {
-        Static.SFX = isOn;
-        PlayerPrefs.SetInt(Const.SFX, isOn ? 1 : 0);
-        PlayerPrefs.Save();
-    }
+    public void OnSoundToogleChanged(bool isOn) => Static.SetSFX(isOn);
 
     public override void OnKeyBack()
     {

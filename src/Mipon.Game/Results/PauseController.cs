@@ -21,11 +21,7 @@ public class PauseController : Controller
     /// <summary>The screen's keyboard focus (set in the scene); it listens only while the screen is on top and still.</summary>
     public FocusNavigator? m_Navigator;
 
-    protected override void Update()
-    {
-        bool mine = SceneManager.Top() == this && !SceneManager.ActiveShield();
-        if (m_Navigator != null && m_Navigator.enabled != mine) m_Navigator.enabled = mine;
-    }
+    protected override void Update() => KeepFocusOnTop(m_Navigator);
 
     public override string SceneName() => SCENE_NAME;
 
@@ -71,20 +67,9 @@ public class PauseController : Controller
         SceneManager.Scene(SceneNames.TOP, true, null);
     }
 
-    public void OnMusicToogleChanged(bool isOn)
-    {
-        Static.BGM = isOn;
-        if (Music.instance != null) Music.instance.pause = !isOn;
-        PlayerPrefs.SetInt(Const.BGM, isOn ? 1 : 0);
-        PlayerPrefs.Save();
-    }
+    public void OnMusicToogleChanged(bool isOn) => Static.SetBGM(isOn);
 
-    public void OnSoundToogleChanged(bool isOn)
-    {
-        Static.SFX = isOn;
-        PlayerPrefs.SetInt(Const.SFX, isOn ? 1 : 0);
-        PlayerPrefs.Save();
-    }
+    public void OnSoundToogleChanged(bool isOn) => Static.SetSFX(isOn);
 
     public static void ResetParams()
     {

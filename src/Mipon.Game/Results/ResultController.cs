@@ -25,11 +25,7 @@ public class ResultController : BaseResultController
     /// <summary>The screen's keyboard focus (set in the scene); it listens only while the screen is on top and still.</summary>
     public FocusNavigator? m_Navigator;
 
-    protected override void Update()
-    {
-        bool mine = SceneManager.Top() == this && !SceneManager.ActiveShield();
-        if (m_Navigator != null && m_Navigator.enabled != mine) m_Navigator.enabled = mine;
-    }
+    protected override void Update() => KeepFocusOnTop(m_Navigator);
 
     private Coroutine? m_OpeningBox;
 

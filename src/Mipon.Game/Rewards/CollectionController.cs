@@ -29,11 +29,7 @@ public class CollectionController : ShareController
         {
             var cell = m_ItemTemplate(m_ItemParent);
             cell.gameObject.name = "Item" + i;
-            var rt = (RectTransform)cell.transform;
-            rt.localScale = Vector3.One;
-            rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
-            rt.sizeDelta = m_CellSize;
-            rt.anchoredPosition = new Vector2(m_Padding + i % m_Columns * (m_CellSize.X + m_Spacing.X), -m_Padding - i / m_Columns * (m_CellSize.Y + m_Spacing.Y));
+            ((RectTransform)cell.transform).PlaceInGrid(i, m_Columns, m_CellSize, m_Spacing, m_Padding);
             cell.Set(all[i]);
             m_ItemList.Add(cell);
         }

@@ -112,11 +112,7 @@ public class DailyLoginController : ShareController
         {
             var cell = m_DayTemplate(m_DayParent);
             cell.gameObject.name = "Day" + i;
-            var rt = (RectTransform)cell.transform;
-            rt.localScale = Vector3.One;
-            rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
-            rt.sizeDelta = m_CellSize;
-            rt.anchoredPosition = new Vector2(i % 7 * (m_CellSize.X + m_CellSpacing.X), -(i / 7) * (m_CellSize.Y + m_CellSpacing.Y));
+            ((RectTransform)cell.transform).PlaceInGrid(i, 7, m_CellSize, m_CellSpacing);
             cell.Set(dates[i].Day, ContainDateTime(logins, dates[i]), left <= i && i <= right);
             cell.m_Border?.gameObject.SetActive(i == m_NowIndex);
             m_DayList.Add(cell);
@@ -248,24 +244,8 @@ public class DailyLoginController : ShareController
 
     public void RefreshMedal()
     {
-        var medal = DailyLogins.Get();
-        if (medal == null && User.data.medal > 0) Log.Warning("Not exist: medal " + User.data.medal);
-        var sprite = DailyLogins.Sprite(medal);
-        if (m_MedalImage != null)
-        {
-            m_MedalImage.gameObject.SetActive(sprite != null);
-            if (sprite != null)
-            {
-                m_MedalImage.sprite = sprite;
-                m_MedalImage.SetNativeSize();
-            }
-        }
+        var medal = Medal.Show(m_MedalImage, m_MedalName);
         m_MedalLight?.SetActive(medal != null && DailyLogins.IsLastMedal(User.data.medal - 1));
-        if (m_MedalName != null)
-        {
-            m_MedalName.gameObject.SetActive(medal != null);
-            m_MedalName.text = medal != null ? MedalName(medal) : "";
-        }
     }
 
     /// <summary>"x{0} exp" with the medal's multiplier.</summary>

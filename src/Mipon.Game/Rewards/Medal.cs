@@ -12,25 +12,29 @@ public class Medal : Behaviour
 
     protected override void OnEnable() => Refresh();
 
-    public void Refresh()
+    public void Refresh() => Show(m_MedalImage, m_MedalName);
+
+    /// <summary>Shows the player's current medal in a picture and a name label (both hidden without one); gives the medal.</summary>
+    public static DailyLoginData? Show(Image? image, Label? name)
     {
         var medal = DailyLogins.Get();
         if (medal == null && User.data.medal > 0) Log.Warning("Not exist: medal " + User.data.medal);
         var sprite = DailyLogins.Sprite(medal);
-        if (m_MedalImage != null)
+        if (image != null)
         {
-            m_MedalImage.gameObject.SetActive(sprite != null);
+            image.gameObject.SetActive(sprite != null);
             if (sprite != null)
             {
-                m_MedalImage.sprite = sprite;
-                m_MedalImage.SetNativeSize();
+                image.sprite = sprite;
+                image.SetNativeSize();
             }
         }
-        if (m_MedalName != null)
+        if (name != null)
         {
-            m_MedalName.gameObject.SetActive(medal != null);
-            m_MedalName.text = medal != null ? DailyLoginController.MedalName(medal) : "";
+            name.gameObject.SetActive(medal != null);
+            name.text = medal != null ? DailyLoginController.MedalName(medal) : "";
         }
+        return medal;
     }
 
     /// <summary>A badge "Medal" (136 × 48, anchored at its left middle): a small medal picture and "x{0} exp" beside it.</summary>

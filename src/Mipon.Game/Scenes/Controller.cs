@@ -25,6 +25,14 @@ public abstract class Controller : Behaviour, IController
     public virtual void OnShown() { }
     public virtual void OnHidden() { }
     public virtual void OnKeyBack() => SceneManager.Close(true);
+
+    /// <summary>Keyboard focus follows the stack: a screen's navigator listens only while the screen is on top and still.</summary>
+    protected void KeepFocusOnTop(Mipon.Engine.UI.FocusNavigator? navigator)
+    {
+        if (navigator == null) return;
+        bool mine = SceneManager.Top() == this && !SceneManager.ActiveShield();
+        if (navigator.enabled != mine) navigator.enabled = mine;
+    }
     public virtual void OnAnySceneLoaded(Controller controller) { }
     public virtual void OnAnySceneActivated(Controller controller) { }
 

@@ -11,6 +11,23 @@ public static partial class Static
     /// <summary>Sound effects on.</summary>
     public static bool SFX = true;
 
+    /// <summary>The music switch: the player pauses while it is off; the choice is saved.</summary>
+    public static void SetBGM(bool isOn)
+    {
+        BGM = isOn;
+        if (Music.instance != null) Music.instance.pause = !isOn;
+        PlayerPrefs.SetInt(Const.BGM, isOn ? 1 : 0);
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>The sound-effect switch; the choice is saved.</summary>
+    public static void SetSFX(bool isOn)
+    {
+        SFX = isOn;
+        PlayerPrefs.SetInt(Const.SFX, isOn ? 1 : 0);
+        PlayerPrefs.Save();
+    }
+
     /// <summary>Whether the device language selects the Vietnamese texts (Vietnamese or Japanese devices).</summary>
     public static bool IsVietnameseDeviceLanguage()
     {

@@ -46,6 +46,16 @@ public static class UiFactory
         return rt;
     }
 
+    /// <summary>Places cell <paramref name="index"/> of a grid filled row by row from the top left of its parent.</summary>
+    public static RectTransform PlaceInGrid(this RectTransform rt, int index, int columns, Vector2 cellSize, Vector2 spacing, float padding = 0)
+    {
+        rt.localScale = Vector3.One;
+        rt.anchorMin = rt.anchorMax = rt.pivot = new Vector2(0, 1);
+        rt.sizeDelta = cellSize;
+        rt.anchoredPosition = new Vector2(padding + index % columns * (cellSize.X + spacing.X), -padding - index / columns * (cellSize.Y + spacing.Y));
+        return rt;
+    }
+
     public static RectTransform Fill(this RectTransform rt, float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
         rt.anchorMin = Vector2.Zero;
