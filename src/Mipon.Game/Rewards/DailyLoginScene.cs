@@ -128,7 +128,7 @@ public static class DailyLoginScene
         cell.m_DayText.wrap = false;
         var holder = UiFactory.Rect(bg.transform, "RubyParent").Place(new Vector2(1, 0), new Vector2(44, 44), new Vector2(-2, 2), new Vector2(1, 0));
         cell.m_RubyParent = holder.gameObject;
-        cell.m_Ruby = UiFactory.Image(holder, "Ruby", Color.white, SimpleAtlas.Get(Collections.ATLAS, "icon_gem"));
+        cell.m_Ruby = UiFactory.Image(holder, "Ruby", Color.white, SimpleAtlas.Get(Collections.ATLAS, "calendar_gem"));
         cell.m_Ruby.rectTransform.Fill();
         cell.m_Ruby.preserveAspect = true;
         cell.m_Border = UiFactory.Image(bg.transform, "Border", Skin.Primary, ShapeSprites.RoundedFrame(18, 5));

@@ -33,6 +33,7 @@ internal static class UiArt
         yield return Icon("icon_heart", "heart-suit", 96);
         yield return Icon("icon_gift", "wrapped-gift", 128);
         yield return Icon("icon_exp", "glowing-star", 96);
+        yield return DayGem();
         foreach (var frame in BoxFrames()) yield return frame;
         yield return MedalLight();
     }
@@ -66,6 +67,15 @@ internal static class UiArt
                     s.Circle(70 + i * 30, 70 - (i % 2) * 18, 5, "#FFFFFF", "opacity=\"0.9\"");
             yield return new SpriteDef("item_box_" + frame, 200, 200, new[] { s.Layer() });
         }
+    }
+
+    /// <summary>The gem of a day played, on a light disc so that it reads on the blue calendar cell.</summary>
+    private static SpriteDef DayGem()
+    {
+        var disc = new Svg(64, 64);
+        disc.Circle(32, 33, 30, "#1A7FBF", "opacity=\"0.35\"");
+        disc.Circle(32, 31, 29, "#FFFFFF");
+        return new SpriteDef("calendar_gem", 64, 64, new[] { disc.Layer(), Emoji.Layer("gem-stone", 12, 11, 40, 40) });
     }
 
     /// <summary>Rays behind the highest medal.</summary>
