@@ -14,7 +14,6 @@ public class ItemBox : Behaviour
 {
     public const float SHOW_ANIM = 0.283f;
     public const float ANIM_TIME = 0.3f;
-    public const string ATLAS = "nocompress_ui";
 
     public float m_Delay = 0.1f;
     public RectTransform? m_Background;
@@ -119,7 +118,7 @@ public class ItemBox : Behaviour
         box.m_Shield = UiFactory.Image(root, "Shield", new Color(0, 0, 0, 0.7f), ShapeSprites.Circle(64));
         box.m_Shield.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(230, 230));
         box.m_ParentAnim = UiFactory.Rect(root, "Holder").Place(new Vector2(0.5f, 0.5f), new Vector2(200, 200));
-        box.m_Sprites = new[] { SimpleAtlas.Get(ATLAS, "item_box_0"), SimpleAtlas.Get(ATLAS, "item_box_1"), SimpleAtlas.Get(ATLAS, "item_box_2") };
+        box.m_Sprites = new[] { SimpleAtlas.Get(Collections.ATLAS, "item_box_0"), SimpleAtlas.Get(Collections.ATLAS, "item_box_1"), SimpleAtlas.Get(Collections.ATLAS, "item_box_2") };
         box.m_Image = UiFactory.Image(box.m_ParentAnim, "Image", Color.white, box.m_Sprites[0], raycast: true);
         box.m_Image.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(200, 200));
         var button = box.m_Image.gameObject.AddComponent<Button>();

@@ -26,18 +26,8 @@ public class RewardAnimation : Behaviour
 
     public void CreateSushies(int sushiAdded, Transform? start, int sushiInOne) => StartCoroutine(CoCreateSushies(sushiAdded, start, sushiInOne));
 
-    public IEnumerator CoCreateSushies(int sushiAdded, Transform? start, int sushiInOne)
-    {
-        int remaining = sushiAdded;
-        int step = Math.Max(1, sushiInOne);
-        while (remaining > 0)
-        {
-            int amount = Math.Min(step, remaining);
-            CreateSushi(amount, start);
-            remaining -= amount;
-            if (remaining > 0) yield return new WaitForSecondsRealtime(PIECE_INTERVAL);
-        }
-    }
+    public IEnumerator CoCreateSushies(int sushiAdded, Transform? start, int sushiInOne) =>
+        CoPieces(sushiAdded, sushiInOne, (amount, _) => CreateSushi(amount, start));
 
     public FlyingReward? CreateSushi(int sushiAdded, Transform? start) =>
         Fly(m_SushiTemplate, m_SushiTarget, start, "Sushi", false, sushiAdded, 0, piece =>
@@ -48,15 +38,19 @@ public class RewardAnimation : Behaviour
 
     public void CreateGems(int gemAdded, Transform? start, int gemInOne) => StartCoroutine(CoCreateGems(gemAdded, start, gemInOne));
 
-    public IEnumerator CoCreateGems(int gemAdded, Transform? start, int gemInOne)
+    public IEnumerator CoCreateGems(int gemAdded, Transform? start, int gemInOne) =>
+        CoPieces(gemAdded, gemInOne, (amount, remaining) => CreateGem(amount, remaining, start));
+
+    /// <summary>Splits a total into pieces of at most <paramref name="perPiece"/>, one every interval; each gets its amount and what remains after it.</summary>
+    private static IEnumerator CoPieces(int total, int perPiece, Action<int, int> make)
     {
-        int remaining = gemAdded;
-        int step = Math.Max(1, gemInOne);
+        int remaining = total;
+        int step = Math.Max(1, perPiece);
         while (remaining > 0)
         {
             int amount = Math.Min(step, remaining);
             remaining -= amount;
-            CreateGem(amount, remaining, start);
+            make(amount, remaining);
             if (remaining > 0) yield return new WaitForSecondsRealtime(PIECE_INTERVAL);
         }
     }
