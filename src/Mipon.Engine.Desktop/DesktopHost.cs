@@ -147,6 +147,7 @@ public sealed class DesktopHost : Game
         m_Runtime = new Runtime(services);
         UpdateLayout();
         m_Game = o.Game ?? GameLocator.Find();
+        o.Services.RegisterWith(m_Runtime);
         m_Game.Configure(m_Runtime, o);
         m_FirstScene = o.FirstScene ?? m_Game.FirstScene;
         SceneLoader.LoadScene(m_FirstScene, LoadSceneMode.Single);

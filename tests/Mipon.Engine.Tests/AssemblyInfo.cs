@@ -1,2 +1,1 @@
-// the engine runtime is process-wide: tests that start one must not overlap
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// each test's runtime is current only in its own flow, so test classes run side by side

@@ -4,11 +4,13 @@ namespace Mipon.Engine;
 
 /// <summary>
 /// One running instance of the engine: objects, scenes, clocks, timed sequences and the frame loop that
-/// both hosts drive. Exactly one is current at a time (tests start a fresh one per host).
+/// both hosts drive. One is current per flow of execution: the desktop has one, and tests running side by
+/// side each see their own host's.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
-    private static Runtime? s_Current;
+    // flows with the code that runs a runtime (into tasks and threads it starts), so parallel tests never meet
+    private static readonly AsyncLocal<Runtime?> s_Current = new();
 
     private readonly List<Behaviour> m_Behaviours = new();
     private readonly List<Behaviour> m_PendingStart = new();
@@ -35,13 +37,13 @@ public sealed class Runtime : IDisposable
     public bool QuitRequested { get; private set; }
     public bool IsRunning { get; private set; } = true;
 
-    public static Runtime Current => s_Current ?? throw new InvalidOperationException("No engine runtime is running.");
-    public static bool HasCurrent => s_Current != null;
+    public static Runtime Current => s_Current.Value ?? throw new InvalidOperationException("No engine runtime is running.");
+    public static bool HasCurrent => s_Current.Value != null;
 
     public Runtime(HostServices? host = null)
     {
-        s_Current?.Dispose();
-        s_Current = this;
+        s_Current.Value?.Dispose();
+        s_Current.Value = this;
         Host = host ?? new HostServices();
         MainThreadId = Environment.CurrentManagedThreadId;
         Scenes = new SceneSystem(this);
@@ -50,16 +52,57 @@ public sealed class Runtime : IDisposable
 
     public int FrameCount => Clock.FrameCount;
 
+    /// <summary>Makes this runtime the current one of the calling flow (a host's entry points do this).</summary>
+    public void MakeCurrent()
+    {
+        if (IsRunning) s_Current.Value = this;
+    }
+
+    /// <summary>What the engine logged while this runtime was current.</summary>
+    internal readonly LogBook LogBook = new();
+
     // ---- services shared by subsystems (tweens, animation, audio, physics …) ----
 
-    /// <summary>The runtime's single instance of a subsystem, created on first use.</summary>
+    /// <summary>The runtime's single instance of a subsystem or service: the registered one, else one created on first use.</summary>
     public T Service<T>() where T : class, new()
     {
         if (m_Services.TryGetValue(typeof(T), out var s)) return (T)s;
         var created = new T();
-        m_Services[typeof(T)] = created;
-        if (created is IFrameSystem fs) { m_Systems.Add(fs); m_Systems.Sort((a, b) => a.Order.CompareTo(b.Order)); }
+        Add(typeof(T), created);
         return created;
+    }
+
+    /// <summary>
+    /// Registers the service that <see cref="Service{T}"/> and <see cref="Get{T}"/> answer for <typeparamref name="T"/>
+    /// from now on (a host's fake, or the game's own at configuration). It lives and is disposed with this runtime.
+    /// </summary>
+    public void Register<T>(T service) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        if (m_Services.TryGetValue(typeof(T), out var old))
+        {
+            if (ReferenceEquals(old, service)) return;
+            if (old is IFrameSystem ofs) m_Systems.Remove(ofs);
+        }
+        Add(typeof(T), service);
+    }
+
+    /// <summary>Registers <paramref name="service"/> unless one is registered for <typeparamref name="T"/> already (a host's fake wins); returns the one in use.</summary>
+    public T RegisterDefault<T>(T service) where T : class
+    {
+        if (m_Services.TryGetValue(typeof(T), out var s)) return (T)s;
+        Add(typeof(T), service);
+        return service;
+    }
+
+    /// <summary>The registered service of a type that cannot be made on demand (an interface); throws when none is.</summary>
+    public T Get<T>() where T : class =>
+        m_Services.TryGetValue(typeof(T), out var s) ? (T)s : throw new InvalidOperationException("No " + typeof(T).Name + " is registered with the runtime.");
+
+    private void Add(Type type, object service)
+    {
+        m_Services[type] = service;
+        if (service is IFrameSystem fs && !m_Systems.Contains(fs)) { m_Systems.Add(fs); m_Systems.Sort((a, b) => a.Order.CompareTo(b.Order)); }
     }
 
     public bool TryGetService<T>(out T service) where T : class
@@ -301,7 +344,7 @@ public sealed class Runtime : IDisposable
             foreach (var root in scene.Roots.ToList()) RunGuarded(() => DestroyNow(root));
         IsRunning = false;
         foreach (var s in m_Systems.ToArray()) s.Shutdown();
-        foreach (var svc in m_Services.Values) (svc as IDisposable)?.Dispose();
-        if (s_Current == this) s_Current = null;
+        foreach (var svc in m_Services.Values.Distinct().ToList()) (svc as IDisposable)?.Dispose();
+        if (s_Current.Value == this) s_Current.Value = null;
     }
 }

@@ -41,6 +41,7 @@ public sealed class HeadlessHost : IDisposable
         var runtime = new Runtime(services) { ScreenWidth = options.Width, ScreenHeight = options.Height };
         var game = options.Game ?? GameLocator.Find();
         var host = new HeadlessHost(runtime, game, urls);
+        options.Services.RegisterWith(runtime);
         game.Configure(runtime, options);
         SceneLoader.LoadScene(options.FirstScene ?? game.FirstScene, LoadSceneMode.Single);
         if (options.OpenScene != null) game.OpenScene(options.OpenScene);
@@ -50,6 +51,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs <paramref name="frames"/> frames of 1/60 s each.</summary>
     public void Step(int frames = 1)
     {
+        Runtime.MakeCurrent();
         for (int i = 0; i < frames; i++)
         {
             Runtime.Tick(FrameTime);
@@ -68,6 +70,7 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public bool WaitFor(Func<bool> condition, double realSeconds = 10)
     {
+        Runtime.MakeCurrent();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
@@ -81,6 +84,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Opens a screen by name with its sample record, and runs until it has had a second to show.</summary>
     public void Open(string sceneName)
     {
+        Runtime.MakeCurrent();
         Game.OpenScene(sceneName);
         for (int i = 0; i < 600 && SceneLoader.GetSceneByName(sceneName) == null && !HasRoot(sceneName); i++) Step();
         Advance(1.0);
@@ -92,6 +96,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses and releases the pointer at the centre of an object, as a player would: whatever is on top there gets it.</summary>
     public void Tap(string path)
     {
+        Runtime.MakeCurrent();
         var p = ObjectPaths.TapPoint(path);
         Runtime.Input.QueuePointer(PointerAction.Down, p);
         Step();
@@ -138,12 +143,21 @@ public sealed class HeadlessHost : IDisposable
 
     public bool IsActive(string path) => Find(path).activeInHierarchy;
 
-    public GameObject Find(string path) => ObjectPaths.Find(path);
+    public GameObject Find(string path)
+    {
+        Runtime.MakeCurrent();
+        return ObjectPaths.Find(path);
+    }
 
-    public bool Exists(string path) => ObjectPaths.TryResolve(path) != null;
+    public bool Exists(string path)
+    {
+        Runtime.MakeCurrent();
+        return ObjectPaths.TryResolve(path) != null;
+    }
 
     public void Dispose()
     {
+        Runtime.MakeCurrent();
         Runtime.NotifyQuit();
         Runtime.Dispose();
     }

@@ -3,8 +3,9 @@ namespace Mipon.Engine;
 /// <summary>Packaged objects by name: builders that make a fresh copy on each instantiation.</summary>
 public static class Prefabs
 {
-    private static readonly Dictionary<string, Func<GameObject>> s_Builders = new();
+    private static Dictionary<string, Func<GameObject>> s_Builders => Runtime.Current.Service<PrefabTable>().Builders;
 
+    /// <summary>Registers (or replaces) a packaged object's builder in the current runtime.</summary>
     public static void Register(string name, Func<GameObject> build) => s_Builders[name] = build;
 
     public static bool Exists(string name) => s_Builders.ContainsKey(name);

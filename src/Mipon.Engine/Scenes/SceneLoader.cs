@@ -6,10 +6,10 @@ namespace Mipon.Engine;
 /// </summary>
 public static class SceneLoader
 {
-    /// <summary>Registers (or replaces) the builder of a scene name, for every runtime of this process.</summary>
-    public static void Register(string sceneName, Action<Scene> build) => SceneSystem.Builders[sceneName] = build;
+    /// <summary>Registers (or replaces) the builder of a scene name in the current runtime.</summary>
+    public static void Register(string sceneName, Action<Scene> build) => Runtime.Current.Scenes.Builders[sceneName] = build;
 
-    public static bool IsRegistered(string sceneName) => SceneSystem.Builders.ContainsKey(sceneName);
+    public static bool IsRegistered(string sceneName) => Runtime.Current.Scenes.Builders.ContainsKey(sceneName);
 
     /// <summary>Starts loading; returns null (and logs an error) when no scene of that name is part of the game.</summary>
     public static SceneLoadOperation? LoadScene(string sceneName, LoadSceneMode mode = LoadSceneMode.Single) =>

@@ -4,7 +4,7 @@ namespace Mipon.Engine;
 internal sealed class SceneSystem
 {
     public const string PersistentSceneName = "DontDestroyOnLoad";
-    internal static readonly Dictionary<string, Action<Scene>> Builders = new();
+    internal readonly Dictionary<string, Action<Scene>> Builders = new();
 
     private readonly Runtime m_Runtime;
     private readonly List<(SceneLoadOperation op, int frame)> m_Pending = new();

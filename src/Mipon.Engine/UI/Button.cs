@@ -5,8 +5,12 @@ public class Button : Selectable, IPointerClickHandler
 {
     public UIEvent onClick { get; } = new();
 
-    /// <summary>Raised for every click of any button (the game plays its tap sound here).</summary>
-    public static event Action<Button>? AnyClicked;
+    /// <summary>Raised for every click of any button of the current runtime (the game plays its tap sound here).</summary>
+    public static event Action<Button>? AnyClicked
+    {
+        add => Runtime.Current.Service<UIRegistry>().AnyClicked += value;
+        remove => Runtime.Current.Service<UIRegistry>().AnyClicked -= value;
+    }
 
     /// <summary>When false, <see cref="AnyClicked"/> is not raised (a button that plays its own sound).</summary>
     public bool playsDefaultSound = true;
@@ -20,7 +24,7 @@ public class Button : Selectable, IPointerClickHandler
     /// <summary>What a tap does, also used for keyboard activation.</summary>
     public void Click()
     {
-        if (playsDefaultSound) AnyClicked?.Invoke(this);
+        if (playsDefaultSound) Runtime.Current.Service<UIRegistry>().RaiseClicked(this);
         onClick.Invoke();
     }
 }

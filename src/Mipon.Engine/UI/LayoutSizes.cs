@@ -8,13 +8,16 @@ internal static class LayoutSizes
     public readonly record struct Sizes(float Min, float Preferred, float Flexible);
 
     // within one axis pass an object's sizes do not change, and measuring text is the costly part
-    private static readonly Dictionary<RectTransform, Sizes> s_Pass = new();
-    private static bool s_InPass;
+    // a pass runs on one thread from start to end; runtimes on other threads have passes of their own
+    [ThreadStatic] private static Dictionary<RectTransform, Sizes>? t_Pass;
+    [ThreadStatic] private static bool t_InPass;
+
+    private static Dictionary<RectTransform, Sizes> s_Pass => t_Pass ??= new();
 
     /// <summary>Remembers sizes until <see cref="EndPass"/>.</summary>
-    public static void BeginPass() { s_Pass.Clear(); s_InPass = true; }
+    public static void BeginPass() { s_Pass.Clear(); t_InPass = true; }
 
-    public static void EndPass() { s_Pass.Clear(); s_InPass = false; }
+    public static void EndPass() { s_Pass.Clear(); t_InPass = false; }
 
     /// <summary>
     /// An active layout group speaks for its object; otherwise the largest of its labels' and images' preferred
@@ -22,9 +25,9 @@ internal static class LayoutSizes
     /// </summary>
     public static Sizes Get(RectTransform rt, int axis)
     {
-        if (s_InPass && s_Pass.TryGetValue(rt, out var known)) return known;
+        if (t_InPass && s_Pass.TryGetValue(rt, out var known)) return known;
         var sizes = Measure(rt, axis);
-        if (s_InPass) s_Pass[rt] = sizes;
+        if (t_InPass) s_Pass[rt] = sizes;
         return sizes;
     }
 

@@ -9,6 +9,10 @@ public sealed class UIRegistry
     internal readonly List<Camera> Cameras = new();
     private int m_NextOrder;
 
+    internal event Action<Button>? AnyClicked;
+
+    internal void RaiseClicked(Button button) => AnyClicked?.Invoke(button);
+
     internal int NextRegistration() => m_NextOrder++;
 
     /// <summary>Canvases that draw on their own, back to front.</summary>
