@@ -28,7 +28,7 @@ static class DailyLoginBench
             {
                 // each run is a new day over the same full history
                 var now = today.AddDays(r);
-                Static.Now = () => now;
+                host.Runtime.Service<GameClock>().Now = () => now;
                 var d = User.data;
                 d.loginDays.Clear();
                 for (int i = 42; i >= 1; i--) d.loginDays.Add(now.Date.AddDays(-i));

@@ -1,2 +1,1 @@
-// the engine runtime and the scene stack manager are process-wide: tests take turns
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// each test's engine run and its game services are its own, so test classes run side by side

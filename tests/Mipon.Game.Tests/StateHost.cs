@@ -13,29 +13,31 @@ public sealed class StateHost : IGame
     public static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", name);
 
     public static HeadlessHost Start(string fixture = "Content", string? dataDir = null, string language = "English", string device = "en-US",
-        IMicrophone? microphone = null)
+        IMicrophone? microphone = null, Action<HostOptions>? configure = null)
     {
-        var host = HeadlessHost.Start(new HostOptions
+        var options = new HostOptions
         {
             Game = new StateHost(), ContentDir = Fixture(fixture), DataDir = dataDir, Language = language, DeviceLanguage = device,
             Microphone = microphone,
-        });
+        };
+        options.Services.Add<IProgressBackend>(new RecordingBackend()).Add(Seeded()).Add<IStageItemSource>(new NoItems());
+        configure?.Invoke(options);
+        var host = HeadlessHost.Start(options);
         // the empty scene finishes loading first, so objects a test makes stay in it
         host.Step(2);
         return host;
     }
 
+    /// <summary>The draws of a test run: fixed, so results repeat.</summary>
+    public static GameRandom Seeded() => new() { Words = new Random(1), Run = new Random(2) };
+
     public void Configure(Runtime runtime, HostOptions options)
     {
-        Static.ResetValues();
-        User.Backend = new RecordingBackend();
-        Words.Random = new Random(1);
-        Static.StageItems = new NoItems();
         SceneLoader.Register(EMPTY, _ => { });
         if (options.Language != null) Localizes.SetLanguage(options.Language);
     }
 
     public void OpenScene(string sceneName) { }
 
-    private sealed class NoItems : IStageItemSource { }
+    public sealed class NoItems : IStageItemSource { }
 }

@@ -20,6 +20,7 @@ public sealed class Runtime : IDisposable
     private readonly List<(EngineObject obj, float at)> m_DelayedDestroy = new();
     private readonly ConcurrentQueue<Action> m_MainThreadQueue = new();
     private readonly Dictionary<Type, object> m_Services = new();
+    private readonly HashSet<Type> m_Creating = new();
     private readonly List<IFrameSystem> m_Systems = new();
     private int m_BatchDepth;
 
@@ -67,9 +68,15 @@ public sealed class Runtime : IDisposable
     public T Service<T>() where T : class, new()
     {
         if (m_Services.TryGetValue(typeof(T), out var s)) return (T)s;
-        var created = new T();
-        Add(typeof(T), created);
-        return created;
+        // a service whose set-up asks for itself would otherwise be made twice
+        if (!m_Creating.Add(typeof(T))) throw new InvalidOperationException(typeof(T).Name + " was asked for while it was being made.");
+        try
+        {
+            var created = new T();
+            Add(typeof(T), created);
+            return created;
+        }
+        finally { m_Creating.Remove(typeof(T)); }
     }
 
     /// <summary>
@@ -94,6 +101,17 @@ public sealed class Runtime : IDisposable
         Add(typeof(T), service);
         return service;
     }
+
+    /// <summary>Removes the registration of <typeparamref name="T"/> when it is <paramref name="service"/> (someone else's stays).</summary>
+    public void Unregister<T>(T service) where T : class
+    {
+        if (!m_Services.TryGetValue(typeof(T), out var s) || !ReferenceEquals(s, service)) return;
+        m_Services.Remove(typeof(T));
+        if (s is IFrameSystem fs) m_Systems.Remove(fs);
+    }
+
+    /// <summary>The registered service of a type, or null.</summary>
+    public T? Find<T>() where T : class => m_Services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>The registered service of a type that cannot be made on demand (an interface); throws when none is.</summary>
     public T Get<T>() where T : class =>

@@ -10,48 +10,45 @@ public static class KanjiWords
 {
     public const int MAX_LEVEL = 5;
 
-    private static List<KanjiExampleData>? s_Examples;
-    private static List<WordQuantityData>? s_Quantities;
-    private static List<WordData>[]? s_Levels;
-    private static Runtime? s_LoadedFor;
-
-    /// <summary>The words of the unit last played (or the whole level for a boss): the distractor pool.</summary>
-    public static List<WordData> currentUnits = new();
-
-    /// <summary>Earlier words that may top up the stage last selected.</summary>
-    public static List<WordData> prevStages = new();
-
-    /// <summary>The draws of stage building and distractors; tests seed it.</summary>
-    public static Random Random { get; set; } = new();
-
-    private static List<WordData>[] levels
+    /// <summary>The pools of the stage last picked in one engine run.</summary>
+    private sealed class Pools
     {
-        get
-        {
-            if (s_Levels == null || s_LoadedFor != Runtime.Current) Build();
-            return s_Levels!;
-        }
+        public List<WordData> CurrentUnits = new();
+        public List<WordData> PrevStages = new();
     }
 
-    private static void Build()
+    private static Pools P => Runtime.Current.Service<Pools>();
+
+    /// <summary>The words of the unit last played (or the whole level for a boss): the distractor pool.</summary>
+    public static List<WordData> currentUnits { get => P.CurrentUnits; set => P.CurrentUnits = value; }
+
+    /// <summary>Earlier words that may top up the stage last selected.</summary>
+    public static List<WordData> prevStages { get => P.PrevStages; set => P.PrevStages = value; }
+
+    /// <summary>The draws of stage building and distractors (the runtime's stream, seeded by a host for repeatable runs).</summary>
+    public static Random Random => Runtime.Current.Service<GameRandom>().KanjiWords;
+
+    private static List<WordData>[] levels => DataTables.Get(KanjiCatalogue.EXAMPLES + "#levels", Build);
+
+    private static List<WordData>[] Build()
     {
-        s_Examples = KanjiCatalogue.ReadList<KanjiExampleData>(KanjiCatalogue.EXAMPLES);
-        s_Quantities = KanjiCatalogue.ReadList<WordQuantityData>(KanjiCatalogue.QUANTITIES);
+        var examples = KanjiCatalogue.ReadList<KanjiExampleData>(KanjiCatalogue.EXAMPLES);
+        var quantities = KanjiCatalogue.ReadList<WordQuantityData>(KanjiCatalogue.QUANTITIES);
         var lists = new List<WordData>[MAX_LEVEL];
         for (int i = 0; i < MAX_LEVEL; i++) lists[i] = new List<WordData>();
         int a = 0, d = 0, prevLevel = int.MinValue;
-        foreach (var q in s_Quantities)
+        foreach (var q in quantities)
         {
             if (q.level < 1 || q.level > MAX_LEVEL)
                 throw new InvalidDataException(KanjiCatalogue.QUANTITIES + " has a row of level " + q.level);
-            if (a + q.real_quantity > s_Examples.Count)
+            if (a + q.real_quantity > examples.Count)
                 throw new InvalidDataException(KanjiCatalogue.QUANTITIES + " asks for more examples than " + KanjiCatalogue.EXAMPLES + " holds");
             // words are numbered from 1 within each run of consecutive rows of one level
             if (q.level != prevLevel) d = a;
             prevLevel = q.level;
             for (int k = a; k < a + q.real_quantity; k++)
             {
-                var e = s_Examples[k];
+                var e = examples[k];
                 lists[q.level - 1].Add(new WordData
                 {
                     level = q.level,
@@ -67,8 +64,7 @@ public static class KanjiWords
             }
             a += q.real_quantity;
         }
-        s_Levels = lists;
-        s_LoadedFor = Runtime.Current;
+        return lists;
     }
 
     /// <summary>The level's own list (shared; callers must not change it), in file order.</summary>
@@ -94,48 +90,31 @@ public static class KanjiWords
     public static List<WordData> GetRawDataByLevelUnitStage(int level, int unit, int stage) =>
         GetRawDataByLevel(level).Where(w => w.unit == unit && w.stage == stage).ToList();
 
-    /// <summary>The words of one game of the stage in a random order: its own, topped up with wrongly answered words of the level, then earlier ones.</summary>
-    public static List<WordData> GetDataByLevelUnitStage(int level, int unit, int stage)
+    /// <summary>
+    /// The words of one game of the stage in a random order: its own, topped up with words of the level answered
+    /// wrongly (<paramref name="wrongs"/>, the player's hiragana wrong-answer table), then earlier ones.
+    /// </summary>
+    public static List<WordData> GetDataByLevelUnitStage(int level, int unit, int stage, IReadOnlyDictionary<string, int> wrongs)
     {
-        var all = GetDataByLevel(level, int.MinValue, int.MaxValue);
-        currentUnits = new List<WordData>();
-        prevStages = new List<WordData>();
-        var result = new List<WordData>();
-        var wrongPool = new List<WordData>();
-        var wrongs = User.data.hiraWrongs;
-        foreach (var w in all)
-        {
-            if (w.unit == unit)
-            {
-                currentUnits.Add(w);
-                if (w.stage == stage) result.Add(w);
-                else if (w.stage < stage && w.stage != 0) prevStages.Add(w);
-            }
-            else if (w.unit == unit - 1 && w.unit != 0) prevStages.Add(w);
-            if (wrongs.ContainsKey(GetWordIndex(w))) wrongPool.Add(w);
-        }
-
-        int q = KanjiWordQuantity.GetQuantity(level, unit, stage);
-        while (result.Count < q)
-        {
-            if (wrongPool.Count > 0)
-            {
-                var w = TakeRandom(wrongPool);
-                if (!result.Contains(w)) result.Add(w);
-                continue;
-            }
-            while (result.Count < q && prevStages.Count > 0) result.Add(TakeRandom(prevStages));
-            break;
-        }
-        return Shuffled(result);
+        var pick = StageWords.ForStage(GetDataByLevel(level, int.MinValue, int.MaxValue), unit, stage,
+            KanjiWordQuantity.GetQuantity(level, unit, stage), wrongs, Random);
+        Keep(pick);
+        return pick.Words;
     }
 
     /// <summary>Every word of the level with a kanji, in a random order; the whole level becomes the distractor pool.</summary>
     public static List<WordData> GetBossDataByLevel(int level)
     {
-        var all = GetDataByLevel(level, int.MinValue, int.MaxValue);
-        currentUnits = new List<WordData>(all);
-        return Shuffled(all);
+        var pick = StageWords.ForBoss(GetDataByLevel(level, int.MinValue, int.MaxValue), Random);
+        Keep(pick);
+        return pick.Words;
+    }
+
+    private static void Keep(StageWords.Pick pick)
+    {
+        var p = P;
+        p.CurrentUnits = pick.CurrentUnits;
+        p.PrevStages = pick.PrevStages;
     }
 
     /// <summary>
@@ -148,7 +127,7 @@ public static class KanjiWords
         var skipped = new List<WordData>();
         while (taken.Count < wrongAnswerQuantity && currentUnits.Count > 0)
         {
-            var c = TakeRandom(currentUnits);
+            var c = StageWords.TakeRandom(currentUnits, Random);
             if (c == word || c.hiragana == word.hiragana || c.kanji == word.kanji) skipped.Add(c);
             else taken.Add(c);
         }
@@ -160,21 +139,5 @@ public static class KanjiWords
     }
 
     /// <summary>"N" + level + "_" + index: the key of the hiragana course's wrong-answer counts.</summary>
-    public static string GetWordIndex(WordData word) => "N" + word.level + "_" + word.index;
-
-    private static WordData TakeRandom(List<WordData> pool)
-    {
-        int i = Random.Next(0, pool.Count);
-        var w = pool[i];
-        pool.RemoveAt(i);
-        return w;
-    }
-
-    private static List<WordData> Shuffled(List<WordData> source)
-    {
-        var rest = new List<WordData>(source);
-        var result = new List<WordData>(rest.Count);
-        while (rest.Count > 0) result.Add(TakeRandom(rest));
-        return result;
-    }
+    public static string GetWordIndex(WordData word) => StageWords.Key(word);
 }

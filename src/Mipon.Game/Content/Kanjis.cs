@@ -5,18 +5,17 @@ namespace Mipon.Game;
 /// <summary>The kanji of the kanji course, in file order and by unit, each with its example words.</summary>
 public static class Kanjis
 {
-    private static List<KanjiData>? s_Kanjis;
-    private static Dictionary<int, List<KanjiData>>? s_ByUnit;
-    private static Runtime? s_LoadedFor;
+    private sealed record Table(List<KanjiData> All, Dictionary<int, List<KanjiData>> ByUnit);
+
+    private static Table Data => DataTables.Get(KanjiCatalogue.KANJIS, Load);
 
     /// <summary>Every kanji in file order (position = index − 1).</summary>
-    public static List<KanjiData> kanjis { get { Ensure(); return s_Kanjis!; } }
+    public static List<KanjiData> kanjis => Data.All;
 
-    private static Dictionary<int, List<KanjiData>> byUnit { get { Ensure(); return s_ByUnit!; } }
+    private static Dictionary<int, List<KanjiData>> byUnit => Data.ByUnit;
 
-    private static void Ensure()
+    private static Table Load()
     {
-        if (s_Kanjis != null && s_LoadedFor == Runtime.Current) return;
         var all = KanjiCatalogue.ReadList<KanjiData>(KanjiCatalogue.KANJIS);
         foreach (var k in all) k.examples = new List<KanjiExampleData>();
         foreach (var e in KanjiCatalogue.ReadList<KanjiExampleData>(KanjiCatalogue.EXAMPLES))
@@ -31,9 +30,7 @@ public static class Kanjis
             if (!units.TryGetValue(k.unit, out var list)) units[k.unit] = list = new List<KanjiData>();
             list.Add(k);
         }
-        s_Kanjis = all;
-        s_ByUnit = units;
-        s_LoadedFor = Runtime.Current;
+        return new Table(all, units);
     }
 
     /// <summary>The unit's kanji in file order (the shared list unless <paramref name="copy"/>), or null when the unit has none.</summary>

@@ -13,7 +13,7 @@ public class KotowazaData
     {
         SupportedLanguage.vietnamese => mean,
         SupportedLanguage.english => mean_english,
-        SupportedLanguage.unknown => Static.IsVietnameseDeviceLanguage() ? mean : mean_english,
+        SupportedLanguage.unknown => Localizes.IsVietnameseDeviceLanguage() ? mean : mean_english,
         _ => "",
     };
 }

@@ -5,21 +5,8 @@ namespace Mipon.Game;
 /// <summary>The proverbs of the victory screen.</summary>
 public static class Kotowazas
 {
-    private static List<KotowazaData>? s_Data;
-    private static Runtime? s_LoadedFor;
-
-    public static List<KotowazaData> data
-    {
-        get
-        {
-            if (s_Data == null || s_LoadedFor != Runtime.Current)
-            {
-                s_Data = KanjiCatalogue.ReadList<KotowazaData>(KanjiCatalogue.KOTOWAZAS);
-                s_LoadedFor = Runtime.Current;
-            }
-            return s_Data;
-        }
-    }
+    public static List<KotowazaData> data =>
+        DataTables.Get(KanjiCatalogue.KOTOWAZAS, () => KanjiCatalogue.ReadList<KotowazaData>(KanjiCatalogue.KOTOWAZAS));
 
     public static int KotowazaNumber() => data.Count;
 

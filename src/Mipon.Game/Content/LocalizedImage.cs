@@ -16,7 +16,7 @@ public class LocalizedImage : Behaviour
         if (m_Image == null) return;
         var language = Localizes.GetLanguage();
         if (language == SupportedLanguage.unknown)
-            language = Static.IsVietnameseDeviceLanguage() ? SupportedLanguage.vietnamese : SupportedLanguage.english;
+            language = Localizes.IsVietnameseDeviceLanguage() ? SupportedLanguage.vietnamese : SupportedLanguage.english;
         if (language == SupportedLanguage.vietnamese) m_Image.sprite = m_VietnameseSprite;
         else if (language == SupportedLanguage.english) m_Image.sprite = m_EnglishSprite;
         m_Image.SetNativeSize();

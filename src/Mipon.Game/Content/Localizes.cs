@@ -7,19 +7,14 @@ namespace Mipon.Game;
 public static class Localizes
 {
     public const string KEY_LANGUAGE = Const.KEY_LANGUAGE;
-    private static List<LocalizedData>? s_Datas;
-    private static Runtime? s_LoadedFor;
-
     /// <summary>The rows in file order, read at first use.</summary>
-    public static List<LocalizedData> datas
+    public static List<LocalizedData> datas => DataTables.Get("Data2/LocalizedData", Load);
+
+    /// <summary>Whether the device language selects the Vietnamese texts (Vietnamese or Japanese devices).</summary>
+    public static bool IsVietnameseDeviceLanguage()
     {
-        get
-        {
-            if (s_Datas != null && s_LoadedFor == Runtime.Current) return s_Datas;
-            s_LoadedFor = Runtime.Current;
-            s_Datas = Load();
-            return s_Datas;
-        }
+        var lang = Runtime.Current.Host.DeviceLanguage.ToLowerInvariant();
+        return lang.StartsWith("vi", StringComparison.Ordinal) || lang.StartsWith("ja", StringComparison.Ordinal);
     }
 
     private static List<LocalizedData> Load()
@@ -63,7 +58,7 @@ public static class Localizes
             {
                 SupportedLanguage.vietnamese => row.vietnamese,
                 SupportedLanguage.english => row.english,
-                SupportedLanguage.unknown => Static.IsVietnameseDeviceLanguage() ? row.vietnamese : row.english,
+                SupportedLanguage.unknown => IsVietnameseDeviceLanguage() ? row.vietnamese : row.english,
                 _ => null,
             };
             return text == null ? "" : text.Replace("\\n", "\n");

@@ -27,7 +27,7 @@ public class WordData
     {
         SupportedLanguage.vietnamese => mean,
         SupportedLanguage.english => mean_english,
-        SupportedLanguage.unknown => Static.IsVietnameseDeviceLanguage() ? mean : mean_english,
+        SupportedLanguage.unknown => Localizes.IsVietnameseDeviceLanguage() ? mean : mean_english,
         _ => "",
     };
 

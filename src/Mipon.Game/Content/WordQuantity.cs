@@ -8,22 +8,11 @@ public static class WordQuantity
 {
     public const string PATH = "Data2/WordQuantity.json";
 
-    private static Dictionary<int, int>? s_Data;
-    private static Runtime? s_LoadedFor;
-
-    public static Dictionary<int, int> data
+    public static Dictionary<int, int> data => DataTables.Get(PATH, () =>
     {
-        get
-        {
-            if (s_Data == null || s_LoadedFor != Runtime.Current)
-            {
-                s_LoadedFor = Runtime.Current;
-                s_Data = Build(Resources.LoadText(PATH));
-                Resources.Unload(PATH);
-            }
-            return s_Data;
-        }
-    }
+        try { return Build(Resources.LoadText(PATH)); }
+        finally { Resources.Unload(PATH); }
+    });
 
     /// <summary>The table from its JSON text; a text that does not parse, or two rows of one stage, stop with an error.</summary>
     public static Dictionary<int, int> Build(string? text)
@@ -36,7 +25,7 @@ public static class WordQuantity
         foreach (var row in rows ?? new())
         {
             if (row == null) continue;
-            var index = Static.GetIndexByLevelUnitStage(row.level, row.unit, row.stage);
+            var index = Stages.GetIndexByLevelUnitStage(row.level, row.unit, row.stage);
             if (!map.TryAdd(index, row.quantity))
                 throw new InvalidDataException(PATH + " has two rows for level " + row.level + " unit " + row.unit + " stage " + row.stage);
         }
@@ -45,8 +34,8 @@ public static class WordQuantity
 
     public static int GetQuantity(int level, int unit, int stage)
     {
-        if (data.TryGetValue(Static.GetIndexByLevelUnitStage(level, unit, stage), out var q)) return q;
-        if (Static.IsBoss(level, unit, stage)) return Words.GetRawDataByLevel(level, Words.DATA_FOLDER).Count;
+        if (data.TryGetValue(Stages.GetIndexByLevelUnitStage(level, unit, stage), out var q)) return q;
+        if (Stages.IsBoss(level, unit, stage)) return Words.GetRawDataByLevel(level, Words.DATA_FOLDER).Count;
         Log.Warning("Not exist: level " + level + " unit " + unit + " stage " + stage);
         return 5;
     }

@@ -12,31 +12,27 @@ public static class Words
     public const int MAX_LEVEL = 5;
     public const string DATA_FOLDER = "Data2";
 
-    private static List<WordData>?[] s_N = new List<WordData>?[MAX_LEVEL];
-    private static Runtime? s_LoadedFor;
+    /// <summary>The level files read in one engine run, and the pools of the stage last picked.</summary>
+    private sealed class Catalogue
+    {
+        public readonly List<WordData>?[] N = new List<WordData>?[MAX_LEVEL];
+        public List<WordData> CurrentUnits = new();
+        public List<WordData> PrevStages = new();
+    }
+
+    private static Catalogue C => Runtime.Current.Service<Catalogue>();
 
     /// <summary>The words of the unit being played: the distractor pool.</summary>
-    public static List<WordData> currentUnits = new();
+    public static List<WordData> currentUnits { get => C.CurrentUnits; set => C.CurrentUnits = value; }
 
     /// <summary>Earlier words that may top up a stage.</summary>
-    public static List<WordData> prevStages = new();
+    public static List<WordData> prevStages { get => C.PrevStages; set => C.PrevStages = value; }
 
-    /// <summary>The draws of stage building and distractors; tests seed it.</summary>
-    public static Random Random { get; set; } = new();
+    /// <summary>The draws of stage building and distractors (the runtime's stream, seeded by a host for repeatable runs).</summary>
+    public static Random Random => Runtime.Current.Service<GameRandom>().Words;
 
     /// <summary>The cached word lists, one per level (filled on first use of a level).</summary>
-    public static List<WordData>?[] n
-    {
-        get
-        {
-            if (s_LoadedFor != Runtime.Current)
-            {
-                s_LoadedFor = Runtime.Current;
-                s_N = new List<WordData>?[MAX_LEVEL];
-            }
-            return s_N;
-        }
-    }
+    public static List<WordData>?[] n => C.N;
 
     /// <summary>Parses one level file; a text that does not parse stops with an error naming the file and the position.</summary>
     public static List<WordData> ParseLevelFile(string text, string fileName)
@@ -106,55 +102,31 @@ public static class Words
         return result;
     }
 
-    /// <summary>The words a stage plays, in a random order: its own, then wrongly answered words of the level, then earlier words.</summary>
-    public static List<WordData> GetDataByLevelUnitStage(int level, int unit, int stage)
+    /// <summary>
+    /// The words a stage plays, in a random order: its own, then words of the level answered wrongly
+    /// (<paramref name="wrongs"/>, the player's wrong-answer table), then earlier words.
+    /// </summary>
+    public static List<WordData> GetDataByLevelUnitStage(int level, int unit, int stage, IReadOnlyDictionary<string, int> wrongs)
     {
-        var all = GetDataByLevel(level, 0, int.MaxValue, DATA_FOLDER);
-        currentUnits = new List<WordData>();
-        prevStages = new List<WordData>();
-        var stageWords = new List<WordData>();
-        var wrongPool = new List<WordData>();
-        var wrongs = User.data.wrongs;
-        foreach (var w in all)
-        {
-            if (w.unit == unit)
-            {
-                currentUnits.Add(w);
-                if (w.stage == stage) stageWords.Add(w);
-                else if (w.stage > 0 && w.stage < stage) prevStages.Add(w);
-            }
-            else if (w.unit + 1 == unit && w.unit != 0)
-            {
-                prevStages.Add(w);
-            }
-            if (wrongs.ContainsKey(GetWordIndex(w))) wrongPool.Add(w);
-        }
-
-        int q = WordQuantity.GetQuantity(level, unit, stage);
-        while (stageWords.Count < q)
-        {
-            if (wrongPool.Count > 0)
-            {
-                var w = TakeRandom(wrongPool);
-                if (!stageWords.Contains(w)) stageWords.Add(w);
-                continue;
-            }
-            while (prevStages.Count > 0 && stageWords.Count < q)
-            {
-                var w = TakeRandom(prevStages);
-                if (!stageWords.Contains(w)) stageWords.Add(w);
-            }
-            break;
-        }
-        return Shuffled(stageWords);
+        var pick = StageWords.ForStage(GetDataByLevel(level, 0, int.MaxValue, DATA_FOLDER), unit, stage,
+            WordQuantity.GetQuantity(level, unit, stage), wrongs, Random);
+        Keep(pick);
+        return pick.Words;
     }
 
     /// <summary>Every word of the level, in a random order; the whole level is the distractor pool.</summary>
     public static List<WordData> GetBossDataByLevel(int level)
     {
-        var all = GetDataByLevel(level, 0, int.MaxValue, DATA_FOLDER);
-        currentUnits = new List<WordData>(all);
-        return Shuffled(all);
+        var pick = StageWords.ForBoss(GetDataByLevel(level, 0, int.MaxValue, DATA_FOLDER), Random);
+        Keep(pick);
+        return pick.Words;
+    }
+
+    private static void Keep(StageWords.Pick pick)
+    {
+        var c = C;
+        c.CurrentUnits = pick.CurrentUnits;
+        c.PrevStages = pick.PrevStages;
     }
 
     /// <summary>
@@ -168,7 +140,7 @@ public static class Words
         var meaning = word.GetMeaning();
         while (taken.Count < wrongAnswerQuantity && currentUnits.Count > 0)
         {
-            var c = TakeRandom(currentUnits);
+            var c = StageWords.TakeRandom(currentUnits, Random);
             if (c == word || c.hiragana == word.hiragana || IsContainWord(c.GetMeaning(), meaning)) rejected.Add(c);
             else taken.Add(c);
         }
@@ -190,7 +162,7 @@ public static class Words
     }
 
     /// <summary>The word key "N" + level + "_" + index.</summary>
-    public static string GetWordIndex(WordData word) => "N" + word.level + "_" + word.index;
+    public static string GetWordIndex(WordData word) => StageWords.Key(word);
 
     /// <summary>The word of a word key, or null when the key does not name one.</summary>
     public static WordData? GetWordFromWordIndex(string wordIndex)
@@ -202,19 +174,4 @@ public static class Words
         return index >= 1 && index <= list.Count ? list[index - 1] : null;
     }
 
-    private static WordData TakeRandom(List<WordData> list)
-    {
-        int i = Random.Next(list.Count);
-        var w = list[i];
-        list.RemoveAt(i);
-        return w;
-    }
-
-    private static List<WordData> Shuffled(List<WordData> words)
-    {
-        var rest = new List<WordData>(words);
-        var result = new List<WordData>(words.Count);
-        while (rest.Count > 0) result.Add(TakeRandom(rest));
-        return result;
-    }
 }

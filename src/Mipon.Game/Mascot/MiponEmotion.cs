@@ -13,7 +13,7 @@ public class MiponEmotion : Behaviour
         "MIPON_HEALTHY_DECO_TEXT", "MIPON_NORMAL_DECO_TEXT", "MIPON_HUNGRY_DECO_TEXT", "MIPON_ZOMBIE_DECO_TEXT",
     };
 
-    public static MiponEmotion? instance;
+    public static MiponEmotion? instance { get => LiveObjects.Get<MiponEmotion>(); set => LiveObjects.Set(value); }
 
     /// <summary>One object per health state, in state order.</summary>
     public GameObject?[] m_MiponEmotion = new GameObject?[4];
@@ -24,7 +24,16 @@ public class MiponEmotion : Behaviour
 
     protected override void Awake() => instance = this;
 
+    protected override void OnEnable() => User.HealthChanged += OnHealthChanged;
+
+    protected override void OnDisable() => User.HealthChanged -= OnHealthChanged;
+
     protected override void Start() => RefreshState();
+
+    private void OnHealthChanged(bool refreshUI)
+    {
+        if (refreshUI && instance == this) RefreshState();
+    }
 
     public void RefreshState()
     {

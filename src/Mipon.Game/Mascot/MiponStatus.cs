@@ -11,10 +11,10 @@ public class MiponStatus : Behaviour
     public enum State { NORMAL = 0, TRUE = 1, FALSE = 2 }
 
     /// <summary>Every enabled panel, in the order they were enabled.</summary>
-    public static readonly List<MiponStatus> instanceList = new();
+    public static List<MiponStatus> instanceList => LiveObjects.List<MiponStatus>();
 
     /// <summary>The most recently enabled panel still enabled.</summary>
-    public static MiponStatus? instance;
+    public static MiponStatus? instance { get => LiveObjects.Get<MiponStatus>(); set => LiveObjects.Set(value); }
 
     public Slider? m_HealthBar;
     public Slider? m_ExpBar;
@@ -39,6 +39,8 @@ public class MiponStatus : Behaviour
         instanceList.RemoveAll(p => p == null || p.IsDestroyed);
         instance = this;
         if (!instanceList.Contains(this)) instanceList.Add(this);
+        User.HealthChanged += OnHealthChanged;
+        User.ExpChanged += OnExpChanged;
         SetExpression(State.NORMAL);
         UpdateAll();
         UpdateServerGem();
@@ -46,9 +48,24 @@ public class MiponStatus : Behaviour
 
     protected override void OnDisable()
     {
+        User.HealthChanged -= OnHealthChanged;
+        User.ExpChanged -= OnExpChanged;
         instanceList.Remove(this);
         if (instance == this) instance = instanceList.Count > 0 ? instanceList[^1] : null;
         m_ReturnToNormal = null;
+    }
+
+    private void OnHealthChanged(bool refreshUI)
+    {
+        if (refreshUI) UpdateHealthBar();
+    }
+
+    // the newest panel speaks for the mascot's experience
+    private void OnExpChanged(bool leveledUp)
+    {
+        if (instance != this) return;
+        if (leveledUp) UpdateAllWithAnimation();
+        else UpdateExpBar();
     }
 
     public void UpdateAll()

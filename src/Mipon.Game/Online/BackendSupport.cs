@@ -18,25 +18,29 @@ public class BackendSupport : Behaviour
     /// <summary>The pack host's path under the backend address: {0} platform, {1} short code.</summary>
     public static string AB_KAIWA_URL => GameSettings.ServerUrl.TrimEnd('/') + "/files/japanese/kaiwa/{0}/{1}";
 
-    public static BackendSupport? instance;
+    public static BackendSupport? instance { get => LiveObjects.Get<BackendSupport>(); set => LiveObjects.Set(value); }
     public static readonly DateTime FirstDate = DateTimeExtension.FirstDate;
 
-    public static PackDownload? www;
-    public static readonly Queue<int> downloadIds = new();
-    public static float DownLoadProgress;
-    public static bool DownLoading;
+    private static PackDownloads Packs => Runtime.Current.Service<PackDownloads>();
+    private static OnlineHooks Hooks => Runtime.Current.Service<OnlineHooks>();
+    private static BackendConnection Link => Runtime.Current.Service<BackendConnection>();
+
+    public static PackDownload? www { get => Packs.www; set => Packs.www = value; }
+    public static Queue<int> downloadIds => Packs.downloadIds;
+    public static float DownLoadProgress { get => Packs.DownLoadProgress; set => Packs.DownLoadProgress = value; }
+    public static bool DownLoading { get => Packs.DownLoading; set => Packs.DownLoading = value; }
 
     /// <summary>Runs merges of the four courses after a sign-in: false = merge with the server, true = the server's progress replaces the local one. Plugged in by the merge code.</summary>
-    public static Action<bool>? SyncCourses;
+    public static Action<bool>? SyncCourses { get => Hooks.SyncCourses; set => Hooks.SyncCourses = value; }
 
     /// <summary>Submits every course's leaderboards again (a social sign-in that kept the same player). Plugged in by the merge code.</summary>
-    public static Action? SubmitAllLeaderboards;
+    public static Action? SubmitAllLeaderboards { get => Hooks.SubmitAllLeaderboards; set => Hooks.SubmitAllLeaderboards = value; }
 
     /// <summary>Friend messages, on the main thread and only while <see cref="Static.platformBase"/> is set. The notification banner installs itself here.</summary>
-    public static Action<PushedMessage>? FriendMessageListener;
+    public static Action<PushedMessage>? FriendMessageListener { get => Hooks.FriendMessageListener; set => Hooks.FriendMessageListener = value; }
 
     /// <summary>Achievement-earned messages, on the main thread (the free-gems page while shown).</summary>
-    public static Action<PushedMessage>? AchievementEarnedListener;
+    public static Action<PushedMessage>? AchievementEarnedListener { get => Hooks.AchievementEarnedListener; set => Hooks.AchievementEarnedListener = value; }
 
     public event Action? onConnectTimeOut;
     public event Action? onDeviceAuthenticationSuccess;
@@ -47,38 +51,55 @@ public class BackendSupport : Behaviour
     public event Action? onFbAuthenticationSuccess;
 
     /// <summary>Raised on the main thread after every successful sign-in (device or social) and its merges.</summary>
-    public static event Action? SignedIn;
+    public static event Action? SignedIn
+    {
+        add => Hooks.SignedIn += value;
+        remove => Hooks.SignedIn -= value;
+    }
 
     public float m_Time;
     public bool m_TimeOut;
-    public bool m_Ready;
+    public bool m_Ready
+    {
+        get => m_SignedIn;
+        set
+        {
+            m_SignedIn = value;
+            if (instance == this) Link.Ready = value;
+        }
+    }
+
+    private bool m_SignedIn;
 
     private BackendClient? m_Client;
+    private readonly BackendHub m_Hub = new();
+    private readonly BackendProgress m_Progress = new();
 
     /// <summary>The main-thread dispatcher this object made; screens put it back into <see cref="Static.platformBase"/>.</summary>
-    public static MainThreadDispatcher? Dispatcher { get; private set; }
+    public static MainThreadDispatcher? Dispatcher => Link.Dispatcher;
 
     /// <summary>The client of the live instance, or null before one exists.</summary>
-    public static BackendClient? Client => IsAlive(instance) ? instance!.m_Client : null;
+    public static BackendClient? Client => IsAlive(instance) ? Link.Client : null;
 
     /// <summary>The gem journal of the live instance.</summary>
-    public static GemLedger? Ledger { get; private set; }
+    public static GemLedger? Ledger => Link.Ledger;
 
-    /// <summary>Whether a sign-in of this process has completed.</summary>
-    public static bool IsReady => IsAlive(instance) && instance!.m_Ready;
+    /// <summary>Whether a sign-in of this run has completed.</summary>
+    public static bool IsReady => IsAlive(instance) && Link.Ready;
 
     protected override void Awake()
     {
-        if (!PersistentSingleton.Claim(ref instance, this)) return;
+        if (!PersistentSingleton.Claim<BackendSupport>(this)) return;
         downloadIds.Clear();
         www = null;
         DownLoading = false;
         DownLoadProgress = 0;
 
-        Dispatcher = new MainThreadDispatcher();
-        Static.platformBase = Dispatcher;
+        var link = Link;
+        link.Dispatcher = new MainThreadDispatcher();
+        Static.platformBase = link.Dispatcher;
         // the hub talks to this backend unless something else (a test's fake) is plugged in already
-        if (Static.HubBackendIsSilent) Static.HubBackend = new BackendHub();
+        Runtime.Current.RegisterDefault<IHubBackend>(m_Hub);
         try { m_Client = new BackendClient(GameSettings.ServerUrl); }
         catch (ArgumentException e)
         {
@@ -92,9 +113,10 @@ public class BackendSupport : Behaviour
         m_Client.Dispatcher = new MainThreadDispatcher(a => (Static.platformBase as MainThreadDispatcher)?.Post(a));
         m_Client.FriendMessageListener = m => Forward(m, () => FriendMessageListener);
         m_Client.AchievementEarnedListener = m => Forward(m, () => AchievementEarnedListener);
-        Ledger = new GemLedger(m_Client);
-        Ledger.BalanceChanged += OnGemBalance;
-        User.Backend = new BackendProgress();
+        link.Client = m_Client;
+        link.Ledger = new GemLedger(m_Client);
+        link.Ledger.BalanceChanged += OnGemBalance;
+        Runtime.Current.RegisterDefault<IProgressBackend>(m_Progress);
         m_Client.AvailabilityChanged += OnBackendConnected;
         m_Client.Connect();
     }
@@ -111,15 +133,20 @@ public class BackendSupport : Behaviour
     protected override void OnDestroy()
     {
         if (instance != this) return;
-        if (Static.HubBackend is BackendHub) Static.SilenceHubBackend();
+        var rt = Runtime.Current;
+        rt.Unregister<IHubBackend>(m_Hub);
+        rt.Unregister<IProgressBackend>(m_Progress);
         m_Client?.Dispose();
-        if (Ledger != null) Ledger.BalanceChanged -= OnGemBalance;
-        Ledger = null;
+        var link = Link;
+        if (link.Ledger != null) link.Ledger.BalanceChanged -= OnGemBalance;
+        link.Ledger = null;
+        link.Client = null;
+        link.Dispatcher = null;
+        link.Ready = false;
         www?.Cancel();
         www = null;
         instance = null;
-        Dispatcher = null;
-        SignedIn = null;
+        Hooks.SignedIn = null;
     }
 
     private static void Forward(PushedMessage m, Func<Action<PushedMessage>?> listener)
@@ -289,7 +316,7 @@ public class BackendSupport : Behaviour
             else Static.KaiwaHash = PlayerPrefs.GetString(Const.KAIWA_HASH, "kaiwa_ver_1");
         });
         Static.GetGem(null);
-        SignedIn?.Invoke();
+        Hooks.SignedIn?.Invoke();
     }
 
     // ---- events answered by this object ----

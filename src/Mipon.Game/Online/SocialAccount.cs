@@ -12,21 +12,30 @@ public static class SocialAccount
 {
     private static readonly HttpClient s_Http = new() { Timeout = TimeSpan.FromSeconds(15) };
 
-    public static bool IsInitialized { get; private set; }
+    /// <summary>The session of one engine run.</summary>
+    private sealed class Session
+    {
+        public bool IsInitialized;
+        public string? AccessToken, UserId, Name;
+    }
 
-    public static string? AccessToken { get; private set; }
+    private static Session S => Runtime.Current.Service<Session>();
+
+    public static bool IsInitialized => S.IsInitialized;
+
+    public static string? AccessToken => S.AccessToken;
 
     /// <summary>The social network's id of the logged-in user.</summary>
-    public static string? UserId { get; private set; }
+    public static string? UserId => S.UserId;
 
-    public static string? Name { get; private set; }
+    public static string? Name => S.Name;
 
     public static bool IsLoggedIn => AccessToken != null;
 
     /// <summary>Readies the module (nothing to load here); the completion runs at once.</summary>
     public static void Init(Action onInitComplete)
     {
-        IsInitialized = true;
+        S.IsInitialized = true;
         onInitComplete();
     }
 
@@ -34,6 +43,7 @@ public static class SocialAccount
     public static void LogIn(string name, string password, bool signUp, Action<bool, string?> callback)
     {
         var post = MainThread.Dispatcher();
+        var session = S;
         var url = GameSettings.ServerUrl.TrimEnd('/') + (signUp ? "/social/signup" : "/social/login");
         _ = Task.Run(async () =>
         {
@@ -55,7 +65,7 @@ public static class SocialAccount
             }
             post(() =>
             {
-                if (ok) { AccessToken = token; UserId = id; Name = shown; }
+                if (ok) { session.AccessToken = token; session.UserId = id; session.Name = shown; }
                 callback(ok, error);
             });
         });
@@ -105,6 +115,7 @@ public static class SocialAccount
 
     public static void LogOut()
     {
-        AccessToken = UserId = Name = null;
+        var s = S;
+        s.AccessToken = s.UserId = s.Name = null;
     }
 }

@@ -15,8 +15,8 @@ public class BaseResultController : ShareController
     public const float BANNER_DELAY_MAX = 1.5f;
     public const int INTERSTITIAL_LEVEL = 1;
 
-    /// <summary>Draws the banner's random delay and the proverb (replaceable for repeatable runs).</summary>
-    public static Random Random = new();
+    /// <summary>Draws the banner's random delay and the proverb (the runtime's stream, seeded by a host for repeatable runs).</summary>
+    public static Random Random => Runtime.Current.Service<GameRandom>().Results;
 
     /// <summary>An object of the scene hidden on result screens.</summary>
     public GameObject? m_TeamCredit;

@@ -11,8 +11,12 @@ public class PauseController : Controller
     /// <summary>The scene manager's shield colour outside the pause.</summary>
     public static readonly Color defaultShieldColor = Const.defaultShieldColor;
 
-    /// <summary>True while the pause popup is shown.</summary>
-    public static bool paused;
+    /// <summary>True while the pause popup is shown (kept by the runtime's game state).</summary>
+    public static bool paused
+    {
+        get => Runtime.Current.Service<GameState>().Paused;
+        set => Runtime.Current.Service<GameState>().Paused = value;
+    }
 
     public Toggle? BGMToggleButton;
     public Toggle? SFXToggleButton;

@@ -73,7 +73,7 @@ public class ResultController : BaseResultController
 
     public void RefreshFriendGroup()
     {
-        if (m_FriendGroup != null) Static.SetFriendGroup(m_FriendGroup, m_End);
+        if (m_FriendGroup != null) FriendRanking.SetFriendGroup(m_FriendGroup, m_End);
     }
 
     protected override void OnFriendPicturesChanged() => RefreshFriendGroup();

@@ -19,7 +19,7 @@ public class DailyLoginController : ShareController
     public static readonly Vector2 MEDAL_PLACE = new(-255.5f, 489.5f);
 
     /// <summary>The popup while it is loaded (the medal detail flies the medal back into it).</summary>
-    public static DailyLoginController? instance;
+    public static DailyLoginController? instance { get => LiveObjects.Get<DailyLoginController>(); set => LiveObjects.Set(value); }
 
     /// <summary>Makes one calendar cell under the given parent (the cell template of the scene).</summary>
     public Func<Transform, DailyLoginItem>? m_DayTemplate;

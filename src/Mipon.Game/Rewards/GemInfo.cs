@@ -7,10 +7,10 @@ namespace Mipon.Game;
 public class GemInfo : Behaviour
 {
     /// <summary>Every enabled counter, in the order they were enabled.</summary>
-    public static readonly List<GemInfo> instanceList = new();
+    public static List<GemInfo> instanceList => LiveObjects.List<GemInfo>();
 
     /// <summary>The latest enabled counter still enabled.</summary>
-    public static GemInfo? instance;
+    public static GemInfo? instance { get => LiveObjects.Get<GemInfo>(); set => LiveObjects.Set(value); }
 
     public Label? m_GemText;
 

@@ -10,7 +10,7 @@ public class SparkleEffect : Behaviour
     public const float START_DELAY = 0.5f;
 
     /// <summary>Draws the positions, sizes, lifetimes and the interval; tests put a seeded one here.</summary>
-    public static Random Random = new();
+    public static Random Random => Runtime.Current.Service<GameRandom>().Sparkles;
 
     public Image? m_Sparkle;
     public float m_SizeX = 100;

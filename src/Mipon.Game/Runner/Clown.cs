@@ -13,7 +13,7 @@ public class Clown : Behaviour, ITriggerHandler2D
 {
     public enum State { NORMAL = 0, DIE = 1 }
 
-    public static Clown? instance;
+    public static Clown? instance { get => LiveObjects.Get<Clown>(); set => LiveObjects.Set(value); }
 
     public event Action? onStartJump;
     public event Action? onStartGrounded;
@@ -160,7 +160,7 @@ public class Clown : Behaviour, ITriggerHandler2D
                 var enemy = other.GetComponentInParent<Enemy>();
                 if (enemy == null) break;
                 enemy.DestroyMe();
-                User.UpdateExp(Static.ExpMultiplier());
+                User.UpdateExp(DailyLogins.expMultiply());
                 break;
             case RunnerTags.ENEMY_DAMAGE when state == State.NORMAL:
                 TakeDamage(other);

@@ -5,7 +5,7 @@ namespace Mipon.Game;
 /// <summary>The coin-pattern templates of the run scene.</summary>
 public class CoinPatterns : Behaviour
 {
-    public static CoinPatterns? instance;
+    public static CoinPatterns? instance { get => LiveObjects.Get<CoinPatterns>(); set => LiveObjects.Set(value); }
 
     public Func<GameObject>[] m_CoinPattern = Array.Empty<Func<GameObject>>();
 

@@ -5,7 +5,7 @@ namespace Mipon.Game;
 /// <summary>Where eaten coins and the item fly to.</summary>
 public class CoinTarget : Behaviour
 {
-    public static CoinTarget? instance;
+    public static CoinTarget? instance { get => LiveObjects.Get<CoinTarget>(); set => LiveObjects.Set(value); }
 
     protected override void Awake() => instance = this;
 

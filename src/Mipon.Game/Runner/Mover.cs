@@ -6,7 +6,7 @@ namespace Mipon.Game;
 /// <summary>The scrolling layer: every challenge object is its child, so one transform carries them all towards the runner.</summary>
 public class Mover : Behaviour
 {
-    public static Mover? instance;
+    public static Mover? instance { get => LiveObjects.Get<Mover>(); set => LiveObjects.Set(value); }
 
     public float m_Speed;
 

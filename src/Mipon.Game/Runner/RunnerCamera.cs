@@ -6,7 +6,7 @@ namespace Mipon.Game;
 /// <summary>The run scene's own world camera (the base camera is off during a run) and its shake.</summary>
 public class RunnerCamera : Behaviour
 {
-    public static RunnerCamera? instance;
+    public static RunnerCamera? instance { get => LiveObjects.Get<RunnerCamera>(); set => LiveObjects.Set(value); }
 
     public Camera? m_Camera;
 

@@ -7,8 +7,8 @@ public static class KanjiToKatakana
 {
     public const string TokenizePath = "/kuromoji/rest/tokenizer/tokenize";
 
-    /// <summary>Where the service lives; the game's server unless set.</summary>
-    public static string? ServiceUrl { get; set; }
+    /// <summary>Where the service lives: the "TokenizerUrl" setting, else the game's server.</summary>
+    public static string ServiceUrl => AppSettings.Current.Get("TokenizerUrl", GameSettings.ServerUrl);
 
     /// <summary>
     /// Posts <paramref name="kanji"/> and calls back with the answer, or with null when the request failed.
@@ -19,7 +19,7 @@ public static class KanjiToKatakana
 
     private static System.Collections.IEnumerator Run(string kanji, Action<KuromojiData?> callback)
     {
-        var url = (ServiceUrl ?? GameSettings.ServerUrl).TrimEnd('/') + TokenizePath;
+        var url = ServiceUrl.TrimEnd('/') + TokenizePath;
         while (true)
         {
             using var request = WebRequest.Post(url, new Dictionary<string, string> { ["text"] = kanji, ["mode"] = "0" });

@@ -8,16 +8,18 @@ public static class RomajiConverter
 {
     public enum Mode { Hiragana = 0, Katakana = 1, Romaji = 2 }
 
-    private static (string romaji, string hiragana, string katakana)[]? s_Table;
+    private const string PATH = "RomajiDatabase";
 
-    /// <summary>Replaces the packaged table (tests, tools); null reloads it on next use.</summary>
-    public static void UseTable(string? text) => s_Table = text == null ? null : Parse(text);
+    private sealed record Table((string romaji, string hiragana, string katakana)[] Rows);
+
+    /// <summary>Replaces the packaged table for this run (tests, tools); null reloads it on next use.</summary>
+    public static void UseTable(string? text) => DataTables.Set(PATH, text == null ? null : new Table(Parse(text)));
 
     public static string Convert(string text, Mode mode)
     {
-        s_Table ??= Parse(Resources.LoadText("RomajiDatabase") ?? throw new InvalidDataException("RomajiDatabase is not packaged"));
+        var table = DataTables.Get(PATH, () => new Table(Parse(Resources.LoadText(PATH) ?? throw new InvalidDataException("RomajiDatabase is not packaged"))));
         var s = text.ToLowerInvariant();
-        foreach (var (r, h, k) in s_Table)
+        foreach (var (r, h, k) in table.Rows)
         {
             switch (mode)
             {

@@ -1,33 +1,38 @@
+using Mipon.Engine;
+
 namespace Mipon.Game;
 
 /// <summary>Static wrapper of the recognizer plugin; the plugin's messages go to the manager of the scene.</summary>
 public static class SpeechRecognizerBridge
 {
-    private static ISpeechRecognizerPlugin? s_Plugin;
-    private static bool s_EngineRunning;
+    private static SpeechState S => Runtime.Current.Service<SpeechState>();
 
-    /// <summary>The plugin object, made on first use (the typed recognizer unless a model is configured).</summary>
+    /// <summary>
+    /// The plugin object, made on first use: the one a host registered (<see cref="ISpeechRecognizerPlugin"/>), else
+    /// the typed recognizer unless a model is configured. A test may put its own.
+    /// </summary>
     public static ISpeechRecognizerPlugin Plugin
     {
         get
         {
-            if (s_Plugin == null) Plugin = SpeechRecognizerPlugins.FromSettings();
-            return s_Plugin!;
+            if (S.RecognizerPlugin == null) Plugin = Runtime.Current.Find<ISpeechRecognizerPlugin>() ?? SpeechRecognizerPlugins.FromSettings();
+            return S.RecognizerPlugin!;
         }
         set
         {
-            s_Plugin = value;
-            s_Plugin.Send = (method, argument) => Receiver?.Receive(method, argument);
+            var s = S;
+            s.RecognizerPlugin = value;
+            value.Send = (method, argument) => s.Receiver?.Receive(method, argument);
         }
     }
 
     /// <summary>The scene's manager that gets the plugin's messages.</summary>
-    internal static SpeechRecognizerManager? Receiver { get; set; }
+    internal static SpeechRecognizerManager? Receiver { get => S.Receiver; set => S.Receiver = value; }
 
     public static bool engineRunning
     {
-        get => s_EngineRunning;
-        internal set => s_EngineRunning = value;
+        get => S.EngineRunning;
+        internal set => S.EngineRunning = value;
     }
 
     public static void Init(string language) => Plugin.Init(language);
@@ -36,31 +41,23 @@ public static class SpeechRecognizerBridge
 
     public static void Start(string command)
     {
-        s_EngineRunning = true;
+        S.EngineRunning = true;
         Plugin.Start();
     }
 
     public static void Stop()
     {
-        s_EngineRunning = false;
+        S.EngineRunning = false;
         Plugin.Stop();
     }
 
     public static void Cancel()
     {
-        s_EngineRunning = false;
+        S.EngineRunning = false;
         Plugin.Cancel();
     }
 
     public static bool IsSupported() => true;
 
-    public static bool IsEngineRunning() => s_EngineRunning;
-
-    /// <summary>Forgets the plugin (a new run or a test).</summary>
-    public static void Reset()
-    {
-        s_Plugin = null;
-        s_EngineRunning = false;
-        Receiver = null;
-    }
+    public static bool IsEngineRunning() => S.EngineRunning;
 }

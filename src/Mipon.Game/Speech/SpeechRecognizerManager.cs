@@ -19,26 +19,18 @@ public sealed class SpeechRecognizerManager : Behaviour
 
     private Coroutine? m_Timeout;
 
-    public static event Action<string>? onRecognized;
-    public static event Action<int>? onError;
-    public static event Action<bool>? onAuthorized;
-    public static event Action<bool>? onAllowMicrophone;
-    public static event Action? onReadyForSpeech;
+    private static SpeechState S => Runtime.Current.Service<SpeechState>();
+
+    public static event Action<string>? onRecognized { add => S.Recognized += value; remove => S.Recognized -= value; }
+    public static event Action<int>? onError { add => S.Error += value; remove => S.Error -= value; }
+    public static event Action<bool>? onAuthorized { add => S.Authorized += value; remove => S.Authorized -= value; }
+    public static event Action<bool>? onAllowMicrophone { add => S.AllowMicrophone += value; remove => S.AllowMicrophone -= value; }
+    public static event Action? onReadyForSpeech { add => S.ReadyForSpeech += value; remove => S.ReadyForSpeech -= value; }
 
     public string command
     {
         get => m_Command;
         set => m_Command = value;
-    }
-
-    /// <summary>Drops every subscriber (a new run or a test).</summary>
-    public static void ClearEvents()
-    {
-        onRecognized = null;
-        onError = null;
-        onAuthorized = null;
-        onAllowMicrophone = null;
-        onReadyForSpeech = null;
     }
 
     protected override void Awake()
@@ -89,7 +81,7 @@ public sealed class SpeechRecognizerManager : Behaviour
     {
         m_BeganSpeech = false;
         var first = (text ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
-        StartCoroutine(AfterRelease(() => onRecognized?.Invoke(first)));
+        StartCoroutine(AfterRelease(() => S.Recognized?.Invoke(first)));
     }
 
     public void OnError(string code)
@@ -99,18 +91,18 @@ public sealed class SpeechRecognizerManager : Behaviour
         m_BeganSpeech = false;
         // a no-match before any speech is the recognizer giving up early: the time-out ends the attempt
         if (drop) return;
-        StartCoroutine(AfterRelease(() => onError?.Invoke(c)));
+        StartCoroutine(AfterRelease(() => S.Error?.Invoke(c)));
     }
 
     public void OnBeginningOfSpeech(string _) => m_BeganSpeech = true;
 
-    public void OnReadyForSpeech(string _) => onReadyForSpeech?.Invoke();
+    public void OnReadyForSpeech(string _) => S.ReadyForSpeech?.Invoke();
 
-    public void OnAuthorized(string granted) => onAuthorized?.Invoke(granted == "true");
+    public void OnAuthorized(string granted) => S.Authorized?.Invoke(granted == "true");
 
-    public void OnAllowMicrophone(string allowed) => onAllowMicrophone?.Invoke(allowed == "true");
+    public void OnAllowMicrophone(string allowed) => S.AllowMicrophone?.Invoke(allowed == "true");
 
-    private void OnPermissionGranted(string? permission) => onAuthorized?.Invoke(!string.IsNullOrEmpty(permission));
+    private void OnPermissionGranted(string? permission) => S.Authorized?.Invoke(!string.IsNullOrEmpty(permission));
 
     private IEnumerator AfterRelease(Action deliver)
     {
@@ -126,6 +118,6 @@ public sealed class SpeechRecognizerManager : Behaviour
         m_Timeout = null;
         SpeechRecognizerBridge.Cancel();
         m_BeganSpeech = false;
-        StartCoroutine(AfterRelease(() => onError?.Invoke(SpeechRecognizer.ERROR_SPEECH_TIMEOUT)));
+        StartCoroutine(AfterRelease(() => S.Error?.Invoke(SpeechRecognizer.ERROR_SPEECH_TIMEOUT)));
     }
 }

@@ -5,14 +5,23 @@ namespace Mipon.Game;
 /// <summary>
 /// Chooses the recognizer from the settings: the model recognizer when "SpeechModelPath" names a speech model
 /// file that loads and the host has a microphone; otherwise the typed recognizer. A configured model that
-/// cannot be used is reported by one warning per process.
+/// cannot be used is reported by one warning per run.
 /// </summary>
 public static class SpeechRecognizerPlugins
 {
-    private static readonly object s_Lock = new();
-    private static bool s_Warned;
-    private static string? s_PreloadPath;
-    private static Task<OnDeviceSpeechTranscriber>? s_Preload;
+    /// <summary>The model load started early in one engine run, and whether its warning was given.</summary>
+    private sealed class Models : IDisposable
+    {
+        public readonly object Lock = new();
+        public bool Warned;
+        public string? PreloadPath;
+        public Task<OnDeviceSpeechTranscriber>? Preload;
+
+        // a model loaded for a run that never used it is let go with the run
+        public void Dispose() => DropPreload(this);
+    }
+
+    private static Models M => Runtime.Current.Service<Models>();
 
     public static ISpeechRecognizerPlugin FromSettings() => For(AppSettings.Current.Get("SpeechModelPath", ""));
 
@@ -25,11 +34,12 @@ public static class SpeechRecognizerPlugins
     public static void Preload(string? modelPath)
     {
         if (string.IsNullOrEmpty(modelPath) || !File.Exists(modelPath)) return;
-        lock (s_Lock)
+        var m = M;
+        lock (m.Lock)
         {
-            if (s_Preload != null && s_PreloadPath == modelPath) return;
-            s_PreloadPath = modelPath;
-            s_Preload = Task.Run(() => OnDeviceSpeechTranscriber.Load(modelPath));
+            if (m.Preload != null && m.PreloadPath == modelPath) return;
+            m.PreloadPath = modelPath;
+            m.Preload = Task.Run(() => OnDeviceSpeechTranscriber.Load(modelPath));
         }
     }
 
@@ -39,7 +49,7 @@ public static class SpeechRecognizerPlugins
         if (!File.Exists(modelPath)) return Typed($"Speech model {modelPath} does not exist; using the typed recognizer");
         if (!MicrophoneCapture.IsAvailable)
         {
-            DropPreload();
+            DropPreload(M);
             return Typed("No microphone for the speech model; using the typed recognizer");
         }
         try
@@ -55,38 +65,37 @@ public static class SpeechRecognizerPlugins
     private static OnDeviceSpeechTranscriber LoadModel(string modelPath)
     {
         Task<OnDeviceSpeechTranscriber>? preload;
-        lock (s_Lock)
+        var m = M;
+        lock (m.Lock)
         {
-            preload = s_PreloadPath == modelPath ? s_Preload : null;
-            s_Preload = null;
-            s_PreloadPath = null;
+            preload = m.PreloadPath == modelPath ? m.Preload : null;
+            m.Preload = null;
+            m.PreloadPath = null;
         }
         return preload != null ? preload.GetAwaiter().GetResult() : OnDeviceSpeechTranscriber.Load(modelPath);
     }
 
     /// <summary>A model loaded for nothing is let go once its load ends.</summary>
-    private static void DropPreload()
+    private static void DropPreload(Models m)
     {
         Task<OnDeviceSpeechTranscriber>? preload;
-        lock (s_Lock)
+        lock (m.Lock)
         {
-            preload = s_Preload;
-            s_Preload = null;
-            s_PreloadPath = null;
+            preload = m.Preload;
+            m.Preload = null;
+            m.PreloadPath = null;
         }
         preload?.ContinueWith(t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, TaskScheduler.Default);
     }
 
     private static TypedSpeechRecognizerPlugin Typed(string warning)
     {
-        if (!s_Warned)
+        var m = M;
+        if (!m.Warned)
         {
-            s_Warned = true;
+            m.Warned = true;
             Log.Warning(warning);
         }
         return new TypedSpeechRecognizerPlugin();
     }
-
-    /// <summary>Lets the next unusable model warn again (tests).</summary>
-    internal static void ResetWarning() => s_Warned = false;
 }

@@ -7,41 +7,31 @@ public static class TextToSpeech
 {
     public const string MANAGER_NAME = "TTS Manager";
 
-    private static ITextToSpeechPlugin? s_Plugin;
-    private static TextToSpeechManager? s_Manager;
-    private static Runtime? s_Runtime;
+    private static SpeechState S => Runtime.Current.Service<SpeechState>();
 
-    public static bool languageReady { get; internal set; }
+    public static bool languageReady { get => S.LanguageReady; internal set => S.LanguageReady = value; }
 
-    /// <summary>The plugin object, created on first use (espeak-ng on the desktop); tests put their own.</summary>
+    /// <summary>
+    /// The plugin object, created on first use: the one a host registered (<see cref="ITextToSpeechPlugin"/>), else
+    /// espeak-ng on the desktop. A test may put its own.
+    /// </summary>
     public static ITextToSpeechPlugin Plugin
     {
         get
         {
             EnsureManager();
-            return s_Plugin!;
+            return S.TtsPlugin!;
         }
         set
         {
-            s_Plugin = value;
-            s_Plugin.Send = Deliver;
+            S.TtsPlugin = value;
+            value.Send = Deliver;
         }
-    }
-
-    /// <summary>Forgets the readiness and the plugin (a new run or a test).</summary>
-    public static void Reset()
-    {
-        languageReady = false;
-        s_Plugin = null;
-        s_Manager = null;
-        s_Runtime = null;
-        TextToSpeechManager.showErrorPopup = true;
-        TextToSpeechManager.showedGoogleTTSMissingDataWarning = false;
     }
 
     public static void Init(bool showErrorPopup)
     {
-        TextToSpeechManager.showErrorPopup = showErrorPopup;
+        S.ShowErrorPopup = showErrorPopup;
         Plugin.init();
     }
 
@@ -51,9 +41,9 @@ public static class TextToSpeech
     {
         if (!languageReady || !HasJapanese(message)) return;
         var plugin = Plugin;
-        if (!HasKanji(message) || s_Manager == null) { plugin.speak(message, volume); return; }
+        if (!HasKanji(message) || S.TtsManager is not { } manager) { plugin.speak(message, volume); return; }
         // the voice reads kanji as their names: speak the tokenizer's readings when the server answers
-        KanjiToKatakana.Tokenize(message, data => plugin.speak(Reading(data) ?? message, volume), s_Manager);
+        KanjiToKatakana.Tokenize(message, data => plugin.speak(Reading(data) ?? message, volume), manager);
     }
 
     public static void SpeakSilence()
@@ -83,27 +73,28 @@ public static class TextToSpeech
 
     private static bool IsKanji(char c) => c is >= '\u4E00' and <= '\u9FFF' or >= '\u3400' and <= '\u4DBF';
 
-    private static void EnsureManager()
+    private static TextToSpeechManager EnsureManager()
     {
-        if (!EngineObject.IsAlive(s_Manager) || s_Runtime != Runtime.Current)
+        var s = S;
+        if (!EngineObject.IsAlive(s.TtsManager))
         {
-            s_Runtime = Runtime.Current;
             var go = new GameObject(MANAGER_NAME);
             EngineObject.DontDestroyOnLoad(go);
-            s_Manager = go.AddComponent<TextToSpeechManager>();
-            s_Manager.voice = go.AddComponent<AudioSource>();
-            s_Manager.voice.playOnAwake = false;
+            s.TtsManager = go.AddComponent<TextToSpeechManager>();
+            s.TtsManager.voice = go.AddComponent<AudioSource>();
+            s.TtsManager.voice.playOnAwake = false;
         }
-        if (s_Plugin == null) Plugin = new EspeakTextToSpeechPlugin(s_Manager!);
+        if (s.TtsPlugin == null) Plugin = Runtime.Current.Find<ITextToSpeechPlugin>() ?? new EspeakTextToSpeechPlugin(s.TtsManager!);
+        return s.TtsManager!;
     }
 
     private static void Deliver(string method, string argument)
     {
-        EnsureManager();
+        var manager = EnsureManager();
         switch (method)
         {
-            case "OnInit": s_Manager!.OnInit(argument); break;
-            case "OnError": s_Manager!.OnError(argument); break;
+            case "OnInit": manager.OnInit(argument); break;
+            case "OnError": manager.OnError(argument); break;
         }
     }
 }

@@ -7,9 +7,11 @@ public sealed class TextToSpeechManager : Behaviour
 {
     public const int SUPPORTED_JAPANESE_GOOGLE_TTS_VERSION_CODE = 210302120;
 
-    public static bool showErrorPopup { get; set; } = true;
+    private static SpeechState S => Runtime.Current.Service<SpeechState>();
 
-    public static bool showedGoogleTTSMissingDataWarning { get; set; }
+    public static bool showErrorPopup { get => S.ShowErrorPopup; set => S.ShowErrorPopup = value; }
+
+    public static bool showedGoogleTTSMissingDataWarning { get => S.ShowedMissingDataWarning; set => S.ShowedMissingDataWarning = value; }
 
     /// <summary>Where the desktop plugin plays what it synthesised.</summary>
     public AudioSource? voice { get; internal set; }

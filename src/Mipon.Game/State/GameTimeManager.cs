@@ -5,11 +5,11 @@ namespace Mipon.Game;
 /// <summary>Keeps the total play time across runs: loaded at creation and on return, stored on pause and quit.</summary>
 public class GameTimeManager : Behaviour
 {
-    public static GameTimeManager? instance;
+    public static GameTimeManager? instance { get => LiveObjects.Get<GameTimeManager>(); set => LiveObjects.Set(value); }
 
     protected override void Awake()
     {
-        if (!PersistentSingleton.Claim(ref instance, this)) return;
+        if (!PersistentSingleton.Claim<GameTimeManager>(this)) return;
         Static.GameTime = PlayerPrefs.GetFloat(Const.KEY_GAME_TIME, 0);
     }
 

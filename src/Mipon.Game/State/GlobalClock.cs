@@ -8,10 +8,7 @@ namespace Mipon.Game;
 /// </summary>
 public class GlobalClock : Behaviour
 {
-    public static GlobalClock? instance;
-
-    /// <summary>Opens the daily login bonus (true = automatic); the daily-login screen plugs itself in here.</summary>
-    public static Action<bool>? LoginBonusOpener;
+    public static GlobalClock? instance { get => LiveObjects.Get<GlobalClock>(); set => LiveObjects.Set(value); }
 
     /// <summary>Health lost per physics step.</summary>
     public float m_HealthPerStep;
@@ -26,7 +23,7 @@ public class GlobalClock : Behaviour
 
     protected override void Awake()
     {
-        if (!PersistentSingleton.Claim(ref instance, this)) return;
+        if (!PersistentSingleton.Claim<GlobalClock>(this)) return;
         UpdateHealth();
         m_HealthPerStep = Static.HealthDownBySeconds(Time.fixedDeltaTime);
         ShowLoginBonus();
@@ -58,7 +55,7 @@ public class GlobalClock : Behaviour
 
     public static void ShowLoginBonus()
     {
-        if (PlayerPrefs.GetInt(Const.KEY_TOP_TUTORIAL, 0) == 1) LoginBonusOpener?.Invoke(true);
+        if (PlayerPrefs.GetInt(Const.KEY_TOP_TUTORIAL, 0) == 1) Static.ShowLoginBonus(true);
     }
 
     protected override void OnApplicationPause(bool paused)

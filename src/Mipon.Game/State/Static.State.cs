@@ -6,40 +6,36 @@ namespace Mipon.Game;
 
 public static partial class Static
 {
+    private static BackendConnection Link => Runtime.Current.Service<BackendConnection>();
+
     /// <summary>The backend client's main-thread object; backend answers are delivered only while it is set.</summary>
-    public static object? platformBase;
+    public static object? platformBase { get => S.platformBase; set => S.platformBase = value; }
 
     /// <summary>Total play time in seconds (kept across runs by <see cref="GameTimeManager"/>).</summary>
-    public static float GameTime;
+    public static float GameTime { get => Clock.GameTime; set => Clock.GameTime = value; }
 
     /// <summary>Epoch of the time conversions.</summary>
     public static readonly DateTime FirstDate = DateTimeExtension.FirstDate;
 
     /// <summary>The server-corrected clock.</summary>
-    public static DateTimeServer ServerNow = new();
+    public static DateTimeServer ServerNow { get => Clock.ServerNow; set => Clock.ServerNow = value; }
+
+    /// <summary>The device's local time as the calendar rules read it (a host or a test lends its own through <see cref="GameClock"/>).</summary>
+    public static DateTime Now() => Clock.Now();
 
     /// <summary>Stage index → stored value for the stages of the level last fetched whose gem was already picked up.</summary>
-    public static Dictionary<int, int>? StageGems;
+    public static Dictionary<int, int>? StageGems { get => S.StageGems; set => S.StageGems = value; }
 
-    public static bool ShareButtonTapped;
+    public static bool ShareButtonTapped { get => S.ShareButtonTapped; set => S.ShareButtonTapped = value; }
 
     /// <summary>Revives used in the current game.</summary>
-    public static int ReviveGameCount;
+    public static int ReviveGameCount { get => S.ReviveGameCount; set => S.ReviveGameCount = value; }
 
-    /// <summary>Puts the process-wide values back to their first-use state (each engine run starts over).</summary>
-    public static void ResetValues()
-    {
-        BGM = SFX = true;
-        platformBase = null;
-        GameTime = 0;
-        ServerNow = new DateTimeServer();
-        StageGems = null;
-        AdsData = null;
-        KaiwaHash = "kaiwa_ver_1";
-        ShareButtonTapped = false;
-        ReviveGameCount = 0;
-        Now = () => DateTime.Now;
-    }
+    /// <summary>The last "ADS_TYPE" answer.</summary>
+    public static AdsData? AdsData { get => S.AdsData; set => S.AdsData = value; }
+
+    /// <summary>The conversation catalogue's hash, from the meta collection "hash_kaiwa".</summary>
+    public static string KaiwaHash { get => S.KaiwaHash; set => S.KaiwaHash = value; }
 
     /// <summary>
     /// The gem balance to show. With a backend it is the server wallet's last balance plus the changes the
@@ -48,10 +44,10 @@ public static partial class Static
     /// </summary>
     public static int Gem
     {
-        get => BackendSupport.Ledger is { } ledger ? (int)Math.Clamp(ledger.Balance, 0, int.MaxValue) : User.data.gem;
+        get => Link.Ledger is { } ledger ? (int)Math.Clamp(ledger.Balance, 0, int.MaxValue) : User.data.gem;
         set
         {
-            if (BackendSupport.Ledger == null)
+            if (Link.Ledger == null)
             {
                 User.data.gem = value;
                 User.Save();

@@ -2,14 +2,21 @@ using Mipon.Engine;
 
 namespace Mipon.Game;
 
-/// <summary>Process-wide values and small operations shared by many screens.</summary>
+/// <summary>
+/// Values and small operations shared by many screens. The values live in the current runtime's services
+/// (<see cref="GameState"/>, <see cref="GameClock"/>, <see cref="SoundSettings"/>); these are their static faces.
+/// </summary>
 public static partial class Static
 {
+    private static GameState S => Runtime.Current.Service<GameState>();
+    private static GameClock Clock => Runtime.Current.Service<GameClock>();
+    private static SoundSettings Sound => Runtime.Current.Service<SoundSettings>();
+
     /// <summary>Background music on.</summary>
-    public static bool BGM = true;
+    public static bool BGM { get => Sound.BGM; set => Sound.BGM = value; }
 
     /// <summary>Sound effects on.</summary>
-    public static bool SFX = true;
+    public static bool SFX { get => Sound.SFX; set => Sound.SFX = value; }
 
     /// <summary>The music switch: the player pauses while it is off; the choice is saved.</summary>
     public static void SetBGM(bool isOn)
@@ -29,11 +36,7 @@ public static partial class Static
     }
 
     /// <summary>Whether the device language selects the Vietnamese texts (Vietnamese or Japanese devices).</summary>
-    public static bool IsVietnameseDeviceLanguage()
-    {
-        var lang = Runtime.Current.Host.DeviceLanguage.ToLowerInvariant();
-        return lang.StartsWith("vi", StringComparison.Ordinal) || lang.StartsWith("ja", StringComparison.Ordinal);
-    }
+    public static bool IsVietnameseDeviceLanguage() => Localizes.IsVietnameseDeviceLanguage();
 
     /// <summary>The player's placeholder avatar (0–2), drawn once and kept in the stored settings.</summary>
     public static int GetDummyIndex()
@@ -45,4 +48,7 @@ public static partial class Static
         PlayerPrefs.Save();
         return index;
     }
+
+    /// <summary>Opens the daily login bonus through the opener registered with the runtime (nothing without one).</summary>
+    public static void ShowLoginBonus(bool autoShow) => Runtime.Current.Find<ILoginBonusOpener>()?.Open(autoShow);
 }

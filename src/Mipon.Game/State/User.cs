@@ -3,50 +3,57 @@ using Mipon.Engine;
 
 namespace Mipon.Game;
 
-/// <summary>The player's progress in memory, saved whole under "KEY_USER_DATA", and the operations that record results.</summary>
-public static partial class User
+/// <summary>
+/// The player's progress in memory, saved whole under "KEY_USER_DATA", and the operations that record results.
+/// The record and the player's ids live in the current runtime's <see cref="PlayerState"/>; this is their static face.
+/// </summary>
+public static class User
 {
     private sealed class NoBackend : IProgressBackend { }
 
-    private static UserData? s_Data;
-    private static Runtime? s_LoadedFor;
+    private static readonly IProgressBackend s_NoBackend = new NoBackend();
 
-    public static string Id = "";
-    public static string FbId = "";
-    public static string FbName = "";
-    public static string Country = "";
-    public static int KanjiScore;
-    public static bool AutoNext;
+    private static PlayerState P => Runtime.Current.Service<PlayerState>();
 
-    /// <summary>Where results are reported; sends nothing until the backend client is plugged in.</summary>
-    public static IProgressBackend Backend { get; set; } = new NoBackend();
+    public static string Id { get => P.Id; set => P.Id = value; }
+    public static string FbId { get => P.FbId; set => P.FbId = value; }
+    public static string FbName { get => P.FbName; set => P.FbName = value; }
+    public static string Country { get => P.Country; set => P.Country = value; }
+    public static int KanjiScore { get => P.KanjiScore; set => P.KanjiScore = value; }
+    public static bool AutoNext { get => P.AutoNext; set => P.AutoNext = value; }
+
+    /// <summary>Where results are reported (the runtime's registered backend); sends nothing until one is registered.</summary>
+    public static IProgressBackend Backend => Runtime.Current.Find<IProgressBackend>() ?? s_NoBackend;
 
     /// <summary>The progress record, read from the stored settings at first use in each engine run.</summary>
     public static UserData data
     {
         get
         {
-            if (s_Data == null || s_LoadedFor != Runtime.Current) Load();
-            return s_Data!;
+            var p = P;
+            if (p.Data == null) Load(p);
+            return p.Data!;
         }
         set
         {
-            s_LoadedFor = Runtime.Current;
-            s_Data = value ?? new UserData();
-            s_Data.Repair();
+            var d = value ?? new UserData();
+            d.Repair();
+            P.Data = d;
         }
     }
 
     /// <summary>Reads "KEY_USER_DATA"; a text that does not parse is kept under a new backup key and a fresh record is used.</summary>
-    public static void Load()
+    public static void Load() => Load(P);
+
+    private static void Load(PlayerState p)
     {
-        s_LoadedFor = Runtime.Current;
         var text = PlayerPrefs.GetString(Const.KEY_USER_DATA, "");
-        if (string.IsNullOrEmpty(text)) { s_Data = new UserData(); return; }
+        if (string.IsNullOrEmpty(text)) { p.Data = new UserData(); return; }
         try
         {
-            s_Data = GameJson.Deserialize<UserData>(text) ?? new UserData();
-            s_Data.Repair();
+            var d = GameJson.Deserialize<UserData>(text) ?? new UserData();
+            d.Repair();
+            p.Data = d;
         }
         catch (JsonException e)
         {
@@ -54,7 +61,7 @@ public static partial class User
             PlayerPrefs.SetString(backup, text);
             PlayerPrefs.Save();
             Log.Warning("KEY_USER_DATA could not be read (" + GameJson.Where(e) + "); kept it under " + backup + " and started a new record");
-            s_Data = new UserData();
+            p.Data = new UserData();
         }
     }
 
@@ -112,9 +119,9 @@ public static partial class User
             d.hiraScores[key] = score;
             Backend.SendHiraganaScore(level, unit, stage, score);
             int total = 0;
-            foreach (var l in ConstHiragana.LEVEL_SUPPORTED) total += Static.WalkScores(d.hiraScores, l, null);
+            foreach (var l in ConstHiragana.LEVEL_SUPPORTED) total += Stages.WalkScores(d.hiraScores, l, null);
             Backend.SubmitHiraganaTotalScore(total);
-            Backend.SubmitHiraganaTotalScoreByLevel(level, Static.WalkScores(d.hiraScores, level, null));
+            Backend.SubmitHiraganaTotalScoreByLevel(level, Stages.WalkScores(d.hiraScores, level, null));
         }
         Backend.SendMiponLevel(d.level);
         Backend.SendMiponExp(d.exp);
@@ -202,5 +209,87 @@ public static partial class User
         if (n > 0) n--;
         if (n == 0) map.Remove(key);
         else map[key] = n;
+    }
+
+    // ---- the mascot (its panels follow through the notices below) ----
+
+    /// <summary>Health changed; the argument says whether the panels should follow.</summary>
+    public static event Action<bool>? HealthChanged
+    {
+        add => P.HealthChanged += value;
+        remove => P.HealthChanged -= value;
+    }
+
+    /// <summary>Experience changed; the argument says whether it was a level-up.</summary>
+    public static event Action<bool>? ExpChanged
+    {
+        add => P.ExpChanged += value;
+        remove => P.ExpChanged -= value;
+    }
+
+    /// <summary>Raised with the gain when experience grows without a level-up (the runner floats "+N EXP").</summary>
+    public static event Action<int>? ExpGained
+    {
+        add => P.ExpGained += value;
+        remove => P.ExpGained -= value;
+    }
+
+    /// <summary>Raised after a level-up (the runner shines and shows its level-up text).</summary>
+    public static event Action? LeveledUp
+    {
+        add => P.LeveledUp += value;
+        remove => P.LeveledUp -= value;
+    }
+
+    public static int MaxHealth() => Levels.Get(data.level).max_hp;
+
+    public static int NextLevelExp() => Levels.Get(data.level + 1).exp_required;
+
+    /// <summary>Adds a signed amount of health, kept within 0 and the level's maximum; the panels follow when asked. Not saved.</summary>
+    public static void UpdateHealth(float health, bool refreshUI)
+    {
+        var d = data;
+        d.health = Math.Clamp(d.health + health, 0, MaxHealth());
+        if (refreshUI) P.HealthChanged?.Invoke(true);
+    }
+
+    public static void UpdateFullHealth(bool refreshUI) => UpdateHealth(MaxHealth() - MathF.Truncate(data.health), refreshUI);
+
+    public static bool FullHp() => (int)MathF.Round(data.health) == MaxHealth();
+
+    public static bool AbleLevelUp() => data.level < Levels.MaxLevel();
+
+    /// <summary>One level up; the experience beyond the requirement is kept.</summary>
+    public static void LevelUp()
+    {
+        var d = data;
+        d.exp -= NextLevelExp();
+        d.level++;
+    }
+
+    /// <summary>Adds experience: at most one level per gain, surplus kept; at the last level the bar stays full. Not saved.</summary>
+    public static void UpdateExp(int exp)
+    {
+        var d = data;
+        var p = P;
+        int next = NextLevelExp();
+        d.exp += exp;
+        if (d.exp < next)
+        {
+            p.ExpChanged?.Invoke(false);
+            p.ExpGained?.Invoke(exp);
+        }
+        else if (AbleLevelUp())
+        {
+            LevelUp();
+            AudioSourceList.Play("sfx_level_up");
+            p.ExpChanged?.Invoke(true);
+            p.LeveledUp?.Invoke();
+        }
+        else
+        {
+            d.exp = next;
+            p.ExpChanged?.Invoke(false);
+        }
     }
 }

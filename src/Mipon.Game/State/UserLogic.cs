@@ -5,19 +5,13 @@ namespace Mipon.Game;
 /// <summary>Holds the device record and wipes the stored settings when an account signs in or out.</summary>
 public static class UserLogic
 {
-    private static UserLocalData? s_UserData;
-    private static Runtime? s_LoadedFor;
-
+    /// <summary>The device record of the current run, read at first use.</summary>
     public static UserLocalData userData
     {
         get
         {
-            if (s_UserData == null || s_LoadedFor != Runtime.Current)
-            {
-                s_LoadedFor = Runtime.Current;
-                s_UserData = UserLocalData.Load();
-            }
-            return s_UserData;
+            var p = Runtime.Current.Service<PlayerState>();
+            return p.LocalData ??= UserLocalData.Load();
         }
     }
 

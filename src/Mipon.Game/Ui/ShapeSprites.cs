@@ -6,7 +6,13 @@ namespace Mipon.Game;
 /// <summary>Anti-aliased shapes made at run time (rounded panels, shadows, circles, gradients), white so images tint them.</summary>
 public static class ShapeSprites
 {
-    private static readonly Dictionary<string, Sprite> s_Cache = new();
+    /// <summary>The shapes made in one engine run (its textures belong to that run).</summary>
+    private sealed class Made
+    {
+        public readonly Dictionary<string, Sprite> Sprites = new();
+    }
+
+    private static Dictionary<string, Sprite> Cache => Runtime.Current.Service<Made>().Sprites;
 
     /// <summary>A nine-sliced rounded rectangle with the given corner radius in canvas units.</summary>
     public static Sprite RoundedRect(int radius) => Cached("rr" + radius, () =>
@@ -89,9 +95,9 @@ public static class ShapeSprites
 
     private static Sprite Cached(string key, Func<Sprite> make)
     {
-        lock (s_Cache)
+        lock (Cache)
         {
-            if (!s_Cache.TryGetValue(key, out var s)) s_Cache[key] = s = make();
+            if (!Cache.TryGetValue(key, out var s)) Cache[key] = s = make();
             return s;
         }
     }

@@ -30,7 +30,7 @@ public sealed class PackagedVocabularyTests
             foreach (var stage in words.GroupBy(w => (w.unit, w.stage)).Where(g => g.Key.stage > 0))
             {
                 int quantity = WordQuantity.GetQuantity(level, stage.Key.unit, stage.Key.stage);
-                var played = Words.GetDataByLevelUnitStage(level, stage.Key.unit, stage.Key.stage);
+                var played = Words.GetDataByLevelUnitStage(level, stage.Key.unit, stage.Key.stage, User.data.wrongs);
                 if (played.Count != quantity) problems.Add($"N{level} {stage.Key}: {played.Count} of {quantity}");
                 foreach (var w in played)
                     if (Words.GetWrongAnswers(w, 3).Length < 3) problems.Add($"N{level} {stage.Key}: {w.kanji} lacks distractors");

@@ -108,7 +108,7 @@ public sealed class StageAddressTests : IDisposable
         var next = Static.GetNextStage(1, 1, 1);
         Assert.Equal((1, 1, 2, "", false), (next.level, next.unit, next.stage, next.item, next.gem));
 
-        Static.StageItems = new Items();
+        m_Host.Runtime.Register<IStageItemSource>(new Items());
         Static.StageGems = new Dictionary<int, int> { [10102] = 1 };
         next = Static.GetNextStage(1, 1, 3);
         Assert.Equal((1, 2, 1, "Katana", true), (next.level, next.unit, next.stage, next.item, next.gem));

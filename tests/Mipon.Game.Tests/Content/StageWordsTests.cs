@@ -9,6 +9,8 @@ public sealed class StageWordsTests : IDisposable
 
     public void Dispose() => m_Host.Dispose();
 
+    private void Seed(Random random) => m_Host.Runtime.Service<GameRandom>().Words = random;
+
     private static int[] Indexes(IEnumerable<WordData> words) => words.Select(w => w.index).OrderBy(i => i).ToArray();
 
     private static void Wrong(params int[] indexes)
@@ -21,7 +23,7 @@ public sealed class StageWordsTests : IDisposable
     public void AStageWhoseOwnWordsReachItsQuantityPlaysOnlyThemWithoutEmptyKanji()
     {
         Wrong(1, 2);
-        Assert.Equal(new[] { 7, 9 }, Indexes(Words.GetDataByLevelUnitStage(1, 1, 3)));
+        Assert.Equal(new[] { 7, 9 }, Indexes(Words.GetDataByLevelUnitStage(1, 1, 3, User.data.wrongs)));
     }
 
     [Theory]
@@ -32,23 +34,23 @@ public sealed class StageWordsTests : IDisposable
     [InlineData(5)]
     public void OwnWordsThenWrongWordsThenPreviousStagesAndThePreviousUnit(int seed)
     {
-        Words.Random = new Random(seed);
+        Seed(new Random(seed));
 
         // one word short, two wrong words from another unit: a wrong word fills it
         Wrong(10, 12);
-        var words = Indexes(Words.GetDataByLevelUnitStage(1, 1, 2));
+        var words = Indexes(Words.GetDataByLevelUnitStage(1, 1, 2, User.data.wrongs));
         Assert.Equal(4, words.Length);
         Assert.Subset(words.ToHashSet(), new HashSet<int> { 4, 5, 6 });
         Assert.Contains(words.Except(new[] { 4, 5, 6 }).Single(), new[] { 10, 12 });
 
         // no wrong words: an earlier stage of the unit fills it
         Wrong();
-        words = Indexes(Words.GetDataByLevelUnitStage(1, 1, 2));
+        words = Indexes(Words.GetDataByLevelUnitStage(1, 1, 2, User.data.wrongs));
         Assert.Contains(words.Except(new[] { 4, 5, 6 }).Single(), new[] { 1, 2, 3 });
 
         // three short: both wrong words, then one of the previous unit (its empty-kanji word never)
         Wrong(5, 13);
-        words = Indexes(Words.GetDataByLevelUnitStage(1, 2, 1));
+        words = Indexes(Words.GetDataByLevelUnitStage(1, 2, 1, User.data.wrongs));
         Assert.Equal(5, words.Length);
         Assert.Subset(words.ToHashSet(), new HashSet<int> { 5, 10, 11, 13 });
         Assert.Contains(words.Except(new[] { 5, 10, 11, 13 }).Single(), new[] { 1, 2, 3, 4, 6, 7, 9 });
@@ -57,10 +59,10 @@ public sealed class StageWordsTests : IDisposable
     [Fact]
     public void TheSameSeedDrawsTheSameStage()
     {
-        Words.Random = new Random(7);
-        var first = Words.GetDataByLevelUnitStage(1, 2, 1).Select(w => w.index).ToArray();
-        Words.Random = new Random(7);
-        Assert.Equal(first, Words.GetDataByLevelUnitStage(1, 2, 1).Select(w => w.index).ToArray());
+        Seed(new Random(7));
+        var first = Words.GetDataByLevelUnitStage(1, 2, 1, User.data.wrongs).Select(w => w.index).ToArray();
+        Seed(new Random(7));
+        Assert.Equal(first, Words.GetDataByLevelUnitStage(1, 2, 1, User.data.wrongs).Select(w => w.index).ToArray());
     }
 
     [Theory]
@@ -79,8 +81,8 @@ public sealed class StageWordsTests : IDisposable
     {
         for (int seed = 0; seed < 10; seed++)
         {
-            Words.Random = new Random(seed);
-            Words.GetDataByLevelUnitStage(1, 1, 1);
+            Seed(new Random(seed));
+            Words.GetDataByLevelUnitStage(1, 1, 1, User.data.wrongs);
             var word = Words.currentUnits.Single(w => w.index == index);
             var wrong = Words.GetWrongAnswers(word, 3);
             Assert.Equal(3, wrong.Length);
@@ -92,7 +94,7 @@ public sealed class StageWordsTests : IDisposable
     [Fact]
     public void AUnitWithTooFewAcceptableWordsGivesWhatItHas()
     {
-        Words.GetDataByLevelUnitStage(1, 1, 1);
+        Words.GetDataByLevelUnitStage(1, 1, 1, User.data.wrongs);
         var word = Words.currentUnits.Single(w => w.index == 1);
         Assert.Equal(6, Words.GetWrongAnswers(word, 10).Length);
     }

@@ -74,7 +74,7 @@ public sealed class CourseMenuTests : IDisposable
     public void WithoutTheSocialClientTheLoginExplainsItself()
     {
         var hub = Start();
-        Static.HubBackend = new NoSocial();
+        hub.Host.Runtime.Register<IHubBackend>(new NoSocial());
         hub.Host.Tap("GameSelect/Canvas/LoginGroup/LoginFacebookButton");
         hub.Host.Advance(1);
         Assert.Equal("An internet connection is needed to log in to the Mipon social network.", hub.Host.Text("Popup/Canvas/Panel/Text"));

@@ -18,9 +18,7 @@ public sealed class HubHost : IDisposable
         };
         // no version file: the check fails at once and the course menu opens
         options.Settings["VersionFileUrl"] = new Uri(Path.Combine(m_Dir, "none.json")).AbsoluteUri;
-        Static.HubBackend = Backend;
-        Static.Speech = speech ?? new ReadySpeech();
-        Static.StageItems = new NoItems();
+        options.Services.Add<IHubBackend>(Backend).Add(speech ?? new ReadySpeech()).Add<IStageItemSource>(new StateHost.NoItems());
         Host = HeadlessHost.Start(options);
         Assert.True(Host.WaitFor(() => SceneManager.CurrentSceneName == SceneNames.GAME_SELECT));
         Host.Advance(1.5);
@@ -37,13 +35,10 @@ public sealed class HubHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Static.HubBackend = new FakeHubBackend { Silent = true };
         Directory.Delete(m_Dir, true);
     }
 
     public sealed class ReadySpeech : ISpeechReadiness { }
-
-    private sealed class NoItems : IStageItemSource { }
 }
 
 /// <summary>A backend that answers the gem query from a table, or never (Silent).</summary>

@@ -9,22 +9,12 @@ public sealed class LearnTests : IDisposable
     private readonly List<string> m_Spoken = new();
     private HubHost? m_Hub;
 
-    public LearnTests()
-    {
-        RomajiConverter.UseTable(File.ReadAllText(Path.Combine(RepoContent.Dir, "RomajiDatabase.txt")));
-        TextToSpeech.Reset();
-    }
-
-    public void Dispose()
-    {
-        m_Hub?.Dispose();
-        TextToSpeech.Reset();
-        RomajiConverter.UseTable(null);
-    }
+    public void Dispose() => m_Hub?.Dispose();
 
     private LearnController Open(string language = "English", int words = 0)
     {
         m_Hub = new HubHost(language);
+        RomajiConverter.UseTable(File.ReadAllText(Path.Combine(RepoContent.Dir, "RomajiDatabase.txt")));
         var engine = new TextToSpeechTests.FakeEngine();
         TextToSpeech.Plugin = engine;
         TextToSpeech.languageReady = true;

@@ -27,7 +27,7 @@ public sealed class MapHintTests : IDisposable
     public void TheItemHintPointsAtTheNearestStageWithAnItemOncePerDevice()
     {
         PlayerPrefs.SetInt("KEY_FIRST_MAP_2", 1);
-        Static.StageItems = new Items();
+        m_Hub.Host.Runtime.Register<IStageItemSource>(new Items());
         OpenMap();
         Assert.Equal(SceneNames.POPUP, SceneManager.Top()!.SceneName());
         Assert.Equal("An item is waiting for you at stage 7.\nGo there now?", m_Hub.Host.Text("Popup/Canvas/Panel/Text"));
@@ -45,7 +45,7 @@ public sealed class MapHintTests : IDisposable
     public void NoHintWhileTheCurrentUnitStillHoldsAnItemButTheChanceIsSpent()
     {
         PlayerPrefs.SetInt("KEY_FIRST_MAP_2", 1);
-        Static.StageItems = new Items { InFirstUnit = true };
+        m_Hub.Host.Runtime.Register<IStageItemSource>(new Items { InFirstUnit = true });
         OpenMap();
         Assert.Equal("Select N5", SceneManager.Top()!.SceneName());
         Assert.Equal(1, PlayerPrefs.GetInt("KEY_SHOWED_MAP_ITEM_POPUP"));
@@ -56,7 +56,7 @@ public sealed class MapHintTests : IDisposable
     {
         PlayerPrefs.SetInt("KEY_FIRST_MAP_2", 1);
         PlayerPrefs.SetInt("KEY_SHOWED_MAP_ITEM_POPUP", 1);
-        Static.StageItems = new Items();
+        m_Hub.Host.Runtime.Register<IStageItemSource>(new Items());
         User.data.items["item_castle"] = 1;
         OpenMap();
         var map = (SelectController)SceneManager.Top()!;

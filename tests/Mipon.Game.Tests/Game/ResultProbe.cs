@@ -5,7 +5,7 @@ namespace Mipon.Game.Tests.Game;
 /// <summary>Stands in for the "End", "Win" and "Pause" popups: records that it opened and with what.</summary>
 public sealed class ResultProbe : Controller
 {
-    public static readonly List<(string name, Data? data)> Opened = new();
+    public static List<(string name, Data? data)> Opened => TestRecords.Current.Opened;
 
     public string m_Name = "";
 

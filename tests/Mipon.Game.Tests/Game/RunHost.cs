@@ -8,16 +8,18 @@ public sealed class RunHost : IGame
 {
     private readonly MiponGame m_Game = new();
 
-    public static readonly List<string> Sounds = new();
+    public static List<string> Sounds => TestRecords.Current.Sounds;
 
     public string FirstScene => StateHost.EMPTY;
 
     public static HeadlessHost Start()
     {
-        var host = HeadlessHost.Start(new HostOptions
+        var options = new HostOptions
         {
             Game = new RunHost(), ContentDir = StateHost.Fixture("Content"), Language = "English", DeviceLanguage = "en-US", FirstScene = StateHost.EMPTY,
-        });
+        };
+        options.Services.Add<IProgressBackend>(new RecordingBackend()).Add(StateHost.Seeded());
+        var host = HeadlessHost.Start(options);
         host.Step(2);
         return host;
     }
@@ -25,16 +27,10 @@ public sealed class RunHost : IGame
     public void Configure(Runtime runtime, HostOptions options)
     {
         m_Game.Configure(runtime, options);
-        User.Backend = new RecordingBackend();
-        Words.Random = new Random(1);
-        GameBasicController.Random = new Random(2);
         Time.timeScale = 1;
         SceneLoader.Register(StateHost.EMPTY, _ => { });
         foreach (var name in new[] { SceneNames.END, SceneNames.WIN, SceneNames.PAUSE })
             SceneLoader.Register(name, _ => UiFactory.Screen<ResultProbe>(out GameObject _).m_Name = name);
-        ResultProbe.Opened.Clear();
-        Sounds.Clear();
-        AudioSourceList.Requested -= Record;
         AudioSourceList.Requested += Record;
     }
 
@@ -56,7 +52,7 @@ public sealed class RunHost : IGame
     /// <summary>A run that continues from a snapshot: the way tests choose the challenge sequence.</summary>
     public static GameController OpenWith(HeadlessHost host, int[] challenges, int index, int realIndex, int level = 1, int unit = 1)
     {
-        var words = Words.GetDataByLevelUnitStage(1, 1, 1);
+        var words = Words.GetDataByLevelUnitStage(1, 1, 1, User.data.wrongs);
         Static.ReviveGameCount = 1;
         var data = new GameData { level = level, unit = unit, stage = 1, stageDisplay = 1, item = "", gem = false };
         data.revive = new ReviveData(words, index, realIndex, challenges.Length, challenges, words[0], words[0]);

@@ -27,49 +27,39 @@ public sealed class BackendHubTests
         var name = "p" + Guid.NewGuid().ToString("N")[..10];
         var hub = new BackendHub();
         var merges = new List<bool>();
-        BackendSupport.SyncCourses = merges.Add;
-        try
+        // each run is a new start of the game: the merge code plugs itself in again
+        void Hooks(HostOptions o) => o.Services.Add(new OnlineHooks { SyncCourses = merges.Add });
+        string first;
+        using (var host = OnlineHost.Start(m_Server, configure: Hooks))
         {
-            string first;
-            using (var host = OnlineHost.Start(m_Server))
-            {
-                var listener = new Listener();
-                hub.Register(listener);
-                // the wait for the sign-in is over already: the screen is told to go on at once
-                Assert.Equal(new[] { "timeout" }, listener.Seen);
-                Assert.Same(BackendSupport.Dispatcher, hub.MainThreadObject);
-                var (ok, _) = OnlineHost.Call<(bool, string)>(host, done => hub.SocialSignIn(name, "correct horse", true, (o, e) => done((o, e))));
-                Assert.True(ok);
-                hub.FbAuthenticate();
-                Assert.True(host.WaitFor(() => listener.Seen.Contains("linked"), 15));
-                first = User.Id;
-                Assert.True(hub.IsLoggedInFb());
-                hub.Unregister(listener);
-            }
-            SocialAccount.LogOut();
-            User.FbId = "";
-            merges.Clear();
-
-            using (var host = OnlineHost.Start(m_Server))
-            {
-                Assert.NotEqual(first, User.Id);
-                Assert.Equal(new[] { false }, merges);
-                var listener = new Listener();
-                hub.Register(listener);
-                var (ok, _) = OnlineHost.Call<(bool, string)>(host, done => hub.SocialSignIn(name, "correct horse", false, (o, e) => done((o, e))));
-                Assert.True(ok);
-                hub.FbAuthenticate();
-                Assert.True(host.WaitFor(() => listener.Seen.Contains("linked"), 15));
-                Assert.Equal(first, User.Id);
-                Assert.Equal(new[] { false, true }, merges);
-                hub.Unregister(listener);
-            }
+            var listener = new Listener();
+            hub.Register(listener);
+            // the wait for the sign-in is over already: the screen is told to go on at once
+            Assert.Equal(new[] { "timeout" }, listener.Seen);
+            Assert.Same(BackendSupport.Dispatcher, hub.MainThreadObject);
+            var (ok, _) = OnlineHost.Call<(bool, string)>(host, done => hub.SocialSignIn(name, "correct horse", true, (o, e) => done((o, e))));
+            Assert.True(ok);
+            hub.FbAuthenticate();
+            Assert.True(host.WaitFor(() => listener.Seen.Contains("linked"), 15));
+            first = User.Id;
+            Assert.True(hub.IsLoggedInFb());
+            hub.Unregister(listener);
         }
-        finally
+        merges.Clear();
+
+        using (var host = OnlineHost.Start(m_Server, configure: Hooks))
         {
-            BackendSupport.SyncCourses = null;
-            SocialAccount.LogOut();
-            User.FbId = User.FbName = "";
+            Assert.NotEqual(first, User.Id);
+            Assert.Equal(new[] { false }, merges);
+            var listener = new Listener();
+            hub.Register(listener);
+            var (ok, _) = OnlineHost.Call<(bool, string)>(host, done => hub.SocialSignIn(name, "correct horse", false, (o, e) => done((o, e))));
+            Assert.True(ok);
+            hub.FbAuthenticate();
+            Assert.True(host.WaitFor(() => listener.Seen.Contains("linked"), 15));
+            Assert.Equal(first, User.Id);
+            Assert.Equal(new[] { false, true }, merges);
+            hub.Unregister(listener);
         }
     }
 }

@@ -9,9 +9,10 @@ public sealed class OnlineHost : IGame
 
     public string FirstScene => SCENE;
 
-    public static HeadlessHost Start(GameServer server, string? dataDir = null)
+    public static HeadlessHost Start(GameServer server, string? dataDir = null, Action<HostOptions>? configure = null)
     {
         var options = new HostOptions { Game = new OnlineHost(), DataDir = dataDir, Language = "English", ContentDir = StateHost.Fixture("Content") };
+        configure?.Invoke(options);
         options.Settings["ServerUrl"] = server.Url;
         // loopback answers are quick, but a busy test machine must not turn them into time-outs
         options.Settings["BackendMaxResponseTimeMs"] = "5000";
@@ -22,7 +23,6 @@ public sealed class OnlineHost : IGame
 
     public void Configure(Runtime runtime, HostOptions options)
     {
-        Static.ResetValues();
         SceneLoader.Register(SCENE, _ => new GameObject("BackendSupport").AddComponent<BackendSupport>());
     }
 

@@ -132,21 +132,16 @@ public sealed class EndScreenTests
     {
         using var h = new ResultHost();
         var engine = new TextToSpeechTests.FakeEngine();
-        TextToSpeech.Reset();
-        try
-        {
-            TextToSpeech.Plugin = engine;
-            TextToSpeech.Init(false);
-            engine.Send!("OnInit", "LANG_AVAILABLE");
-            var end = ResultHost.Stage(3, 1, 1, 4, 10);
-            end.word.hiragana = "あら・わす";
-            h.Popup<EndController>(SceneNames.END, end);
-            h.Host.Tap(PANEL + "Card/VoiceButton");
-            Static.SFX = false;
-            h.Host.Tap(PANEL + "Card/VoiceButton");
-            // the engine's silent warm-up line is spoken at volume 0
-            Assert.Equal(new[] { "speak:あらわす:1" }, engine.Calls.Where(c => c.StartsWith("speak", StringComparison.Ordinal) && !c.EndsWith(":0", StringComparison.Ordinal)));
-        }
-        finally { TextToSpeech.Reset(); }
+        TextToSpeech.Plugin = engine;
+        TextToSpeech.Init(false);
+        engine.Send!("OnInit", "LANG_AVAILABLE");
+        var end = ResultHost.Stage(3, 1, 1, 4, 10);
+        end.word.hiragana = "あら・わす";
+        h.Popup<EndController>(SceneNames.END, end);
+        h.Host.Tap(PANEL + "Card/VoiceButton");
+        Static.SFX = false;
+        h.Host.Tap(PANEL + "Card/VoiceButton");
+        // the engine's silent warm-up line is spoken at volume 0
+        Assert.Equal(new[] { "speak:あらわす:1" }, engine.Calls.Where(c => c.StartsWith("speak", StringComparison.Ordinal) && !c.EndsWith(":0", StringComparison.Ordinal)));
     }
 }

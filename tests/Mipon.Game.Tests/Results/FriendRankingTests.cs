@@ -19,12 +19,12 @@ public sealed class FriendRankingTests
     public void WithoutALinkThePlayerMeetsTwoPlaceholdersThatNeverReachTheFullScore()
     {
         using var host = StateHost.Start();
-        Static.FriendRandom = new Random(5);
+        host.Runtime.Service<GameRandom>().Friends = new Random(5);
         int you = Static.GetDummyIndex();
         bool sawTie = false;
         for (int n = 0; n < 200; n++)
         {
-            var list = Static.GetFriendRanking(Result(n % 4, 4));
+            var list = FriendRanking.GetFriendRanking(Result(n % 4, 4));
             Assert.Equal(3, list.Count);
             Assert.Equal(you, list.Single(f => f.isYou).dummyIndex);
             Assert.Equal(new[] { 0, 1, 2 }, list.Select(f => f.dummyIndex).Order());
@@ -55,18 +55,18 @@ public sealed class FriendRankingTests
                 new() { name = "E", fbId = "e", scores = { [stage] = 2 } },
                 new() { name = "F", fbId = "f", scores = { [stage + 1] = 10 } },
             };
-            var list = Static.GetFriendRanking(Result(6, 10));
+            var list = FriendRanking.GetFriendRanking(Result(6, 10));
             Assert.Equal(6, list.Count);
             Assert.Equal(new[] { "A", "C", "Me", "D", "B", "E" }, list.Select(f => f.name));
             Assert.True(list[2].isYou);
             Assert.Equal(("gs-me", "me"), (list[2].gsId, list[2].fbId));
             Assert.All(list, f => Assert.Equal(-1, f.dummyIndex));
 
-            var low = Static.GetFriendRanking(Result(1, 10));
+            var low = FriendRanking.GetFriendRanking(Result(1, 10));
             Assert.DoesNotContain(low.Take(3), f => f.isYou);
 
             FriendDownloader.friendData = new List<FriendData> { new() { name = "F", scores = { [stage + 1] = 10 } } };
-            var alone = Static.GetFriendRanking(Result(6, 10));
+            var alone = FriendRanking.GetFriendRanking(Result(6, 10));
             Assert.Equal(3, alone.Count);
             var dummies = alone.Where(f => !f.isYou).ToList();
             Assert.Equal(2, dummies.Count);

@@ -70,7 +70,7 @@ public sealed class PauseAndAdsTests
     public void TheBannerComesASecondAfterAResultAndAgainWhenNoInterstitialShows()
     {
         using var h = new ResultHost();
-        BaseResultController.Random = new Random(1);
+        h.Host.Runtime.Service<GameRandom>().Results = new Random(1);
         float t0 = Time.unscaledTime;
         h.Popup<EndController>(SceneNames.END, ResultHost.Stage(3, 1, 1, 4, 10));
         h.Host.Advance(2.5);

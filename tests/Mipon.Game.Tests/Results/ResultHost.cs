@@ -20,25 +20,19 @@ public sealed class ResultHost : IGame, IDisposable
 
     public ResultHost()
     {
-        Host = HeadlessHost.Start(new HostOptions { Game = this, Language = "English", DeviceLanguage = "en-US", DataDir = m_Dir, FirstScene = SceneNames.GAME });
+        var options = new HostOptions { Game = this, Language = "English", DeviceLanguage = "en-US", DataDir = m_Dir, FirstScene = SceneNames.GAME };
+        options.Services.Add<IProgressBackend>(new RecordingBackend()).Add<IBannerAds>(Ads).Add<IInterstitialAds>(Ads);
+        Host = HeadlessHost.Start(options);
         Host.Step(2);
     }
 
     public void Configure(Runtime runtime, HostOptions options)
     {
         m_Game.Configure(runtime, options);
-        User.Backend = new RecordingBackend();
-        Static.SilenceHubBackend();
-        BannerAds.Current = Ads;
-        InterstitialAds.Current = Ads;
-        FriendDownloader.friendData = new();
-        User.FbId = User.FbName = User.Id = "";
         Time.timeScale = 1;
-        PauseController.paused = false;
         var probes = new List<string> { SceneNames.GAME, SceneNames.STORE, SceneNames.DIFFICULTY, SceneNames.ITEM_DETAIL, SceneNames.TOP };
         for (int level = 1; level <= Words.MAX_LEVEL; level++) probes.Add(SceneNames.Select(level));
         foreach (var name in probes) SceneLoader.Register(name, _ => UiFactory.Screen<ResultProbe>(out GameObject _).m_Name = name);
-        ResultProbe.Opened.Clear();
     }
 
     public void OpenScene(string sceneName) { }
@@ -64,8 +58,6 @@ public sealed class ResultHost : IGame, IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        BannerAds.Current = new RecordingAds();
-        InterstitialAds.Current = new RecordingAds { InterstitialShown = false };
         Directory.Delete(m_Dir, true);
     }
 

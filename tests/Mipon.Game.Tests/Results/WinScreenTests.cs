@@ -180,7 +180,7 @@ public sealed class WinScreenTests
     public void TheProverbHasAMeaningInTheInterfaceLanguage()
     {
         using var h = new ResultHost();
-        BaseResultController.Random = new Random(3);
+        h.Host.Runtime.Service<GameRandom>().Results = new Random(3);
         for (int i = 0; i < 5; i++)
         {
             var c = h.Popup<WinController>(SceneNames.WIN, ResultHost.Stage(3, 1, 1, 8, 10));

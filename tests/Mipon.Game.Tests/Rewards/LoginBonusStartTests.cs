@@ -9,18 +9,14 @@ public sealed class LoginBonusStartTests : IDisposable
 {
     private readonly string m_Dir = Directory.CreateTempSubdirectory("mipon-login-start-").FullName;
 
-    public void Dispose()
-    {
-        Static.HubBackend = new FakeHubBackend { Silent = true };
-        Directory.Delete(m_Dir, true);
-    }
+    public void Dispose() => Directory.Delete(m_Dir, true);
 
     private HeadlessHost Start()
     {
         var options = new HostOptions { Game = new MiponGame(), DataDir = Path.Combine(m_Dir, "data"), Language = "Vietnamese" };
         // no version file: the check fails at once and the course menu opens
         options.Settings["VersionFileUrl"] = new Uri(Path.Combine(m_Dir, "none.json")).AbsoluteUri;
-        Static.HubBackend = new FakeHubBackend();
+        options.Services.Add<IHubBackend>(new FakeHubBackend());
         return HeadlessHost.Start(options);
     }
 

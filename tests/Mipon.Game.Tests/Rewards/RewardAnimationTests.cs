@@ -147,7 +147,7 @@ public sealed class RewardAnimationTests : IDisposable
     [Fact]
     public void SparklesComeAfterHalfASecondInsideTheAreaAndGo()
     {
-        SparkleEffect.Random = new Random(3);
+        m_Host.Host.Runtime.Service<GameRandom>().Sparkles = new Random(3);
         var area = UiFactory.Rect(UiFactory.Canvas("Sparkles").transform, "Area");
         var effect = SparkleEffect.Create(area, 100, 50);
         m_Host.Host.Advance(0.45);
@@ -162,6 +162,5 @@ public sealed class RewardAnimationTests : IDisposable
         Assert.InRange(sparkle.transform.localScale.X, 0.1f, 1.2f);
         m_Host.Host.Advance(1.3);
         Assert.False(EngineObject.IsAlive(sparkle));
-        SparkleEffect.Random = new Random();
     }
 }

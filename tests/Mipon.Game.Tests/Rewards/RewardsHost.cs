@@ -14,14 +14,15 @@ public sealed class RewardsHost : IDisposable
     /// <summary>The device's local time; every frame of the test reads it.</summary>
     public DateTime Now = new(2026, 12, 23, 9, 30, 0);
 
-    public RewardsHost(string language = "Vietnamese", string device = "vi-VN")
+    public RewardsHost(string language = "Vietnamese", string device = "vi-VN", Action<HostOptions>? configure = null)
     {
-        Host = HeadlessHost.Start(new HostOptions { Game = new MiponGame(), FirstScene = BlankController.SCENE_NAME, DataDir = m_Dir, Language = language, DeviceLanguage = device });
-        Static.Now = () => Now;
+        var options = new HostOptions { Game = new MiponGame(), FirstScene = BlankController.SCENE_NAME, DataDir = m_Dir, Language = language, DeviceLanguage = device };
+        options.Services.Add(new GameClock { Now = () => Now }).Add<IProgressBackend>(Backend);
+        configure?.Invoke(options);
+        Host = HeadlessHost.Start(options);
         Host.Advance(1);
         // no backend: the gem count is the saved one and sends go to the recorder
         EngineObject.DestroyImmediate(GameObject.Find("BackendSupport"));
-        User.Backend = Backend;
     }
 
     public List<string> Calls => Backend.Calls;
@@ -40,7 +41,6 @@ public sealed class RewardsHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Static.Now = () => DateTime.Now;
         Directory.Delete(m_Dir, true);
     }
 }

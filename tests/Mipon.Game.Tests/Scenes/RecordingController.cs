@@ -6,7 +6,7 @@ namespace Mipon.Game.Tests.Scenes;
 /// <summary>A screen that writes every lifecycle call it gets into a shared list.</summary>
 public sealed class RecordingController : Controller
 {
-    public static readonly List<string> Calls = new();
+    public static List<string> Calls => TestRecords.Current.Calls;
     public string m_Name = "";
     public Data? LastData;
 

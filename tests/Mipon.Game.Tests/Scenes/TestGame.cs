@@ -9,15 +9,13 @@ namespace Mipon.Game.Tests.Scenes;
 public sealed class TestGame : IGame
 {
     private readonly MiponGame m_Game = new();
-    public static int Builds;
+    public static int Builds => TestRecords.Current.Builds;
 
     public string FirstScene => m_Game.FirstScene;
 
     public void Configure(Runtime runtime, HostOptions options)
     {
         m_Game.Configure(runtime, options);
-        RecordingController.Calls.Clear();
-        Builds = 0;
         foreach (var name in new[] { "BaseA", "BaseB", SceneNames.GAME_SELECT }) SceneLoader.Register(name, _ => Build(name, false, SceneAnimationKind.None));
         SceneLoader.Register("PopA", _ => Build("PopA", true, SceneAnimationKind.Slide));
         SceneLoader.Register("PopB", _ => Build("PopB", true, SceneAnimationKind.Legacy));
@@ -32,7 +30,7 @@ public sealed class TestGame : IGame
 
     private static void Build(string name, bool panel, SceneAnimationKind anim)
     {
-        Builds++;
+        TestRecords.Current.Builds++;
         var c = UiFactory.Screen<RecordingController>(out var root);
         c.m_Name = name;
         var button = UiFactory.Button(root.transform, "Button", null, ButtonStyle.Primary, new Vector2(200, 96), () => RecordingController.Calls.Add(name + ".Tapped"), "Tap");

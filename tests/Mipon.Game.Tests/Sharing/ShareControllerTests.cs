@@ -16,33 +16,23 @@ public sealed class ShareControllerTests
     public void AGuestSeesNoShareButtonUntilASignInOnTheScreen()
     {
         var backend = new FakeHubBackend();
-        Static.HubBackend = backend;
-        User.FbId = "";
-        try
+        using var h = new RewardsHost(configure: o => o.Services.Add<IHubBackend>(backend));
+        SceneLoader.Register("ShareTest", _ =>
         {
-            using var h = new RewardsHost();
-            SceneLoader.Register("ShareTest", _ =>
-            {
-                var c = UiFactory.Screen<ShareScreen>(out var root);
-                c.m_ShareButton = UiFactory.Button(root.transform, "ShareButton", null, ButtonStyle.Primary, new System.Numerics.Vector2(200, 80)).gameObject;
-            });
-            h.Popup("ShareTest", null);
-            Assert.False(h.Host.IsActive("ShareTest/Canvas/ShareButton"));
-            var screen = Assert.Single(backend.Listeners.OfType<ShareScreen>());
+            var c = UiFactory.Screen<ShareScreen>(out var root);
+            c.m_ShareButton = UiFactory.Button(root.transform, "ShareButton", null, ButtonStyle.Primary, new System.Numerics.Vector2(200, 80)).gameObject;
+        });
+        h.Popup("ShareTest", null);
+        Assert.False(h.Host.IsActive("ShareTest/Canvas/ShareButton"));
+        var screen = Assert.Single(backend.Listeners.OfType<ShareScreen>());
 
-            User.FbId = "fb-42";
-            screen.OnFbAuthenticationSuccess();
-            h.Host.Advance(0.1);
-            Assert.True(h.Host.IsActive("ShareTest/Canvas/ShareButton"));
+        User.FbId = "fb-42";
+        screen.OnFbAuthenticationSuccess();
+        h.Host.Advance(0.1);
+        Assert.True(h.Host.IsActive("ShareTest/Canvas/ShareButton"));
 
-            SceneManager.Close(false);
-            h.Host.Advance(0.5);
-            Assert.Empty(backend.Listeners.OfType<ShareScreen>());
-        }
-        finally
-        {
-            User.FbId = "";
-            Static.HubBackend = new FakeHubBackend { Silent = true };
-        }
+        SceneManager.Close(false);
+        h.Host.Advance(0.5);
+        Assert.Empty(backend.Listeners.OfType<ShareScreen>());
     }
 }

@@ -21,14 +21,11 @@ public sealed class KanjiToKatakanaTests : IDisposable
         m_Listener.Prefixes.Add(m_Url + "/");
         m_Listener.Start();
         _ = Task.Run(Serve);
-        KanjiToKatakana.ServiceUrl = m_Url;
     }
 
-    public void Dispose()
-    {
-        KanjiToKatakana.ServiceUrl = null;
-        m_Listener.Close();
-    }
+    public void Dispose() => m_Listener.Close();
+
+    private HeadlessHost Start() => StateHost.Start(configure: o => o.Settings["TokenizerUrl"] = m_Url);
 
     private async Task Serve()
     {
@@ -55,7 +52,7 @@ public sealed class KanjiToKatakanaTests : IDisposable
     private (bool called, KuromojiData? data) Run(params (int, string, string)[] answers)
     {
         lock (m_Answers) foreach (var a in answers) m_Answers.Enqueue(a);
-        using var host = StateHost.Start();
+        using var host = Start();
         var owner = new GameObject("Owner").AddComponent<Owner>();
         bool called = false;
         KuromojiData? data = null;
@@ -92,28 +89,23 @@ public sealed class KanjiToKatakanaTests : IDisposable
             m_Answers.Enqueue((200, "OK", answer));
             m_Answers.Enqueue((400, "Bad Request", "{}"));
         }
-        TextToSpeech.Reset();
-        try
-        {
-            using var host = StateHost.Start();
-            var engine = new TextToSpeechTests.FakeEngine();
-            TextToSpeech.Plugin = engine;
-            TextToSpeech.languageReady = true;
+        using var host = Start();
+        var engine = new TextToSpeechTests.FakeEngine();
+        TextToSpeech.Plugin = engine;
+        TextToSpeech.languageReady = true;
 
-            TextToSpeech.Speak("猫です", 1);
-            Assert.Empty(engine.Calls);
-            Assert.True(host.WaitFor(() => engine.Calls.Count == 1));
-            Assert.Equal("speak:ネコです:1", engine.Calls[0]);
+        TextToSpeech.Speak("猫です", 1);
+        Assert.Empty(engine.Calls);
+        Assert.True(host.WaitFor(() => engine.Calls.Count == 1));
+        Assert.Equal("speak:ネコです:1", engine.Calls[0]);
 
-            TextToSpeech.Speak("猫", 1);
-            Assert.True(host.WaitFor(() => engine.Calls.Count == 2));
-            Assert.Equal("speak:猫:1", engine.Calls[1]);
+        TextToSpeech.Speak("猫", 1);
+        Assert.True(host.WaitFor(() => engine.Calls.Count == 2));
+        Assert.Equal("speak:猫:1", engine.Calls[1]);
 
-            // kana alone is spoken at once, without asking the service
-            TextToSpeech.Speak("ねこ", 1);
-            Assert.Equal("speak:ねこ:1", engine.Calls[2]);
-            Assert.Equal(2, m_Forms.Count);
-        }
-        finally { TextToSpeech.Reset(); }
+        // kana alone is spoken at once, without asking the service
+        TextToSpeech.Speak("ねこ", 1);
+        Assert.Equal("speak:ねこ:1", engine.Calls[2]);
+        Assert.Equal(2, m_Forms.Count);
     }
 }

@@ -8,7 +8,6 @@ public sealed class LanguageWarningTests
     [Fact]
     public void The_missing_language_popup_shows_once_and_only_when_the_last_init_asked_for_it()
     {
-        TextToSpeech.Reset();
         using var hub = new HubHost();
         var engine = new TextToSpeechTests.FakeEngine();
         TextToSpeech.Plugin = engine;
@@ -23,6 +22,5 @@ public sealed class LanguageWarningTests
         hub.Host.Advance(1);
         Assert.True(hub.Host.Exists(SceneNames.POPUP));
         Assert.True(TextToSpeechManager.showedGoogleTTSMissingDataWarning);
-        TextToSpeech.Reset();
     }
 }

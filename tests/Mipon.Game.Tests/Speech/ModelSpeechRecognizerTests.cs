@@ -15,10 +15,8 @@ public sealed class ModelSpeechRecognizerTests : IDisposable
 
     public ModelSpeechRecognizerTests()
     {
-        SpeechRecognizerBridge.Reset();
-        SpeechRecognizerManager.ClearEvents();
-        SpeechRecognizerBridge.Plugin = new ModelSpeechRecognizerPlugin(m_Transcriber);
-        m_Host = StateHost.Start(microphone: m_Microphone);
+        m_Host = StateHost.Start(microphone: m_Microphone,
+            configure: o => o.Services.Add<ISpeechRecognizerPlugin>(new ModelSpeechRecognizerPlugin(m_Transcriber)));
         m_Manager = new GameObject("Recognizer").AddComponent<SpeechRecognizerManager>();
         SpeechRecognizerManager.onRecognized += t => m_Events.Add("text:" + t);
         SpeechRecognizerManager.onError += c => m_Events.Add("error:" + c);
@@ -26,12 +24,7 @@ public sealed class ModelSpeechRecognizerTests : IDisposable
         m_Host.Step();
     }
 
-    public void Dispose()
-    {
-        m_Host.Dispose();
-        SpeechRecognizerManager.ClearEvents();
-        SpeechRecognizerBridge.Reset();
-    }
+    public void Dispose() => m_Host.Dispose();
 
     /// <summary>0.25 s of a quiet room, then 0.5 s of a loud vowel-like tone, then quiet again.</summary>
     private static short[] Voice(bool loud = true)

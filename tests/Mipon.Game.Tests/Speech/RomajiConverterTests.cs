@@ -1,12 +1,15 @@
+using Mipon.Engine;
 using Mipon.Game;
 
 namespace Mipon.Game.Tests;
 
 public sealed class RomajiConverterTests : IDisposable
 {
+    private readonly HeadlessHost m_Host = StateHost.Start();
+
     public RomajiConverterTests() => RomajiConverter.UseTable(File.ReadAllText(Path.Combine(RepoContent.Dir, "RomajiDatabase.txt")));
 
-    public void Dispose() => RomajiConverter.UseTable(null);
+    public void Dispose() => m_Host.Dispose();
 
     [Theory]
     [InlineData("ねこ", "neko")]

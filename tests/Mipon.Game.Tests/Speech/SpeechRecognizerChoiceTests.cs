@@ -7,17 +7,9 @@ public sealed class SpeechRecognizerChoiceTests : IDisposable
 {
     private readonly string m_Dir = Path.Combine(Path.GetTempPath(), "mipon-model-" + Guid.NewGuid().ToString("N"));
 
-    public SpeechRecognizerChoiceTests()
-    {
-        Directory.CreateDirectory(m_Dir);
-        SpeechRecognizerPlugins.ResetWarning();
-    }
+    public SpeechRecognizerChoiceTests() => Directory.CreateDirectory(m_Dir);
 
-    public void Dispose()
-    {
-        SpeechRecognizerPlugins.ResetWarning();
-        Directory.Delete(m_Dir, true);
-    }
+    public void Dispose() => Directory.Delete(m_Dir, true);
 
     private string Garbage()
     {

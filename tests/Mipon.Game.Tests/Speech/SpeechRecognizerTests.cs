@@ -12,12 +12,8 @@ public sealed class SpeechRecognizerTests : IDisposable
 
     public SpeechRecognizerTests()
     {
+        m_Host = StateHost.Start(configure: o => o.Services.Add<ISpeechRecognizerPlugin>(m_Plugin));
         RomajiConverter.UseTable(File.ReadAllText(Path.Combine(RepoContent.Dir, "RomajiDatabase.txt")));
-        SpeechRecognizerBridge.Reset();
-        SpeechRecognizerManager.ClearEvents();
-        PermissionManager.ClearEvents();
-        SpeechRecognizerBridge.Plugin = m_Plugin;
-        m_Host = StateHost.Start();
         m_Manager = new GameObject("Recognizer").AddComponent<SpeechRecognizerManager>();
         new GameObject("Permissions").AddComponent<PermissionManager>();
         SpeechRecognizerManager.onRecognized += t => m_Events.Add("text:" + t);
@@ -27,14 +23,7 @@ public sealed class SpeechRecognizerTests : IDisposable
         m_Host.Step();
     }
 
-    public void Dispose()
-    {
-        m_Host.Dispose();
-        SpeechRecognizerManager.ClearEvents();
-        PermissionManager.ClearEvents();
-        SpeechRecognizerBridge.Reset();
-        RomajiConverter.UseTable(null);
-    }
+    public void Dispose() => m_Host.Dispose();
 
     private void Send(string method, string arg) => m_Plugin.Send!(method, arg);
 

@@ -24,16 +24,11 @@ public sealed class TextToSpeechTests : IDisposable
 
     public TextToSpeechTests()
     {
-        TextToSpeech.Reset();
-        m_Host = StateHost.Start();
+        m_Host = StateHost.Start(configure: o => o.Services.Add<ISpeechReadiness>(new TextToSpeechReadiness()));
         TextToSpeech.Plugin = m_Engine;
     }
 
-    public void Dispose()
-    {
-        m_Host.Dispose();
-        TextToSpeech.Reset();
-    }
+    public void Dispose() => m_Host.Dispose();
 
     [Theory]
     [InlineData(210302119, false)]
@@ -42,10 +37,7 @@ public sealed class TextToSpeechTests : IDisposable
     {
         m_Engine.VersionCode = code;
         Assert.Equal(ready, TextToSpeech.GoogleTTSReadyForJapanese());
-        var before = Static.Speech;
-        Static.Speech = new TextToSpeechReadiness();
-        try { Assert.Equal(ready, Static.GoogleTTSReady(false)); }
-        finally { Static.Speech = before; }
+        Assert.Equal(ready, Static.GoogleTTSReady(false));
     }
 
     [Fact]

@@ -11,17 +11,23 @@ public sealed class ClockTests : IDisposable
     private HeadlessHost? m_Host;
     private readonly List<bool> m_Bonus = new();
 
+    /// <summary>Writes down the openings the clock asks for.</summary>
+    private sealed class BonusRecorder(List<bool> openings) : ILoginBonusOpener
+    {
+        public void Open(bool autoShow) => openings.Add(autoShow);
+    }
+
     public void Dispose()
     {
-        GlobalClock.LoginBonusOpener = null;
         m_Host?.Dispose();
         Directory.Delete(m_Data, true);
     }
 
     private HeadlessHost Start()
     {
-        GlobalClock.LoginBonusOpener = m_Bonus.Add;
-        m_Host = HeadlessHost.Start(new HostOptions { Game = new MiponGame(), FirstScene = BlankController.SCENE_NAME, DataDir = m_Data, Language = "English" });
+        var options = new HostOptions { Game = new MiponGame(), FirstScene = BlankController.SCENE_NAME, DataDir = m_Data, Language = "English" };
+        options.Services.Add<ILoginBonusOpener>(new BonusRecorder(m_Bonus));
+        m_Host = HeadlessHost.Start(options);
         m_Host.Advance(1);
         return m_Host;
     }

@@ -27,6 +27,8 @@ public sealed class KanjiContentFixture : IDisposable
             Game = new TestGame(), FirstScene = "BaseA", ContentDir = Content, DataDir = Path.Combine(Dir, "data"),
             Language = language, DeviceLanguage = deviceLanguage,
         };
+        // repeatable draws of stages and distractors
+        options.Services.Add(new GameRandom { KanjiWords = new Random(7) });
         configure?.Invoke(options);
         Host = HeadlessHost.Start(options);
         Host.Advance(0.2);   // the first scene is loaded, so objects made by a test stay

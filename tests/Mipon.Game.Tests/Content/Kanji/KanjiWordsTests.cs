@@ -6,8 +6,6 @@ public sealed class KanjiWordsTests : IDisposable
 {
     private readonly KanjiContentFixture m_Fixture = new();
 
-    public KanjiWordsTests() => KanjiWords.Random = new Random(7);
-
     public void Dispose() => m_Fixture.Dispose();
 
     [Fact]
@@ -42,7 +40,7 @@ public sealed class KanjiWordsTests : IDisposable
     public void TheFirstStageTakesNoEarlierWords()
     {
         m_Fixture.WordsAndStages((5, 1, 1, 8, 3), (5, 1, 2, 8, 3)).Start();
-        var words = KanjiWords.GetDataByLevelUnitStage(5, 1, 1);
+        var words = KanjiWords.GetDataByLevelUnitStage(5, 1, 1, User.data.hiraWrongs);
         Assert.Equal(new[] { "W1", "W2", "W3" }, words.Select(w => w.kanji).Order());
         Assert.Empty(KanjiWords.prevStages);
         Assert.Equal(6, KanjiWords.currentUnits.Count);
@@ -54,12 +52,28 @@ public sealed class KanjiWordsTests : IDisposable
         m_Fixture.WordsAndStages((5, 1, 1, 3, 3), (5, 1, 2, 3, 3), (5, 2, 1, 6, 3), (5, 2, 2, 3, 3)).Start();
         var later = KanjiWords.GetRawDataByLevel(5).Single(w => w.kanji == "W11");
         User.data.hiraWrongs[KanjiWords.GetWordIndex(later)] = 1;
-        var words = KanjiWords.GetDataByLevelUnitStage(5, 2, 1);
+        var words = KanjiWords.GetDataByLevelUnitStage(5, 2, 1, User.data.hiraWrongs);
         Assert.Equal(6, words.Count);
         Assert.Contains(words, w => w.kanji == "W11");
         Assert.Subset(new HashSet<string> { "W1", "W2", "W3", "W4", "W5", "W6", "W7", "W8", "W9", "W11" }, words.Select(w => w.kanji).ToHashSet());
         Assert.Superset(new HashSet<string> { "W7", "W8", "W9" }, words.Select(w => w.kanji).ToHashSet());
         Assert.Equal(6, KanjiWords.currentUnits.Count);
+    }
+
+    [Fact]
+    public void AWrongWordThatIsAlsoAnEarlierWordIsPlayedOnce()
+    {
+        // W1 of the unit before is both answered wrongly and an earlier word: the top-up must not take it twice
+        m_Fixture.WordsAndStages((5, 1, 1, 3, 3), (5, 2, 1, 6, 3)).Start();
+        var w1 = KanjiWords.GetRawDataByLevel(5).Single(w => w.kanji == "W1");
+        User.data.hiraWrongs[KanjiWords.GetWordIndex(w1)] = 1;
+        for (int seed = 0; seed < 20; seed++)
+        {
+            m_Fixture.Host!.Runtime.Service<GameRandom>().KanjiWords = new Random(seed);
+            var words = KanjiWords.GetDataByLevelUnitStage(5, 2, 1, User.data.hiraWrongs);
+            Assert.Equal(6, words.Count);
+            Assert.Equal(words.Count, words.Distinct().Count());
+        }
     }
 
     [Fact]

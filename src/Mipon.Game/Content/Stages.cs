@@ -1,0 +1,81 @@
+namespace Mipon.Game;
+
+/// <summary>Stage addressing of the vocabulary course: index, path and the boss stage, from the packaged catalogue alone.</summary>
+public static class Stages
+{
+    /// <summary>level × 10000 + unit × 100 + stage.</summary>
+    public static int GetIndexByLevelUnitStage(int level, int unit, int stage) => level * 10000 + unit * 100 + stage;
+
+    public static void GetLevelUnitStageByIndex(int index, out int level, out int unit, out int stage)
+    {
+        level = index / 10000;
+        unit = index % 10000 / 100;
+        stage = index % 100;
+    }
+
+    /// <summary>"level.unit.stage", the backend's path of a stage score.</summary>
+    public static string GetPathByLevelUnitStage(int level, int unit, int stage) => level + "." + unit + "." + stage;
+
+    /// <summary>Reads a stage path; false (and −1 everywhere) when it is not three dotted numbers.</summary>
+    public static bool GetLevelUnitStageByPath(string path, out int level, out int unit, out int stage)
+    {
+        level = unit = stage = -1;
+        var parts = (path ?? "").Split('.');
+        if (parts.Length != 3 || !int.TryParse(parts[0], out var l) || !int.TryParse(parts[1], out var u) || !int.TryParse(parts[2], out var s))
+            return false;
+        (level, unit, stage) = (l, u, s);
+        return true;
+    }
+
+    public static string GetPathByItem(string item) => "items." + item;
+
+    /// <summary>The unit of the last word in the level's file (0 for an empty file).</summary>
+    public static int UnitCount(int level)
+    {
+        var list = Words.GetRawDataByLevel(level, Words.DATA_FOLDER);
+        return list.Count == 0 ? 0 : list[^1].unit;
+    }
+
+    /// <summary>The boss stage is (level, unit count + 1, 1).</summary>
+    public static bool IsBoss(int level, int unit, int stage) => stage == 1 && unit == UnitCount(level) + 1;
+
+    /// <summary>Best scores of units 1, 2, … and their stages 1, 2, … for as long as each has one; a gap ends the walk.</summary>
+    public static int WalkScores(Dictionary<string, int> scores, int level, Func<int, int, bool>? skip)
+    {
+        int total = 0;
+        for (int unit = 1; unit < 100; unit++)
+        {
+            int stage = 1;
+            for (; stage < 100; stage++)
+            {
+                if (!scores.TryGetValue(GetIndexByLevelUnitStage(level, unit, stage).ToString(), out var score)) break;
+                if (skip != null && skip(unit, stage)) break;
+                total += score;
+            }
+            if (stage == 1) break;
+        }
+        return total;
+    }
+
+    /// <summary>The words of every stage reached by walking the quantity table unit by unit, stage by stage.</summary>
+    public static int GetMaxScoreByLevel(int level)
+    {
+        var table = WordQuantity.data;
+        int total = 0;
+        for (int unit = 1; unit < 100; unit++)
+        {
+            int stage = 1;
+            for (; stage < 100 && table.TryGetValue(GetIndexByLevelUnitStage(level, unit, stage), out var q); stage++) total += q;
+            if (stage == 1) break;
+        }
+        return total;
+    }
+
+    /// <summary>The same map with decimal-text keys.</summary>
+    public static Dictionary<string, int> ConvertToStringKey(Dictionary<int, int> dict)
+    {
+        var result = new Dictionary<string, int>(dict.Count);
+        foreach (var (k, v) in dict) result[k.ToString()] = v;
+        return result;
+    }
+}

@@ -1,0 +1,34 @@
+using Mipon.Engine;
+
+namespace Mipon.Game;
+
+/// <summary>Opens any screen of the table by name the way the game opens it, with its sample record.</summary>
+public static class SceneOpener
+{
+    public static void Open(string sceneName)
+    {
+        var screen = Runtime.Current.Find<ScreenTable>()?.Find(sceneName);
+        if (screen == null)
+        {
+            Log.Error("No screen is named " + sceneName);
+            return;
+        }
+        var data = screen.Sample?.Invoke();
+        switch (screen.Kind)
+        {
+            case ScreenKind.Scene: SceneManager.Scene(sceneName, true, data); break;
+            case ScreenKind.Popup: SceneManager.Popup(sceneName, true, data); break;
+            case ScreenKind.PopupWithoutAnimation: SceneManager.Popup(sceneName, false, data); break;
+            case ScreenKind.View: SceneManager.View(sceneName, false, true, data); break;
+            case ScreenKind.FullScreenView: SceneManager.View(sceneName, true, true, data); break;
+            case ScreenKind.Overlay:
+                SceneManager.LoadingSceneName = sceneName;
+                SceneManager.Loading(true);
+                break;
+            case ScreenKind.Tab:
+                SceneManager.TabSceneName = sceneName;
+                SceneManager.Tab(true);
+                break;
+        }
+    }
+}

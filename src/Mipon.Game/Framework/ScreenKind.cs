@@ -1,0 +1,4 @@
+namespace Mipon.Game;
+
+/// <summary>How the game opens a screen.</summary>
+public enum ScreenKind { Scene, Popup, PopupWithoutAnimation, View, FullScreenView, Overlay, Tab }

@@ -1,0 +1,10 @@
+namespace Mipon.Game;
+
+/// <summary>The friends' screens.</summary>
+public sealed class FriendsScreens : IScreenTable
+{
+    public IEnumerable<ScreenDefinition> Screens => new ScreenDefinition[]
+    {
+        new(SceneNames.CONNECT_FB, ScreenKind.Popup, ConnectFbScene.Build),
+    };
+}

@@ -1,0 +1,10 @@
+namespace Mipon.Game;
+
+/// <summary>The quiz run.</summary>
+public sealed class RunnerScreens : IScreenTable
+{
+    public IEnumerable<ScreenDefinition> Screens => new ScreenDefinition[]
+    {
+        new(SceneNames.GAME, ScreenKind.Scene, GameScene.Build, GameData.Sample),
+    };
+}

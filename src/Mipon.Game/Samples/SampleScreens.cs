@@ -1,0 +1,11 @@
+namespace Mipon.Game;
+
+/// <summary>The developers' sample screens of the mascot and the runner.</summary>
+public sealed class SampleScreens : IScreenTable
+{
+    public IEnumerable<ScreenDefinition> Screens => new ScreenDefinition[]
+    {
+        new(MascotSampleScene.SCENE_NAME, ScreenKind.Scene, MascotSampleScene.Build),
+        new(RunnerSampleController.SCENE_NAME, ScreenKind.Scene, RunnerSampleScene.Build),
+    };
+}
