@@ -6,7 +6,7 @@ using Mipon.Engine.UI;
 namespace Mipon.Game;
 
 /// <summary>A level map "Select N" + level: the stage buttons laid on the level's stages, with locks, stars, items, gems and avatars.</summary>
-public class SelectController : BaseController
+public class SelectController : Controller
 {
     /// <summary>Longest wait for the backend's gem answer before the map is given back to the player.</summary>
     public const float GEMS_TIMEOUT = 3f;

@@ -5,7 +5,7 @@ using Mipon.Engine.UI;
 namespace Mipon.Game;
 
 /// <summary>The vocabulary hub "Top": level buttons, the course's side screens, switches and settings, and the first-run tutorial.</summary>
-public class TopController : BaseController, IHubTutorial
+public class TopController : Controller, IHubTutorial
 {
     public static readonly (float x, float y) HAND = (85, -36);
 

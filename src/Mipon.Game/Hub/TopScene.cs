@@ -25,7 +25,8 @@ public static class TopScene
         c.m_SettingButton = (RectTransform)setting.transform;
         var facebook = HubIcons.Button(root.transform, "FacebookButton", null, null, "♥", null, 88, c.OnFacebookButtonTap);
         ((RectTransform)facebook.transform).Place(new Vector2(1, 1), new Vector2(88, 88), new Vector2(-136, -224), new Vector2(1, 1));
-        var vote = HubIcons.Button(root.transform, "VoteButton", "ui_skin", "star_on", "★", null, 88, c.OnVoteButtonTap);
+        var rating = root.AddComponent<RatingPrompt>();
+        var vote = HubIcons.Button(root.transform, "VoteButton", "ui_skin", "star_on", "★", null, 88, rating.OnVoteButtonTap);
         ((RectTransform)vote.transform).Place(new Vector2(1, 1), new Vector2(88, 88), new Vector2(-32, -224), new Vector2(1, 1));
 
         var group = UiFactory.RoundedImage(root.transform, "SettingButtonGroup", Skin.Panel, 45, raycast: true);

@@ -8,7 +8,7 @@ namespace Mipon.Game;
 /// goes), and once the screen is shown an interstitial is asked for unless ads are removed; without one the
 /// banner is asked for again after a short random delay.
 /// </summary>
-public class BaseResultController : ShareController
+public class BaseResultController : Controller
 {
     public const float BANNER_DELAY = 1f;
     public const float BANNER_DELAY_MIN = 1f;
@@ -17,6 +17,8 @@ public class BaseResultController : ShareController
 
     /// <summary>Draws the banner's random delay and the proverb (the runtime's stream, seeded by a host for repeatable runs).</summary>
     public static Random Random => Runtime.Current.Service<GameRandom>().Results;
+
+    public override string SceneName() => "";
 
     /// <summary>An object of the scene hidden on result screens.</summary>
     public GameObject? m_TeamCredit;

@@ -20,6 +20,9 @@ public class ResultController : BaseResultController
     public FriendGroup? m_FriendGroup;
     public GameObject? m_Avatar;
     public ItemBox? m_ItemBox;
+
+    /// <summary>The screen's share button (added by the layout); a sign-in meanwhile brings the friends' pictures.</summary>
+    public ShareButton? m_Share;
     public EndData m_End = DefaultEndData();
 
     /// <summary>The screen's keyboard focus (set in the scene); it listens only while the screen is on top and still.</summary>
@@ -76,7 +79,17 @@ public class ResultController : BaseResultController
         if (m_FriendGroup != null) FriendRanking.SetFriendGroup(m_FriendGroup, m_End);
     }
 
-    protected override void OnFriendPicturesChanged() => RefreshFriendGroup();
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (m_Share != null) m_Share.SignedIn += RefreshFriendGroup;
+    }
+
+    protected override void OnDisable()
+    {
+        if (m_Share != null) m_Share.SignedIn -= RefreshFriendGroup;
+        base.OnDisable();
+    }
 
     public virtual void OnTopButtonTap() => SceneManager.Scene(SceneNames.Select(m_End.level), true, new GameData(m_End.level));
 

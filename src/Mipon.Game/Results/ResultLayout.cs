@@ -14,6 +14,7 @@ internal static class ResultLayout
     /// <summary>Builds the shared part on a new popup panel and returns the panel and the word card.</summary>
     public static (RectTransform panel, RectTransform card) Build(GameObject root, ResultController c, string titleId, Color titleColor, string face)
     {
+        c.m_Share = ShareButton.Add(root);
         var panel = UiFactory.PopupPanel(root.transform, "Panel", PANEL_SIZE);
 
         var level = UiFactory.RoundedImage(panel, "LevelBadge", Skin.Primary, 24);

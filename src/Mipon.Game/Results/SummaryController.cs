@@ -4,7 +4,7 @@ using Mipon.Engine.UI;
 namespace Mipon.Game;
 
 /// <summary>The popup "Summary": words mastered against the words of each level; the banner steps aside while it is up.</summary>
-public class SummaryController : ShareController
+public class SummaryController : Controller
 {
     public const string SCENE_NAME = SceneNames.SUMMARY;
 

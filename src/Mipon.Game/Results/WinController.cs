@@ -17,6 +17,9 @@ public class WinController : ResultController
     public Label? m_Hiragana;
     public Label? m_Mean;
 
+    /// <summary>The rating prompt of the screen (added by its layout).</summary>
+    public RatingPrompt? m_RatingPrompt;
+
     private Coroutine? m_PendingPopup;
 
     public override string SceneName() => SCENE_NAME;
@@ -75,7 +78,7 @@ public class WinController : ResultController
         }
         if (PlayerPrefs.GetInt(Const.KEY_RATED_STARS, 0) != 0) return;
         int n = PlayerPrefs.GetInt(Const.KEY_AUTO_SHOWED_RATING_POPUP_2, 0);
-        if (n % RATING_EVERY == 0) ShowRatingPopup();
+        if (n % RATING_EVERY == 0) m_RatingPrompt?.ShowRatingPopup();
         PlayerPrefs.SetInt(Const.KEY_AUTO_SHOWED_RATING_POPUP_2, n + 1);
         PlayerPrefs.Save();
     }

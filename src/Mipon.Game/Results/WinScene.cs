@@ -12,6 +12,7 @@ public static class WinScene
     {
         var c = UiFactory.Screen<T>(out var root);
         var (panel, card) = ResultLayout.Build(root, c, "RESULT_WIN_TITLE", Skin.Success, "mipon_face_happy");
+        c.m_RatingPrompt = root.AddComponent<RatingPrompt>();
 
         var heading = ResultLayout.CardLine(card, "Heading", 16, 36, Skin.CAPTION, Skin.TextMuted, true);
         heading.gameObject.AddComponent<LocalizedText>().id = "RESULT_PROVERB";

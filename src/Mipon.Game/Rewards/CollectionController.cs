@@ -5,7 +5,7 @@ using Mipon.Engine.UI;
 namespace Mipon.Game;
 
 /// <summary>The collection "Collection" (a full-screen view): one cell per catalogue item, in catalogue order.</summary>
-public class CollectionController : ShareController
+public class CollectionController : Controller
 {
     /// <summary>Makes one cell under the given parent (the cell template of the scene).</summary>
     public Func<Transform, CollectionItem>? m_ItemTemplate;

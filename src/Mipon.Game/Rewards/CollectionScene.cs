@@ -12,6 +12,7 @@ public static class CollectionScene
     public static void Build(Scene scene)
     {
         var c = UiFactory.Screen<CollectionController>(out var root);
+        ShareButton.Add(root);
         UiFactory.Background(root.transform);
 
         var bar = UiFactory.Image(root.transform, "TopBar", Skin.Panel, raycast: true);

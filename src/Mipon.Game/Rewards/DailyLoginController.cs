@@ -12,7 +12,7 @@ namespace Mipon.Game;
 /// streak on a bar marked with the medal thresholds, and the current medal. The first opening on a new date
 /// records the day, counts the streak and awards medals; its timed sequences run on real time.
 /// </summary>
-public class DailyLoginController : ShareController
+public class DailyLoginController : Controller
 {
     public const int MAX_DAY = 42;
     public static readonly Vector2 MEDAL_FLY_FROM = new(0, 380);

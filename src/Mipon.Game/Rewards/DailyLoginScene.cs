@@ -16,6 +16,7 @@ public static class DailyLoginScene
     public static T Build<T>() where T : DailyLoginController, new()
     {
         var c = UiFactory.Screen<T>(out var root);
+        ShareButton.Add(root);
         c.m_CanvasGroup = root.AddComponent<CanvasGroup>();
         var panel = UiFactory.PopupPanel(root.transform, "Panel", PANEL);
 

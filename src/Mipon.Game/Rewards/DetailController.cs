@@ -9,7 +9,7 @@ namespace Mipon.Game;
 /// What the item and medal detail popups share: a picture, a name and a description that fades in once the
 /// popup is shown; the banner ad steps aside while the popup is up.
 /// </summary>
-public abstract class DetailController : ShareController
+public abstract class DetailController : Controller
 {
     public const float DESCRIPTION_FADE = 0.3f;
     public const float BANNER_BACK_DELAY = 1f;

@@ -2,11 +2,9 @@ using Mipon.Engine;
 
 namespace Mipon.Game;
 
-/// <summary>Base of several screens; offers the rating prompt.</summary>
-public class BaseController : Controller
+/// <summary>The rating prompt of a screen (the hub's vote button, the victory's occasional ask); its builder adds it to the screen's root.</summary>
+public class RatingPrompt : Behaviour
 {
-    public override string SceneName() => "";
-
     public void OnVoteButtonTap() => ShowRatingPopup();
 
     public void ShowRatingPopup() =>
@@ -14,7 +12,7 @@ public class BaseController : Controller
 
     public void OnPopupYesButtonTap(Controller controller)
     {
-        PlayerPrefs.SetInt("KEY_RATED_STARS", 1);
+        PlayerPrefs.SetInt(Const.KEY_RATED_STARS, 1);
         PlayerPrefs.Save();
         Application.OpenURL(GameSettings.StorePageUrl);
     }

@@ -5,9 +5,9 @@ using Mipon.Game.Tests.Rewards;
 
 namespace Mipon.Game.Tests.Sharing;
 
-public sealed class ShareControllerTests
+public sealed class ShareButtonTests
 {
-    private sealed class ShareScreen : ShareController
+    private sealed class ShareScreen : Controller
     {
         public override string SceneName() => "ShareTest";
     }
@@ -19,20 +19,20 @@ public sealed class ShareControllerTests
         using var h = new RewardsHost(configure: o => o.Services.Add<IHubBackend>(backend));
         SceneLoader.Register("ShareTest", _ =>
         {
-            var c = UiFactory.Screen<ShareScreen>(out var root);
-            c.m_ShareButton = UiFactory.Button(root.transform, "ShareButton", null, ButtonStyle.Primary, new System.Numerics.Vector2(200, 80)).gameObject;
+            UiFactory.Screen<ShareScreen>(out var root);
+            ShareButton.Add(root, UiFactory.Button(root.transform, "ShareButton", null, ButtonStyle.Primary, new System.Numerics.Vector2(200, 80)).gameObject);
         });
         h.Popup("ShareTest", null);
         Assert.False(h.Host.IsActive("ShareTest/Canvas/ShareButton"));
-        var screen = Assert.Single(backend.Listeners.OfType<ShareScreen>());
+        var share = Assert.Single(backend.Listeners.OfType<ShareButton>());
 
         User.FbId = "fb-42";
-        screen.OnFbAuthenticationSuccess();
+        share.OnFbAuthenticationSuccess();
         h.Host.Advance(0.1);
         Assert.True(h.Host.IsActive("ShareTest/Canvas/ShareButton"));
 
         SceneManager.Close(false);
         h.Host.Advance(0.5);
-        Assert.Empty(backend.Listeners.OfType<ShareScreen>());
+        Assert.Empty(backend.Listeners.OfType<ShareButton>());
     }
 }
