@@ -14,7 +14,7 @@ namespace Mipon.Game;
 /// </summary>
 public class DailyLoginController : Controller
 {
-    public const int MAX_DAY = 42;
+    public const int MAX_DAY = LoginStreak.MAX_DAY;
     public static readonly Vector2 MEDAL_FLY_FROM = new(0, 380);
     public static readonly Vector2 MEDAL_PLACE = new(-255.5f, 489.5f);
 
@@ -123,10 +123,9 @@ public class DailyLoginController : Controller
 
     private IEnumerator CoRecordToday()
     {
-        var d = User.data;
-        var today = Static.Now().Date;
-        // a clock set back before the last login counts as a day already recorded: no second count, no broken streak
-        if (IsSameDateTime(today, d.lastLogin) || today < d.lastLogin.Date)
+        // the day is recorded and saved whole at once; what follows only shows it
+        var outcome = LoginStreak.RecordToday(User.data, Static.Now(), m_GiftDays, User.Backend);
+        if (!outcome.Recorded)
         {
             if (m_Data!.autoShow)
             {
@@ -135,34 +134,16 @@ public class DailyLoginController : Controller
             }
             yield break;
         }
+        User.Save();
 
         m_PlayingAnim = true;
         if (m_CanvasGroup != null) m_CanvasGroup.alpha = 1;
-        bool broken = !IsSameDateTime(today.AddDays(-1), d.lastLogin);
-        while (d.loginDays.Count >= MAX_DAY) d.loginDays.RemoveAt(IndexOfOldest(d.loginDays));
-        d.loginDays.Add(today);
-        d.lastLogin = today;
-        d.login++;
-        User.Backend.SendLastLogin(Static.ToUnixTimeStamp(d.lastLogin));
-        if (!broken) User.Backend.SendLogin(d.login);
-
-        m_NewMedalIndex = 0;
-        for (int i = 1; i < m_GiftDays.Length; i++)
-        {
-            if (d.login < m_GiftDays[i] || i <= d.medal) continue;
-            d.medal = i;
-            m_NewMedalIndex = i;
-            User.Backend.SendMedal(d.medal);
-        }
-        User.Save();
+        m_NewMedalIndex = outcome.NewMedalIndex;
 
         if (m_NowIndex >= 0 && m_NowIndex < m_DayList.Count) yield return m_DayList[m_NowIndex].CoPlayTodayAnim();
 
-        if (broken && d.login > 1)
+        if (outcome.StartedOver)
         {
-            d.login = 1;
-            User.Save();
-            User.Backend.SendLogin(1);
             if (m_Progress != null)
             {
                 var bar = m_Progress;
@@ -199,13 +180,6 @@ public class DailyLoginController : Controller
             PlayerPrefs.Save();
         }
         m_PlayingAnim = false;
-    }
-
-    private static int IndexOfOldest(List<DateTime> days)
-    {
-        int at = 0;
-        for (int i = 1; i < days.Count; i++) if (days[i] < days[at]) at = i;
-        return at;
     }
 
     // ---- the earned medal ----
