@@ -167,7 +167,7 @@ public abstract class GameBasicController : GameBaseController
             case State.RUNNING:
                 if (x >= a && attacher.CompareTag(RunnerTags.ENEMY))
                 {
-                    OnNoAnswer();
+                    NoAnswer?.Invoke();
                     ShowFailFace(false);
                     GameOver(attacher);
                     return;
@@ -195,14 +195,14 @@ public abstract class GameBasicController : GameBaseController
             case State.SUPER_SPEED when m_IsTrue:
                 if (x >= a - 0.5f * attacher.size)
                 {
-                    OnTrueAnswer();
+                    TrueAnswer?.Invoke();
                     JumpTrueAnswer();
                 }
                 break;
             case State.SUPER_SPEED:
                 if (x >= a - attacher.size / 5.5f)
                 {
-                    OnWrongAnswer();
+                    WrongAnswer?.Invoke();
                     GameOver(attacher);
                 }
                 break;
@@ -242,7 +242,7 @@ public abstract class GameBasicController : GameBaseController
             ButtonsFalseAnswer();
             ShowFailFace(false);
         }
-        LateAnswer(index);
+        Answered?.Invoke(index);
     }
 
     public virtual bool TrueAnswerCondition() => m_SelectedIndex == m_TrueIndex;
@@ -312,29 +312,43 @@ public abstract class GameBasicController : GameBaseController
         NextChallengeOrVictory();
     }
 
-    public virtual void LateDie() { }
+    // ---- the moments of a run, for the quiz that plays it and anything else that follows it ----
 
-    public virtual void LateAnswer(int index) { }
+    /// <summary>A question challenge starts: its obstacle, word and answers are due.</summary>
+    public event Action? QuestionStarted;
 
-    public virtual void Victory() { }
+    /// <summary>A coin pattern starts.</summary>
+    public event Action? ItemStarted;
 
-    public virtual void NextItem() { }
+    /// <summary>A damage monster starts.</summary>
+    public event Action? EnemyStarted;
 
-    public virtual void NextEnemy() { }
+    /// <summary>The stage's collectible item starts.</summary>
+    public event Action? ItemCollectStarted;
 
-    public virtual void NextItemCollect() { }
+    /// <summary>The stage's gem starts.</summary>
+    public event Action? GemStarted;
 
-    public virtual void NextGem() { }
+    /// <summary>An answer was given on a button (its index), right or wrong.</summary>
+    public event Action<int>? Answered;
 
-    public virtual void NextQuestion() { }
+    /// <summary>The obstacle reached the runner unanswered.</summary>
+    public event Action? NoAnswer;
 
-    public virtual void OnNoAnswer() { }
+    public event Action? TrueAnswer;
 
-    public virtual void OnTrueAnswer() { }
+    public event Action? WrongAnswer;
 
-    public virtual void OnWrongAnswer() { }
+    /// <summary>The run is lost, once the kill sequence has ended.</summary>
+    public event Action? Died;
 
-    public virtual void OnClownStartJump() { }
+    /// <summary>The run is won.</summary>
+    public event Action? Won;
+
+    /// <summary>The runner leaves the ground.</summary>
+    public event Action? ClownJumped;
+
+    private void OnClownStartJump() => ClownJumped?.Invoke();
 
     public virtual void OnClownStartGrounded() => m_JumpCount = 0;
 
@@ -361,7 +375,7 @@ public abstract class GameBasicController : GameBaseController
         if (enemy != null) yield return enemy.CoKillClown();
         else yield return null;
         CalculateTime();
-        LateDie();
+        Died?.Invoke();
     }
 
     public void Next()
@@ -406,25 +420,25 @@ public abstract class GameBasicController : GameBaseController
         {
             case Challenge.QUESTION:
                 SetSpeed(m_Speed);
-                NextQuestion();
+                QuestionStarted?.Invoke();
                 m_Index++;
                 break;
             case Challenge.ITEM:
                 SetSpeed(OTHER_CHALLENGE_SPEED);
-                NextItem();
+                ItemStarted?.Invoke();
                 break;
             case Challenge.ENEMY:
                 SetSpeed(OTHER_CHALLENGE_SPEED);
                 m_CurrentHp = (int)MathF.Round(User.data.health);
-                NextEnemy();
+                EnemyStarted?.Invoke();
                 break;
             case Challenge.ITEM_COLLECT:
                 SetSpeed(OTHER_CHALLENGE_SPEED);
-                NextItemCollect();
+                ItemCollectStarted?.Invoke();
                 break;
             case Challenge.GEM:
                 SetSpeed(OTHER_CHALLENGE_SPEED);
-                NextGem();
+                GemStarted?.Invoke();
                 break;
         }
         SetProgress(0);
@@ -438,7 +452,7 @@ public abstract class GameBasicController : GameBaseController
         SetProgress(0);
         SetSpeed(0);
         CalculateTime();
-        Victory();
+        Won?.Invoke();
     }
 
     /// <summary>"3/12 words": questions started of the run's words.</summary>

@@ -30,6 +30,38 @@ public class GameController : GameBasicController
 
     public override string SceneName() => SCENE_NAME;
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        QuestionStarted += NextQuestion;
+        ItemStarted += NextItem;
+        EnemyStarted += NextEnemy;
+        ItemCollectStarted += NextItemCollect;
+        GemStarted += NextGem;
+        Answered += LateAnswer;
+        NoAnswer += OnNoAnswer;
+        TrueAnswer += OnTrueAnswer;
+        WrongAnswer += OnWrongAnswer;
+        Died += LateDie;
+        Won += Victory;
+    }
+
+    protected override void OnDisable()
+    {
+        QuestionStarted -= NextQuestion;
+        ItemStarted -= NextItem;
+        EnemyStarted -= NextEnemy;
+        ItemCollectStarted -= NextItemCollect;
+        GemStarted -= NextGem;
+        Answered -= LateAnswer;
+        NoAnswer -= OnNoAnswer;
+        TrueAnswer -= OnTrueAnswer;
+        WrongAnswer -= OnWrongAnswer;
+        Died -= LateDie;
+        Won -= Victory;
+        base.OnDisable();
+    }
+
     public override void OnActive(Data? data)
     {
         m_GameData = data as GameData ?? GameData.Sample();
@@ -59,7 +91,7 @@ public class GameController : GameBasicController
         return go;
     }
 
-    public override void NextQuestion()
+    public virtual void NextQuestion()
     {
         if (m_QuestionObstacles.Length > 0) Spawn(m_QuestionObstacles[Random.Next(m_QuestionObstacles.Length)]);
         if (m_Index >= m_Words.Count) return;
@@ -171,13 +203,13 @@ public class GameController : GameBasicController
         }
     }
 
-    public override void NextItem()
+    public virtual void NextItem()
     {
         var patterns = CoinPatterns.instance;
         OtherChallenge(patterns != null && patterns.count > 0 ? patterns.GetRandom() : null);
     }
 
-    public override void NextEnemy()
+    public virtual void NextEnemy()
     {
         Func<GameObject>? t = null;
         if (m_Monsters.Length >= 3) t = m_Day == 1 ? m_Monsters[2] : m_Monsters[Random.Next(2)];
@@ -185,9 +217,9 @@ public class GameController : GameBasicController
         OtherChallenge(t);
     }
 
-    public override void NextItemCollect() => OtherChallenge(m_ItemCollects.Length > 0 ? m_ItemCollects[0] : null);
+    public virtual void NextItemCollect() => OtherChallenge(m_ItemCollects.Length > 0 ? m_ItemCollects[0] : null);
 
-    public override void NextGem() => OtherChallenge(m_Gems.Length > 0 ? m_Gems[0] : null);
+    public virtual void NextGem() => OtherChallenge(m_Gems.Length > 0 ? m_Gems[0] : null);
 
     /// <summary>The jump tutorial, once per installation: it freezes the run until the jump button is tapped.</summary>
     public void ShowTutorial()
@@ -217,30 +249,30 @@ public class GameController : GameBasicController
         base.LateNext();
     }
 
-    public override void LateAnswer(int index)
+    public virtual void LateAnswer(int index)
     {
         m_QuestionAnim?.ShowFuri();
         if (IsSpeakAfterAnswer()) Speak();
     }
 
-    public override void OnNoAnswer()
+    public virtual void OnNoAnswer()
     {
         if (m_Word != null) AddWrong(m_Word);
     }
 
-    public override void OnWrongAnswer()
+    public virtual void OnWrongAnswer()
     {
         if (m_Word != null) AddWrong(m_Word);
     }
 
-    public override void OnTrueAnswer()
+    public virtual void OnTrueAnswer()
     {
         if (m_Word != null) SubWrong(m_Word);
     }
 
-    public override void LateDie() => SceneManager.Popup(SceneNames.END, true, SaveUserResult(false));
+    public virtual void LateDie() => SceneManager.Popup(SceneNames.END, true, SaveUserResult(false));
 
-    public override void Victory() => SceneManager.Popup(SceneNames.WIN, true, SaveUserResult(true));
+    public virtual void Victory() => SceneManager.Popup(SceneNames.WIN, true, SaveUserResult(true));
 
     public override void EatItemCollect()
     {
