@@ -1,0 +1,3 @@
+namespace Mipon.Protocol.Api;
+
+public sealed record AchievementState(string ShortCode, bool Earned, Currencies CurrencyAwards);

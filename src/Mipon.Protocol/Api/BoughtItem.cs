@@ -1,0 +1,3 @@
+namespace Mipon.Protocol.Api;
+
+public sealed record BoughtItem(string ShortCode, long Quantity);

@@ -1,0 +1,3 @@
+namespace Mipon.Protocol.Social;
+
+public sealed record PagingCursors(string Before, string After);
