@@ -75,11 +75,11 @@ public class BackendSupport : Behaviour
         DownLoading = false;
         DownLoadProgress = 0;
 
-        Dispatcher = new MainThreadDispatcher();
+        Dispatcher = new EngineDispatcher();
         Static.platformBase = Dispatcher;
         // the hub talks to this backend unless something else (a test's fake) is plugged in already
         if (Static.HubBackendIsSilent) Static.HubBackend = new BackendHub();
-        try { m_Client = new BackendClient(GameSettings.ServerUrl); }
+        try { m_Client = new BackendClient(GameSettings.ServerUrl, Dispatcher, new EngineLog()); }
         catch (ArgumentException e)
         {
             Log.Warning("No backend: " + e.Message);
@@ -92,7 +92,7 @@ public class BackendSupport : Behaviour
         m_Client.Dispatcher = new MainThreadDispatcher(a => (Static.platformBase as MainThreadDispatcher)?.Post(a));
         m_Client.FriendMessageListener = m => Forward(m, () => FriendMessageListener);
         m_Client.AchievementEarnedListener = m => Forward(m, () => AchievementEarnedListener);
-        Ledger = new GemLedger(m_Client);
+        Ledger = new GemLedger(m_Client, new EngineKeyValueStore());
         Ledger.BalanceChanged += OnGemBalance;
         User.Backend = new BackendProgress();
         m_Client.AvailabilityChanged += OnBackendConnected;
@@ -366,7 +366,7 @@ public class BackendSupport : Behaviour
         DownLoadProgress = 0;
         var url = string.Format(AB_KAIWA_URL, "Android", Uri.EscapeDataString(shortCode));
         www?.Cancel();
-        var d = PackDownload.Start(url, shortCode, version, (bytes, ok) =>
+        var d = PackDownload.Start(EnginePackCache.Create(), url, shortCode, version, (bytes, ok) =>
         {
             DownLoading = false;
             if (ok) DownLoadProgress = 1;

@@ -5,7 +5,7 @@ namespace Mipon.Protocol.Push;
 
 /// <summary>Pushed once an achievement is awarded, with the gems it credited.</summary>
 public sealed record AchievementEarnedMessage(
-    [property: JsonPropertyName("@class")] string Class,
+    [property: JsonPropertyName(PushCodes.ClassProperty)] string Class,
     string AchievementShortCode,
     Currencies CurrencyAwards)
 {

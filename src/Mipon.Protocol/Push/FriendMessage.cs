@@ -4,7 +4,7 @@ namespace Mipon.Protocol.Push;
 
 /// <summary>A friend's gem ask, gift or invitation bonus, pushed to its receiver.</summary>
 public sealed record FriendMessage(
-    [property: JsonPropertyName("@class")] string Class,
+    [property: JsonPropertyName(PushCodes.ClassProperty)] string Class,
     string ExtCode,
     FriendMessageData Data)
 {
