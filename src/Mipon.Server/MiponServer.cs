@@ -1,7 +1,12 @@
+using System.Net.Http.Json;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Mipon.Protocol;
+using Mipon.Protocol.Api;
+using Mipon.Protocol.Events;
 using Mipon.Server.Auth;
 using Mipon.Server.Files;
 using Mipon.Server.Http;
@@ -54,7 +59,8 @@ public sealed class MiponServer : IAsyncDisposable
             });
             var ctx = new ServerContext(options, db);
             var packs = new PackFiles(options.DataDir);
-            await db.Run(s => s.Exec(SocialGemsSql.PutMeta, "@c", "hash_kaiwa", "@i", 0L, "@j", new JsonObject { ["hash"] = packs.CatalogueHash() }.ToJsonString()));
+            var hash = JsonSerializer.Serialize(new MetaHash(packs.CatalogueHash()), ProtocolJson.Default.MetaHash);
+            await db.Run(s => s.Exec(SocialGemsSql.PutMeta, "@c", "hash_kaiwa", "@i", 0L, "@j", hash));
             await ctx.Sessions.Sweep(ctx.Now());
 
             var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = options.DataDir, Args = Array.Empty<string>() });
@@ -69,6 +75,9 @@ public sealed class MiponServer : IAsyncDisposable
                 k.AddServerHeader = false;
             });
             builder.WebHost.UseUrls(options.Url);
+            // who a request's bearer token stands for, bound by the filters of the signed-in route groups
+            builder.Services.AddScoped<SessionPlayer>();
+            builder.Services.AddScoped<SocialCaller>();
             builder.Services.AddRateLimiter(r =>
             {
                 r.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
@@ -124,23 +133,24 @@ public sealed class MiponServer : IAsyncDisposable
         try
         {
             using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
-            var auth = await http.PostAsync(url + "/api/auth/device", new StringContent("{\"deviceId\":\"server-warm-up-0000000000\",\"displayName\":\"Warm-up\"}", System.Text.Encoding.UTF8, "application/json"));
-            var token = (string?)JsonNode.Parse(await auth.Content.ReadAsStringAsync())?["authToken"];
+            var auth = await http.PostAsJsonAsync(url + "/api/auth/device", new DeviceAuthRequest("server-warm-up-0000000000", "Warm-up"), ProtocolJson.Default.DeviceAuthRequest);
+            if (!auth.IsSuccessStatusCode) return;
+            var token = (await auth.Content.ReadFromJsonAsync(ProtocolJson.Default.AuthAnswer))?.AuthToken;
             if (token == null) return;
             http.DefaultRequestHeaders.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
             foreach (var ev in new[]
             {
-                """{"eventKey":"PROG_UPDATE","attributes":{"PATH":"warm_up","VAL":1}}""",
-                """{"eventKey":"PROGRESS_QUERY","attributes":{"PATH":"warm_up"}}""",
-                """{"eventKey":"GET_SERVER_TIME","attributes":{}}""",
-                """{"eventKey":"SOCIAL_REQUEST_NOTIFICATION","attributes":{}}""",
+                new EventRequest(EventKeys.PROG_UPDATE, new JsonObject { [EventAttributes.PATH] = "warm_up", [EventAttributes.VAL] = 1 }),
+                new EventRequest(EventKeys.PROGRESS_QUERY, new JsonObject { [EventAttributes.PATH] = "warm_up" }),
+                new EventRequest(EventKeys.GET_SERVER_TIME, new JsonObject()),
+                new EventRequest(EventKeys.SOCIAL_REQUEST_NOTIFICATION, new JsonObject()),
             })
-                await http.PostAsync(url + "/api/event", new StringContent(ev, System.Text.Encoding.UTF8, "application/json"));
+                await http.PostAsJsonAsync(url + "/api/event", ev, ProtocolJson.Default.EventRequest);
             await http.GetAsync(url + "/api/account");
             await http.GetAsync(url + "/api/friends");
             await http.GetAsync(url + "/api/leaderboards/SCORE_LEADERBOARD?count=100&social=true");
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or System.Text.Json.JsonException) { }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException) { }
     }
 
     /// <summary>Blocks until the process is asked to stop (the standalone executable).</summary>

@@ -22,7 +22,7 @@ public sealed class ClientTests
         h.PumpFor(0.2);
         Assert.Equal(0, calls);
 
-        c.Dispatcher = new MainThreadDispatcher();
+        c.Dispatcher = h.Dispatcher();
         int thread = -1;
         var r = h.Call<BackendResponse>(cb => c.LogEvent("GET_SERVER_TIME", null, x => { thread = Environment.CurrentManagedThreadId; cb(x); }));
         Assert.Equal(h.Runtime.MainThreadId, thread);
@@ -57,24 +57,26 @@ public sealed class ClientTests
         var hash = (string)Harness.Data(h.Event(c, "GET_META_COLLECTION", ("META_COLLECTION", "hash_kaiwa")))!.AsArray()[0]!["hash"]!;
         var version = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(expected));
 
+        var cache = new PackCache(Path.Combine(h.Dir, "cache", "packs"), h.Dispatcher());
+
         int cancelledCalls = 0;
-        var cancelled = PackDownload.Start(url, "kaiwa_1", version, (_, _) => cancelledCalls++);
+        var cancelled = PackDownload.Start(cache, url, "kaiwa_1", version, (_, _) => cancelledCalls++);
         cancelled.Cancel();
         h.PumpFor(0.5);
         Assert.Equal(0, cancelledCalls);
-        Assert.False(PackDownload.IsCached("kaiwa_1", version));
+        Assert.False(cache.Has("kaiwa_1", version));
 
         byte[]? got = null;
         bool ok = false;
-        var d = PackDownload.Start(url, "kaiwa_1", version, (b, o) => { got = b; ok = o; });
+        var d = PackDownload.Start(cache, url, "kaiwa_1", version, (b, o) => { got = b; ok = o; });
         h.Pump(() => d.IsDone);
         Assert.True(ok);
         Assert.Equal(expected, got);
-        Assert.True(PackDownload.IsCached("kaiwa_1", version));
+        Assert.True(cache.Has("kaiwa_1", version));
         Assert.NotEqual("kaiwa_ver_1", hash);
 
         bool? stale = null;
-        PackDownload.Start(url, "kaiwa_1", "0123456789abcdef0123456789abcdef", (_, o) => stale = o);
+        PackDownload.Start(cache, url, "kaiwa_1", "0123456789abcdef0123456789abcdef", (_, o) => stale = o);
         h.Pump(() => stale != null);
         Assert.False(stale);
     }

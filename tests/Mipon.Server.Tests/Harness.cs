@@ -48,9 +48,13 @@ public sealed class Harness : IDisposable
         while (clock.Elapsed.TotalSeconds < seconds) { Frame(); Thread.Sleep(2); }
     }
 
+    /// <summary>A dispatcher onto this harness's frames.</summary>
+    public MainThreadDispatcher Dispatcher() => new(MainThread.Dispatcher());
+
     public BackendClient Client()
     {
-        var c = new BackendClient(Url) { Dispatcher = new MainThreadDispatcher(), MaxResponseTimeMs = 10_000 };
+        var main = Dispatcher();
+        var c = new BackendClient(Url, main) { Dispatcher = main, MaxResponseTimeMs = 10_000 };
         m_Clients.Add(c);
         bool up = false;
         c.AvailabilityChanged += a => up = a;

@@ -87,7 +87,7 @@ public sealed class RewardTests
     {
         using var h = new Harness(m_Servers.Get(backend));
         var (c, _) = h.Device();
-        var ledger = new GemLedger(c);
+        var ledger = new GemLedger(c, new MemoryStore());
         ledger.OnServerBalance(Gems(h, c));
         Assert.Equal(10, ledger.Balance);
 
@@ -116,14 +116,15 @@ public sealed class RewardTests
     {
         using var h = new Harness(m_Servers.Get(backend));
         var (c, _) = h.Device();
-        var dropped = new GemLedger(c);
+        var store = new MemoryStore();
+        var dropped = new GemLedger(c, store);
         dropped.OnServerBalance(10);
         c.Dispatcher = null; // the answer is lost, the journal keeps the change
         Assert.True(dropped.Record(-2, "spend_food"));
         h.Pump(() => c.InFlight == 0);
-        c.Dispatcher = new MainThreadDispatcher();
+        c.Dispatcher = h.Dispatcher();
 
-        var restarted = new GemLedger(c);
+        var restarted = new GemLedger(c, store);
         Assert.Equal(1, restarted.PendingCount);
         restarted.Flush();
         h.Pump(() => restarted.PendingCount == 0);

@@ -96,11 +96,11 @@ public class BackendSupport : Behaviour
         DownLoadProgress = 0;
 
         var link = Link;
-        link.Dispatcher = new MainThreadDispatcher();
+        link.Dispatcher = new EngineDispatcher();
         Static.platformBase = link.Dispatcher;
         // the hub talks to this backend unless something else (a test's fake) is plugged in already
         Runtime.Current.RegisterDefault<IHubBackend>(m_Hub);
-        try { m_Client = new BackendClient(GameSettings.ServerUrl); }
+        try { m_Client = new BackendClient(GameSettings.ServerUrl, link.Dispatcher, new EngineLog()); }
         catch (ArgumentException e)
         {
             Log.Warning("No backend: " + e.Message);
@@ -114,7 +114,7 @@ public class BackendSupport : Behaviour
         m_Client.FriendMessageListener = m => Forward(m, () => FriendMessageListener);
         m_Client.AchievementEarnedListener = m => Forward(m, () => AchievementEarnedListener);
         link.Client = m_Client;
-        link.Ledger = new GemLedger(m_Client);
+        link.Ledger = new GemLedger(m_Client, new EngineKeyValueStore());
         link.Ledger.BalanceChanged += OnGemBalance;
         Runtime.Current.RegisterDefault<IProgressBackend>(m_Progress);
         m_Client.AvailabilityChanged += OnBackendConnected;
@@ -393,7 +393,7 @@ public class BackendSupport : Behaviour
         DownLoadProgress = 0;
         var url = string.Format(AB_KAIWA_URL, "Android", Uri.EscapeDataString(shortCode));
         www?.Cancel();
-        var d = PackDownload.Start(url, shortCode, version, (bytes, ok) =>
+        var d = PackDownload.Start(EnginePackCache.Create(), url, shortCode, version, (bytes, ok) =>
         {
             DownLoading = false;
             if (ok) DownLoadProgress = 1;

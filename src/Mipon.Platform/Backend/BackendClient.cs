@@ -4,7 +4,9 @@ using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Mipon.Engine;
+using Mipon.Protocol;
+using Mipon.Protocol.Api;
+using Mipon.Protocol.Push;
 
 namespace Mipon.Platform.Backend;
 
@@ -23,15 +25,22 @@ public sealed class BackendClient : IDisposable
     };
 
     private readonly object m_Lock = new();
+    private readonly IMainThreadDispatcher? m_MainThread;
+    private readonly ILogSink? m_Log;
     private CancellationTokenSource m_Connection = new();
     private CancellationTokenSource? m_Push;
-    private volatile MainThreadDispatcher? m_Dispatcher;
+    private volatile IMainThreadDispatcher? m_Dispatcher;
     private volatile string? m_Token;
     private volatile bool m_Connected;
     private int m_InFlight;
 
-    public BackendClient(string baseUrl)
+    /// <param name="baseUrl">The backend's http or https address.</param>
+    /// <param name="mainThread">Where <see cref="AvailabilityChanged"/> is raised; without one it is raised on the library's thread, and not at all on a disconnect.</param>
+    /// <param name="log">Where a failing message listener is reported.</param>
+    public BackendClient(string baseUrl, IMainThreadDispatcher? mainThread = null, ILogSink? log = null)
     {
+        m_MainThread = mainThread;
+        m_Log = log;
         if (!Uri.TryCreate(baseUrl, UriKind.Absolute, out var u) || (u.Scheme != "http" && u.Scheme != "https"))
             throw new ArgumentException("The backend address must be an http or https address", nameof(baseUrl));
         BaseUrl = baseUrl.TrimEnd('/');
@@ -40,7 +49,7 @@ public sealed class BackendClient : IDisposable
     public string BaseUrl { get; }
 
     /// <summary>Where answers run; while null every answer is dropped without trace.</summary>
-    public MainThreadDispatcher? Dispatcher
+    public IMainThreadDispatcher? Dispatcher
     {
         get => m_Dispatcher;
         set => m_Dispatcher = value;
@@ -65,7 +74,7 @@ public sealed class BackendClient : IDisposable
     /// <summary>Whether the message socket is open.</summary>
     public bool PushConnected { get; private set; }
 
-    /// <summary>Raised on the main thread (of the runtime that called <see cref="Connect"/>) when the backend becomes reachable, and with false on a disconnect.</summary>
+    /// <summary>Raised through the main-thread dispatcher given at construction when the backend becomes reachable, and with false on a disconnect.</summary>
     public event Action<bool>? AvailabilityChanged;
 
     /// <summary>The one listener of pushed friend messages; runs on the library's thread.</summary>
@@ -87,7 +96,7 @@ public sealed class BackendClient : IDisposable
             m_Connection = new CancellationTokenSource();
             token = m_Connection.Token;
         }
-        var main = Runtime.HasCurrent ? MainThread.Dispatcher() : (Action<Action>)(a => a());
+        Action<Action> main = m_MainThread is { } dispatcher ? dispatcher.Post : a => a();
         _ = Task.Run(async () =>
         {
             int wait = 250;
@@ -121,7 +130,7 @@ public sealed class BackendClient : IDisposable
         bool was = IsAvailable;
         IsAvailable = false;
         PushConnected = false;
-        if (was && Runtime.HasCurrent) MainThread.Dispatcher()(() => AvailabilityChanged?.Invoke(false));
+        if (was) m_MainThread?.Post(() => AvailabilityChanged?.Invoke(false));
     }
 
     public void Reconnect()
@@ -136,19 +145,14 @@ public sealed class BackendClient : IDisposable
 
     /// <summary>Signs in as the player of a device id (made on first sign-in); the session then belongs to that player.</summary>
     public void DeviceAuthentication(string deviceId, string displayName, Action<BackendResponse>? callback) =>
-        SignIn("/api/auth/device", new JsonObject { ["deviceId"] = deviceId, ["displayName"] = displayName }, callback);
+        SignIn("/api/auth/device", JsonSerializer.Serialize(new DeviceAuthRequest(deviceId, displayName), ProtocolJson.Default.DeviceAuthRequest), callback);
 
     /// <summary>Signs in with a social network access token; with <paramref name="switchIfPossible"/> the session moves to the player already linked to that account.</summary>
     public void SocialConnect(string accessToken, bool doNotLinkToCurrentPlayer, bool switchIfPossible, bool syncDisplayName, Action<BackendResponse>? callback) =>
-        SignIn("/api/auth/social", new JsonObject
-        {
-            ["accessToken"] = accessToken,
-            ["doNotLinkToCurrentPlayer"] = doNotLinkToCurrentPlayer,
-            ["switchIfPossible"] = switchIfPossible,
-            ["syncDisplayName"] = syncDisplayName,
-        }, callback);
+        SignIn("/api/auth/social", JsonSerializer.Serialize(new SocialAuthRequest(accessToken, doNotLinkToCurrentPlayer, switchIfPossible, syncDisplayName),
+            ProtocolJson.Default.SocialAuthRequest), callback);
 
-    private void SignIn(string path, JsonObject body, Action<BackendResponse>? callback) =>
+    private void SignIn(string path, string body, Action<BackendResponse>? callback) =>
         Request(HttpMethod.Post, path, body, SignInTimeoutMs, callback, r =>
         {
             if (r.HasErrors || r.Raw.GetString("authToken") is not { } token) return;
@@ -166,7 +170,7 @@ public sealed class BackendClient : IDisposable
     {
         var attrs = new JsonObject();
         if (attributes != null) foreach (var (k, v) in attributes) attrs[k] = ToJson(v);
-        Request(HttpMethod.Post, "/api/event", new JsonObject { ["eventKey"] = eventKey, ["attributes"] = attrs }, maxResponseTimeMs ?? MaxResponseTimeMs, callback);
+        Request(HttpMethod.Post, "/api/event", JsonSerializer.Serialize(new EventRequest(eventKey, attrs), ProtocolJson.Default.EventRequest), maxResponseTimeMs ?? MaxResponseTimeMs, callback);
     }
 
     /// <summary>The player's currencies ("gem"), location (country), goods and achievements.</summary>
@@ -184,7 +188,8 @@ public sealed class BackendClient : IDisposable
         Request(HttpMethod.Get, $"/api/leaderboards/{Uri.EscapeDataString(shortCode)}/mine?social={(social ? "true" : "false")}", null, MaxResponseTimeMs, callback);
 
     public void BuyVirtualGoods(string currencyShortCode, string goodsShortCode, int quantity, Action<BackendResponse>? callback) =>
-        Request(HttpMethod.Post, "/api/goods/buy", new JsonObject { ["currency"] = currencyShortCode, ["shortCode"] = goodsShortCode, ["quantity"] = quantity }, MaxResponseTimeMs, callback);
+        Request(HttpMethod.Post, "/api/goods/buy", JsonSerializer.Serialize(new GoodsBuyRequest(currencyShortCode, goodsShortCode, quantity), ProtocolJson.Default.GoodsBuyRequest),
+            MaxResponseTimeMs, callback);
 
     public void ListAchievements(Action<BackendResponse>? callback) => Request(HttpMethod.Get, "/api/achievements", null, MaxResponseTimeMs, callback);
 
@@ -200,7 +205,7 @@ public sealed class BackendClient : IDisposable
         _ => throw new ArgumentException("An attribute is a text, an integer or a list of integers, not " + v.GetType().Name),
     };
 
-    private void Request(HttpMethod method, string path, JsonObject? body, int timeoutMs, Action<BackendResponse>? callback, Action<BackendResponse>? onAnswer = null)
+    private void Request(HttpMethod method, string path, string? body, int timeoutMs, Action<BackendResponse>? callback, Action<BackendResponse>? onAnswer = null)
     {
         CancellationToken token;
         bool connected;
@@ -233,7 +238,7 @@ public sealed class BackendClient : IDisposable
         dispatcher.Post(() => callback(response));
     }
 
-    private async Task<BackendResponse> Send(HttpMethod method, string path, JsonObject? body, int timeoutMs, CancellationToken connection, bool authenticated)
+    private async Task<BackendResponse> Send(HttpMethod method, string path, string? body, int timeoutMs, CancellationToken connection, bool authenticated)
     {
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(connection);
         cts.CancelAfter(timeoutMs);
@@ -242,13 +247,13 @@ public sealed class BackendClient : IDisposable
             using var request = new HttpRequestMessage(method, BaseUrl + path);
             var token = m_Token;
             if (authenticated && token != null) request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-            if (body != null) request.Content = new StringContent(body.ToJsonString(), Encoding.UTF8, "application/json");
+            if (body != null) request.Content = new StringContent(body, Encoding.UTF8, "application/json");
             using var response = await s_Http.SendAsync(request, cts.Token);
             var text = await response.Content.ReadAsStringAsync(cts.Token);
             var json = text.Length > 0 ? JsonNode.Parse(text) as JsonObject : null;
             json ??= new JsonObject();
             if ((int)response.StatusCode >= 400 && !json.ContainsKey("error"))
-                json["error"] = new JsonObject { ["code"] = "HTTP_" + (int)response.StatusCode };
+                json["error"] = BackendResponse.ErrorObject("HTTP_" + (int)response.StatusCode);
             return new BackendResponse(json);
         }
         catch (OperationCanceledException)
@@ -323,12 +328,12 @@ public sealed class BackendClient : IDisposable
             try { o = JsonNode.Parse(text) as JsonObject; }
             catch (JsonException) { continue; }
             if (o == null) continue;
-            var cls = (string?)o["@class"];
-            var listener = cls switch { ".ScriptMessage" => FriendMessageListener, ".AchievementEarnedMessage" => AchievementEarnedListener, _ => null };
+            var cls = (string?)o[PushCodes.ClassProperty];
+            var listener = cls switch { PushCodes.ScriptMessage => FriendMessageListener, PushCodes.AchievementEarnedMessage => AchievementEarnedListener, _ => null };
             if (listener == null) continue;
             // a failing listener must not stop the messages that follow
-            try { listener(new PushedMessage(cls == ".ScriptMessage" ? "FriendMessage" : "AchievementEarned", new BackendData(o))); }
-            catch (Exception e) { Log.Error("Pushed message listener failed: " + e.Message); }
+            try { listener(new PushedMessage(cls == PushCodes.ScriptMessage ? "FriendMessage" : "AchievementEarned", new BackendData(o))); }
+            catch (Exception e) { m_Log?.Error("Pushed message listener failed: " + e.Message); }
         }
     }
 }

@@ -1,4 +1,7 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
+using Mipon.Protocol;
+using Mipon.Protocol.Api;
 
 namespace Mipon.Platform.Backend;
 
@@ -10,8 +13,12 @@ public sealed class BackendResponse
 {
     public BackendResponse(JsonObject body) => Raw = new BackendData(body);
 
+    /// <summary>An answer that never came (time-out, no connection), shaped as the backend's own errors.</summary>
     internal static BackendResponse Failure(string code) =>
-        new(new JsonObject { ["error"] = new JsonObject { ["code"] = code } });
+        new(JsonSerializer.SerializeToNode(ErrorAnswer.Of(code), ProtocolJson.Default.ErrorAnswer)!.AsObject());
+
+    /// <summary>The error object of a code, as the backend writes it.</summary>
+    internal static JsonObject ErrorObject(string code) => JsonSerializer.SerializeToNode(new ErrorDetail(code), ProtocolJson.Default.ErrorDetail)!.AsObject();
 
     public BackendData Raw { get; }
 

@@ -1,5 +1,7 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
-using Mipon.Engine;
+using Mipon.Protocol;
+using Mipon.Protocol.Events;
 
 namespace Mipon.Platform.Backend;
 
@@ -18,14 +20,17 @@ public sealed class GemLedger
     public const string BalanceKey = "KEY_GEM_SERVER_BALANCE";
 
     private readonly BackendClient m_Client;
+    private readonly IKeyValueStore m_Store;
     private readonly List<(string id, long delta, string reason)> m_Pending = new();
     private readonly HashSet<string> m_Sending = new();
 
-    public GemLedger(BackendClient client)
+    /// <param name="store">Where the journal and the last server balance are kept between runs.</param>
+    public GemLedger(BackendClient client, IKeyValueStore store)
     {
         m_Client = client;
-        ServerBalance = PlayerPrefs.GetInt(BalanceKey, 0);
-        if (JsonNode.Parse(PlayerPrefs.GetString(JournalKey, "[]")) is JsonArray saved)
+        m_Store = store;
+        ServerBalance = store.GetInt(BalanceKey, 0);
+        if (JsonNode.Parse(store.GetString(JournalKey, "[]")) is JsonArray saved)
             foreach (var n in saved.OfType<JsonObject>())
                 if ((string?)n["id"] is { } id && n["delta"] is JsonValue d && (string?)n["reason"] is { } reason)
                     m_Pending.Add((id, d.GetValue<long>(), reason));
@@ -68,34 +73,41 @@ public sealed class GemLedger
     {
         if (balance == ServerBalance) return;
         ServerBalance = balance;
-        PlayerPrefs.SetInt(BalanceKey, (int)Math.Min(int.MaxValue, balance));
-        PlayerPrefs.Save();
+        m_Store.SetInt(BalanceKey, (int)Math.Min(int.MaxValue, balance));
+        m_Store.Save();
         BalanceChanged?.Invoke(Balance);
     }
 
     private void Send(string id, long delta, string reason)
     {
         if (!m_Sending.Add(id)) return;
-        m_Client.LogEvent("GEM_TRANSACTION", new Dictionary<string, object?> { ["ID"] = id, ["DELTA"] = delta, ["REASON"] = reason }, r =>
+        var attributes = new Dictionary<string, object?> { [EventAttributes.ID] = id, [EventAttributes.DELTA] = delta, [EventAttributes.REASON] = reason };
+        m_Client.LogEvent(EventKeys.GEM_TRANSACTION, attributes, r =>
         {
             m_Sending.Remove(id);
-            var data = r.ScriptData?.GetObject("data");
-            if (r.HasErrors || data == null) return; // no answer: stays pending, sent again by the next flush
+            var result = r.HasErrors ? null : Result(r.ScriptData?.GetObject("data"));
+            if (result == null) return; // no answer: stays pending, sent again by the next flush
             int at = m_Pending.FindIndex(p => p.id == id);
             if (at >= 0) m_Pending.RemoveAt(at);
             SaveJournal();
-            if (data.GetString("refused") is { } why) Refused?.Invoke(delta, why);
-            var balance = data.GetLong("balance") ?? ServerBalance;
-            if (balance != ServerBalance) OnServerBalance(balance);
+            if (result.Refused is { } why) Refused?.Invoke(delta, why);
+            if (result.Balance != ServerBalance) OnServerBalance(result.Balance);
             else BalanceChanged?.Invoke(Balance);
         });
+    }
+
+    private static GemTransactionResult? Result(BackendData? data)
+    {
+        if (data == null) return null;
+        try { return data.BaseData.Deserialize(ProtocolJson.Default.GemTransactionResult); }
+        catch (JsonException) { return null; }
     }
 
     private void SaveJournal()
     {
         var a = new JsonArray();
         foreach (var (id, delta, reason) in m_Pending) a.Add(new JsonObject { ["id"] = id, ["delta"] = delta, ["reason"] = reason });
-        PlayerPrefs.SetString(JournalKey, a.ToJsonString());
-        PlayerPrefs.Save();
+        m_Store.SetString(JournalKey, a.ToJsonString());
+        m_Store.Save();
     }
 }

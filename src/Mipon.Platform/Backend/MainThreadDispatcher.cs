@@ -1,14 +1,9 @@
-using Mipon.Engine;
-
 namespace Mipon.Platform.Backend;
 
-/// <summary>Runs backend answers on the game's main thread, one posted action each, in order, during the next frame.</summary>
-public sealed class MainThreadDispatcher
+/// <summary>Runs backend answers on the game's main thread through a posting function, one posted action each, in order.</summary>
+public class MainThreadDispatcher : IMainThreadDispatcher
 {
     private readonly Action<Action> m_Post;
-
-    /// <summary>A dispatcher onto the current engine runtime (call on the main thread).</summary>
-    public MainThreadDispatcher() : this(MainThread.Dispatcher()) { }
 
     public MainThreadDispatcher(Action<Action> post) => m_Post = post;
 

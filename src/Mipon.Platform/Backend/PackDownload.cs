@@ -1,19 +1,33 @@
-using Mipon.Engine;
+using System.Net;
 
 namespace Mipon.Platform.Backend;
 
 /// <summary>
-/// One download of a versioned pack, kept on disk under cache/packs/ by short code and version. The
+/// One download of a versioned pack, kept in a <see cref="PackCache"/> by short code and version. The
 /// callback runs once on the main thread with the bytes and true, or null and false; after
 /// <see cref="Cancel"/> it never runs.
 /// </summary>
 public sealed class PackDownload
 {
-    private WebRequest? m_Request;
-    private Action<byte[]?, bool>? m_Callback;
-
-    private PackDownload(string shortCode, string version)
+    private static readonly HttpClient s_Http = new(new SocketsHttpHandler
     {
+        AutomaticDecompression = DecompressionMethods.All,
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+    })
+    {
+        // a pack takes as long as it takes; Cancel stops it
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    private readonly PackCache m_Cache;
+    private readonly CancellationTokenSource m_Transfer = new();
+    private Action<byte[]?, bool>? m_Callback;
+    private volatile float m_Received;
+
+    private PackDownload(PackCache cache, string shortCode, string version, Action<byte[]?, bool> callback)
+    {
+        m_Cache = cache;
+        m_Callback = callback;
         ShortCode = shortCode;
         Version = version;
     }
@@ -23,44 +37,32 @@ public sealed class PackDownload
     public bool IsDone { get; private set; }
     public bool Cancelled { get; private set; }
 
-    /// <summary>0..1 while the bytes arrive; 1 once done.</summary>
-    public float Progress => IsDone ? 1f : m_Request?.downloadProgress ?? 0f;
-
-    public static string CacheFolder => Path.Combine(Runtime.Current.Host.DataDir, "cache", "packs");
-
-    public static string CachePath(string shortCode, string version) => Path.Combine(CacheFolder, Safe(shortCode) + "_" + Safe(version) + ".bin");
-
-    public static bool IsCached(string shortCode, string version) => File.Exists(CachePath(shortCode, version));
+    /// <summary>0..1 while the bytes arrive (when their length is known); 1 once done.</summary>
+    public float Progress => IsDone ? 1f : m_Received;
 
     /// <summary>Starts the download (or the cache read) of <paramref name="url"/> as <paramref name="shortCode"/> at <paramref name="version"/>. Main thread.</summary>
-    public static PackDownload Start(string url, string shortCode, string version, Action<byte[]?, bool> callback)
+    public static PackDownload Start(PackCache cache, string url, string shortCode, string version, Action<byte[]?, bool> callback)
     {
-        var d = new PackDownload(shortCode, version) { m_Callback = callback };
-        var cached = CachePath(shortCode, version);
+        var d = new PackDownload(cache, shortCode, version, callback);
+        var cached = cache.PathOf(shortCode, version);
         if (File.Exists(cached))
         {
-            var post = MainThread.Dispatcher();
             Task.Run(() =>
             {
                 byte[]? bytes;
                 try { bytes = File.ReadAllBytes(cached); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { bytes = null; }
-                post(() => d.Finish(bytes, bytes != null));
+                cache.MainThread.Post(() => d.Finish(bytes, bytes != null));
             });
             return d;
         }
         var sep = url.Contains('?') ? "&" : "?";
-        d.m_Request = WebRequest.Get(url + sep + "version=" + Uri.EscapeDataString(version));
-        d.m_Request.completed += r =>
+        var token = d.m_Transfer.Token;
+        Task.Run(async () =>
         {
-            if (d.Cancelled) return;
-            if (r.result != WebResult.Success) { d.Finish(null, false); return; }
-            var bytes = r.bytes;
-            try { Store(shortCode, version, bytes); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning("Could not keep pack " + shortCode + ": " + e.Message); }
-            d.Finish(bytes, true);
-        };
-        d.m_Request.SendWebRequest();
+            var bytes = await d.Fetch(url + sep + "version=" + Uri.EscapeDataString(version), token);
+            cache.MainThread.Post(() => d.Arrived(bytes));
+        });
         return d;
     }
 
@@ -70,7 +72,43 @@ public sealed class PackDownload
         if (IsDone) return;
         Cancelled = true;
         m_Callback = null;
-        m_Request?.Abort();
+        m_Transfer.Cancel();
+    }
+
+    /// <summary>The body of a success (any status below 400), or null.</summary>
+    private async Task<byte[]?> Fetch(string url, CancellationToken token)
+    {
+        try
+        {
+            using var response = await s_Http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, token);
+            if ((int)response.StatusCode >= 400) return null;
+            long? length = response.Content.Headers.ContentLength;
+            await using var stream = await response.Content.ReadAsStreamAsync(token);
+            using var body = length is > 0 and < int.MaxValue ? new MemoryStream((int)length.Value) : new MemoryStream();
+            var buffer = new byte[16 * 1024];
+            int n;
+            while ((n = await stream.ReadAsync(buffer, token)) > 0)
+            {
+                body.Write(buffer, 0, n);
+                if (length > 0) m_Received = Math.Min(1f, (float)body.Length / length.Value);
+            }
+            return body.ToArray();
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException
+            or FormatException or NotSupportedException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Main thread: keeps what arrived (unless cancelled meanwhile) and hands it over.</summary>
+    private void Arrived(byte[]? bytes)
+    {
+        if (Cancelled) return;
+        if (bytes == null) { Finish(null, false); return; }
+        try { m_Cache.Store(ShortCode, Version, bytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { m_Cache.Log?.Warning("Could not keep pack " + ShortCode + ": " + e.Message); }
+        Finish(bytes, true);
     }
 
     private void Finish(byte[]? bytes, bool ok)
@@ -81,18 +119,4 @@ public sealed class PackDownload
         m_Callback = null;
         cb?.Invoke(bytes, ok);
     }
-
-    /// <summary>Writes through a temporary file, then removes the older versions of the same pack.</summary>
-    private static void Store(string shortCode, string version, byte[] bytes)
-    {
-        Directory.CreateDirectory(CacheFolder);
-        var file = CachePath(shortCode, version);
-        var tmp = file + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        File.WriteAllBytes(tmp, bytes);
-        File.Move(tmp, file, overwrite: true);
-        foreach (var other in Directory.EnumerateFiles(CacheFolder, Safe(shortCode) + "_*.bin"))
-            if (other != file) File.Delete(other);
-    }
-
-    private static string Safe(string s) => new(s.Select(c => char.IsAsciiLetterOrDigit(c) || c is '-' ? c : '-').ToArray());
 }

@@ -1,4 +1,6 @@
-using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Http.HttpResults;
+using Mipon.Protocol;
+using Mipon.Protocol.Api;
 using Mipon.Server.Http;
 using Mipon.Server.Storage;
 
@@ -11,57 +13,57 @@ internal static class AuthEndpoints
 
     public static void Map(WebApplication app, ServerContext ctx)
     {
-        app.MapPost("/api/auth/device", async (HttpContext http) =>
-        {
-            var body = await Api.ReadObject(http, ctx.Options.MaxRequestBodyBytes);
-            var device = body == null ? null : Api.Str(body, "deviceId", 128);
-            var name = (body == null ? null : Api.Str(body, "displayName", 64)) ?? "Mipon";
-            if (device == null || device.Length < 16) return Api.Error("BAD_DEVICE_ID");
-            long now = ctx.Now();
-            var deviceHash = Secrets.Hash("device:" + device);
-            var answer = await ctx.Db.InTransaction(async s =>
-            {
-                var rows = await s.Rows(AuthSql.PlayerByDevice, "@d", deviceHash);
-                bool created = rows.Count == 0;
-                string id, display;
-                if (created)
-                {
-                    id = Secrets.NewId();
-                    display = name;
-                    await s.Exec(AuthSql.InsertPlayer, "@id", id, "@name", name, "@d", deviceHash, "@s", null, "@c", DefaultCountry, "@now", now);
-                    await ctx.Wallet.Create(s, id);
-                }
-                else { id = (string)rows[0][0]!; display = (string)rows[0][1]!; }
-                var (token, expires) = await ctx.Sessions.Issue(s, id, now);
-                return Answer(id, display, token, expires, created);
-            });
-            return Api.Json(answer);
-        });
+        // handlers take the request, not the context alone: a lambda of HttpContext alone is taken for a
+        // RequestDelegate, and its typed result would be dropped
+        app.MapPost("/api/auth/device", (HttpRequest request) => Device(ctx, request.HttpContext));
+        app.MapPost("/api/auth/social", (HttpRequest request) => Social(ctx, request.HttpContext));
+    }
 
-        app.MapPost("/api/auth/social", async (HttpContext http) =>
+    private static async Task<Results<JsonHttpResult<AuthAnswer>, JsonHttpResult<ErrorAnswer>>> Device(ServerContext ctx, HttpContext http)
+    {
+        var body = await Api.ReadObject(http, ctx.Options.MaxRequestBodyBytes);
+        var device = body == null ? null : Api.Str(body, "deviceId", 128);
+        var name = (body == null ? null : Api.Str(body, "displayName", 64)) ?? "Mipon";
+        if (device == null || device.Length < 16) return Api.Error("BAD_DEVICE_ID");
+        long now = ctx.Now();
+        var deviceHash = Secrets.Hash("device:" + device);
+        var answer = await ctx.Db.InTransaction(async s =>
         {
-            var body = await Api.ReadObject(http, ctx.Options.MaxRequestBodyBytes);
-            if (body == null) return Api.Error("BAD_REQUEST");
-            long now = ctx.Now();
-            var social = await ctx.Social.UserOfToken(Api.Str(body, "accessToken", 128), now);
-            if (social == null) return Api.Error("BAD_ACCESS_TOKEN", 401);
-            bool doNotLink = Api.Bool(body, "doNotLinkToCurrentPlayer", false);
-            bool switchIfPossible = Api.Bool(body, "switchIfPossible", true);
-            bool syncName = Api.Bool(body, "syncDisplayName", true);
-            var current = await Api.Player(ctx, http);
-            var answer = await ctx.Db.InTransaction(async s =>
+            var known = await s.Row(AuthSql.PlayerByDevice, "@d", deviceHash);
+            var (id, display) = known == null ? (Secrets.NewId(), name) : (known.Id, known.DisplayName);
+            if (known == null)
             {
-                var (id, created, error) = await Connect(ctx, s, social.Id, social.Name, current, doNotLink, switchIfPossible, now);
-                if (error != null) return new JsonObject { ["error"] = new JsonObject { ["code"] = error } };
-                if (syncName) await s.Exec(AuthSql.Rename, "@name", social.Name, "@id", id!);
-                var rows = await s.Rows(AuthSql.PlayerById, "@id", id!);
-                var (token, expires) = await ctx.Sessions.Issue(s, id!, now);
-                var a = Answer(id!, (string)rows[0][1]!, token, expires, created);
-                a["socialId"] = social.Id;
-                return a;
-            });
-            return Api.Json(answer, answer.ContainsKey("error") ? 409 : 200);
+                await s.Exec(AuthSql.InsertPlayer, "@id", id, "@name", name, "@d", deviceHash, "@s", null, "@c", DefaultCountry, "@now", now);
+                await ctx.Wallet.Create(s, id);
+            }
+            var (token, expires) = await ctx.Sessions.Issue(s, id, now);
+            return new AuthAnswer(id, display, token, expires, NewPlayer: known == null);
         });
+        return Api.Json(answer, ProtocolJson.Default.AuthAnswer);
+    }
+
+    private static async Task<Results<JsonHttpResult<AuthAnswer>, JsonHttpResult<ErrorAnswer>>> Social(ServerContext ctx, HttpContext http)
+    {
+        var body = await Api.ReadObject(http, ctx.Options.MaxRequestBodyBytes);
+        if (body == null) return Api.Error("BAD_REQUEST");
+        long now = ctx.Now();
+        var social = await ctx.Social.UserOfToken(Api.Str(body, "accessToken", 128), now);
+        if (social == null) return Api.Error("BAD_ACCESS_TOKEN", StatusCodes.Status401Unauthorized);
+        bool doNotLink = Api.Bool(body, "doNotLinkToCurrentPlayer", false);
+        bool switchIfPossible = Api.Bool(body, "switchIfPossible", true);
+        bool syncName = Api.Bool(body, "syncDisplayName", true);
+        // the bearer is optional here: with one, the social account may link to that player
+        var current = await Api.Player(ctx, Api.Bearer(http));
+        var (answer, error) = await ctx.Db.InTransaction(async s =>
+        {
+            var (id, created, error) = await Connect(ctx, s, social.Id, social.Name, current, doNotLink, switchIfPossible, now);
+            if (error != null) return ((AuthAnswer?)null, error);
+            if (syncName) await s.Exec(AuthSql.Rename, "@name", social.Name, "@id", id!);
+            var player = await s.Row(AuthSql.PlayerById, "@id", id!);
+            var (token, expires) = await ctx.Sessions.Issue(s, id!, now);
+            return (new AuthAnswer(id!, player!.DisplayName, token, expires, created, social.Id), (string?)null);
+        });
+        return answer == null ? Api.Error(error!, StatusCodes.Status409Conflict) : Api.Json(answer, ProtocolJson.Default.AuthAnswer);
     }
 
     /// <summary>
@@ -71,12 +73,11 @@ internal static class AuthEndpoints
     private static async Task<(string? id, bool created, string? error)> Connect(ServerContext ctx, Sql s, string socialId, string socialName,
         string? current, bool doNotLink, bool switchIfPossible, long now)
     {
-        var linked = await s.Rows(AuthSql.PlayerBySocial, "@s", socialId);
-        if (linked.Count > 0)
+        var linked = await s.Row(AuthSql.PlayerBySocial, "@s", socialId);
+        if (linked != null)
         {
-            var id = (string)linked[0][0]!;
-            if (current != null && current != id && !switchIfPossible) return (null, false, "ALREADY_LINKED_TO_OTHER_PLAYER");
-            return (id, false, null);
+            if (current != null && current != linked.Id && !switchIfPossible) return (null, false, "ALREADY_LINKED_TO_OTHER_PLAYER");
+            return (linked.Id, false, null);
         }
         if (current != null && !doNotLink && await s.Exec(AuthSql.LinkSocial, "@s", socialId, "@id", current) == 1)
             return (current, false, null);
@@ -85,13 +86,4 @@ internal static class AuthEndpoints
         await ctx.Wallet.Create(s, fresh);
         return (fresh, true, null);
     }
-
-    private static JsonObject Answer(string id, string name, string token, long expires, bool created) => new()
-    {
-        ["userId"] = id,
-        ["displayName"] = name,
-        ["authToken"] = token,
-        ["expires"] = expires,
-        ["newPlayer"] = created,
-    };
 }

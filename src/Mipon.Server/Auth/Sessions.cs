@@ -30,13 +30,11 @@ internal sealed class Sessions
         if (string.IsNullOrEmpty(token) || token.Length > 128) return null;
         var hash = Secrets.Hash(token);
         if (m_Cache.TryGetValue(hash, out var hit)) return hit.expires > now ? hit.player : null;
-        var rows = await m_Db.Run(s => s.Rows(AuthSql.SessionPlayer, "@h", hash));
-        if (rows.Count == 0) return null;
-        var player = (string)rows[0][0]!;
-        long expires = Convert.ToInt64(rows[0][1]);
+        var session = await m_Db.Run(s => s.Row(AuthSql.SessionPlayer, "@h", hash));
+        if (session == null) return null;
         if (m_Cache.Count > 100_000) m_Cache.Clear();
-        m_Cache[hash] = (player, expires);
-        return expires > now ? player : null;
+        m_Cache[hash] = (session.PlayerId, session.Expires);
+        return session.Expires > now ? session.PlayerId : null;
     }
 
     public Task Sweep(long now) => m_Db.Run(s => s.Exec(AuthSql.DropExpired, "@now", now));

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Mipon.Protocol;
 using Mipon.Server.Wallet;
 
 namespace Mipon.Server.Events;
@@ -6,13 +7,13 @@ namespace Mipon.Server.Events;
 /// <summary>"BUY_REMOVE_ADS": takes the price and starts the ad-free period (months from now; 0 = for good); answers the offer record.</summary>
 internal sealed class BuyRemoveAds : GameEvent
 {
-    public override string Key => "BUY_REMOVE_ADS";
+    public override string Key => EventKeys.BUY_REMOVE_ADS;
 
-    public override AttributeType Accepts(string name) => name == "GOODS_NAME" ? AttributeType.Text : AttributeType.None;
+    public override AttributeType Accepts(string name) => name == EventAttributes.GOODS_NAME ? AttributeType.Text : AttributeType.None;
 
-    public override async Task<JsonObject> Run(EventContext e)
+    public override async Task<JsonNode?> Run(EventContext e)
     {
-        var code = e.Text("GOODS_NAME");
+        var code = e.Text(EventAttributes.GOODS_NAME);
         var (price, months) = RemoveAds.Offer(code);
         long until = months == 0 ? 0 : DateTimeOffset.FromUnixTimeMilliseconds(e.Now).AddMonths(months).ToUnixTimeMilliseconds();
         var error = await e.Write(async s =>
@@ -23,6 +24,6 @@ internal sealed class BuyRemoveAds : GameEvent
             return null;
         });
         if (error != null) throw new EventError(error);
-        return EventContext.Data(RemoveAds.Record(price, months));
+        return RemoveAds.Record(price, months);
     }
 }

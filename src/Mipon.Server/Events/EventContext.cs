@@ -1,4 +1,6 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 using Mipon.Server.Storage;
 
 namespace Mipon.Server.Events;
@@ -37,6 +39,6 @@ internal sealed class EventContext
 
     public Task<T> Read<T>(Func<Sql, Task<T>> work) => Server.Db.Run(work);
 
-    /// <summary>Script data answering one value under "data".</summary>
-    public static JsonObject Data(JsonNode? value) => new() { ["data"] = value };
+    /// <summary>A protocol record as the script's answer.</summary>
+    public static JsonNode? Data<T>(T value, JsonTypeInfo<T> type) => JsonSerializer.SerializeToNode(value, type);
 }

@@ -10,6 +10,6 @@ internal abstract class GameEvent
     /// <summary>The allowed types of an attribute, or None when the event does not take it.</summary>
     public abstract AttributeType Accepts(string name);
 
-    /// <summary>Runs the script; answers the script data (by convention the answer sits under "data").</summary>
-    public abstract Task<JsonObject> Run(EventContext e);
+    /// <summary>Runs the script; answers the value the script data holds under "data".</summary>
+    public abstract Task<JsonNode?> Run(EventContext e);
 }

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Mipon.Protocol;
+using Mipon.Protocol.Events;
 
 namespace Mipon.Server.Events;
 
@@ -9,7 +11,7 @@ namespace Mipon.Server.Events;
 /// </summary>
 internal sealed partial class GemTransaction : GameEvent
 {
-    public override string Key => "GEM_TRANSACTION";
+    public override string Key => EventKeys.GEM_TRANSACTION;
 
     [GeneratedRegex("^[A-Za-z0-9-]{8,64}$")]
     private static partial Regex IdPattern();
@@ -19,22 +21,20 @@ internal sealed partial class GemTransaction : GameEvent
 
     public override AttributeType Accepts(string name) => name switch
     {
-        "ID" or "REASON" => AttributeType.Text,
-        "DELTA" => AttributeType.Integer,
+        EventAttributes.ID or EventAttributes.REASON => AttributeType.Text,
+        EventAttributes.DELTA => AttributeType.Integer,
         _ => AttributeType.None,
     };
 
-    public override async Task<JsonObject> Run(EventContext e)
+    public override async Task<JsonNode?> Run(EventContext e)
     {
-        var id = e.Text("ID");
-        var reason = e.Text("REASON");
+        var id = e.Text(EventAttributes.ID);
+        var reason = e.Text(EventAttributes.REASON);
         if (!IdPattern().IsMatch(id)) throw new EventError("BAD_ID");
         if (!ReasonPattern().IsMatch(reason)) throw new EventError("BAD_REASON");
-        var delta = e.Int("DELTA", -100_000, 100_000);
+        var delta = e.Int(EventAttributes.DELTA, -100_000, 100_000);
         if (delta == 0) throw new EventError("BAD_DELTA");
         var (applied, balance, error) = await e.Write(s => e.Server.Wallet.Transaction(s, e.Player, id, delta, reason, e.Now));
-        var data = new JsonObject { ["applied"] = applied, ["balance"] = balance, ["delta"] = delta };
-        if (error != null) data["refused"] = error;
-        return EventContext.Data(data);
+        return EventContext.Data(new GemTransactionResult(applied, balance, delta, error), ProtocolJson.Default.GemTransactionResult);
     }
 }

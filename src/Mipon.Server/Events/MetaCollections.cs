@@ -10,9 +10,8 @@ internal static class MetaCollections
 
     public static async Task<JsonArray> Read(EventContext e, string collection)
     {
-        var rows = await e.Read(s => s.Rows(SocialGemsSql.Meta, "@c", collection));
-        var list = new JsonArray();
-        foreach (var r in rows) list.Add(JsonNode.Parse((string)r[0]!));
-        return list;
+        // the records are stored as JSON text and answered as they are
+        var records = await e.Read(s => s.Rows(SocialGemsSql.Meta, "@c", collection));
+        return new JsonArray(records.Select(json => JsonNode.Parse(json)).ToArray());
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Mipon.Protocol;
 
 namespace Mipon.Server.Events;
 
@@ -7,9 +8,9 @@ internal sealed class OpenFreeBox : GameEvent
 {
     public const long Wait = 4 * 3_600_000L;
 
-    public override string Key => "OPEN_FREE_BOX";
+    public override string Key => EventKeys.OPEN_FREE_BOX;
 
     public override AttributeType Accepts(string name) => AttributeType.None;
 
-    public override Task<JsonObject> Run(EventContext e) => Boxes.Open(e, "free", Wait, alwaysGem: false);
+    public override Task<JsonNode?> Run(EventContext e) => Boxes.Open(e, "free", Wait, alwaysGem: false);
 }

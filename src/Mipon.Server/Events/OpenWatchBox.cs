@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Mipon.Protocol;
 
 namespace Mipon.Server.Events;
 
@@ -7,9 +8,9 @@ internal sealed class OpenWatchBox : GameEvent
 {
     public const long Wait = 10 * 60_000L;
 
-    public override string Key => "OPEN_WATCH_BOX";
+    public override string Key => EventKeys.OPEN_WATCH_BOX;
 
     public override AttributeType Accepts(string name) => AttributeType.None;
 
-    public override Task<JsonObject> Run(EventContext e) => Boxes.Open(e, "watch", Wait, alwaysGem: true);
+    public override Task<JsonNode?> Run(EventContext e) => Boxes.Open(e, "watch", Wait, alwaysGem: true);
 }

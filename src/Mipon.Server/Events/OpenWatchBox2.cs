@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Mipon.Protocol;
 using Mipon.Server.Wallet;
 
 namespace Mipon.Server.Events;
@@ -6,11 +7,11 @@ namespace Mipon.Server.Events;
 /// <summary>"OPEN_WATCH_BOX_2": uses one of the day's allowance for 1 gem; "NO_ALLOWANCE_LEFT" once the day's are used.</summary>
 internal sealed class OpenWatchBox2 : GameEvent
 {
-    public override string Key => "OPEN_WATCH_BOX_2";
+    public override string Key => EventKeys.OPEN_WATCH_BOX_2;
 
     public override AttributeType Accepts(string name) => AttributeType.None;
 
-    public override async Task<JsonObject> Run(EventContext e)
+    public override async Task<JsonNode?> Run(EventContext e)
     {
         long day = Rewards.UtcDay(e.Now);
         var record = await e.Write(async s =>
@@ -20,6 +21,6 @@ internal sealed class OpenWatchBox2 : GameEvent
             var used = await s.Long(WalletSql.AllowanceUsed, "@p", e.Player, "@day", day) ?? 0;
             return Rewards.Record(e.Now, e.Now, 0, 1, WatchBox2Info.MaxPerDay - used, WatchBox2Info.MaxPerDay);
         });
-        return record == null ? throw new EventError("NO_ALLOWANCE_LEFT") : EventContext.Data(record);
+        return record == null ? throw new EventError("NO_ALLOWANCE_LEFT") : Rewards.Data(record);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Mipon.Protocol;
 
 namespace Mipon.Server.Events;
 
@@ -13,14 +14,15 @@ internal sealed class PickStageGem : GameEvent
     public const long Gem = 1;
     public const long BossGem = 10;
 
-    public override string Key => "PICK_STAGE_GEM";
+    public override string Key => EventKeys.PICK_STAGE_GEM;
 
-    public override AttributeType Accepts(string name) => name is "LEVEL" or "UNIT" or "STAGE" or "BOSS" ? AttributeType.Integer : AttributeType.None;
+    public override AttributeType Accepts(string name) =>
+        name is EventAttributes.LEVEL or EventAttributes.UNIT or EventAttributes.STAGE or EventAttributes.BOSS ? AttributeType.Integer : AttributeType.None;
 
-    public override async Task<JsonObject> Run(EventContext e)
+    public override async Task<JsonNode?> Run(EventContext e)
     {
-        long level = e.Int("LEVEL", 1, 5), unit = e.Int("UNIT", 1, 99), stage = e.Int("STAGE", 1, 99);
-        bool boss = e.Has("BOSS") && e.Int("BOSS", 0, 1) == 1;
+        long level = e.Int(EventAttributes.LEVEL, 1, 5), unit = e.Int(EventAttributes.UNIT, 1, 99), stage = e.Int(EventAttributes.STAGE, 1, 99);
+        bool boss = e.Has(EventAttributes.BOSS) && e.Int(EventAttributes.BOSS, 0, 1) == 1;
         var path = string.Create(CultureInfo.InvariantCulture, $"gems_n{level}.{unit}.{stage}");
         var (added, balance) = await e.Write(async s =>
         {
@@ -32,6 +34,6 @@ internal sealed class PickStageGem : GameEvent
             }
             return (add, await e.Server.Wallet.Balance(s, e.Player));
         });
-        return EventContext.Data(Rewards.Record(e.Now, gems: added, remain: balance));
+        return Rewards.Data(Rewards.Record(e.Now, gems: added, remain: balance));
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Mipon.Protocol;
 using Mipon.Server.Progress;
 
 namespace Mipon.Server.Events;
@@ -6,15 +7,15 @@ namespace Mipon.Server.Events;
 /// <summary>"PROGRESS_QUERY": as "PROGRESS_QUERY_BY_ID" on the player's own document.</summary>
 internal sealed class ProgressQuery : GameEvent
 {
-    public override string Key => "PROGRESS_QUERY";
+    public override string Key => EventKeys.PROGRESS_QUERY;
 
-    public override AttributeType Accepts(string name) => name == "PATH" ? AttributeType.Text : AttributeType.None;
+    public override AttributeType Accepts(string name) => name == EventAttributes.PATH ? AttributeType.Text : AttributeType.None;
 
-    public override async Task<JsonObject> Run(EventContext e)
+    public override async Task<JsonNode?> Run(EventContext e)
     {
-        var path = e.Has("PATH") ? e.Text("PATH") : "";
+        var path = e.Has(EventAttributes.PATH) ? e.Text(EventAttributes.PATH) : "";
         if (path.Length > 0 && !DottedPath.IsValid(path)) throw new EventError("BAD_PATH");
         var doc = await e.Read(s => e.Server.Progress.Read(s, e.Player, path));
-        return EventContext.Data(new JsonArray(doc));
+        return new JsonArray(doc);
     }
 }

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Mipon.Protocol;
+using Mipon.Protocol.Push;
 using Mipon.Server.Auth;
 using Mipon.Server.Wallet;
 
@@ -12,19 +14,19 @@ namespace Mipon.Server.Events;
 /// </summary>
 internal sealed class RewardInvitation : GameEvent
 {
-    public override string Key => "REWARD_INVITATION";
+    public override string Key => EventKeys.REWARD_INVITATION;
 
-    public override AttributeType Accepts(string name) => name == "USER_ID" ? AttributeType.Text : AttributeType.None;
+    public override AttributeType Accepts(string name) => name == EventAttributes.USER_ID ? AttributeType.Text : AttributeType.None;
 
-    public override async Task<JsonObject> Run(EventContext e)
+    public override async Task<JsonNode?> Run(EventContext e)
     {
-        var inviter = e.Text("USER_ID");
+        var inviter = e.Text(EventAttributes.USER_ID);
         if (inviter == e.Player) throw new EventError("SELF_INVITATION");
         var (mine, theirs) = await e.Read(async s =>
         {
-            var me = await s.Rows(AuthSql.PlayerById, "@id", e.Player);
-            var them = await s.Rows(AuthSql.PlayerById, "@id", inviter);
-            return (me.Count > 0 ? (string?)me[0][2] : null, them.Count > 0 ? (string?)them[0][2] : null);
+            var me = await s.Row(AuthSql.PlayerById, "@id", e.Player);
+            var them = await s.Row(AuthSql.PlayerById, "@id", inviter);
+            return (me?.SocialId, them?.SocialId);
         });
         if (mine == null || theirs == null) throw new EventError("NOT_LINKED");
         bool invited = (await e.Server.Social.AppRequestData(theirs, mine)).Any(d => NamesSender(d, inviter));
@@ -32,11 +34,11 @@ internal sealed class RewardInvitation : GameEvent
         bool fresh = await e.Write(async s =>
         {
             if (await s.Exec(SocialGemsSql.Invite, "@me", e.Player, "@inviter", inviter, "@now", e.Now) != 1) return false;
-            await SocialGems.Notify(s, inviter, e.Player, "invited_success", e.Now);
+            await SocialGems.Notify(s, inviter, e.Player, FriendMessageKinds.InvitedSuccess, e.Now);
             return true;
         });
-        if (fresh) await SocialGems.Push(e, inviter, "invited_success");
-        return EventContext.Data(fresh);
+        if (fresh) await SocialGems.Push(e, inviter, FriendMessageKinds.InvitedSuccess);
+        return JsonValue.Create(fresh);
     }
 
     private static bool NamesSender(string data, string inviter)

@@ -1,4 +1,7 @@
 using System.Text.Json.Nodes;
+using Mipon.Protocol;
+using Mipon.Protocol.Api;
+using Mipon.Protocol.Events;
 using Mipon.Server.Wallet;
 
 namespace Mipon.Server.Events;
@@ -6,38 +9,25 @@ namespace Mipon.Server.Events;
 /// <summary>"SOCIAL_REQUEST_ASK_GEMS": the player's game friends, each with the state of the player's ask to them.</summary>
 internal sealed class SocialRequestAskGems : GameEvent
 {
-    public override string Key => "SOCIAL_REQUEST_ASK_GEMS";
+    public override string Key => EventKeys.SOCIAL_REQUEST_ASK_GEMS;
 
     public override AttributeType Accepts(string name) => AttributeType.None;
 
-    public override async Task<JsonObject> Run(EventContext e)
+    public override async Task<JsonNode?> Run(EventContext e)
     {
         var list = await e.Read(async s =>
         {
-            var result = new JsonArray();
+            var result = new List<FriendAskState>();
             foreach (var f in await s.Rows(SocialGemsSql.GameFriends, "@me", e.Player))
             {
-                var id = (string)f[0]!;
-                var state = await s.Rows(SocialGemsSql.AskState, "@a", e.Player, "@g", id);
-                var achievements = new JsonArray();
-                foreach (var a in await s.Rows(WalletSql.Achievements, "@p", id)) achievements.Add((string)a[0]!);
-                var goods = new JsonArray();
-                foreach (var g in await s.Rows(WalletSql.AllGoods, "@p", id)) goods.Add((string)g[0]!);
-                result.Add(new JsonObject
-                {
-                    ["displayName"] = (string)f[1]!,
-                    ["externalIds"] = SocialGems.ExternalIds((string?)f[2]),
-                    ["id"] = id,
-                    ["online"] = e.Server.Push.IsOnline(id),
-                    ["state"] = state.Count > 0 ? (string)state[0][0]! : "",
-                    ["gem_ready_time"] = state.Count > 0 ? Convert.ToInt64(state[0][1]) : 0L,
-                    ["now"] = e.Now,
-                    ["achievements"] = achievements,
-                    ["virtualGoods"] = goods,
-                });
+                var ask = await s.Row(SocialGemsSql.AskState, "@a", e.Player, "@g", f.Id);
+                var achievements = await s.Rows(WalletSql.Achievements, "@p", f.Id);
+                var goods = (await s.Rows(WalletSql.AllGoods, "@p", f.Id)).Select(g => g.Code).ToList();
+                result.Add(new FriendAskState(f.DisplayName, new ExternalIds(f.SocialId), f.Id, e.Server.Push.IsOnline(f.Id),
+                    ask?.State ?? "", ask?.ReadyAt ?? 0L, e.Now, achievements, goods));
             }
             return result;
         });
-        return EventContext.Data(list);
+        return EventContext.Data(list, ProtocolJson.Default.FriendAskStates);
     }
 }

@@ -1,4 +1,7 @@
 using System.Text.Json.Nodes;
+using Mipon.Protocol;
+using Mipon.Protocol.Api;
+using Mipon.Protocol.Events;
 using Mipon.Server.Wallet;
 
 namespace Mipon.Server.Events;
@@ -6,23 +9,14 @@ namespace Mipon.Server.Events;
 /// <summary>"SOCIAL_REQUEST_NOTIFICATION": the player's open notifications, oldest first (at most 100).</summary>
 internal sealed class SocialRequestNotification : GameEvent
 {
-    public override string Key => "SOCIAL_REQUEST_NOTIFICATION";
+    public override string Key => EventKeys.SOCIAL_REQUEST_NOTIFICATION;
 
     public override AttributeType Accepts(string name) => AttributeType.None;
 
-    public override async Task<JsonObject> Run(EventContext e)
+    public override async Task<JsonNode?> Run(EventContext e)
     {
         var rows = await e.Read(s => s.Rows(SocialGemsSql.OpenNotifications, "@me", e.Player));
-        var list = new JsonArray();
-        foreach (var r in rows)
-            list.Add(new JsonObject
-            {
-                ["fromId"] = (string)r[1]!,
-                ["message"] = (string)r[2]!,
-                ["messageId"] = (string)r[0]!,
-                ["who"] = (string)r[3]!,
-                ["externalIds"] = SocialGems.ExternalIds((string?)r[4]),
-            });
-        return EventContext.Data(list);
+        var list = rows.Select(n => new FriendNotification(n.FromId, n.Kind, n.Id, n.FromName, new ExternalIds(n.FromSocialId))).ToList();
+        return EventContext.Data(list, ProtocolJson.Default.FriendNotifications);
     }
 }

@@ -1,11 +1,12 @@
 using System.Text.RegularExpressions;
+using Mipon.Protocol;
 
 namespace Mipon.Server.Events;
 
 /// <summary>"SUBMIT_KANJI_SCORE": scores under the keys matching ^KANJI_SCORE(_LEVEL_[1-4])?$.</summary>
 internal sealed partial class SubmitKanjiScore : SubmitScoreEvent
 {
-    public override string Key => "SUBMIT_KANJI_SCORE";
+    public override string Key => EventKeys.SUBMIT_KANJI_SCORE;
 
     [GeneratedRegex("^KANJI_SCORE(_LEVEL_[1-4])?$")]
     private static partial Regex Pattern();

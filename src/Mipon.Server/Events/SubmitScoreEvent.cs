@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Mipon.Protocol;
 using Mipon.Server.Leaderboards;
 
 namespace Mipon.Server.Events;
@@ -12,7 +13,7 @@ internal abstract class SubmitScoreEvent : GameEvent
 
     public override AttributeType Accepts(string name) => ScoreKeys.IsMatch(name) ? AttributeType.Integer : AttributeType.None;
 
-    public override async Task<JsonObject> Run(EventContext e)
+    public override async Task<JsonNode?> Run(EventContext e)
     {
         if (e.Attributes.Count == 0) throw new EventError("NO_SCORE");
         foreach (var name in e.Attributes.Keys)
@@ -23,6 +24,6 @@ internal abstract class SubmitScoreEvent : GameEvent
                 await e.Server.Leaderboards.Submit(s, LeaderboardStore.BoardOf(name), e.Player, e.Int(name), e.Now);
             return 0;
         });
-        return EventContext.Data(true);
+        return JsonValue.Create(true);
     }
 }

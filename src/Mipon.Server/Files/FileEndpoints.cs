@@ -1,4 +1,5 @@
-using System.Text.Json.Nodes;
+using Mipon.Protocol;
+using Mipon.Protocol.Api;
 
 namespace Mipon.Server.Files;
 
@@ -9,12 +10,11 @@ internal static class FileEndpoints
 
     public static void Map(WebApplication app, ServerContext ctx, PackFiles packs)
     {
-        app.MapGet("/files/version.json", () =>
+        app.MapGet("/files/version.json", IResult () =>
         {
             var path = Path.Combine(ctx.Options.DataDir, "files", "version.json");
             if (File.Exists(path)) return Results.File(path, "application/json");
-            var fallback = new JsonObject { ["version_code"] = DefaultVersionCode, ["version_name"] = "1.0", ["force_update"] = false };
-            return Results.Text(fallback.ToJsonString(), "application/json");
+            return TypedResults.Json(new VersionFile(DefaultVersionCode, "1.0", false), ProtocolJson.Default.VersionFile, "application/json");
         });
 
         // japanese/kaiwa/{platform}/{shortCode}: the pack's current bytes; ?version=HASH answers 404 when that version is gone

@@ -1,5 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
+using Microsoft.AspNetCore.Http.HttpResults;
+using Mipon.Protocol;
+using Mipon.Protocol.Api;
 
 namespace Mipon.Server.Http;
 
@@ -8,7 +12,10 @@ internal static class Api
 {
     public const int MaxJsonDepth = 16;
 
-    /// <summary>The body as a JSON object, or null when it is missing, too large or not an object.</summary>
+    /// <summary>
+    /// The body as a JSON object, or null when it is missing, too large or not an object. Requests are read
+    /// field by field (<see cref="Str"/>, <see cref="Bool"/>), so a field of the wrong type is an absent one.
+    /// </summary>
     public static async Task<JsonObject?> ReadObject(HttpContext http, long maxBytes)
     {
         if (http.Request.ContentLength > maxBytes) return null;
@@ -26,19 +33,18 @@ internal static class Api
         return h.StartsWith("Bearer ", StringComparison.Ordinal) ? h[7..].Trim() : null;
     }
 
-    /// <summary>The signed-in player of the request, or null (the caller answers 401).</summary>
-    public static Task<string?> Player(ServerContext ctx, HttpContext http)
-    {
-        var token = Bearer(http);
-        return token == null ? Task.FromResult<string?>(null) : ctx.Sessions.Resolve(token, ctx.Now());
-    }
+    /// <summary>The player of a bearer token, or null.</summary>
+    public static Task<string?> Player(ServerContext ctx, string? token) =>
+        token == null ? Task.FromResult<string?>(null) : ctx.Sessions.Resolve(token, ctx.Now());
 
-    public static IResult Json(JsonNode node, int status = 200) =>
-        Results.Text(node.ToJsonString(), "application/json", System.Text.Encoding.UTF8, status);
+    /// <summary>An answer as JSON (application/json; charset=utf-8).</summary>
+    public static JsonHttpResult<T> Json<T>(T value, JsonTypeInfo<T> type, int status = StatusCodes.Status200OK) =>
+        TypedResults.Json(value, type, statusCode: status);
 
-    public static IResult Error(string code, int status = 400) => Json(new JsonObject { ["error"] = new JsonObject { ["code"] = code } }, status);
+    public static JsonHttpResult<ErrorAnswer> Error(string code, int status = StatusCodes.Status400BadRequest) =>
+        Json(ErrorAnswer.Of(code), ProtocolJson.Default.ErrorAnswer, status);
 
-    public static IResult Unauthorized() => Error("NOT_AUTHENTICATED", 401);
+    public static JsonHttpResult<ErrorAnswer> Unauthorized() => Error("NOT_AUTHENTICATED", StatusCodes.Status401Unauthorized);
 
     public static string? Str(JsonObject o, string key, int maxLength)
     {

@@ -29,28 +29,21 @@ internal sealed partial class LeaderboardStore
     public Task Submit(Sql s, string board, string player, long score, long now) =>
         s.Exec(LeaderboardSql.Submit, "@b", board, "@p", player, "@s", score, "@now", now);
 
-    public async Task<List<LeaderboardEntry>> Top(Sql s, string board, int count, string? friendsOf)
+    /// <summary>The best scores of a board in rank order (the first is rank 1), everyone's or a player's and friends' only.</summary>
+    public async Task<List<LeaderboardSql.ScoreRow>> Top(Sql s, string board, int count, string? friendsOf)
     {
         count = Math.Clamp(count, 1, MaxEntries);
-        List<object?[]> rows;
-        if (friendsOf == null) rows = await s.Rows(LeaderboardSql.Top, "@b", board, "@n", (long)count);
-        else
-        {
-            var (ids, args) = await Among(s, friendsOf);
-            rows = await s.Rows(LeaderboardSql.TopOf.Replace("{IDS}", ids, StringComparison.Ordinal), args.Concat(new object?[] { "@b", board, "@n", (long)count }).ToArray());
-        }
-        var list = new List<LeaderboardEntry>(rows.Count);
-        for (int i = 0; i < rows.Count; i++)
-            list.Add(new LeaderboardEntry(i + 1, (string)rows[i][0]!, Convert.ToInt64(rows[i][1]), (string)rows[i][2]!, (string?)rows[i][3]));
-        return list;
+        if (friendsOf == null) return await s.Rows(LeaderboardSql.Top, "@b", board, "@n", (long)count);
+        var (ids, args) = await Among(s, friendsOf);
+        return await s.Rows(LeaderboardSql.TopOf.With("{IDS}", ids), args.Concat(new object?[] { "@b", board, "@n", (long)count }).ToArray());
     }
 
     /// <summary>The player's rank and score, or null when the player has no score on the board.</summary>
     public async Task<(long rank, long score)?> Rank(Sql s, string board, string player, bool friends)
     {
-        var mine = await s.Rows(LeaderboardSql.Mine, "@b", board, "@me", player);
-        if (mine.Count == 0) return null;
-        long score = Convert.ToInt64(mine[0][0]), at = Convert.ToInt64(mine[0][1]);
+        var mine = await s.Row(LeaderboardSql.Mine, "@b", board, "@me", player);
+        if (mine == null) return null;
+        var (score, at) = mine;
         long? rank;
         if (!friends) rank = await s.Long(LeaderboardSql.Rank, "@b", board, "@s", score, "@at", at, "@me", player);
         else
@@ -65,7 +58,7 @@ internal sealed partial class LeaderboardStore
     /// <summary>The player and the player's friends as a parameter list ("@f0, @f1, …") with its values.</summary>
     private static async Task<(string list, object?[] args)> Among(Sql s, string player)
     {
-        var ids = (await s.Rows(LeaderboardSql.FriendIds, "@me", player)).Select(r => (string)r[0]!).Append(player).Distinct().ToList();
+        var ids = (await s.Rows(LeaderboardSql.FriendIds, "@me", player)).Append(player).Distinct().ToList();
         var args = new object?[ids.Count * 2];
         for (int i = 0; i < ids.Count; i++) { args[2 * i] = "@f" + i; args[2 * i + 1] = ids[i]; }
         return (string.Join(", ", ids.Select((_, i) => "@f" + i)), args);

@@ -1,3 +1,5 @@
+using Mipon.Server.Storage;
+
 namespace Mipon.Server.Progress;
 
 /// <summary>The progress document, one row per leaf value keyed by its dotted path.</summary>
@@ -13,7 +15,12 @@ internal static class ProgressSql
     public const string DeleteExact = "DELETE FROM progress WHERE player_id = @p AND path = @path";
     public const string Upsert = "INSERT INTO progress (player_id, path, value) VALUES (@p, @path, @v) ON CONFLICT (player_id, path) DO UPDATE SET value = excluded.value";
     public const string InsertIfAbsent = "INSERT INTO progress (player_id, path, value) VALUES (@p, @path, @v) ON CONFLICT (player_id, path) DO NOTHING";
-    public const string ReadAt = "SELECT path, value FROM progress WHERE player_id = @p AND (path = @path OR (path >= @lo AND path < @hi))";
-    public const string ReadAll = "SELECT path, value FROM progress WHERE player_id = @p";
+    /// <summary>One leaf of the document: its dotted path and its value as JSON text.</summary>
+    public sealed record Leaf(string Path, string Value);
+
+    private static Leaf ReadLeaf(SqlRow r) => new(r.Text(0), r.Text(1));
+
+    public static readonly Query<Leaf> ReadAt = new("SELECT path, value FROM progress WHERE player_id = @p AND (path = @path OR (path >= @lo AND path < @hi))", ReadLeaf);
+    public static readonly Query<Leaf> ReadAll = new("SELECT path, value FROM progress WHERE player_id = @p", ReadLeaf);
     public const string CountLeaves = "SELECT COUNT(*) FROM progress WHERE player_id = @p";
 }

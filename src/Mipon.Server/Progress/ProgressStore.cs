@@ -38,7 +38,7 @@ internal sealed class ProgressStore
             ? await s.Rows(ProgressSql.ReadAll, "@p", player)
             : await s.Rows(ProgressSql.ReadAt, "@p", player, "@path", path, "@lo", path + ".", "@hi", path + "/");
         var root = new JsonObject();
-        foreach (var r in rows.OrderBy(r => (string)r[0]!, StringComparer.Ordinal)) Put(root, (string)r[0]!, JsonNode.Parse((string)r[1]!));
+        foreach (var leaf in rows.OrderBy(l => l.Path, StringComparer.Ordinal)) Put(root, leaf.Path, JsonNode.Parse(leaf.Value));
         if (path.Length == 0) return root;
         JsonNode? node = root;
         var parts = path.Split('.');

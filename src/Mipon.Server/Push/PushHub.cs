@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net.WebSockets;
-using System.Text;
-using System.Text.Json.Nodes;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Mipon.Server.Push;
 
@@ -42,10 +42,10 @@ internal sealed class PushHub
         }
     }
 
-    public async Task Send(string player, JsonObject message)
+    public async Task Send<T>(string player, T message, JsonTypeInfo<T> type)
     {
         if (!m_Players.TryGetValue(player, out var set)) return;
-        var bytes = Encoding.UTF8.GetBytes(message.ToJsonString());
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(message, type);
         foreach (var c in set.Values)
         {
             await c.Sending.WaitAsync();

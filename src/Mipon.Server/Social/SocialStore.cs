@@ -36,14 +36,14 @@ internal sealed partial class SocialStore
 
     public async Task<SocialUser?> CheckPassword(string name, string password)
     {
-        var rows = await m_Db.Run(s => s.Rows(SocialSql.UserByKey, "@key", name.ToLowerInvariant()));
-        if (rows.Count == 0)
+        var login = await m_Db.Run(s => s.Row(SocialSql.UserByKey, "@key", name.ToLowerInvariant()));
+        if (login == null)
         {
             // same work as a real check, so a missing name is not told apart by time
             Secrets.VerifyPassword(password, Secrets.HashPassword("x", m_Iterations));
             return null;
         }
-        return Secrets.VerifyPassword(password, (string)rows[0][2]!) ? new SocialUser((string)rows[0][0]!, (string)rows[0][1]!) : null;
+        return Secrets.VerifyPassword(password, login.Password) ? new SocialUser(login.Id, login.Name) : null;
     }
 
     public async Task<(string token, long expires)> IssueToken(string userId, long now)
@@ -57,15 +57,10 @@ internal sealed partial class SocialStore
     public async Task<SocialUser?> UserOfToken(string? token, long now)
     {
         if (string.IsNullOrEmpty(token) || token.Length > 128) return null;
-        var rows = await m_Db.Run(s => s.Rows(SocialSql.TokenUser, "@h", Secrets.Hash(token), "@now", now));
-        return rows.Count == 0 ? null : new SocialUser((string)rows[0][0]!, (string)rows[0][1]!);
+        return await m_Db.Run(s => s.Row(SocialSql.TokenUser, "@h", Secrets.Hash(token), "@now", now));
     }
 
-    public async Task<SocialUser?> User(string id)
-    {
-        var rows = await m_Db.Run(s => s.Rows(SocialSql.UserById, "@id", id));
-        return rows.Count == 0 ? null : new SocialUser((string)rows[0][0]!, (string)rows[0][1]!);
-    }
+    public Task<SocialUser?> User(string id) => m_Db.Run(s => s.Row(SocialSql.UserById, "@id", id));
 
     /// <summary>Asks for a friendship; when the other side had asked already, both become friends. Returns whether they are friends now.</summary>
     public Task<bool> AddFriend(string from, string to) => m_Db.InTransaction(async s =>
@@ -82,11 +77,7 @@ internal sealed partial class SocialStore
         return false;
     });
 
-    public async Task<List<SocialUser>> Friends(string userId)
-    {
-        var rows = await m_Db.Run(s => s.Rows(SocialSql.Friends, "@u", userId));
-        return rows.Select(r => new SocialUser((string)r[0]!, (string)r[1]!)).ToList();
-    }
+    public Task<List<SocialUser>> Friends(string userId) => m_Db.Run(s => s.Rows(SocialSql.Friends, "@u", userId));
 
     public async Task<bool> AreFriends(string a, string b) => await m_Db.Run(s => s.Long(SocialSql.AreFriends, "@a", a, "@b", b)) > 0;
 
@@ -100,11 +91,10 @@ internal sealed partial class SocialStore
         });
     }
 
-    public Task<List<object?[]>> AppRequestsTo(string userId) => m_Db.Run(s => s.Rows(SocialSql.AppRequestsTo, "@u", userId));
+    public Task<List<SocialSql.AppRequestRow>> AppRequestsTo(string userId) => m_Db.Run(s => s.Rows(SocialSql.AppRequestsTo, "@u", userId));
 
     public async Task<bool> DeleteAppRequest(string id, string userId) => await m_Db.Run(s => s.Exec(SocialSql.DeleteAppRequest, "@id", id, "@u", userId)) > 0;
 
     /// <summary>The custom data texts of the app requests one user sent another.</summary>
-    public async Task<List<string>> AppRequestData(string from, string to) =>
-        (await m_Db.Run(s => s.Rows(SocialSql.AppRequestFromTo, "@from", from, "@to", to))).Select(r => (string)r[0]!).ToList();
+    public Task<List<string>> AppRequestData(string from, string to) => m_Db.Run(s => s.Rows(SocialSql.AppRequestFromTo, "@from", from, "@to", to));
 }

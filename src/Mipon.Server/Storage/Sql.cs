@@ -48,17 +48,21 @@ public sealed class Sql
 
     public async Task<string?> Text(string text, params object?[] args) => (string?)await Scalar(text, args);
 
-    public async Task<List<object?[]>> Rows(string text, params object?[] args)
+    /// <summary>Every row of a query, read by its reader.</summary>
+    public async Task<List<T>> Rows<T>(Query<T> query, params object?[] args)
     {
-        await using var cmd = Command(text, args);
+        await using var cmd = Command(query.Text, args);
         await using var r = await cmd.ExecuteReaderAsync();
-        var rows = new List<object?[]>();
-        while (await r.ReadAsync())
-        {
-            var row = new object?[r.FieldCount];
-            for (int i = 0; i < row.Length; i++) row[i] = r.IsDBNull(i) ? null : r.GetValue(i);
-            rows.Add(row);
-        }
+        var rows = new List<T>();
+        while (await r.ReadAsync()) rows.Add(query.Read(new SqlRow(r)));
         return rows;
+    }
+
+    /// <summary>The first row of a query, or null when it has none.</summary>
+    public async Task<T?> Row<T>(Query<T> query, params object?[] args) where T : class
+    {
+        await using var cmd = Command(query.Text, args);
+        await using var r = await cmd.ExecuteReaderAsync();
+        return await r.ReadAsync() ? query.Read(new SqlRow(r)) : null;
     }
 }

@@ -1,5 +1,7 @@
 using System.Text;
-using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Http.HttpResults;
+using Mipon.Protocol;
+using Mipon.Protocol.Api;
 using Mipon.Server.Http;
 
 namespace Mipon.Server.Text;
@@ -17,7 +19,7 @@ internal static class TokenizerEndpoint
 
     public static void Map(WebApplication app, MeCabTagger tagger)
     {
-        app.MapPost(Path, async (HttpContext http) =>
+        app.MapPost(Path, async Task<Results<JsonHttpResult<TokenizeAnswer>, JsonHttpResult<ErrorAnswer>>> (HttpContext http) =>
         {
             if (!http.Request.HasFormContentType) return Api.Error("FORM_EXPECTED");
             IFormCollection form;
@@ -33,26 +35,12 @@ internal static class TokenizerEndpoint
             if (Encoding.UTF8.GetByteCount(text) > MaxTextBytes) return Api.Error("TEXT_TOO_LONG", StatusCodes.Status413PayloadTooLarge);
             int mode = int.TryParse(form["mode"].ToString(), out var m) ? m : 0;
             if (tagger.Error != null) return Api.Error("TOKENIZER_UNAVAILABLE", StatusCodes.Status503ServiceUnavailable);
-            return Api.Json(Answer(text, mode, tagger.Parse(text)));
+            return Api.Json(Answer(text, mode, tagger.Parse(text)), ProtocolJson.Default.TokenizeAnswer);
         });
     }
 
-    public static JsonObject Answer(string text, int mode, List<(string surface, string[] features)> parsed)
-    {
-        var tokens = new JsonArray();
-        foreach (var (surface, f) in parsed)
-        {
-            tokens.Add(new JsonObject
-            {
-                ["surface"] = surface,
-                ["base"] = Field(f, 6),
-                ["pos"] = Field(f, 0),
-                ["reading"] = Field(f, 7),
-                ["pronunciation"] = Field(f, 8),
-            });
-        }
-        return new JsonObject { ["input"] = text, ["mode"] = mode, ["tokens"] = tokens, ["wrong"] = 0 };
-    }
+    public static TokenizeAnswer Answer(string text, int mode, List<(string surface, string[] features)> parsed) =>
+        new(text, mode, parsed.Select(p => new TokenizedWord(p.surface, Field(p.features, 6), Field(p.features, 0), Field(p.features, 7), Field(p.features, 8))).ToList(), 0);
 
     private static string Field(string[] f, int i) => i < f.Length && f[i] != "*" && f[i].Length > 0 ? f[i] : "?";
 }

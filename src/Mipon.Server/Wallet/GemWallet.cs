@@ -35,13 +35,12 @@ internal sealed class GemWallet
     /// <summary>Applies a game-side change once per id. Returns whether it applied now, the balance, and an error code when refused.</summary>
     public async Task<(bool applied, long balance, string? error)> Transaction(Sql s, string player, string txnId, long delta, string reason, long now)
     {
-        var done = await s.Rows(WalletSql.TxnById, "@p", player, "@t", txnId);
-        if (done.Count > 0) return (false, await Balance(s, player), null);
+        if (await s.Row(WalletSql.TxnById, "@p", player, "@t", txnId) != null) return (false, await Balance(s, player), null);
         if (delta > 0)
         {
             if (!Gains.TryGetValue(reason, out var rule) || delta > rule.max) return (false, await Balance(s, player), "GAIN_NOT_ALLOWED");
-            var grant = await s.Rows(WalletSql.Grant, "@p", player, "@r", reason);
-            if (grant.Count > 0 && (rule.everyMs == 0 || now - Convert.ToInt64(grant[0][0]) < rule.everyMs))
+            var grant = await s.Row(WalletSql.Grant, "@p", player, "@r", reason);
+            if (grant != null && (rule.everyMs == 0 || now - grant.LastAt < rule.everyMs))
                 return (false, await Balance(s, player), "GAIN_TOO_SOON");
             await s.Exec(WalletSql.UpsertGrant, "@p", player, "@r", reason, "@now", now, "@d", delta);
         }

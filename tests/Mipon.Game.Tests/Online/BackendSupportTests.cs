@@ -19,7 +19,7 @@ public sealed class BackendSupportTests
         using var host = HeadlessHost.Start(options);
         Assert.True(host.WaitFor(() => Static.IsAuthenticated, 20), "no sign-in");
         Assert.False(string.IsNullOrEmpty(User.Id));
-        Assert.IsType<MainThreadDispatcher>(Static.platformBase);
+        Assert.IsType<EngineDispatcher>(Static.platformBase);
         // the post-sign-in requests ran: the wallet and the pack hash arrived
         Assert.True(host.WaitFor(() => Static.KaiwaHash != "kaiwa_ver_1" && Static.Gem == 10, 10));
 

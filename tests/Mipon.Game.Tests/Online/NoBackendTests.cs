@@ -8,7 +8,7 @@ public sealed class NoBackendTests
     public void Without_a_backend_every_operation_answers_not_ok_on_the_next_frame_and_nothing_throws()
     {
         using var host = StateHost.Start();
-        Static.platformBase = new MainThreadDispatcher();
+        Static.platformBase = new EngineDispatcher();
         var seen = new List<string>();
         Static.GetGem((g, ok) => seen.Add($"gem {g} {ok}"));
         Static.SendStageGem(1, 1, 1, false, (r, ok) => seen.Add($"stage gem {r == null} {ok}"));

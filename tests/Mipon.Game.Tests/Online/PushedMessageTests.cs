@@ -36,7 +36,7 @@ public sealed class PushedMessageTests
         Assert.True(OnlineHost.Call<(bool, string)>(host, done => hub.SocialSignIn("g" + Guid.NewGuid().ToString("N")[..10], "correct horse", true, (o, e) => done((o, e)))).Item1);
         var (me, myToken) = (SocialAccount.UserId!, SocialAccount.AccessToken!);
 
-        var inviter = new BackendClient(m_Server.Url) { Dispatcher = new MainThreadDispatcher(), MaxResponseTimeMs = 5000 };
+        var inviter = new BackendClient(m_Server.Url, new EngineDispatcher()) { Dispatcher = new EngineDispatcher(), MaxResponseTimeMs = 5000 };
         try
         {
             bool up = false;
@@ -76,7 +76,7 @@ public sealed class PushedMessageTests
         var (aSocial, aToken, aPlayer) = (SocialAccount.UserId!, SocialAccount.AccessToken!, User.Id);
 
         // the other player: a second client in this process
-        var other = new BackendClient(m_Server.Url) { Dispatcher = new MainThreadDispatcher(), MaxResponseTimeMs = 5000 };
+        var other = new BackendClient(m_Server.Url, new EngineDispatcher()) { Dispatcher = new EngineDispatcher(), MaxResponseTimeMs = 5000 };
         try
         {
             bool up = false;
