@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Mipon.Engine;
 using Mipon.Platform.Backend;
+using Mipon.Protocol;
 
 namespace Mipon.Game;
 
@@ -322,7 +323,7 @@ public class BackendSupport : Behaviour
     // ---- events answered by this object ----
 
     public static void GetMetaCollection<T>(string metaCollection, Action<List<T>?, bool>? callback) =>
-        Static.LogEvent("GET_META_COLLECTION", Static.Attrs(("META_COLLECTION", metaCollection)), callback == null ? null : r =>
+        Static.LogEvent(EventKeys.GET_META_COLLECTION, Static.Attrs((EventAttributes.META_COLLECTION, metaCollection)), callback == null ? null : r =>
         {
             if (r.HasErrors) { callback(null, false); return; }
             var parsed = Static.Parse<BaseListBackendData<T>>(r.ScriptData?.JSON);
@@ -330,20 +331,20 @@ public class BackendSupport : Behaviour
         });
 
     public static void RewardInvitation(string userId, string requestId, Action<bool>? callback = null) =>
-        Static.LogEvent("REWARD_INVITATION", Static.Attrs(("USER_ID", userId)), r =>
+        Static.LogEvent(EventKeys.REWARD_INVITATION, Static.Attrs((EventAttributes.USER_ID, userId)), r =>
         {
             if (!r.HasErrors) Static.RefreshGem();
             callback?.Invoke(!r.HasErrors);
         });
 
     public static void SocialAskGems(string userId, Action<bool, bool>? callback) =>
-        Static.LogEvent("SOCIAL_ASK_GEMS", Static.Attrs(("USER_ID", userId)), Static.Bool(callback));
+        Static.LogEvent(EventKeys.SOCIAL_ASK_GEMS, Static.Attrs((EventAttributes.USER_ID, userId)), Static.Bool(callback));
 
     public static void SocialAcceptGems(string messageId, string userId, Action<bool, bool>? callback) =>
-        Static.LogEvent("SOCIAL_ACCEPT_GEMS", Static.Attrs(("MESSAGE_ID", messageId), ("USER_ID", userId)), Static.Bool(callback));
+        Static.LogEvent(EventKeys.SOCIAL_ACCEPT_GEMS, Static.Attrs((EventAttributes.MESSAGE_ID, messageId), (EventAttributes.USER_ID, userId)), Static.Bool(callback));
 
     public static void SocialClaimGems(string messageId, string messageType, string userId, Action<SocialClaimGemsResponse?, bool>? callback) =>
-        Static.LogEvent("SOCIAL_CLAIM_GEMS", Static.Attrs(("MESSAGE_ID", messageId), ("MESSAGE_TYPE", messageType), ("USER_ID", userId)), r =>
+        Static.LogEvent(EventKeys.SOCIAL_CLAIM_GEMS, Static.Attrs((EventAttributes.MESSAGE_ID, messageId), (EventAttributes.MESSAGE_TYPE, messageType), (EventAttributes.USER_ID, userId)), r =>
         {
             var parsed = r.HasErrors ? null : Static.Parse<BaseBackendData<SocialClaimGemsResponse>>(r.ScriptData?.JSON);
             if (parsed?.data != null) Static.OnServerGem(parsed.data.total_gems);
@@ -351,14 +352,14 @@ public class BackendSupport : Behaviour
         });
 
     public static void SocialRequestAskGems(Action<List<SocialAskGemsResponse>?, bool>? callback) =>
-        Static.LogEvent("SOCIAL_REQUEST_ASK_GEMS", null, callback == null ? null : r =>
+        Static.LogEvent(EventKeys.SOCIAL_REQUEST_ASK_GEMS, null, callback == null ? null : r =>
         {
             var parsed = r.HasErrors ? null : Static.Parse<BaseListBackendData<SocialAskGemsResponse>>(r.ScriptData?.JSON);
             callback(parsed?.data, parsed?.data != null);
         });
 
     public static void SocialRequestNotifications(Action<List<SocialNotificationsResponse>?, bool>? callback) =>
-        Static.LogEvent("SOCIAL_REQUEST_NOTIFICATION", null, callback == null ? null : r =>
+        Static.LogEvent(EventKeys.SOCIAL_REQUEST_NOTIFICATION, null, callback == null ? null : r =>
         {
             var parsed = r.HasErrors ? null : Static.Parse<BaseListBackendData<SocialNotificationsResponse>>(r.ScriptData?.JSON);
             callback(parsed?.data, parsed?.data != null);
@@ -372,7 +373,7 @@ public class BackendSupport : Behaviour
     public static void GetStageGems(int level, Action<Dictionary<int, int>, bool>? callback)
     {
         Static.StageGems = null;
-        Static.LogEvent("PROGRESS_QUERY", Static.Attrs(("PATH", "gems_n" + level)), r =>
+        Static.LogEvent(EventKeys.PROGRESS_QUERY, Static.Attrs((EventAttributes.PATH, "gems_n" + level)), r =>
         {
             Static.StageGems = null;
             if (r.HasErrors) { callback?.Invoke(new Dictionary<int, int>(), false); return; }

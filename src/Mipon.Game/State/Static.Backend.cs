@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Mipon.Engine;
 using Mipon.Platform.Backend;
+using Mipon.Protocol;
 
 namespace Mipon.Game;
 
@@ -98,7 +99,7 @@ public static partial class Static
 
     /// <summary>"PROG_UPDATE": VAL (an integer, a text or a list of integers) at a dotted PATH.</summary>
     public static void ProgUpdate(string path, object val, Action<bool>? callback = null) =>
-        LogEvent("PROG_UPDATE", Attrs(("PATH", path), ("VAL", val)), Ok(callback));
+        LogEvent(EventKeys.PROG_UPDATE, Attrs((EventAttributes.PATH, path), (EventAttributes.VAL, val)), Ok(callback));
 
     public static string StagePath(int level, int unit, int stage) => level + "." + unit + "." + stage;
 
@@ -129,11 +130,11 @@ public static partial class Static
 
     /// <summary>"PICK_STAGE_GEM": the runner picked the stage gem; the answer carries the gems added and the new balance.</summary>
     public static void SendStageGem(int level, int unit, int stage, bool isBoss, Action<RewardData?, bool>? callback = null) =>
-        LogEvent("PICK_STAGE_GEM", Attrs(("LEVEL", level), ("UNIT", unit), ("STAGE", stage), ("BOSS", isBoss ? 1 : 0)),
+        LogEvent(EventKeys.PICK_STAGE_GEM, Attrs((EventAttributes.LEVEL, level), (EventAttributes.UNIT, unit), (EventAttributes.STAGE, stage), (EventAttributes.BOSS, isBoss ? 1 : 0)),
             Record(callback, r => OnServerGem(r.remain_gem)));
 
     public static void GetScoreByIdAndPath(string id, string path, Action<List<BackendData>?>? callback) =>
-        LogEvent("PROGRESS_QUERY_BY_ID", Attrs(("ID", id), ("PATH", path)), callback == null ? null : r => callback(r.ScriptData?.GetObjectList("data")));
+        LogEvent(EventKeys.PROGRESS_QUERY_BY_ID, Attrs((EventAttributes.ID, id), (EventAttributes.PATH, path)), callback == null ? null : r => callback(r.ScriptData?.GetObjectList("data")));
 
     public static void GetScoreByIdAndLevel(string id, int level, Action<List<BackendData>?>? callback) => GetScoreByIdAndPath(id, level.ToString(), callback);
 
@@ -159,7 +160,7 @@ public static partial class Static
     }
 
     public static void GetScore(int level, int unit, int stage, Action<int, bool>? callback) =>
-        LogEvent("PROGRESS_QUERY", Attrs(("PATH", StagePath(level, unit, stage))), callback == null ? null : r =>
+        LogEvent(EventKeys.PROGRESS_QUERY, Attrs((EventAttributes.PATH, StagePath(level, unit, stage))), callback == null ? null : r =>
         {
             if (r.HasErrors) { callback(0, false); return; }
             var list = r.ScriptData?.GetObjectList("data");
@@ -168,7 +169,7 @@ public static partial class Static
         });
 
     public static void GetLastOpenedBox(string path, Action<DateTime, bool>? callback) =>
-        LogEvent("PROGRESS_QUERY", Attrs(("PATH", path)), callback == null ? null : r =>
+        LogEvent(EventKeys.PROGRESS_QUERY, Attrs((EventAttributes.PATH, path)), callback == null ? null : r =>
         {
             if (r.HasErrors) { callback(FirstDate, false); return; }
             var list = r.ScriptData?.GetObjectList("data");
@@ -182,7 +183,7 @@ public static partial class Static
 
     /// <summary>The path of the player's furthest stage in a level; level.1.1 when there is none.</summary>
     public static void GetBestStageOfLevelByID(string id, int level, Action<string, bool>? callback) =>
-        LogEvent("HIGHEST_QUERY_BY_ID", Attrs(("ID", id), ("PATH", level.ToString())), callback == null ? null : r =>
+        LogEvent(EventKeys.HIGHEST_QUERY_BY_ID, Attrs((EventAttributes.ID, id), (EventAttributes.PATH, level.ToString())), callback == null ? null : r =>
         {
             if (r.HasErrors) { callback("", false); return; }
             var path = r.ScriptData?.GetString("data");
@@ -201,19 +202,19 @@ public static partial class Static
         LogEvent(eventKey, Attrs((attribute, score)), callback == null ? null : r => callback(r));
     }
 
-    public static void SubmitTotalScore(int score, Action<BackendResponse?>? callback = null) => Submit("SUBMIT_SCORE", "SCORE", score, callback);
-    public static void SubmitTotalScoreByLevel(int level, int score, Action<BackendResponse?>? callback = null) => Submit("SUBMIT_SCORE", "SCORE_N" + level, score, callback);
-    public static void SubmitHiraganaTotalScore(int score, Action<BackendResponse?>? callback = null) => Submit("SUBMIT_HIRAGANA_SCORE", "HIRAGANA_SCORE", score, callback);
-    public static void SubmitHiraganaTotalScoreByLevel(int level, int score, Action<BackendResponse?>? callback = null) => Submit("SUBMIT_HIRAGANA_SCORE", "HIRAGANA_SCORE_N" + level, score, callback);
-    public static void SubmitKanjiTotalScore(int score, Action<BackendResponse?>? callback = null) => Submit("SUBMIT_KANJI_SCORE", "KANJI_SCORE", score, callback);
-    public static void SubmitKanjiTotalScoreByLevel(int level, int score, Action<BackendResponse?>? callback = null) => Submit("SUBMIT_KANJI_SCORE", "KANJI_SCORE_LEVEL_" + level, score, callback);
-    public static void SubmitKaiwaTotalScore(int score, Action<BackendResponse?>? callback = null) => Submit("SUBMIT_KAIWA_SCORE", "KAIWA_SCORE", score, callback);
+    public static void SubmitTotalScore(int score, Action<BackendResponse?>? callback = null) => Submit(EventKeys.SUBMIT_SCORE, EventAttributes.SCORE, score, callback);
+    public static void SubmitTotalScoreByLevel(int level, int score, Action<BackendResponse?>? callback = null) => Submit(EventKeys.SUBMIT_SCORE, EventAttributes.SCORE + "_N" + level, score, callback);
+    public static void SubmitHiraganaTotalScore(int score, Action<BackendResponse?>? callback = null) => Submit(EventKeys.SUBMIT_HIRAGANA_SCORE, EventAttributes.HIRAGANA_SCORE, score, callback);
+    public static void SubmitHiraganaTotalScoreByLevel(int level, int score, Action<BackendResponse?>? callback = null) => Submit(EventKeys.SUBMIT_HIRAGANA_SCORE, EventAttributes.HIRAGANA_SCORE + "_N" + level, score, callback);
+    public static void SubmitKanjiTotalScore(int score, Action<BackendResponse?>? callback = null) => Submit(EventKeys.SUBMIT_KANJI_SCORE, EventAttributes.KANJI_SCORE, score, callback);
+    public static void SubmitKanjiTotalScoreByLevel(int level, int score, Action<BackendResponse?>? callback = null) => Submit(EventKeys.SUBMIT_KANJI_SCORE, EventAttributes.KANJI_SCORE + "_LEVEL_" + level, score, callback);
+    public static void SubmitKaiwaTotalScore(int score, Action<BackendResponse?>? callback = null) => Submit(EventKeys.SUBMIT_KAIWA_SCORE, EventAttributes.KAIWA_SCORE, score, callback);
 
     // ---- gems, goods and ads ----
 
     /// <summary>"SPEND_GEM": the server takes the gems when the balance has them.</summary>
     public static void SpendGems(int gem, Action<bool, bool>? callback) =>
-        LogEvent("SPEND_GEM", Attrs(("GEM", gem)), r =>
+        LogEvent(EventKeys.SPEND_GEM, Attrs((EventAttributes.GEM, gem)), r =>
         {
             var spent = r.HasErrors ? null : r.ScriptData?.GetBoolean("data");
             if (spent == true) RefreshGem();
@@ -221,25 +222,25 @@ public static partial class Static
         });
 
     public static void HasVirtualGoods(string shortCode, Action<int, bool>? callback) =>
-        LogEvent("HAS_VGOODS", Attrs(("GOODS_NAME", shortCode)), callback == null ? null : r =>
+        LogEvent(EventKeys.HAS_VGOODS, Attrs((EventAttributes.GOODS_NAME, shortCode)), callback == null ? null : r =>
         {
             var n = r.HasErrors ? null : r.ScriptData?.GetInt("data");
             callback(n ?? 0, n != null);
         });
 
     public static void AvailableToBuyRemoveAds(string shortCode, Action<RemoveAdsData?, bool>? callback) =>
-        LogEvent("AVAILABLE_REMOVE_ADS", Attrs(("GOODS_NAME", shortCode)), Record(callback));
+        LogEvent(EventKeys.AVAILABLE_REMOVE_ADS, Attrs((EventAttributes.GOODS_NAME, shortCode)), Record(callback));
 
     public static void BuyRemoveAds(string shortCode, Action<RemoveAdsData?, bool>? callback) =>
-        LogEvent("BUY_REMOVE_ADS", Attrs(("GOODS_NAME", shortCode)), Record(callback, _ => RefreshGem()));
+        LogEvent(EventKeys.BUY_REMOVE_ADS, Attrs((EventAttributes.GOODS_NAME, shortCode)), Record(callback, _ => RefreshGem()));
 
-    public static void GetAdsTime() => LogEvent("ADS_TIME", null, null);
+    public static void GetAdsTime() => LogEvent(EventKeys.ADS_TIME, null, null);
 
     public static void AdsType(Action<AdsData?, bool>? callback = null) =>
-        LogEvent("ADS_TYPE", null, Record(callback, a => AdsData = a));
+        LogEvent(EventKeys.ADS_TYPE, null, Record(callback, a => AdsData = a));
 
     public static void GetBanners(Action<BackendData?, bool>? callback) =>
-        LogEvent("BANNER_LINKS", null, callback == null ? null : r =>
+        LogEvent(EventKeys.BANNER_LINKS, null, callback == null ? null : r =>
         {
             var first = r.HasErrors ? null : r.ScriptData?.GetObjectList("data")?.FirstOrDefault();
             callback(first, first != null);
@@ -249,7 +250,7 @@ public static partial class Static
     public static void GetServerTime(Action? callback = null)
     {
         ServerNow.SetLocalTime();
-        LogEvent("GET_SERVER_TIME", null, r =>
+        LogEvent(EventKeys.GET_SERVER_TIME, null, r =>
         {
             var ms = r.HasErrors ? null : r.ScriptData?.GetDouble("data");
             if (ms is { } m) ServerNow.SetServerTime(ToDateTimeByMilliseconds(m));
@@ -264,17 +265,17 @@ public static partial class Static
         LogEvent(eventKey, null, Record(callback, r =>
         {
             // the free and watch boxes answer the wallet's balance; the video allowance answers what is left of the day
-            if (eventKey is "OPEN_FREE_BOX" or "OPEN_WATCH_BOX") OnServerGem(r.remain_gem);
+            if (eventKey is EventKeys.OPEN_FREE_BOX or EventKeys.OPEN_WATCH_BOX) OnServerGem(r.remain_gem);
             else if (r.gem_added > 0) RefreshGem();
         }));
 
-    public static void OpenFreeBox(Action<RewardData?, bool>? callback) => OpenBox("OPEN_FREE_BOX", callback);
-    public static void OpenWatchBox(Action<RewardData?, bool>? callback) => OpenBox("OPEN_WATCH_BOX", callback);
-    public static void GetBox2Info(Action<RewardData?, bool>? callback) => OpenBox("WATCH_BOX2_INFO", callback);
-    public static void OpenBox2(Action<RewardData?, bool>? callback) => OpenBox("OPEN_WATCH_BOX_2", callback);
+    public static void OpenFreeBox(Action<RewardData?, bool>? callback) => OpenBox(EventKeys.OPEN_FREE_BOX, callback);
+    public static void OpenWatchBox(Action<RewardData?, bool>? callback) => OpenBox(EventKeys.OPEN_WATCH_BOX, callback);
+    public static void GetBox2Info(Action<RewardData?, bool>? callback) => OpenBox(EventKeys.WATCH_BOX2_INFO, callback);
+    public static void OpenBox2(Action<RewardData?, bool>? callback) => OpenBox(EventKeys.OPEN_WATCH_BOX_2, callback);
 
     public static void AwardAchievement(string name, Action<bool, bool>? callback) =>
-        LogEvent("AWARD_ACHIEVEMENT", Attrs(("ACHIEVEMENT_NAME", name)), r =>
+        LogEvent(EventKeys.AWARD_ACHIEVEMENT, Attrs((EventAttributes.ACHIEVEMENT_NAME, name)), r =>
         {
             var awarded = r.HasErrors ? null : r.ScriptData?.GetBoolean("data");
             if (awarded == true) RefreshGem();

@@ -1,4 +1,5 @@
 using Mipon.Platform.Backend;
+using Mipon.Protocol;
 
 namespace Mipon.Game;
 
@@ -29,7 +30,7 @@ public static partial class StaticHiragana
 
     /// <summary>The stored score of a hiragana stage on the backend; no callback when the answer holds no list.</summary>
     public static void GetScore(int level, int unit, int stage, Action<int, bool>? callback) =>
-        Static.LogEvent("PROGRESS_QUERY", Static.Attrs(("PATH", GetPathByLevelUnitStage(level, unit, stage))), callback == null ? null : r =>
+        Static.LogEvent(EventKeys.PROGRESS_QUERY, Static.Attrs((EventAttributes.PATH, GetPathByLevelUnitStage(level, unit, stage))), callback == null ? null : r =>
         {
             if (r.HasErrors) { callback(0, false); return; }
             var list = r.ScriptData?.GetObjectList("data");
