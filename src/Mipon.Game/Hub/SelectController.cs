@@ -214,8 +214,14 @@ public class SelectController : Controller
 
     private bool ItemInUnit(int unit) => m_StageButtons.Any(b => b.GetData() is { } d && d.unit == unit && !string.IsNullOrEmpty(d.item));
 
-    private StageData? NearestItem(int unit) =>
-        m_StageButtons.Select(b => b.GetData()).FirstOrDefault(d => d != null && d.unit > unit && !string.IsNullOrEmpty(d.item));
+    /// <summary>The item still to find in the nearest unit before <paramref name="unit"/>: units unit − 1 down to 1, the first stage with one.</summary>
+    private StageData? NearestItem(int unit)
+    {
+        var stages = m_StageButtons.Select(b => b.GetData()).Where(d => d != null && !string.IsNullOrEmpty(d.item)).ToList();
+        for (int u = unit - 1; u >= 1; u--)
+            if (stages.FirstOrDefault(d => d!.unit == u) is { } found) return found;
+        return null;
+    }
 
     /// <summary>Centres a stage in the view as far as the map allows.</summary>
     private void ScrollTo(StageData stage)

@@ -9,12 +9,24 @@ public sealed class MapHintTests : IDisposable
 
     public void Dispose() => m_Hub.Dispose();
 
-    /// <summary>Items on (5, 3, 2) and, for the second case, (5, 1, 2).</summary>
+    /// <summary>Items on (5, 1, 2) and (5, 2, 1) and, for the second case, on (5, 3, 2) too.</summary>
     private sealed class Items : IStageItemSource
     {
-        public bool InFirstUnit;
-        public string? ItemAt(int level, int unit, int stage) =>
-            level == 5 && unit == 3 && stage == 2 ? "item_castle" : InFirstUnit && level == 5 && unit == 1 && stage == 2 ? "item_sushi" : null;
+        public bool InCurrentUnit;
+        public string? ItemAt(int level, int unit, int stage) => (level, unit, stage) switch
+        {
+            (5, 1, 2) => "item_sushi",
+            (5, 2, 1) => "item_castle",
+            (5, 3, 2) when InCurrentUnit => "item_kimono",
+            _ => null,
+        };
+    }
+
+    /// <summary>The player has played up to stage 1 of unit 3 (stage 6 of the map), passing the items of units 1 and 2.</summary>
+    private static void PlayedToUnitThree()
+    {
+        foreach (var (unit, stage) in new[] { (1, 1), (1, 2), (1, 3), (2, 1), (2, 2), (3, 1) })
+            User.data.scores[Static.GetIndexByLevelUnitStage(5, unit, stage).ToString()] = 1;
     }
 
     private void OpenMap()
@@ -24,18 +36,21 @@ public sealed class MapHintTests : IDisposable
     }
 
     [Fact]
-    public void TheItemHintPointsAtTheNearestStageWithAnItemOncePerDevice()
+    public void TheItemHintPointsAtTheItemOfTheNearestEarlierUnitOncePerDevice()
     {
         PlayerPrefs.SetInt("KEY_FIRST_MAP_2", 1);
         m_Hub.Host.Runtime.Register<IStageItemSource>(new Items());
+        PlayedToUnitThree();
         OpenMap();
         Assert.Equal(SceneNames.POPUP, SceneManager.Top()!.SceneName());
-        Assert.Equal("An item is waiting for you at stage 7.\nGo there now?", m_Hub.Host.Text("Popup/Canvas/Panel/Text"));
+        // unit 2 is nearer than unit 1: its item, on stage 4, is the one named
+        Assert.Equal("An item is waiting for you at stage 4.\nGo there now?", m_Hub.Host.Text("Popup/Canvas/Panel/Text"));
         var map = (SelectController)SceneManager.Stack.First(c => c is SelectController);
-        Assert.True(map.m_StageButtons[6].m_ItemBox!.activeSelf);
+        Assert.True(map.m_StageButtons[3].m_ItemBox!.activeSelf);
+        float atCurrent = map.m_ScrollRect!.verticalNormalizedPosition;
         m_Hub.Host.Tap("Popup/Canvas/Panel/YesButton");
         m_Hub.Host.Advance(1);
-        Assert.Equal(1f, map.m_ScrollRect!.verticalNormalizedPosition, 2);   // unit 3 of 3 before the boss
+        Assert.True(map.m_ScrollRect.verticalNormalizedPosition < atCurrent, "the map scrolls back down to unit 2");
 
         OpenMap();
         Assert.Equal("Select N5", SceneManager.Top()!.SceneName());
@@ -45,7 +60,8 @@ public sealed class MapHintTests : IDisposable
     public void NoHintWhileTheCurrentUnitStillHoldsAnItemButTheChanceIsSpent()
     {
         PlayerPrefs.SetInt("KEY_FIRST_MAP_2", 1);
-        m_Hub.Host.Runtime.Register<IStageItemSource>(new Items { InFirstUnit = true });
+        m_Hub.Host.Runtime.Register<IStageItemSource>(new Items { InCurrentUnit = true });
+        PlayedToUnitThree();
         OpenMap();
         Assert.Equal("Select N5", SceneManager.Top()!.SceneName());
         Assert.Equal(1, PlayerPrefs.GetInt("KEY_SHOWED_MAP_ITEM_POPUP"));
@@ -58,6 +74,7 @@ public sealed class MapHintTests : IDisposable
         PlayerPrefs.SetInt("KEY_SHOWED_MAP_ITEM_POPUP", 1);
         m_Hub.Host.Runtime.Register<IStageItemSource>(new Items());
         User.data.items["item_castle"] = 1;
+        User.data.items["item_sushi"] = 1;
         OpenMap();
         var map = (SelectController)SceneManager.Top()!;
         Assert.All(map.m_StageButtons, b => Assert.False(b.m_ItemBox!.activeSelf));
