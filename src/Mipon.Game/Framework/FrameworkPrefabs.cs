@@ -22,9 +22,22 @@ public static class FrameworkPrefabs
 
     private static GameObject BuildTransition()
     {
-        var root = UiFactory.Canvas("SceneTransition", COVER_SORTING_ORDER);
-        var cover = UiFactory.Image(root.transform, "Cover", new Color(0, 0, 0, 0), raycast: true);
-        cover.rectTransform.Fill(-2, -2, -2, -2);
+        var root = new GameObject("SceneTransition", true);
+        root.AddComponent<Canvas>().sortingOrder = COVER_SORTING_ORDER;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new System.Numerics.Vector2(720, 1280);
+        scaler.matchWidthOrHeight = Mipon.Engine.Screen.GetCanvasScalerMatch();
+        // the cover bleeds 2 units past every edge, so no sliver of the scene shows at any scale
+        var coverObject = GameObject.Create("Cover", root.transform, true);
+        var cover = coverObject.AddComponent<Image>();
+        cover.color = new Color(0, 0, 0, 0);
+        cover.raycastTarget = true;
+        var rt = cover.rectTransform;
+        rt.anchorMin = System.Numerics.Vector2.Zero;
+        rt.anchorMax = System.Numerics.Vector2.One;
+        rt.pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        rt.offsetMin = new System.Numerics.Vector2(-2, -2);
+        rt.offsetMax = new System.Numerics.Vector2(2, 2);
         var transition = root.AddComponent<SceneTransition>();
         var trigger = root.AddComponent<SceneTransitionEventTrigger>();
         trigger.target = transition;

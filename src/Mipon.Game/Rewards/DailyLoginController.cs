@@ -222,9 +222,6 @@ public class DailyLoginController : Controller
         m_MedalLight?.SetActive(medal != null && DailyLogins.IsLastMedal(User.data.medal - 1));
     }
 
-    /// <summary>"x{0} exp" with the medal's multiplier.</summary>
-    public static string MedalName(DailyLoginData medal) => string.Format(CultureInfo.InvariantCulture, "x{0} exp", medal.exp_multiply);
-
     public void RefreshGiftIcons()
     {
         for (int i = 1; i < m_GiftIcons.Length; i++) m_GiftIcons[i]?.SetActive(User.data.medal < i);

@@ -12,7 +12,7 @@ namespace Mipon.Game;
 /// </summary>
 public static class GameScene
 {
-    public const float GROUND_Y = RunnerSampleScene.GROUND_Y;
+    public const float GROUND_Y = RunnerPrefabs.GROUND_Y;
     public const float CLOWN_X = -1.8f;
 
     public static void Build(Scene scene)

@@ -9,7 +9,7 @@ namespace Mipon.Game;
 /// </summary>
 public static class RunnerPrefabs
 {
-    public const float GROUND_Y = RunnerSampleScene.GROUND_Y;
+    public const float GROUND_Y = -2.24f;
 
     /// <summary>Height of the scrolling layer: a brick dropped to local y −1.56 lands on the runner's head.</summary>
     public const float MOVER_Y = GROUND_Y + 2.51f;

@@ -12,7 +12,7 @@ namespace Mipon.Game;
 /// </summary>
 public static class RunnerSampleScene
 {
-    public const float GROUND_Y = -2.24f;
+    public const float GROUND_Y = RunnerPrefabs.GROUND_Y;
 
     public static void Build(Scene scene)
     {

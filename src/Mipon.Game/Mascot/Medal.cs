@@ -32,10 +32,13 @@ public class Medal : Behaviour
         if (name != null)
         {
             name.gameObject.SetActive(medal != null);
-            name.text = medal != null ? DailyLoginController.MedalName(medal) : "";
+            name.text = medal != null ? MedalName(medal) : "";
         }
         return medal;
     }
+
+    /// <summary>"x{0} exp" with the medal's multiplier.</summary>
+    public static string MedalName(DailyLoginData medal) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "x{0} exp", medal.exp_multiply);
 
     /// <summary>A badge "Medal" (136 × 48, anchored at its left middle): a small medal picture and "x{0} exp" beside it.</summary>
     public static Medal Create(Transform parent, string name = "Medal")

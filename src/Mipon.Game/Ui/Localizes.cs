@@ -6,7 +6,7 @@ namespace Mipon.Game;
 /// <summary>Every player-visible text by id, in Vietnamese or English, from the packaged table.</summary>
 public static class Localizes
 {
-    public const string KEY_LANGUAGE = Const.KEY_LANGUAGE;
+    public const string KEY_LANGUAGE = "KEY_LANGUAGE";
     /// <summary>The rows in file order, read at first use.</summary>
     public static List<LocalizedData> datas => DataTables.Get("Data2/LocalizedData", Load);
 
