@@ -1,6 +1,12 @@
 using System.Diagnostics;
 using Mipon.Engine;
 using Mipon.Game;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Rewards;
+using Mipon.Game.Startup;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
 /// <summary>
 /// Opening "DailyLogin" on a new day over a full history (42 recorded dates, a 41-day streak): from the request

@@ -2,6 +2,9 @@ using System.Diagnostics;
 using System.Text.Json;
 using Mipon.Engine;
 using Mipon.Game;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Hub;
 
 /// <summary>
 /// The largest level map: building "Select N1" (every stage button laid on its stage) and opening "Mode" from its

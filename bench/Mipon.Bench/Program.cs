@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Mipon.Engine;
 using Mipon.Game;
+using Mipon.Game.Framework;
+using Mipon.Game.Startup;
 
 // Headless frame cost: a base screen with three message popups stacked on it.
 // Prints CPU microseconds per frame for each run and their median; not part of the test run.

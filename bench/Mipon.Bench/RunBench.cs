@@ -4,6 +4,9 @@ using System.Text;
 using System.Text.Json;
 using Mipon.Engine;
 using Mipon.Game;
+using Mipon.Game.Framework;
+using Mipon.Game.Runner;
+using Mipon.Game.State;
 
 /// <summary>
 /// The quiz run headless: CPU time per frame of a 15-word stage with physics, played by a player that answers

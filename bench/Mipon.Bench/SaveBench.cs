@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
 
 /// <summary>
 /// Saving a large progress record (2,000 scores, 500 wrong-word entries, 42 login days) and parsing all five

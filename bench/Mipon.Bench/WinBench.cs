@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using Mipon.Engine;
 using Mipon.Game;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Results;
+using Mipon.Game.Runner;
 
 /// <summary>
 /// The victory popup over a live run: from the command that opens "Win" with a sample result to the popup shown

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Mipon.Engine;
 using Mipon.Game;
+using Mipon.Game.Content;
+using Mipon.Game.Startup;
 
 // Start-up cost of the kanji course's packaged catalogues: each run starts a fresh headless engine (so nothing is
 // cached) and times the first use of every catalogue. Prints each run and the median; not part of the test run.

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Mipon.Game;
+using Mipon.Game.Speech;
 
 /// <summary>
 /// The model recognizer's own sound work per second of recorded speech: the loudness check of each frame's

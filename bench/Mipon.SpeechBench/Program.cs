@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Speech;
 using Mipon.Server;
 
 // Speech benchmarks on loopback, bounded in time:

@@ -1,6 +1,14 @@
 using System.Globalization;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Audio;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Rewards;
+using Mipon.Game.Speech;
+using Mipon.Game.Startup;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
 namespace Mipon.Game;
 

@@ -6,7 +6,7 @@ namespace Mipon.Game.Tests;
 public sealed class TestRecords
 {
     public readonly List<string> Calls = new();
-    public readonly List<(string name, Mipon.Game.Data? data)> Opened = new();
+    public readonly List<(string name, Mipon.Game.Framework.Data? data)> Opened = new();
     public readonly List<string> Sounds = new();
     public int Builds;
 

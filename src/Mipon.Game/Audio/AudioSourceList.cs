@@ -1,6 +1,7 @@
 using Mipon.Engine;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Audio;
 
 /// <summary>The persistent sound-effect player: plays a named clip once, overlapping what plays.</summary>
 public class AudioSourceList : Behaviour

@@ -1,6 +1,7 @@
 using Mipon.Engine;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Audio;
 
 /// <summary>A scene's background music; follows the music switch.</summary>
 public class Music : Behaviour

@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Audio;
 
 /// <summary>
 /// The sound effects: packaged files under content/sfx when present, otherwise short synthesised tones,

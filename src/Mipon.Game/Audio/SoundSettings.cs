@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Audio;
 
 /// <summary>The music and sound-effect switches of one engine run (loaded from the stored settings by the course hub).</summary>
 public sealed class SoundSettings

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>One collectible item of "Data2/Collections.json" and the stage that holds it.</summary>
 public class CollectionData

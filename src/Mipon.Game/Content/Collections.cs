@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Mipon.Engine;
+using Mipon.Game.Framework;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>The collection catalogue "Data2/Collections.json", loaded at first use and never changed.</summary>
 public static class Collections

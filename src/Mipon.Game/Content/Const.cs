@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>Course-structure constants of the vocabulary course and the stored-settings keys.</summary>
 public static class Const

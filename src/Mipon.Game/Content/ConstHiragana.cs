@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>Constants of the hiragana course.</summary>
 public static class ConstHiragana

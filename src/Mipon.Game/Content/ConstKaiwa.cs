@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>Constants of the conversation course.</summary>
 public static class ConstKaiwa

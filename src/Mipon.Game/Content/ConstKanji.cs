@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>Shape and prices of the kanji course.</summary>
 public static class ConstKanji

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>
 /// The random draws of one engine run, one stream per purpose so a seed makes a run repeatable without one

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>Which collection item lies on a stage; the collection table supplies it through <see cref="Static.StageItems"/>.</summary>
 public interface IStageItemSource

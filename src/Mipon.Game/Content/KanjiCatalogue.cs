@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Mipon.Engine;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>Reads the kanji course's packaged JSON files; a missing or malformed file stops the loader with an error naming it.</summary>
 internal static class KanjiCatalogue

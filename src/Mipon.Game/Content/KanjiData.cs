@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>One kanji of the kanji course; the field names are the JSON keys of "Data2/Kanjis.json".</summary>
 public class KanjiData

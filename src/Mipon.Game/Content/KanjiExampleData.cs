@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>One example word of a kanji; <see cref="index"/> is the 1-based position of that kanji in "Data2/Kanjis.json".</summary>
 public class KanjiExampleData

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>Address of a kanji card-game stage: <see cref="unit"/> counts over the whole course (1..32), <see cref="stage"/> from 0 (0..8).</summary>
 public class KanjiStage

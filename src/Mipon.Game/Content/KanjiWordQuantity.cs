@@ -1,6 +1,7 @@
 using Mipon.Engine;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>How many words a stage of the hiragana course plays: "Data2/KanjiWordQuantity.json" by stage index.</summary>
 public static class KanjiWordQuantity

@@ -1,6 +1,7 @@
 using Mipon.Engine;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>
 /// The hiragana course's words: the kanji example words cut into levels, units and stages by the quantity

@@ -1,6 +1,6 @@
-using Mipon.Engine;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>The kanji of the kanji course, in file order and by unit, each with its example words.</summary>
 public static class Kanjis

@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.Ui;
+
+namespace Mipon.Game.Content;
 
 /// <summary>One proverb shown on the victory screen.</summary>
 public class KotowazaData

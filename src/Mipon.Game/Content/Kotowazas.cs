@@ -1,6 +1,6 @@
-using Mipon.Engine;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>The proverbs of the victory screen.</summary>
 public static class Kotowazas

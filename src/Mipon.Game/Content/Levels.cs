@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Mipon.Engine;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>The mascot level table "Data2/Levels.json", loaded at first use.</summary>
 public static class Levels

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>A stage address with what the level map shows of it.</summary>
 public class StageData

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>
 /// The rule that picks the words of one stage's game, shared by the vocabulary and the hiragana course: the

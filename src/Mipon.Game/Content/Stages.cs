@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>Stage addressing of the vocabulary course: index, path and the boss stage, from the packaged catalogue alone.</summary>
 public static class Stages

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>One row of "Data/Strokes.json": a stroke count and every kanji with it, separated by "|".</summary>
 public class StrokeData

@@ -1,6 +1,7 @@
 using Mipon.Engine;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>The packaged stroke-count table (generated from KANJIDIC2) plus the counts the crawler found.</summary>
 public static class Strokes

@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.Ui;
+
+namespace Mipon.Game.Content;
 
 /// <summary>One vocabulary entry of a level file; the field names are the JSON keys.</summary>
 public class WordData

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Mipon.Engine;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>The packaged table "Data2/WordQuantity.json": stage index → how many words the stage plays.</summary>
 public static class WordQuantity

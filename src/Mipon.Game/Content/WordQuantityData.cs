@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>One row of the word quantity table: how many words a stage plays.</summary>
 public class WordQuantityData

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Mipon.Engine;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Content;
 
 /// <summary>
 /// The vocabulary catalogue: the five level files, the words a stage plays (topped up with wrongly

@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>
 /// Base of every screen: the scene stack manager calls it in a fixed order — OnActive, OnFocus(true), Show,

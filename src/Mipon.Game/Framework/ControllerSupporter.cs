@@ -1,7 +1,7 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>
 /// The mechanical side of a screen for the scene stack manager: registration on load, canvas order,

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>Base of every argument record passed to a screen; shared by reference between opener and screen.</summary>
 public class Data

@@ -1,7 +1,7 @@
 using Mipon.Engine;
 using Mipon.Engine.Tweening;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>Slides a panel in along one axis, and out again followed by hiding it.</summary>
 public class FadeInOut : Behaviour

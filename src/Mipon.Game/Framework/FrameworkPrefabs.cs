@@ -1,7 +1,7 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>The packaged objects of the scene framework: the fade cover and the popup shield.</summary>
 public static class FrameworkPrefabs

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>The serializer settings of the game's records: public fields under their own names, defaults otherwise.</summary>
 public static class GameJson

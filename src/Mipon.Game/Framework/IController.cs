@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 public interface IController
 {

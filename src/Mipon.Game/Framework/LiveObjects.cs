@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>
 /// The live singletons (each class's static <c>instance</c>) and instance lists of one engine runtime, so a

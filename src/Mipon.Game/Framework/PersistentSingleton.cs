@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>The rule of the persistent objects: the first copy lives for the run, a later copy destroys itself.</summary>
 public static class PersistentSingleton

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>The message popup's argument: its text, its buttons and what they do.</summary>
 public class PopupData : Data

@@ -1,3 +1,3 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 public enum PopupType { OK = 0, YES_NO = 1 }

@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>Base of the screen show/hide animations; tells the scene stack manager when they end.</summary>
 public class SceneAnimation : Behaviour

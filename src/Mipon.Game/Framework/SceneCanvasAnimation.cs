@@ -2,7 +2,7 @@ using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>Slides the screen's panel in from one side and out again, on real time (runs while the game is paused).</summary>
 public class SceneCanvasAnimation : SceneAnimation

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>A command for a scene: where it goes, with what argument, how it is shown and stacked.</summary>
 public readonly struct SceneData

@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>
 /// Plays a screen's "Show" and "Hide" clips, advancing them itself on real time so screens animate while

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>The scene stack manager as every screen calls it: the static face of the current runtime's <see cref="SceneStack"/>.</summary>
 public static class SceneManager

@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>Holds the application's audio listener and sends the back key to the top-most screen.</summary>
 public class SceneManagerSupporter : Behaviour

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>Every scene name of the game. A name whose screen is not built is reported when opened.</summary>
 public static class SceneNames

@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>Opens any screen of the table by name the way the game opens it, with its sample record.</summary>
 public static class SceneOpener

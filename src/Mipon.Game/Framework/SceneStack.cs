@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>
 /// The only code that loads scenes and decides what is on screen: one pending command per scene name,

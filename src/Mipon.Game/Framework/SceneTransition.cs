@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>The full-screen fade cover between full screens; while active it swallows all input.</summary>
 public class SceneTransition : Behaviour

@@ -1,7 +1,7 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>Applies the animated cover alpha to the cover image and forwards the clips' end events.</summary>
 public class SceneTransitionEventTrigger : Behaviour

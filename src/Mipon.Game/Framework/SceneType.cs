@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>How a screen is placed by the scene stack manager.</summary>
 public enum SceneType

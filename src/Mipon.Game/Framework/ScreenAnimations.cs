@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>The clips of the framework's own animations: the fade cover and the popups' pop in and out.</summary>
 public static class ScreenAnimations

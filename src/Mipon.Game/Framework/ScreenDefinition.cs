@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>
 /// One screen of the game as its feature folder declares it: its scene name, how it is opened, the builder of

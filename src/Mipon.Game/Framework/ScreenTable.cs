@@ -1,7 +1,7 @@
 using System.Reflection;
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>Every screen of the game, collected from the feature folders' tables: the one place a screen is known by.</summary>
 public sealed class ScreenTable

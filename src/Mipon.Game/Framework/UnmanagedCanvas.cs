@@ -1,7 +1,7 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Framework;
 
 /// <summary>A canvas that lives outside the scene stack (banners, debug overlays).</summary>
 public class UnmanagedCanvas : Behaviour

@@ -1,7 +1,9 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Friends;
 
 /// <summary>The player's own picture and name: the social-network picture when linked, else the placeholder and "You".</summary>
 public class AvatarGroup : Behaviour

@@ -1,7 +1,10 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Friends;
 
 /// <summary>The social network's sign-in dialog "ConnectFb": sign in or sign up with a name and a password; cancel is a failed login.</summary>
 public class ConnectFbController : Controller

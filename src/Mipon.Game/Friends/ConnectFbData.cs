@@ -1,4 +1,7 @@
-namespace Mipon.Game;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
+
+namespace Mipon.Game.Friends;
 
 /// <summary>The argument of the social sign-in dialog: who waits for its outcome.</summary>
 public class ConnectFbData : Data

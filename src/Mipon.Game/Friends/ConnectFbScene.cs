@@ -1,8 +1,10 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Framework;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Friends;
 
 /// <summary>Layout of the social sign-in dialog: title, name and password boxes, a message line, sign in / sign up and cancel.</summary>
 public static class ConnectFbScene

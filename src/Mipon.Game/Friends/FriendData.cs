@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Friends;
 
 /// <summary>One entry of a friend comparison or of the friends' progress download: a real person or a placeholder.</summary>
 public class FriendData

@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Friends;
 
 /// <summary>The friends' progress as last downloaded; the result comparison reads whatever it holds.</summary>
 public class FriendDownloader : Behaviour

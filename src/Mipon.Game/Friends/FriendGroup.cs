@@ -1,8 +1,9 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Friends;
 
 /// <summary>The small ranking on a result screen: three slots, best first, with placeholder players where friends are missing.</summary>
 public class FriendGroup : Behaviour

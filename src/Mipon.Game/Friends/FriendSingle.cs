@@ -1,7 +1,9 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Friends;
 
 /// <summary>One slot of the friend comparison: avatar, name and score.</summary>
 public class FriendSingle : Behaviour

@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.Framework;
+
+namespace Mipon.Game.Friends;
 
 /// <summary>The friends' screens.</summary>
 public sealed class FriendsScreens : IScreenTable

@@ -1,4 +1,7 @@
-namespace Mipon.Game;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
+
+namespace Mipon.Game.Friends;
 
 /// <summary>
 /// The social network's sign-in as its client shows it: the game draws the dialog "ConnectFb" and reports

@@ -1,6 +1,8 @@
 using Mipon.Engine.UI;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Hub;
 
 /// <summary>
 /// A popup of one switch per choice (language, difficulty): one frame after it opens the stored choice is

@@ -1,7 +1,7 @@
-using Mipon.Engine;
-using Mipon.Engine.UI;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Hub;
 
 /// <summary>The popup "Difficulty": the runner's speed, one switch per value.</summary>
 public class DifficultyController : ChoicePopupController

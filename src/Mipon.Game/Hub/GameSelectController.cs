@@ -2,8 +2,12 @@ using System.Collections;
 using Mipon.Engine;
 using Mipon.Engine.Tweening;
 using Mipon.Engine.UI;
+using Mipon.Game.Framework;
+using Mipon.Game.Friends;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Hub;
 
 /// <summary>The course menu "GameSelect": signs in (social network or guest), then offers the four courses and the account link.</summary>
 public class GameSelectController : Controller, IHubListener

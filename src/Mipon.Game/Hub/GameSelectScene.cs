@@ -1,8 +1,10 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Startup;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Hub;
 
 /// <summary>Layout of the course menu: the world and the mascot over the sign-in group, which gives way to the course buttons.</summary>
 public static class GameSelectScene

@@ -1,4 +1,7 @@
-namespace Mipon.Game;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+
+namespace Mipon.Game.Hub;
 
 /// <summary>The course menu, the vocabulary hub, its level maps and the popups opened from them.</summary>
 public sealed class HubScreens : IScreenTable

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Hub;
 
 /// <summary>A course hub that runs the first-run tutorial; the language popup hands it the next step.</summary>
 public interface IHubTutorial

@@ -1,7 +1,8 @@
-using Mipon.Engine;
-using Mipon.Engine.UI;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Hub;
 
 /// <summary>The popup "Language": one switch per interface language; only its OK button leaves it.</summary>
 public class LanguageController : ChoicePopupController

@@ -1,6 +1,8 @@
 using Mipon.Engine;
+using Mipon.Game.Content;
+using Mipon.Game.State;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Hub;
 
 /// <summary>The stages of a level map in play order, walked from the level's word list the way the map gives its buttons their stages.</summary>
 public static class MapStages

@@ -1,6 +1,10 @@
 using Mipon.Engine.UI;
+using Mipon.Game.Framework;
+using Mipon.Game.Runner;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Hub;
 
 /// <summary>The popup "Mode": the stage's word list, its cards, or the run.</summary>
 public class ModeController : Controller

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Framework;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Hub;
 
 /// <summary>Layout of the mode popup: the stage's title, three choices and a close button.</summary>
 public static class ModeScene

@@ -1,9 +1,13 @@
 using System.Collections;
-using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Runner;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Hub;
 
 /// <summary>A level map "Select N" + level: the stage buttons laid on the level's stages, with locks, stars, items, gems and avatars.</summary>
 public class SelectController : Controller

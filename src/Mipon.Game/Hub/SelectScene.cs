@@ -1,8 +1,10 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Mascot;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Hub;
 
 /// <summary>Layout of a level map: the mascot's status and a title row over a vertical path of stage buttons, stage 1 at the bottom and the boss at the top.</summary>
 public static class SelectScene

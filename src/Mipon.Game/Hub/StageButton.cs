@@ -1,7 +1,12 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Runner;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Hub;
 
 /// <summary>One stage on a level map: number, score, stars, lock, the item lying there, the stage gem and an avatar.</summary>
 public class StageButton : Behaviour

@@ -1,8 +1,13 @@
 using System.Collections;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Runner;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Hub;
 
 /// <summary>The vocabulary hub "Top": level buttons, the course's side screens, switches and settings, and the first-run tutorial.</summary>
 public class TopController : Controller, IHubTutorial

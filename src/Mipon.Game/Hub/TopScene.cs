@@ -1,8 +1,12 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Mascot;
+using Mipon.Game.Startup;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Hub;
 
 /// <summary>Layout of the vocabulary hub: the mascot's status, the settings row, one card per level and the side screens along the bottom.</summary>
 public static class TopScene

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Mipon.Engine;
-using Mipon.Engine.UI;
+using Mipon.Game.Framework;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Hub;
 
 /// <summary>The first-run pointer: darkens the screen around one control, leaves the control open to taps and points a hand at it.</summary>
 public class TutorialShield : Behaviour

@@ -3,8 +3,14 @@ using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.Tweening;
 using Mipon.Engine.UI;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Runner;
+using Mipon.Game.Speech;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Learn;
 
 /// <summary>
 /// The popup "Learn": the stage's words as cards revealed in three steps (kanji; kana with the reading

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Framework;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Learn;
 
 /// <summary>Layout of the learn popup: a card (kanji, kana, reading line, meaning), the counter and the navigation row.</summary>
 public static class LearnScene

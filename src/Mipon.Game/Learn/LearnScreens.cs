@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.Framework;
+
+namespace Mipon.Game.Learn;
 
 /// <summary>The study screens of a stage.</summary>
 public sealed class LearnScreens : IScreenTable

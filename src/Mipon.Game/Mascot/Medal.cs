@@ -1,8 +1,10 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Mascot;
 
 /// <summary>The medal badge of the run screen: the player's highest login medal and its experience multiplier.</summary>
 public class Medal : Behaviour

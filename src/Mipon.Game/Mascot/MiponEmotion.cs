@@ -1,7 +1,10 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Mascot;
 
 /// <summary>The mascot's mood picture: one of four, by health state, with a short remark shown on a tap.</summary>
 public class MiponEmotion : Behaviour

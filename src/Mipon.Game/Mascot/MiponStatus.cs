@@ -1,9 +1,10 @@
-using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.Tweening;
 using Mipon.Engine.UI;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Mascot;
 
 /// <summary>The mascot status panel: health and experience bars, level, gem counter and face. Several may be shown at once.</summary>
 public class MiponStatus : Behaviour

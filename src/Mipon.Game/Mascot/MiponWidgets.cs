@@ -1,8 +1,9 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Mascot;
 
 /// <summary>Builds the mascot widgets under a parent, ready to be placed by a screen.</summary>
 public static class MiponWidgets

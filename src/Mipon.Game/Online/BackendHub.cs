@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.State;
+
+namespace Mipon.Game.Online;
 
 /// <summary>The course menu's view of the backend, answered by <see cref="BackendSupport"/>.</summary>
 public sealed class BackendHub : IHubBackend

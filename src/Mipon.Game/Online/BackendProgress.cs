@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.State;
+
+namespace Mipon.Game.Online;
 
 /// <summary>Sends the saved-progress reports to the game backend as fire-and-forget events.</summary>
 public sealed class BackendProgress : IProgressBackend

@@ -1,9 +1,12 @@
 using System.Text.Json;
 using Mipon.Engine;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
 using Mipon.Platform.Backend;
 using Mipon.Protocol;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Online;
 
 /// <summary>
 /// The one long-lived link to the game backend: connects, signs the player in by device or through the

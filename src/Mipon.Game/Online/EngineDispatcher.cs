@@ -1,7 +1,7 @@
 using Mipon.Engine;
 using Mipon.Platform.Backend;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Online;
 
 /// <summary>
 /// The client libraries' main-thread dispatcher: the frames of the engine runtime current when it is made

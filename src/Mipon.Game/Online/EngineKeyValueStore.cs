@@ -1,7 +1,7 @@
 using Mipon.Engine;
 using Mipon.Platform;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Online;
 
 /// <summary>The client libraries' key-value store: the engine's stored settings.</summary>
 public sealed class EngineKeyValueStore : IKeyValueStore

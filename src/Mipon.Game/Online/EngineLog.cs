@@ -1,7 +1,7 @@
 using Mipon.Engine;
 using Mipon.Platform;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Online;
 
 /// <summary>The client libraries' reports, written to the engine's log.</summary>
 public sealed class EngineLog : ILogSink

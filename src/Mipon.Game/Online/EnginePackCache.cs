@@ -1,7 +1,7 @@
 using Mipon.Engine;
 using Mipon.Platform.Backend;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Online;
 
 /// <summary>The conversation packs' cache in the user's data folder, completing on the current runtime's main thread.</summary>
 public static class EnginePackCache

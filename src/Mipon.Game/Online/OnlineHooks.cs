@@ -1,6 +1,6 @@
 using Mipon.Platform.Backend;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Online;
 
 /// <summary>
 /// What other parts of the game plug into the backend support in one engine run: the merges after a sign-in,

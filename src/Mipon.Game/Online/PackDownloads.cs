@@ -1,6 +1,6 @@
 using Mipon.Platform.Backend;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Online;
 
 /// <summary>The conversation pack download of one engine run: the request under way and its progress.</summary>
 public sealed class PackDownloads

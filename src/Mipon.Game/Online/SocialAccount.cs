@@ -1,8 +1,9 @@
 using System.Net.Http.Json;
 using System.Text.Json.Nodes;
 using Mipon.Engine;
+using Mipon.Game.State;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Online;
 
 /// <summary>
 /// The player's session with the social network module of the backend host: log in with name and

@@ -1,7 +1,10 @@
 using System.Collections;
 using Mipon.Engine;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Results;
 
 /// <summary>
 /// Base of the result screens: the banner follows the screen (asked for 1 s after it appears, hidden when it

@@ -1,6 +1,12 @@
 using Mipon.Engine.UI;
+using Mipon.Game.Framework;
+using Mipon.Game.Mascot;
+using Mipon.Game.Runner;
+using Mipon.Game.Speech;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Results;
 
 /// <summary>
 /// The loss popup "End": the word the run was lost on with its reading and meaning, its pronunciation, a retry,

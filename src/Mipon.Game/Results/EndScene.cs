@@ -1,8 +1,9 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Results;
 
 /// <summary>Layout of the loss popup: the shared result layout with the failed word on the card, retry and revive, map, difficulty and store.</summary>
 public static class EndScene

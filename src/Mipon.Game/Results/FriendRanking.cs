@@ -1,4 +1,10 @@
-namespace Mipon.Game;
+using Mipon.Game.Content;
+using Mipon.Game.Friends;
+using Mipon.Game.Online;
+using Mipon.Game.Runner;
+using Mipon.Game.State;
+
+namespace Mipon.Game.Results;
 
 /// <summary>The result screens' comparison with friends: who is listed, in which order.</summary>
 public static class FriendRanking

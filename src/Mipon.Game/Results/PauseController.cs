@@ -1,7 +1,11 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Results;
 
 /// <summary>The run's pause popup "Pause": resume, the music and sound switches, and quitting to the course hub.</summary>
 public class PauseController : Controller

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Framework;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Results;
 
 /// <summary>Layout of the pause popup: the title, the music and sound switches, resume and quit.</summary>
 public static class PauseScene

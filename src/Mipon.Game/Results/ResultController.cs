@@ -1,8 +1,16 @@
 using System.Collections;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Friends;
+using Mipon.Game.Rewards;
+using Mipon.Game.Runner;
+using Mipon.Game.Sharing;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Results;
 
 /// <summary>
 /// What the win and loss screens share: questions passed, stars, level and stage, the friend ranking, and the

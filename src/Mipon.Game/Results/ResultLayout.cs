@@ -1,8 +1,13 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Framework;
+using Mipon.Game.Friends;
+using Mipon.Game.Rewards;
+using Mipon.Game.Sharing;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Results;
 
 /// <summary>The layout the win and loss popups share: header badges, stars, score, mascot or item box, ranking, the word card and two button rows.</summary>
 internal static class ResultLayout

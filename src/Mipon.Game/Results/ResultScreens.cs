@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.Framework;
+
+namespace Mipon.Game.Results;
 
 /// <summary>The screens over a finished or paused run.</summary>
 public sealed class ResultScreens : IScreenTable

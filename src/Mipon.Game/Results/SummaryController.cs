@@ -1,7 +1,11 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Results;
 
 /// <summary>The popup "Summary": words mastered against the words of each level; the banner steps aside while it is up.</summary>
 public class SummaryController : Controller

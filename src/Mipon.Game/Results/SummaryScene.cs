@@ -1,8 +1,12 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Sharing;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Results;
 
 /// <summary>Layout of the summary popup: one row per level (N5 on top, as on the hub) with its words mastered and a bar.</summary>
 public static class SummaryScene

@@ -1,7 +1,13 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Runner;
+using Mipon.Game.Startup;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Results;
 
 /// <summary>
 /// The victory popup "Win": a Japanese proverb, the next stage, the course summary; a second after it appears,

@@ -1,7 +1,9 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Startup;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Results;
 
 /// <summary>Layout of the victory popup: the shared result layout with a proverb on the card, summary and next stage, map and store.</summary>
 public static class WinScene

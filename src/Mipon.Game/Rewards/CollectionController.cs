@@ -1,8 +1,11 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Rewards;
 
 /// <summary>The collection "Collection" (a full-screen view): one cell per catalogue item, in catalogue order.</summary>
 public class CollectionController : Controller

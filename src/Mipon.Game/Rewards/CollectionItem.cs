@@ -1,7 +1,11 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Rewards;
 
 /// <summary>One cell of the collection: the item's picture and name when owned, a lock otherwise.</summary>
 public class CollectionItem : Behaviour

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Sharing;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Rewards;
 
 /// <summary>Layout of the collection view: a top bar with the back button and title, and a scrolling grid of item cells.</summary>
 public static class CollectionScene

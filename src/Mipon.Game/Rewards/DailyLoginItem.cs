@@ -4,7 +4,7 @@ using Mipon.Engine;
 using Mipon.Engine.Tweening;
 using Mipon.Engine.UI;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Rewards;
 
 /// <summary>One calendar cell of the daily login: the day number and a gem on each day the game was opened.</summary>
 public class DailyLoginItem : Behaviour

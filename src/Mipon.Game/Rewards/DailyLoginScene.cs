@@ -1,8 +1,13 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Sharing;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Rewards;
 
 /// <summary>Layout of the daily login popup: medal and streak on top, the month's calendar, the streak bar with its gifts, and the mascot.</summary>
 public static class DailyLoginScene

@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.Framework;
+
+namespace Mipon.Game.Rewards;
 
 /// <summary>The argument of "DailyLogin": whether the clock opened it (true) or the player did.</summary>
 public class DailyLoginViewData : Data

@@ -2,8 +2,10 @@ using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.Tweening;
 using Mipon.Engine.UI;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Rewards;
 
 /// <summary>
 /// What the item and medal detail popups share: a picture, a name and a description that fades in once the

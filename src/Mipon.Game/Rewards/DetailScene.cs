@@ -1,8 +1,11 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Framework;
+using Mipon.Game.Sharing;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Rewards;
 
 /// <summary>Layout shared by the item and medal detail popups: a caption, the picture on a glow, its name and the description.</summary>
 public static class DetailScene

@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Rewards;
 
 /// <summary>One piece of food or gems on its way to the mascot panel: what it carries, granted when it lands.</summary>
 public class FlyingReward : Behaviour

@@ -1,7 +1,9 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Rewards;
 
 /// <summary>A gem counter label. Every enabled counter shows the same balance and follows the backend's wallet when it answers.</summary>
 public class GemInfo : Behaviour

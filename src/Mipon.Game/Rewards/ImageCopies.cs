@@ -1,7 +1,8 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Rewards;
 
 /// <summary>Copies of a hidden image template (flying rewards, sparkles): same picture, colour and size, shown.</summary>
 internal static class ImageCopies

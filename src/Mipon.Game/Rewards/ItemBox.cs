@@ -3,8 +3,11 @@ using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.Tweening;
 using Mipon.Engine.UI;
+using Mipon.Game.Audio;
+using Mipon.Game.Content;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Rewards;
 
 /// <summary>
 /// The reward box of the result and login screens: it pops in when shown and, tapped, opens frame by frame

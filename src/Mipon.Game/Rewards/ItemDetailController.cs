@@ -1,6 +1,8 @@
 using Mipon.Engine;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Rewards;
 
 /// <summary>The item detail popup "ItemDetail": a collected item's picture, name and description.</summary>
 public class ItemDetailController : DetailController

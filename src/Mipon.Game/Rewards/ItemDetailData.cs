@@ -1,4 +1,7 @@
-namespace Mipon.Game;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+
+namespace Mipon.Game.Rewards;
 
 /// <summary>The argument of "ItemDetail": the collection record to show.</summary>
 public class ItemDetailData : Data

@@ -1,7 +1,9 @@
 using System.Collections;
-using Mipon.Engine;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Rewards;
 
 /// <summary>
 /// Opens the daily login bonus. The automatic opening at start-up waits until the first real screen is up,

@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.State;
+
+namespace Mipon.Game.Rewards;
 
 /// <summary>The rule of the daily login: what opening the game on a day does to the streak, the medals and the saved record.</summary>
 public static class LoginStreak

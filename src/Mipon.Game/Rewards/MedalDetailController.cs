@@ -1,6 +1,11 @@
 using Mipon.Engine;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Mascot;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Rewards;
 
 /// <summary>The medal detail popup "MedalDetail": the medal just earned, its multiplier and how it is earned.</summary>
 public class MedalDetailController : DetailController

@@ -1,4 +1,7 @@
-namespace Mipon.Game;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
+
+namespace Mipon.Game.Rewards;
 
 /// <summary>The argument of "MedalDetail": the medal to show.</summary>
 public class MedalDetailData : Data

@@ -3,8 +3,13 @@ using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.Tweening;
 using Mipon.Engine.UI;
+using Mipon.Game.Audio;
+using Mipon.Game.Content;
+using Mipon.Game.Mascot;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Rewards;
 
 /// <summary>
 /// Flies food and gems to the mascot panel in pieces, one every 0.1 s; each piece's gain is granted when it

@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.Framework;
+
+namespace Mipon.Game.Rewards;
 
 /// <summary>The daily login bonus, the collection and their detail popups.</summary>
 public sealed class RewardScreens : IScreenTable

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Content;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Rewards;
 
 /// <summary>Twinkles over an area: copies of a sparkle picture appear at random places and sizes and vanish again (real time).</summary>
 public class SparkleEffect : Behaviour

@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>The root of a challenge object: it rides on the scrolling layer and tells the run its size and right edge.</summary>
 public class Attacher : Behaviour

@@ -1,6 +1,7 @@
 using Mipon.Engine;
+using Mipon.Game.Content;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>A set of background layers scrolled together; at the world speed 3 each scrolls at its own scene speed.</summary>
 public class Background : Behaviour

@@ -2,8 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.Tweening;
+using Mipon.Game.Audio;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>A question obstacle flying over the path: knocked away along a curve when broken, dropping on a runner that failed.</summary>
 public class Bird : Enemy

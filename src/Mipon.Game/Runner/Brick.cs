@@ -1,8 +1,10 @@
 using System.Collections;
 using Mipon.Engine;
 using Mipon.Engine.Tweening;
+using Mipon.Game.Audio;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>A question obstacle hanging over the path: it breaks when the runner jumps into it and falls on a runner that failed.</summary>
 public class Brick : Enemy

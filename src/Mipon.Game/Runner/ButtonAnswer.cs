@@ -1,8 +1,10 @@
 using Mipon.Engine;
 using Mipon.Engine.Tweening;
 using Mipon.Engine.UI;
+using Mipon.Game.Audio;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>One answer button: its meaning label, the right/wrong mark and the frame that shows the right answer.</summary>
 public class ButtonAnswer : Behaviour

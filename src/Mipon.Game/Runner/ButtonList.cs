@@ -1,7 +1,7 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>The row of four answer buttons.</summary>
 public class ButtonList : Behaviour

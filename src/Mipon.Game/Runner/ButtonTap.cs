@@ -1,6 +1,7 @@
 using Mipon.Engine;
+using Mipon.Game.Audio;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>The tap sound of a button.</summary>
 public class ButtonTap : Behaviour

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>The kinds of challenge held in a run's challenge array.</summary>
 public static class Challenge

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Mipon.Engine;
-using Mipon.Engine.UI;
+using Mipon.Game.Audio;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>
 /// The runner: it keeps its place while the world scrolls, jumps on a body of the engine's physics, probes the

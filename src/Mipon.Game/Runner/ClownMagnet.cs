@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>
 /// The area around the runner that an active magnet sweeps: coins entering it while the magnet is on are queued

@@ -3,7 +3,7 @@ using Mipon.Engine;
 using Mipon.Engine.Tweening;
 using Mipon.Engine.UI;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>A text that rises over the runner and fades out ("+1 EXP", "-5 HP", the level-up).</summary>
 public class ClownText : Behaviour

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Mipon.Engine;
+using Mipon.Game.Audio;
+using Mipon.Game.State;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>A coin: eaten, it flies to the coin target and feeds the mascot one health.</summary>
 public class Coin : Item

@@ -1,6 +1,7 @@
 using Mipon.Engine;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>The coin-pattern templates of the run scene.</summary>
 public class CoinPatterns : Behaviour

@@ -1,6 +1,7 @@
 using Mipon.Engine;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>Where eaten coins and the item fly to.</summary>
 public class CoinTarget : Behaviour

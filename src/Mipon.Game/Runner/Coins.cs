@@ -1,7 +1,8 @@
 using System.Numerics;
 using Mipon.Engine;
+using Mipon.Game.Audio;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>A coin pattern: its coins share one look and one height; the last one eaten is a perfect moment.</summary>
 public class Coins : Thing

@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>Removes its object a while after it starts (effects).</summary>
 public class Destroyer : Behaviour

@@ -1,4 +1,7 @@
-namespace Mipon.Game;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+
+namespace Mipon.Game.Runner;
 
 /// <summary>The result of a run: the argument of the "End" and "Win" popups.</summary>
 public class EndData : Data

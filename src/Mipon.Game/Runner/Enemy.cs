@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>An obstacle or a monster: its damage, its break and the sequence that ends a lost run on it.</summary>
 public abstract class Enemy : Thing

@@ -1,6 +1,10 @@
 using Mipon.Engine;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Mascot;
+using Mipon.Game.Startup;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>What every run game shares: the live instance, the mascot's face, the play counter, the camera switch and the hooks the world calls.</summary>
 public abstract class GameBaseController : Controller

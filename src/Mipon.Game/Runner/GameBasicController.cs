@@ -2,8 +2,13 @@ using System.Collections;
 using Mipon.Engine;
 using Mipon.Engine.Tweening;
 using Mipon.Engine.UI;
+using Mipon.Game.Audio;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>
 /// The run: the challenge sequence, the run states and their resolution every frame, the speeds, jumping,

@@ -1,8 +1,12 @@
 using Mipon.Engine;
 using Mipon.Engine.Tweening;
-using Mipon.Engine.UI;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Mascot;
+using Mipon.Game.Speech;
+using Mipon.Game.State;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>The vocabulary quiz of scene "Game": obstacles with words, meanings on the buttons, speech, wrong words, the result.</summary>
 public class GameController : GameBasicController

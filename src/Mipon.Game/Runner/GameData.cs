@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.Framework;
+
+namespace Mipon.Game.Runner;
 
 /// <summary>The argument of a vocabulary stage's screens ("Mode", "Learn", "WordList", "Game").</summary>
 public class GameData : Data

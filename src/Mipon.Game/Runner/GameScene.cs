@@ -1,8 +1,11 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Audio;
+using Mipon.Game.Mascot;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>
 /// Layout of "Game": its own world camera over day and night backgrounds, the ground, the runner, the scrolling

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Mipon.Engine;
 using Mipon.Engine.Tweening;
+using Mipon.Game.Audio;
+using Mipon.Game.Content;
+using Mipon.Game.Mascot;
+using Mipon.Game.State;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>The stage's gem: one gem (ten and five times larger on a boss stage), flown to the gem counter.</summary>
 public class Gem : Item

@@ -1,6 +1,7 @@
 using Mipon.Engine;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>Where the eaten gem flies to.</summary>
 public class GemTarget : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>The holder of the gem: it appears at one of its allowed heights.</summary>
 public class Gems : Item

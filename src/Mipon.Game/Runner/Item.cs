@@ -2,7 +2,7 @@ using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.Tweening;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>A pickup; the runner eats it on touch.</summary>
 public abstract class Item : Thing

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Mipon.Engine;
 using Mipon.Engine.Tweening;
+using Mipon.Game.Audio;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>The stage's collectible item: flown to the coin target, then given to the run.</summary>
 public class ItemCollect : Item

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>The holder of the collectible item: it appears at one of its allowed heights.</summary>
 public class ItemCollects : Item

@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.Content;
+
+namespace Mipon.Game.Runner;
 
 /// <summary>A blue umbrella monster.</summary>
 public class KasaBlue : Enemy

@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.Content;
+
+namespace Mipon.Game.Runner;
 
 /// <summary>A red umbrella monster.</summary>
 public class KasaRed : Enemy

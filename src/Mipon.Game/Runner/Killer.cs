@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>The area behind the runner: challenge objects that reach it are removed.</summary>
 public class Killer : Behaviour, ITriggerHandler2D

@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.Content;
+
+namespace Mipon.Game.Runner;
 
 /// <summary>A red lantern monster of the night.</summary>
 public class LampRed : Enemy

@@ -1,6 +1,6 @@
-using Mipon.Engine;
+using Mipon.Game.Audio;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>A magnet inside a coin pattern: ten seconds of coins pulled to the runner, and 10 points.</summary>
 public class Magnet : Item

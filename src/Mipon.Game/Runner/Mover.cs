@@ -1,7 +1,8 @@
 using System.Numerics;
 using Mipon.Engine;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>The scrolling layer: every challenge object is its child, so one transform carries them all towards the runner.</summary>
 public class Mover : Behaviour

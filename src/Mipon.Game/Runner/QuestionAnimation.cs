@@ -3,7 +3,7 @@ using Mipon.Engine;
 using Mipon.Engine.Tweening;
 using Mipon.Engine.UI;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>The question label: the kanji pops in, the reading appears over it after the answer, and it shrinks away.</summary>
 public class QuestionAnimation : Behaviour

@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.Content;
+
+namespace Mipon.Game.Runner;
 
 /// <summary>Where a lost run stood, so that a revive can start the challenge under way again.</summary>
 public class ReviveData

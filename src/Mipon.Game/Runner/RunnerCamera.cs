@@ -1,7 +1,8 @@
 using Mipon.Engine;
 using Mipon.Engine.Tweening;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>The run scene's own world camera (the base camera is off during a run) and its shake.</summary>
 public class RunnerCamera : Behaviour

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Mipon.Engine;
+using Mipon.Game.Content;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>
 /// The templates of the runner world: backgrounds, the runner and every challenge object with its sprites,

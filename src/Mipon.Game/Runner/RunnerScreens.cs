@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.Framework;
+
+namespace Mipon.Game.Runner;
 
 /// <summary>The quiz run.</summary>
 public sealed class RunnerScreens : IScreenTable

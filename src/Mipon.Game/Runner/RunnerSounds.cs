@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>The sound names of the runner world.</summary>
 public static class RunnerSounds

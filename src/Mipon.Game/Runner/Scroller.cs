@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>One background layer: its texture offset moves, the layer itself stays put.</summary>
 public class Scroller : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>Keeps a shadow on the ground under its object.</summary>
 public class Shadow : Behaviour

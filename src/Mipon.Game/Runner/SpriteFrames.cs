@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>Steps a sprite through frames at a fixed rate (coins spinning, puffs, the runner's moves).</summary>
 public class SpriteFrames : Behaviour

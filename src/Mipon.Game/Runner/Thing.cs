@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Runner;
 
 /// <summary>Base of every challenge object: its points go to the live run.</summary>
 public abstract class Thing : Behaviour

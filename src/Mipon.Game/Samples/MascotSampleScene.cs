@@ -1,7 +1,9 @@
 using System.Numerics;
 using Mipon.Engine;
+using Mipon.Game.Mascot;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Samples;
 
 /// <summary>A developer screen showing the mascot widgets as later screens place them.</summary>
 public static class MascotSampleScene

@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.Framework;
+
+namespace Mipon.Game.Samples;
 
 /// <summary>A development screen: one still moment of the runner world, to review its art together.</summary>
 public class RunnerSampleController : Controller

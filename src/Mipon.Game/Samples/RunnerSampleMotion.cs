@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Samples;
 
 /// <summary>Steps sprite frames of the runner sample (the mascot's walk, the coins' spin) at a fixed rate.</summary>
 public class RunnerSampleMotion : Behaviour

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Runner;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Samples;
 
 /// <summary>
 /// Layout of "RunnerSample": the day world in parallax layers, the ground, the mascot at a quarter of the

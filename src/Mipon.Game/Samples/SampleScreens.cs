@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.Framework;
+
+namespace Mipon.Game.Samples;
 
 /// <summary>The developers' sample screens of the mascot and the runner.</summary>
 public sealed class SampleScreens : IScreenTable

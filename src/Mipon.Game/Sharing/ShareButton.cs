@@ -1,6 +1,10 @@
 using Mipon.Engine;
+using Mipon.Game.Framework;
+using Mipon.Game.Friends;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Sharing;
 
 /// <summary>
 /// The share button of a screen a signed-in player can share (results, collection, daily login, details): it

@@ -3,7 +3,7 @@ using System.ComponentModel;
 using System.Diagnostics;
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>
 /// The desktop's speech engine: espeak-ng's Japanese voice, run as a process that writes a WAV to its

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>
 /// The recognizer's side of <see cref="SpeechRecognizerBridge"/>. It answers with the messages "OnRecognized",

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>Turns recorded speech into text; runs off the main thread.</summary>
 public interface ISpeechTranscriber

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>
 /// The speech engine's side of <see cref="TextToSpeech"/>: the calls the game makes. Answers come back as

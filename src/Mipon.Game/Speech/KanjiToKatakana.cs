@@ -1,6 +1,7 @@
 using Mipon.Engine;
+using Mipon.Game.State;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>Client of the tokenizer service at the game server's "/kuromoji/rest/tokenizer/tokenize".</summary>
 public static class KanjiToKatakana

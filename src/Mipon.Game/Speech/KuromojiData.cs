@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>The tokenizer's answer: the text and its tokens, with the wrong ones rendered in a colour.</summary>
 public sealed class KuromojiData

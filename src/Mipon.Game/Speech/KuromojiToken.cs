@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>One token of the tokenizer's answer; <see cref="IsFalse"/> is the comparison's verdict, never sent.</summary>
 public sealed class KuromojiToken

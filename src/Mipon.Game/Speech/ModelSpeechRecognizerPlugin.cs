@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>
 /// The recognizer over the microphone and a speech model. Push to talk: <see cref="Start"/> opens the

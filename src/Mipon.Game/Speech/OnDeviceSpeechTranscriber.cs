@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Whisper.net;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>
 /// Speech to text by a ggml speech model file, run on the CPU in this process. One transcription at a time;

@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>Wrapper of the permission plugin. The desktop grants the microphone: the typed recognizer needs none.</summary>
 public static class PermissionGranter

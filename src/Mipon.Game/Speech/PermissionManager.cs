@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>Receives the permission plugin's answer; an empty permission means refused.</summary>
 public sealed class PermissionManager : Behaviour

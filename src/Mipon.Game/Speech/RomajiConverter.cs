@@ -1,7 +1,8 @@
 using System.Text;
 using Mipon.Engine;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>Kana to romaji and back by the packaged table "RomajiDatabase" (romaji@hiragana@katakana a line, longest first).</summary>
 public static class RomajiConverter

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>The sound arithmetic of the model recognizer: speech detection by loudness and the model's input format.</summary>
 public static class SpeechAudio

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>The recognizer's error codes.</summary>
 public static class SpeechRecognizer

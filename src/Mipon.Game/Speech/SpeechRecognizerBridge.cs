@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>Static wrapper of the recognizer plugin; the plugin's messages go to the manager of the scene.</summary>
 public static class SpeechRecognizerBridge

@@ -1,7 +1,7 @@
 using System.Collections;
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>
 /// Receives the recognizer's messages in a listening scene and raises the game's events. Push to talk:

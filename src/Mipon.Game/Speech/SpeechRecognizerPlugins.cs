@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>
 /// Chooses the recognizer from the settings: the model recognizer when "SpeechModelPath" names a speech model

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>The speech bridges' state in one engine run: the plugins, their receivers, the readiness flags and the events.</summary>
 public sealed class SpeechState

@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>Wrapper of the text-to-speech plugin; nothing is spoken until the plugin reports a Japanese voice.</summary>
 public static class TextToSpeech

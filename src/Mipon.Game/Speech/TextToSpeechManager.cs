@@ -1,6 +1,8 @@
 using Mipon.Engine;
+using Mipon.Game.Framework;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>Receives the text-to-speech plugin's messages on the persistent object "TTS Manager".</summary>
 public sealed class TextToSpeechManager : Behaviour

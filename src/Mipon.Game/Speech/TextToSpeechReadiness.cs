@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.State;
+
+namespace Mipon.Game.Speech;
 
 /// <summary>The hub's view of the text-to-speech engine, answered by <see cref="TextToSpeech"/>.</summary>
 public sealed class TextToSpeechReadiness : ISpeechReadiness

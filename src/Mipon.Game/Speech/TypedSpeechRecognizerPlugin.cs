@@ -1,7 +1,7 @@
 using System.Text;
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Speech;
 
 /// <summary>
 /// The recognizer without a microphone model: while the record button is held the player types the line,

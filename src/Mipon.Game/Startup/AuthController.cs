@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.Framework;
+
+namespace Mipon.Game.Startup;
 
 /// <summary>The account screen shown after signing out.</summary>
 public class AuthController : Controller

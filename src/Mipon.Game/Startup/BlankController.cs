@@ -1,6 +1,7 @@
 using Mipon.Engine;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Startup;
 
 /// <summary>
 /// An empty base screen carrying the persistent rig, used to open one screen alone (the --scene option and

@@ -1,6 +1,7 @@
 using Mipon.Engine;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Startup;
 
 /// <summary>Layout of the empty base screen: the persistent rig and the sky.</summary>
 public static class BlankScene

@@ -1,6 +1,7 @@
 using Mipon.Engine;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Startup;
 
 /// <summary>The persistent camera rig; configures the scene stack manager once at start-up.</summary>
 public class CameraManager : Behaviour

@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.Framework;
+
+namespace Mipon.Game.Startup;
 
 /// <summary>The fixed loading overlay.</summary>
 public class LoadingController : Controller

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Mipon.Engine;
-using Mipon.Engine.UI;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Startup;
 
 /// <summary>Layout of the loading overlay: a light dim that blocks taps and a spinner turning on real time.</summary>
 public static class LoadingScene

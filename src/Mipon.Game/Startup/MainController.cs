@@ -1,7 +1,11 @@
 using System.Collections;
 using Mipon.Engine;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Startup;
 
 /// <summary>The first scene: checks once for a newer published version, then opens the course menu.</summary>
 public class MainController : Controller

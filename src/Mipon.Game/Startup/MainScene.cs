@@ -1,8 +1,9 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Startup;
 
 /// <summary>Layout of the first scene "Main": the persistent rig, and a title over the sky while the version is checked.</summary>
 public static class MainScene

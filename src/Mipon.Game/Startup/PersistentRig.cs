@@ -1,6 +1,10 @@
 using Mipon.Engine;
+using Mipon.Game.Audio;
+using Mipon.Game.Online;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Startup;
 
 /// <summary>The objects every later scene relies on: the camera rig, the sound-effect player, the clocks and the backend support (each keeps its first copy).</summary>
 public static class PersistentRig

@@ -1,7 +1,8 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Startup;
 
 /// <summary>The generic message popup "Popup": a text with OK, or with Yes and No.</summary>
 public class PopupController : Controller

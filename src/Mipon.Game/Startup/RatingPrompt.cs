@@ -1,6 +1,10 @@
 using Mipon.Engine;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Startup;
 
 /// <summary>The rating prompt of a screen (the hub's vote button, the victory's occasional ask); its builder adds it to the screen's root.</summary>
 public class RatingPrompt : Behaviour

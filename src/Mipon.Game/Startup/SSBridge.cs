@@ -1,6 +1,9 @@
 using Mipon.Engine;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Startup;
 
 /// <summary>How the account panel reaches the scene framework and the saved data.</summary>
 public static class SSBridge

@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Startup;
 
 /// <summary>Turns its object at a steady speed on real time, so it spins during pauses too.</summary>
 public class Spinner : Behaviour

@@ -1,4 +1,7 @@
-namespace Mipon.Game;
+using Mipon.Game.Framework;
+using Mipon.Game.Ui;
+
+namespace Mipon.Game.Startup;
 
 /// <summary>The screens of the start-up and the app shell.</summary>
 public sealed class StartupScreens : IScreenTable

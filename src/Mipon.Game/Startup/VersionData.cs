@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Startup;
 
 /// <summary>The remote version record.</summary>
 public class VersionData

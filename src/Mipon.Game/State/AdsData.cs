@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>The house-ads setup the backend hands out.</summary>
 public class AdsData

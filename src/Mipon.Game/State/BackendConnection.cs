@@ -1,6 +1,6 @@
 using Mipon.Platform.Backend;
 
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>
 /// The game's link to its backend in one engine run: the client, the gem journal and the main-thread

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>Where the screens reach the banner ad: the one registered with the runtime; shows nothing until the ad manager registers one.</summary>
 public static class BannerAds

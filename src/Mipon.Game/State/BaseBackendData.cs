@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>Script data holding one record under "data".</summary>
 public class BaseBackendData<T>

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>Script data holding a list of records under "data".</summary>
 public class BaseListBackendData<T>

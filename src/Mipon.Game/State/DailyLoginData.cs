@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>One medal of "Data2/DailyLogin.json": the streak that earns it and its experience multiplier.</summary>
 public class DailyLoginData

@@ -1,7 +1,10 @@
 using System.Text.Json;
 using Mipon.Engine;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>The medal table "Data2/DailyLogin.json", in increasing order, loaded at first use.</summary>
 public static class DailyLogins

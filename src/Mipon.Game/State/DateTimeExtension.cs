@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>Milliseconds since 1970 UTC, the stamps of the cloud save.</summary>
 public static class DateTimeExtension

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>The device clock corrected by the offset to the backend's time, once the backend has told it.</summary>
 public class DateTimeServer

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>
 /// The clocks the time rules read, for one engine run: the calendar clock of the daily login (a host or a test

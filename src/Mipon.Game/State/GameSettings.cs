@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>Addresses of outside services, from the application settings.</summary>
 public static class GameSettings

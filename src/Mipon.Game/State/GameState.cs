@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>The values <see cref="Static"/> shares between screens, for one engine run (each run and each test starts clean).</summary>
 public sealed class GameState

@@ -1,6 +1,8 @@
 using Mipon.Engine;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>Keeps the total play time across runs: loaded at creation and on return, stored on pause and quit.</summary>
 public class GameTimeManager : Behaviour

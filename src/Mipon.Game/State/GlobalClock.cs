@@ -1,6 +1,8 @@
 using Mipon.Engine;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>
 /// Makes the mascot hungry with real time: a little health every physics step while the game runs, and the

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>
 /// What the course menu and the level maps ask of the game backend. Every operation returns at once;

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>The sign-in answers the course menu listens to while it is waiting for them.</summary>
 public interface IHubListener

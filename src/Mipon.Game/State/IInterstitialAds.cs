@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>The full-screen ad between screens as the screens see it; the ad manager plugs itself in through <see cref="InterstitialAds.Current"/>.</summary>
 public interface IInterstitialAds

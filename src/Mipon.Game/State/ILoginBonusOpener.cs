@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>Opens the daily login bonus; the rewards screens register theirs with the runtime when the game is configured.</summary>
 public interface ILoginBonusOpener

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>
 /// What the saved-progress operations tell the game backend, fire and forget. Every member does nothing

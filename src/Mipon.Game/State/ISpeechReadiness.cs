@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>What the hub and the maps need to know of the text-to-speech engine.</summary>
 public interface ISpeechReadiness

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>Where the screens reach the interstitial ad; shows nothing until the ad manager is plugged in.</summary>
 public static class InterstitialAds

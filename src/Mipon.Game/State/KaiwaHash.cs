@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>The record of the meta collection "hash_kaiwa": the conversation packs' current hash.</summary>
 public class KaiwaHash

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>The mascot's mood from its health fraction.</summary>
 public enum MiponState

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>The player of one engine run: the progress record and device record (read at first use), the signed-in ids, and the mascot's notices.</summary>
 public sealed class PlayerState

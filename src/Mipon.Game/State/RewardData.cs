@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>The answer of the gem and box events; times are milliseconds since 1970-01-01 UTC.</summary>
 public class RewardData

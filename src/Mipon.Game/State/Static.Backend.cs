@@ -2,10 +2,11 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Mipon.Engine;
+using Mipon.Game.Framework;
 using Mipon.Platform.Backend;
 using Mipon.Protocol;
 
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>
 /// The backend requests of the game. Each returns at once; its callback runs later on the main thread

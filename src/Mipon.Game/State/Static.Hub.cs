@@ -1,6 +1,8 @@
 using Mipon.Engine;
+using Mipon.Game.Framework;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 public static partial class Static
 {

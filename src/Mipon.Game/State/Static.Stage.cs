@@ -1,4 +1,6 @@
-namespace Mipon.Game;
+using Mipon.Game.Content;
+
+namespace Mipon.Game.State;
 
 public static partial class Static
 {

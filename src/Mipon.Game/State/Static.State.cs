@@ -1,8 +1,9 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Content;
 
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 public static partial class Static
 {

@@ -1,6 +1,9 @@
 using Mipon.Engine;
+using Mipon.Game.Audio;
+using Mipon.Game.Content;
+using Mipon.Game.Ui;
 
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>
 /// Values and small operations shared by many screens. The values live in the current runtime's services

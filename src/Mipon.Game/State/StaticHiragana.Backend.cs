@@ -1,7 +1,7 @@
 using Mipon.Platform.Backend;
 using Mipon.Protocol;
 
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>The hiragana course's backend calls: its scores live under "hiragana.scores" in the progress document.</summary>
 public static partial class StaticHiragana

@@ -1,6 +1,6 @@
 using Mipon.Platform.Backend;
 
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>The conversation course's backend calls: scores under "kaiwa.scores", the current stage, its leaderboard.</summary>
 public static partial class StaticKaiwa

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>The kanji course's backend writes: level scores, owned cards and its leaderboards.</summary>
 public static partial class StaticKanji

@@ -1,6 +1,7 @@
 using Mipon.Engine;
+using Mipon.Game.Content;
 
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>The kanji course's layout in levels, units and stages, and its score totals.</summary>
 public static partial class StaticKanji

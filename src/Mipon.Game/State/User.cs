@@ -1,7 +1,10 @@
 using System.Text.Json;
 using Mipon.Engine;
+using Mipon.Game.Audio;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>
 /// The player's progress in memory, saved whole under "KEY_USER_DATA", and the operations that record results.

@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>The player's saved progress, stored whole as JSON; the field names are the JSON keys.</summary>
 public class UserData

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Mipon.Engine;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>Device-local account facts, stored as JSON under "USER_LOCAL_DATA".</summary>
 public class UserLocalData

@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.State;
 
 /// <summary>Holds the device record and wipes the stored settings when an account signs in or out.</summary>
 public static class UserLogic

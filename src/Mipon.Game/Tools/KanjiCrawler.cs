@@ -2,8 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Mipon.Engine;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Tools;
 
 /// <summary>
 /// Content-preparation tool: sums the stroke counts of each vocabulary word's kanji into its difficulty, then

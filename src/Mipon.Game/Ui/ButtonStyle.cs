@@ -1,3 +1,3 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Ui;
 
 public enum ButtonStyle { Primary, Secondary, Success, Danger, Light }

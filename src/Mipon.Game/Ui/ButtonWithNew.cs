@@ -1,7 +1,7 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Ui;
 
 /// <summary>A button with a "new" badge, shown until the button is tapped once (remembered under its stored-settings key).</summary>
 public class ButtonWithNew : Behaviour

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Audio;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Ui;
 
 /// <summary>The small round icon buttons and switches of the hubs and maps.</summary>
 public static class HubIcons

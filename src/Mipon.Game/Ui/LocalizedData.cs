@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Ui;
 
 /// <summary>One row of the packaged text table.</summary>
 public class LocalizedData

@@ -1,7 +1,7 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Ui;
 
 /// <summary>Shows the Vietnamese or the English picture by the interface language when enabled, at the picture's own size.</summary>
 public class LocalizedImage : Behaviour

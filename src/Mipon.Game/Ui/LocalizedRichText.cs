@@ -1,7 +1,7 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Ui;
 
 /// <summary>Puts the localized text of <see cref="id"/> into its rich label when enabled, formatted with <see cref="param"/> when asked.</summary>
 public class LocalizedRichText : Behaviour

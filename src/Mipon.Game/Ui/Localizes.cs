@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Mipon.Engine;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Ui;
 
 /// <summary>Every player-visible text by id, in Vietnamese or English, from the packaged table.</summary>
 public static class Localizes

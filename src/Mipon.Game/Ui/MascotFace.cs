@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Ui;
 
 /// <summary>The mascot's picture on a screen: its packaged artwork, or a simple drawn face when the atlas is not packaged.</summary>
 public static class MascotFace

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Ui;
 
 /// <summary>Anti-aliased shapes made at run time (rounded panels, shadows, circles, gradients), white so images tint them.</summary>
 public static class ShapeSprites

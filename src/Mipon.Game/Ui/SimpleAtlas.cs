@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Ui;
 
 /// <summary>
 /// Sprites by name from the packaged atlases "Atlases/NAME" (a PNG and its JSON index written by the content

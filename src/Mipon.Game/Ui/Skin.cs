@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Ui;
 
 /// <summary>The colours of the game's look.</summary>
 public static class Skin

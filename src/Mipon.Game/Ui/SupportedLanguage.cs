@@ -1,4 +1,4 @@
-namespace Mipon.Game;
+namespace Mipon.Game.Ui;
 
 /// <summary>The interface language names as stored.</summary>
 public static class SupportedLanguage

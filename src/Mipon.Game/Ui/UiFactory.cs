@@ -1,8 +1,9 @@
 using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Framework;
 
-namespace Mipon.Game;
+namespace Mipon.Game.Ui;
 
 /// <summary>Builds the recurring pieces of the game's screens in one look (canvases, panels, buttons, labels).</summary>
 public static class UiFactory

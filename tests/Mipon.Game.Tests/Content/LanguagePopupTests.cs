@@ -1,6 +1,8 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
-using Mipon.Game;
+using Mipon.Game.Framework;
+using Mipon.Game.Hub;
+using Mipon.Game.Ui;
 
 namespace Mipon.Game.Tests.Content;
 

@@ -2,6 +2,11 @@ using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
 using Mipon.Game;
+using Mipon.Game.Framework;
+using Mipon.Game.Friends;
+using Mipon.Game.Hub;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
 namespace Mipon.Game.Tests.Courses;
 

@@ -1,5 +1,7 @@
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.State;
 
 namespace Mipon.Game.Tests.Courses;
 

@@ -1,6 +1,10 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
-using Mipon.Game;
+using Mipon.Game.Framework;
+using Mipon.Game.Learn;
+using Mipon.Game.Runner;
+using Mipon.Game.Speech;
+using Mipon.Game.State;
 
 namespace Mipon.Game.Tests.Courses;
 

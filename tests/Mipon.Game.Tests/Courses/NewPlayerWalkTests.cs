@@ -1,6 +1,9 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
-using Mipon.Game;
+using Mipon.Game.Framework;
+using Mipon.Game.Hub;
+using Mipon.Game.Runner;
+using Mipon.Game.State;
 
 namespace Mipon.Game.Tests.Courses;
 

@@ -1,4 +1,5 @@
-using Mipon.Game;
+using Mipon.Game.Content;
+using Mipon.Game.Runner;
 using Xunit;
 
 namespace Mipon.Game.Tests.Game;

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Mipon.Engine;
-using Mipon.Game;
 using Xunit;
-using S = Mipon.Game.GameBasicController.State;
+using S = Mipon.Game.Runner.GameBasicController.State;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Runner;
+using Mipon.Game.State;
 
 namespace Mipon.Game.Tests.Game;
 

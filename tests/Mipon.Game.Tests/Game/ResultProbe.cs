@@ -1,4 +1,4 @@
-using Mipon.Game;
+using Mipon.Game.Framework;
 
 namespace Mipon.Game.Tests.Game;
 

@@ -1,5 +1,10 @@
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Audio;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Runner;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
 namespace Mipon.Game.Tests.Game;
 

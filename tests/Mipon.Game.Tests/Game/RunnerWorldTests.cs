@@ -1,5 +1,7 @@
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Content;
+using Mipon.Game.Runner;
+using Mipon.Game.State;
 using Xunit;
 
 namespace Mipon.Game.Tests.Game;

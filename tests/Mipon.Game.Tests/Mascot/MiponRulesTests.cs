@@ -1,5 +1,8 @@
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Content;
+using Mipon.Game.Mascot;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
 namespace Mipon.Game.Tests.Mascot;
 

@@ -1,4 +1,7 @@
 using Mipon.Engine;
+using Mipon.Game.Framework;
+using Mipon.Game.Online;
+using Mipon.Game.State;
 using Mipon.Platform.Backend;
 
 namespace Mipon.Game.Tests.Online;

@@ -1,3 +1,5 @@
+using Mipon.Game.Online;
+using Mipon.Game.State;
 using Mipon.Platform.Backend;
 
 namespace Mipon.Game.Tests.Online;

@@ -1,4 +1,6 @@
 using Mipon.Engine;
+using Mipon.Game.Online;
+using Mipon.Game.State;
 
 namespace Mipon.Game.Tests.Online;
 

@@ -1,4 +1,9 @@
-using Mipon.Game;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Friends;
+using Mipon.Game.Results;
+using Mipon.Game.Runner;
+using Mipon.Game.State;
 
 namespace Mipon.Game.Tests.Results;
 

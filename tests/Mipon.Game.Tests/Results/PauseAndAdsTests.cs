@@ -1,5 +1,9 @@
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Results;
+using Mipon.Game.Runner;
+using Mipon.Game.State;
 using Mipon.Game.Tests.Game;
 
 namespace Mipon.Game.Tests.Results;

@@ -1,6 +1,11 @@
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Runner;
+using Mipon.Game.Startup;
+using Mipon.Game.State;
 using Mipon.Game.Tests.Game;
+using Mipon.Game.Ui;
 
 namespace Mipon.Game.Tests.Results;
 

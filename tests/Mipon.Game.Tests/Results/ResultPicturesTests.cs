@@ -1,5 +1,6 @@
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Framework;
+using Mipon.Game.Ui;
 
 namespace Mipon.Game.Tests.Results;
 

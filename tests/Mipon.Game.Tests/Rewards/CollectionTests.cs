@@ -1,6 +1,10 @@
 using System.Numerics;
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Rewards;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
 namespace Mipon.Game.Tests.Rewards;
 

@@ -1,5 +1,8 @@
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Content;
+using Mipon.Game.Framework;
+using Mipon.Game.Rewards;
+using Mipon.Game.State;
 using Mipon.Game.Tests.Courses;
 
 namespace Mipon.Game.Tests.Rewards;

@@ -1,4 +1,5 @@
-using Mipon.Game;
+using Mipon.Game.Rewards;
+using Mipon.Game.State;
 
 namespace Mipon.Game.Tests.Rewards;
 

@@ -1,5 +1,7 @@
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Framework;
+using Mipon.Game.Startup;
+using Mipon.Game.State;
 
 namespace Mipon.Game.Tests.Rewards;
 

@@ -1,6 +1,6 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
-using Mipon.Game;
+using Mipon.Game.Framework;
 
 namespace Mipon.Game.Tests.Scenes;
 

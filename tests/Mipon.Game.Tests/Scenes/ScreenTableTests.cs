@@ -1,5 +1,5 @@
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Framework;
 
 namespace Mipon.Game.Tests.Scenes;
 

@@ -1,5 +1,7 @@
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Audio;
+using Mipon.Game.Framework;
+using Mipon.Game.Startup;
 
 namespace Mipon.Game.Tests.Scenes;
 

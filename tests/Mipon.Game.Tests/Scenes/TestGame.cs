@@ -2,6 +2,8 @@ using System.Numerics;
 using Mipon.Engine;
 using Mipon.Engine.UI;
 using Mipon.Game;
+using Mipon.Game.Framework;
+using Mipon.Game.Ui;
 
 namespace Mipon.Game.Tests.Scenes;
 

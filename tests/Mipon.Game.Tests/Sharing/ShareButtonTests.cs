@@ -1,7 +1,10 @@
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Framework;
+using Mipon.Game.Sharing;
+using Mipon.Game.State;
 using Mipon.Game.Tests.Courses;
 using Mipon.Game.Tests.Rewards;
+using Mipon.Game.Ui;
 
 namespace Mipon.Game.Tests.Sharing;
 

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Text;
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Speech;
 
 namespace Mipon.Game.Tests;
 

@@ -1,4 +1,4 @@
-using Mipon.Game;
+using Mipon.Game.Speech;
 
 namespace Mipon.Game.Tests;
 

@@ -1,4 +1,5 @@
-using Mipon.Game;
+using Mipon.Game.Framework;
+using Mipon.Game.Speech;
 using Mipon.Game.Tests.Courses;
 
 namespace Mipon.Game.Tests;

@@ -1,5 +1,5 @@
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Speech;
 
 namespace Mipon.Game.Tests;
 

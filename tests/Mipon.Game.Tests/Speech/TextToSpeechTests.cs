@@ -1,5 +1,6 @@
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Speech;
+using Mipon.Game.State;
 
 namespace Mipon.Game.Tests;
 

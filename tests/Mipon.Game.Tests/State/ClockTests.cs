@@ -1,6 +1,8 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
-using Mipon.Game;
+using Mipon.Game.Startup;
+using Mipon.Game.State;
+using Mipon.Game.Ui;
 
 namespace Mipon.Game.Tests.State;
 

@@ -1,4 +1,4 @@
-using Mipon.Game;
+using Mipon.Game.State;
 
 namespace Mipon.Game.Tests.State;
 

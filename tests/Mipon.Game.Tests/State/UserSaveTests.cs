@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Content;
+using Mipon.Game.Startup;
+using Mipon.Game.State;
 
 namespace Mipon.Game.Tests.State;
 

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Mipon.Engine;
-using Mipon.Game;
+using Mipon.Game.Audio;
+using Mipon.Game.Samples;
+using Mipon.Game.Ui;
 
 namespace Mipon.Game.Tests.Ui;
 

@@ -1,4 +1,5 @@
 using Mipon.Engine;
+using Mipon.Game.Content;
 
 namespace Mipon.Game.Tests.Content.Kanji;
 

@@ -1,4 +1,5 @@
 using Mipon.Engine;
+using Mipon.Game.Content;
 using Mipon.Game.Tests.Scenes;
 
 namespace Mipon.Game.Tests.Content.Kanji;

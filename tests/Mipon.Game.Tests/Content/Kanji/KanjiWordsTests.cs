@@ -1,4 +1,6 @@
 using Mipon.Engine;
+using Mipon.Game.Content;
+using Mipon.Game.State;
 
 namespace Mipon.Game.Tests.Content.Kanji;
 
