@@ -1,1 +1,1 @@
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// the tests that share the server fixtures take turns in their collection ("server"); the rest run beside them
