@@ -12,11 +12,7 @@ public static class KanjiWords
     public const int MAX_LEVEL = 5;
 
     /// <summary>The pools of the stage last picked in one engine run.</summary>
-    private sealed class Pools
-    {
-        public List<WordData> CurrentUnits = new();
-        public List<WordData> PrevStages = new();
-    }
+    private sealed class Pools : WordPools { }
 
     private static Pools P => Runtime.Current.Service<Pools>();
 
@@ -97,25 +93,14 @@ public static class KanjiWords
     /// </summary>
     public static List<WordData> GetDataByLevelUnitStage(int level, int unit, int stage, IReadOnlyDictionary<string, int> wrongs)
     {
-        var pick = StageWords.ForStage(GetDataByLevel(level, int.MinValue, int.MaxValue), unit, stage,
-            KanjiWordQuantity.GetQuantity(level, unit, stage), wrongs, Random);
-        Keep(pick);
-        return pick.Words;
+        return P.Keep(StageWords.ForStage(GetDataByLevel(level, int.MinValue, int.MaxValue), unit, stage,
+            KanjiWordQuantity.GetQuantity(level, unit, stage), wrongs, Random));
     }
 
     /// <summary>Every word of the level with a kanji, in a random order; the whole level becomes the distractor pool.</summary>
     public static List<WordData> GetBossDataByLevel(int level)
     {
-        var pick = StageWords.ForBoss(GetDataByLevel(level, int.MinValue, int.MaxValue), Random);
-        Keep(pick);
-        return pick.Words;
-    }
-
-    private static void Keep(StageWords.Pick pick)
-    {
-        var p = P;
-        p.CurrentUnits = pick.CurrentUnits;
-        p.PrevStages = pick.PrevStages;
+        return P.Keep(StageWords.ForBoss(GetDataByLevel(level, int.MinValue, int.MaxValue), Random));
     }
 
     /// <summary>

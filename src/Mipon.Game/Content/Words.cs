@@ -14,11 +14,9 @@ public static class Words
     public const string DATA_FOLDER = "Data2";
 
     /// <summary>The level files read in one engine run, and the pools of the stage last picked.</summary>
-    private sealed class Catalogue
+    private sealed class Catalogue : WordPools
     {
         public readonly List<WordData>?[] N = new List<WordData>?[MAX_LEVEL];
-        public List<WordData> CurrentUnits = new();
-        public List<WordData> PrevStages = new();
     }
 
     private static Catalogue C => Runtime.Current.Service<Catalogue>();
@@ -109,25 +107,14 @@ public static class Words
     /// </summary>
     public static List<WordData> GetDataByLevelUnitStage(int level, int unit, int stage, IReadOnlyDictionary<string, int> wrongs)
     {
-        var pick = StageWords.ForStage(GetDataByLevel(level, 0, int.MaxValue, DATA_FOLDER), unit, stage,
-            WordQuantity.GetQuantity(level, unit, stage), wrongs, Random);
-        Keep(pick);
-        return pick.Words;
+        return C.Keep(StageWords.ForStage(GetDataByLevel(level, 0, int.MaxValue, DATA_FOLDER), unit, stage,
+            WordQuantity.GetQuantity(level, unit, stage), wrongs, Random));
     }
 
     /// <summary>Every word of the level, in a random order; the whole level is the distractor pool.</summary>
     public static List<WordData> GetBossDataByLevel(int level)
     {
-        var pick = StageWords.ForBoss(GetDataByLevel(level, 0, int.MaxValue, DATA_FOLDER), Random);
-        Keep(pick);
-        return pick.Words;
-    }
-
-    private static void Keep(StageWords.Pick pick)
-    {
-        var c = C;
-        c.CurrentUnits = pick.CurrentUnits;
-        c.PrevStages = pick.PrevStages;
+        return C.Keep(StageWords.ForBoss(GetDataByLevel(level, 0, int.MaxValue, DATA_FOLDER), Random));
     }
 
     /// <summary>
