@@ -150,13 +150,9 @@ public sealed class LearnTests : IDisposable
         Settle();
         Assert.Equal(new[] { "speak:がっこう:1" }, engine.Calls);
         Static.SFX = false;
-        try
-        {
-            c.OnNextButtonTap();
-            Settle();
-            Assert.Single(engine.Calls);
-            Assert.True(Shown(c.m_MeaningText));
-        }
-        finally { Static.SFX = true; }
+        c.OnNextButtonTap();
+        Settle();
+        Assert.Single(engine.Calls);
+        Assert.True(Shown(c.m_MeaningText));
     }
 }

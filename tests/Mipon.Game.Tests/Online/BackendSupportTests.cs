@@ -243,21 +243,11 @@ public sealed class BackendSupportTests
         BackendSupport.SubmitAllLeaderboards = () => seen.Add("submit");
         support.onFbLoginSuccess += () => seen.Add("login");
         support.onFbAuthenticationSuccess += () => seen.Add("linked");
-        try
-        {
-            support.FBLogin("p" + Guid.NewGuid().ToString("N")[..10], "correct horse", signUp: true);
-            Assert.True(host.WaitFor(() => seen.Contains("linked"), 15));
-            Assert.Equal(new[] { "login", "submit", "linked" }, seen);
-            Assert.Equal(id, User.Id);
-            Assert.Equal(SocialAccount.UserId, User.FbId);
-            Assert.True(BackendSupport.IsLoggedInFb());
-        }
-        finally
-        {
-            BackendSupport.SyncCourses = null;
-            BackendSupport.SubmitAllLeaderboards = null;
-            SocialAccount.LogOut();
-            User.FbId = User.FbName = "";
-        }
+        support.FBLogin("p" + Guid.NewGuid().ToString("N")[..10], "correct horse", signUp: true);
+        Assert.True(host.WaitFor(() => seen.Contains("linked"), 15));
+        Assert.Equal(new[] { "login", "submit", "linked" }, seen);
+        Assert.Equal(id, User.Id);
+        Assert.Equal(SocialAccount.UserId, User.FbId);
+        Assert.True(BackendSupport.IsLoggedInFb());
     }
 }

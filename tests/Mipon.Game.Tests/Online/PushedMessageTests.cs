@@ -58,12 +58,7 @@ public sealed class PushedMessageTests
             var notes = OnlineHost.Call<BackendResponse>(host, done => inviter.LogEvent("SOCIAL_REQUEST_NOTIFICATION", null, done));
             Assert.Contains("invited_success", notes.JSON);
         }
-        finally
-        {
-            inviter.Dispose();
-            SocialAccount.LogOut();
-            User.FbId = User.FbName = "";
-        }
+        finally { inviter.Dispose(); }
     }
 
     [Fact]
@@ -107,14 +102,7 @@ public sealed class PushedMessageTests
             Assert.Single(got);
             Assert.Equal("asked_gem", got[0].kind);
             Assert.True(got[0].main);
-
         }
-        finally
-        {
-            other.Dispose();
-            BackendSupport.FriendMessageListener = null;
-            SocialAccount.LogOut();
-            User.FbId = User.FbName = "";
-        }
+        finally { other.Dispose(); }
     }
 }

@@ -48,42 +48,34 @@ public sealed class FriendRankingTests
         User.FbId = "me";
         User.Id = "gs-me";
         User.FbName = "Me";
-        try
+        int stage = Static.GetIndexByLevelUnitStage(3, 2, 4);
+        FriendDownloader.friendData = new List<FriendData>
         {
-            int stage = Static.GetIndexByLevelUnitStage(3, 2, 4);
-            FriendDownloader.friendData = new List<FriendData>
-            {
-                new() { name = "A", fbId = "a", scores = { [stage] = 9 } },
-                new() { name = "B", fbId = "b", scores = { [stage] = 3 } },
-                new() { name = "C", fbId = "c", scores = { [stage] = 7 } },
-                new() { name = "D", fbId = "d", scores = { [stage] = 6 } },
-                new() { name = "E", fbId = "e", scores = { [stage] = 2 } },
-                new() { name = "F", fbId = "f", scores = { [stage + 1] = 10 } },
-            };
-            var list = FriendRanking.GetFriendRanking(Result(6, 10));
-            Assert.Equal(6, list.Count);
-            Assert.Equal(new[] { "A", "C", "Me", "D", "B", "E" }, list.Select(f => f.name));
-            Assert.True(list[2].isYou);
-            Assert.Equal(("gs-me", "me"), (list[2].gsId, list[2].fbId));
-            Assert.All(list, f => Assert.Equal(-1, f.dummyIndex));
+            new() { name = "A", fbId = "a", scores = { [stage] = 9 } },
+            new() { name = "B", fbId = "b", scores = { [stage] = 3 } },
+            new() { name = "C", fbId = "c", scores = { [stage] = 7 } },
+            new() { name = "D", fbId = "d", scores = { [stage] = 6 } },
+            new() { name = "E", fbId = "e", scores = { [stage] = 2 } },
+            new() { name = "F", fbId = "f", scores = { [stage + 1] = 10 } },
+        };
+        var list = FriendRanking.GetFriendRanking(Result(6, 10));
+        Assert.Equal(6, list.Count);
+        Assert.Equal(new[] { "A", "C", "Me", "D", "B", "E" }, list.Select(f => f.name));
+        Assert.True(list[2].isYou);
+        Assert.Equal(("gs-me", "me"), (list[2].gsId, list[2].fbId));
+        Assert.All(list, f => Assert.Equal(-1, f.dummyIndex));
 
-            var low = FriendRanking.GetFriendRanking(Result(1, 10));
-            Assert.DoesNotContain(low.Take(3), f => f.isYou);
+        var low = FriendRanking.GetFriendRanking(Result(1, 10));
+        Assert.DoesNotContain(low.Take(3), f => f.isYou);
 
-            FriendDownloader.friendData = new List<FriendData> { new() { name = "F", scores = { [stage + 1] = 10 } } };
-            var alone = FriendRanking.GetFriendRanking(Result(6, 10));
-            Assert.Equal(3, alone.Count);
-            var dummies = alone.Where(f => !f.isYou).ToList();
-            Assert.Equal(2, dummies.Count);
-            Assert.NotEqual(dummies[0].dummyIndex, dummies[1].dummyIndex);
-            Assert.All(dummies, d => Assert.InRange(d.dummyIndex, 0, 2));
-            Assert.All(dummies, d => Assert.InRange(d.score, 1, 9));
-        }
-        finally
-        {
-            User.FbId = User.Id = User.FbName = "";
-            FriendDownloader.friendData = new();
-        }
+        FriendDownloader.friendData = new List<FriendData> { new() { name = "F", scores = { [stage + 1] = 10 } } };
+        var alone = FriendRanking.GetFriendRanking(Result(6, 10));
+        Assert.Equal(3, alone.Count);
+        var dummies = alone.Where(f => !f.isYou).ToList();
+        Assert.Equal(2, dummies.Count);
+        Assert.NotEqual(dummies[0].dummyIndex, dummies[1].dummyIndex);
+        Assert.All(dummies, d => Assert.InRange(d.dummyIndex, 0, 2));
+        Assert.All(dummies, d => Assert.InRange(d.score, 1, 9));
     }
 
     [Fact]

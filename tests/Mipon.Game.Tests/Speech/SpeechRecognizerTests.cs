@@ -81,7 +81,6 @@ public sealed class SpeechRecognizerTests : IDisposable
         PermissionGranter.Request("microphone");
         PermissionGranter.Request("camera");
         m_Host.Step();
-        PermissionGranter.Grants = _ => true;
         Assert.Equal(new[] { "auth:False", "auth:True", "mic:False", "auth:True", "auth:False" }, m_Events);
     }
 
