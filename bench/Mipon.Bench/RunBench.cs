@@ -80,7 +80,7 @@ static class RunBench
 
     private static HeadlessHost Start(string content, string data, string? seed = null)
     {
-        var options = new HostOptions { Game = new MiponGame(), OpenScene = SceneNames.GAME, Language = "Vietnamese", ContentDir = content, DataDir = data };
+        var options = new HostOptions { FullGarbageCollections = true, Game = new MiponGame(), OpenScene = SceneNames.GAME, Language = "Vietnamese", ContentDir = content, DataDir = data };
         if (seed != null) options.Settings["RunSeed"] = seed;
         return HeadlessHost.Start(options);
     }

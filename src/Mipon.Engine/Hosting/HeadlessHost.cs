@@ -37,6 +37,7 @@ public sealed class HeadlessHost : IDisposable
             OpenUrl = urls.Add,
             Settings = new AppSettings(null, options.Settings),
             Microphone = options.Microphone ?? new NoMicrophone(),
+            CollectGarbage = options.FullGarbageCollections ? () => GC.Collect() : () => GC.Collect(0),
         };
         var runtime = new Runtime(services) { ScreenWidth = options.Width, ScreenHeight = options.Height };
         var game = options.Game ?? GameLocator.Find();
@@ -77,6 +78,25 @@ public sealed class HeadlessHost : IDisposable
             if (clock.Elapsed.TotalSeconds > realSeconds) return false;
             Step();
             Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Like <see cref="WaitFor"/>, but the game's clock keeps pace with the wall clock (a frame per 1/60 s): for waits on
+    /// work that races a game-time limit (a speech time-out), which frames stepped at full speed would let win on a
+    /// busy machine.
+    /// </summary>
+    public bool WaitInRealTime(Func<bool> condition, double realSeconds = 10)
+    {
+        Runtime.MakeCurrent();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int frames = 0;
+        while (!condition())
+        {
+            if (clock.Elapsed.TotalSeconds > realSeconds) return false;
+            if (frames * FrameTime <= clock.Elapsed.TotalSeconds) { Step(); frames++; }
+            else Thread.Sleep(1);
         }
         return true;
     }

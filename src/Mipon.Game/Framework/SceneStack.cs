@@ -182,7 +182,7 @@ public sealed class SceneStack
         }
         foreach (var c in m_Scenes.Values.ToArray()) c.OnAnySceneLoaded(controller);
         Resources.UnloadUnusedAssets();
-        GC.Collect();
+        Runtime.Current.Host.CollectGarbage();
         ExcuteCommand(name);
     }
 

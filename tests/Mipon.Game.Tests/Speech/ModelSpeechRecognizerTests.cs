@@ -60,7 +60,7 @@ public sealed class ModelSpeechRecognizerTests : IDisposable
 
         m_Manager.OnRecordButtonRelease();
         Assert.False(m_Microphone.IsCapturing);
-        Assert.True(m_Host.WaitFor(() => m_Events.Count > 1));
+        Assert.True(m_Host.WaitInRealTime(() => m_Events.Count > 1));
         Assert.Equal(new[] { "ready", "text:ねこです" }, m_Events);
         Assert.Equal("ja", m_Transcriber.Language);
         Assert.False(m_Transcriber.OnMainThread);
@@ -77,7 +77,7 @@ public sealed class ModelSpeechRecognizerTests : IDisposable
         m_Transcriber.Answer = "  ";
         Hold(1);
         m_Manager.OnRecordButtonRelease();
-        Assert.True(m_Host.WaitFor(() => m_Events.Count > 1));
+        Assert.True(m_Host.WaitInRealTime(() => m_Events.Count > 1));
         Assert.Equal(new[] { "ready", "error:7" }, m_Events);
     }
 
@@ -113,7 +113,7 @@ public sealed class ModelSpeechRecognizerTests : IDisposable
         m_Transcriber.Answer = "いぬ";
         Hold(1);
         m_Manager.OnRecordButtonRelease();
-        Assert.True(m_Host.WaitFor(() => m_Transcriber.Calls == 1));
+        Assert.True(m_Host.WaitInRealTime(() => m_Transcriber.Calls == 1));
         var plugin = (ModelSpeechRecognizerPlugin)SpeechRecognizerBridge.Plugin;
         Assert.True(plugin.IsTranscribing);
         m_Manager.OnRecordButtonPress();
