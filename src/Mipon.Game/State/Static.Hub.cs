@@ -18,9 +18,6 @@ public static partial class Static
     /// <summary>The backend as the hub sees it (the runtime's registered one); until one is registered it never answers.</summary>
     public static IHubBackend HubBackend => Runtime.Current.Find<IHubBackend>() ?? s_Silent;
 
-    /// <summary>Whether no backend (real or a test's) has been plugged into the hub.</summary>
-    public static bool HubBackendIsSilent => Runtime.Current.Find<IHubBackend>() == null;
-
     /// <summary>The speech engine's readiness, registered by the game with its text-to-speech bridge.</summary>
     public static ISpeechReadiness Speech => Runtime.Current.Find<ISpeechReadiness>() ?? s_NoSpeech;
 

@@ -32,5 +32,4 @@ public sealed class LoginStreakTests
         Assert.Equal(sent, string.Join("|", backend.Calls.Select(c => c.StartsWith("SendLastLogin", StringComparison.Ordinal) ? "SendLastLogin" : c)));
         Assert.Equal(recorded ? Today.Date : d.lastLogin, d.lastLogin);
     }
-
 }
