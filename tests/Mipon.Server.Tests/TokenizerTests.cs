@@ -63,7 +63,7 @@ public sealed class TokenizerTests
         Assert.Contains(body!["tokens"]!.AsArray(), t => (string)t!["reading"]! == "?");
 
         (status, body) = await Tokenize(new string('あ', 2000));
-        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, status);
+        Assert.Equal(HttpStatusCode.BadRequest, status);
         Assert.Equal("TEXT_TOO_LONG", (string)body!["error"]!["code"]!);
 
         (status, body) = await Post(new StringContent("{\"text\":\"私\"}", System.Text.Encoding.UTF8, "application/json"));

@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Http.HttpResults;
 using Mipon.Protocol;
 using Mipon.Protocol.Api;
 using Mipon.Server.Http;
+using Mipon.Server.Limits;
 using Mipon.Server.Storage;
 
 namespace Mipon.Server.Auth;
@@ -26,6 +27,10 @@ internal static class AuthEndpoints
         var name = (body == null ? null : Api.Str(body, "displayName", 64)) ?? "Mipon";
         if (device == null || device.Length < 16) return Api.Error("BAD_DEVICE_ID");
         long now = ctx.Now();
+        // a device id seen for the first time makes a player: counted as a sign-up until it proves known
+        var address = ClientAddress.Of(http);
+        long wait = ctx.SignIns.SignUp(null, address, now);
+        if (wait > 0) return Api.TooMany(http, "TOO_MANY_ATTEMPTS", wait);
         var deviceHash = Secrets.Hash("device:" + device);
         var answer = await ctx.Db.InTransaction(async s =>
         {
@@ -39,6 +44,7 @@ internal static class AuthEndpoints
             var (token, expires) = await ctx.Sessions.Issue(s, id, now);
             return new AuthAnswer(id, display, token, expires, NewPlayer: known == null);
         });
+        if (!answer.NewPlayer) ctx.SignIns.NoAccountMade(address);
         return Api.Json(answer, ProtocolJson.Default.AuthAnswer);
     }
 
@@ -47,13 +53,18 @@ internal static class AuthEndpoints
         var body = await Api.ReadObject(http, ctx.Options.MaxRequestBodyBytes);
         if (body == null) return Api.Error("BAD_REQUEST");
         long now = ctx.Now();
+        // a wrong access token is a failed sign-in of the address (there is no name to count it under)
+        var address = ClientAddress.Of(http);
+        long wait = ctx.SignIns.SignIn(null, address, now);
+        if (wait > 0) return Api.TooMany(http, "TOO_MANY_ATTEMPTS", wait);
         var social = await ctx.Social.UserOfToken(Api.Str(body, "accessToken", 128), now);
         if (social == null) return Api.Error("BAD_ACCESS_TOKEN", StatusCodes.Status401Unauthorized);
+        ctx.SignIns.SignedIn(null, address);
         bool doNotLink = Api.Bool(body, "doNotLinkToCurrentPlayer", false);
         bool switchIfPossible = Api.Bool(body, "switchIfPossible", true);
         bool syncName = Api.Bool(body, "syncDisplayName", true);
         // the bearer is optional here: with one, the social account may link to that player
-        var current = await Api.Player(ctx, Api.Bearer(http));
+        var current = await ctx.Callers.Player(http);
         var (answer, error) = await ctx.Db.InTransaction(async s =>
         {
             var (id, created, error) = await Connect(ctx, s, social.Id, social.Name, current, doNotLink, switchIfPossible, now);
