@@ -9,6 +9,18 @@ using Mipon.Server;
 //  2. a friends leaderboard, a global rank and a friends rank among 100,000 players.
 // Each runs on SQLite, and on PostgreSQL when MIPON_BENCH_PG holds a connection string.
 // Usage: dotnet run -c Release --project bench/Mipon.ServerBench [seconds-per-level] [players]
+//        … -- fuzz [requests] [seed]    generated requests over every route; fails on any server error
+//        … -- tokenizer [requests]      CPU time of the longest texts the tokenizer takes
+if (args.Length > 0 && args[0] == "fuzz")
+{
+    Environment.ExitCode = await Mipon.ServerBench.Fuzz.FuzzBench.Run(args[1..]);
+    return;
+}
+if (args.Length > 0 && args[0] == "tokenizer")
+{
+    await Mipon.ServerBench.TokenizerBench.Run(args[1..]);
+    return;
+}
 int seconds = args.Length > 0 ? int.Parse(args[0]) : 5;
 int players = args.Length > 1 ? int.Parse(args[1]) : 100_000;
 const int MaxEventsPerLevel = 200_000;

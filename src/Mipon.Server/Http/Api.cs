@@ -28,7 +28,8 @@ internal static class Api
             var node = await JsonNode.ParseAsync(http.Request.Body, documentOptions: options);
             return node is JsonObject o && CleanText.IsClean(o) ? o : null;
         }
-        catch (Exception e) when (e is JsonException or BadHttpRequestException or IOException) { return null; }
+        // InvalidOperationException: a name with a lone surrogate escape, met while looking for repeated names
+        catch (Exception e) when (e is JsonException or InvalidOperationException or BadHttpRequestException or IOException) { return null; }
     }
 
     public static string? Bearer(HttpContext http)

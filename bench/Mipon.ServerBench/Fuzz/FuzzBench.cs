@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using Mipon.Server;
+
+namespace Mipon.ServerBench.Fuzz;
+
+/// <summary>The fuzz mode of the server bench: a fresh server on loopback per database, every answer counted by status.</summary>
+public static class FuzzBench
+{
+    /// <summary>Runs <c>[requests] [seed]</c> (default 100,000 and 1); 1 when any database saw a failure.</summary>
+    public static async Task<int> Run(string[] args)
+    {
+        int requests = args.Length > 0 ? int.Parse(args[0]) : 100_000;
+        int seed = args.Length > 1 ? int.Parse(args[1]) : 1;
+        var backends = new List<(string name, string? db)> { ("sqlite", null) };
+        var pg = Environment.GetEnvironmentVariable("MIPON_BENCH_PG");
+        if (!string.IsNullOrEmpty(pg)) backends.Add(("postgres", pg));
+        else Console.WriteLine("(PostgreSQL skipped: set MIPON_BENCH_PG, e.g. from scripts/start-postgres.sh)");
+        int failed = 0;
+        foreach (var (name, db) in backends)
+        {
+            var dir = Path.Combine(Path.GetTempPath(), "mipon-fuzz-" + Guid.NewGuid().ToString("N"));
+            await using (var server = await MiponServer.StartAsync(Options(dir, db)))
+            {
+                var clock = Stopwatch.StartNew();
+                var report = await Fuzzer.Run(server.Url, requests, seed);
+                Console.WriteLine($"== {name}, seed {seed}, {clock.Elapsed.TotalSeconds:0.0} s: {report}");
+                if (report.Failures > 0) failed++;
+            }
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+        return failed > 0 ? 1 : 0;
+    }
+
+    /// <summary>
+    /// No request limit, and no limit on sign-ins from the one loopback address, so requests reach their
+    /// handlers; per-name sign-in waits stay as they are, since the fuzz names repeat.
+    /// </summary>
+    public static ServerOptions Options(string dir, string? db) => new()
+    {
+        DataDir = dir,
+        Database = db,
+        RequestsPerSecond = 1_000_000,
+        PasswordIterations = 1_000,
+        SignIn = new() { FreeFailuresPerAddress = 1_000_000, FreeSignUpsPerAddress = 1_000_000 },
+    };
+}
