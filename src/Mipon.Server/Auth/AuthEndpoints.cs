@@ -1,9 +1,12 @@
+using System.Data.Common;
 using Microsoft.AspNetCore.Http.HttpResults;
+using Microsoft.Data.Sqlite;
 using Mipon.Protocol;
 using Mipon.Protocol.Api;
 using Mipon.Server.Http;
 using Mipon.Server.Limits;
 using Mipon.Server.Storage;
+using Npgsql;
 
 namespace Mipon.Server.Auth;
 
@@ -32,7 +35,7 @@ internal static class AuthEndpoints
         long wait = ctx.SignIns.SignUp(null, address, now);
         if (wait > 0) return Api.TooMany(http, "TOO_MANY_ATTEMPTS", wait);
         var deviceHash = Secrets.Hash("device:" + device);
-        var answer = await ctx.Db.InTransaction(async s =>
+        var answer = await OnceMoreOnConflict(ctx, async s =>
         {
             var known = await s.Row(AuthSql.PlayerByDevice, "@d", deviceHash);
             var (id, display) = known == null ? (Secrets.NewId(), name) : (known.Id, known.DisplayName);
@@ -65,7 +68,7 @@ internal static class AuthEndpoints
         bool syncName = Api.Bool(body, "syncDisplayName", true);
         // the bearer is optional here: with one, the social account may link to that player
         var current = await ctx.Callers.Player(http);
-        var (answer, error) = await ctx.Db.InTransaction(async s =>
+        var (answer, error) = await OnceMoreOnConflict(ctx, async s =>
         {
             var (id, created, error) = await Connect(ctx, s, social.Id, social.Name, current, doNotLink, switchIfPossible, now);
             if (error != null) return ((AuthAnswer?)null, error);
@@ -75,6 +78,19 @@ internal static class AuthEndpoints
             return (new AuthAnswer(id!, player!.DisplayName, token, expires, created, social.Id), (string?)null);
         });
         return answer == null ? Api.Error(error!, StatusCodes.Status409Conflict) : Api.Json(answer, ProtocolJson.Default.AuthAnswer);
+    }
+
+    /// <summary>
+    /// A sign-in's transaction, run again when it lost a race with a sign-in of the same device or social
+    /// account to insert the new player: the second run finds the winner's player and signs in as it.
+    /// </summary>
+    private static async Task<T> OnceMoreOnConflict<T>(ServerContext ctx, Func<Sql, Task<T>> work)
+    {
+        try { return await ctx.Db.InTransaction(work); }
+        catch (DbException e) when (e is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation } or SqliteException { SqliteErrorCode: 19 })
+        {
+            return await ctx.Db.InTransaction(work);
+        }
     }
 
     /// <summary>
