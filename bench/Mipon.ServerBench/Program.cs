@@ -35,7 +35,11 @@ using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer
 foreach (var (name, db) in backends)
 {
     var dir = Path.Combine(Path.GetTempPath(), "mipon-bench-" + Guid.NewGuid().ToString("N"));
-    await using var server = await MiponServer.StartAsync(new ServerOptions { DataDir = dir, Database = db, RequestsPerSecond = 100_000, PasswordIterations = 1_000 });
+    // every bench player signs in from loopback: no sign-up waits
+    await using var server = await MiponServer.StartAsync(new ServerOptions
+    {
+        DataDir = dir, Database = db, RequestsPerSecond = 100_000, PasswordIterations = 1_000, SignIn = new() { FreeSignUpsPerAddress = 1_000_000 },
+    });
     if (server.UsesPostgres) await ResetPostgres(server);
     Console.WriteLine($"== {name}");
     foreach (int clients in new[] { 1, 16, 64 })

@@ -34,7 +34,7 @@ internal sealed class RequestLimiter : IDisposable
     public async Task Invoke(HttpContext http, RequestDelegate next)
     {
         long wait;
-        var caller = Api.Bearer(http) == null ? null : m_Callers.KnownKey(http);
+        var caller = m_Callers.KnownKey(http);
         if (caller == null)
         {
             if ((wait = Take("a:" + ClientAddress.Of(http))) > 0) { await Refuse(http, wait); return; }

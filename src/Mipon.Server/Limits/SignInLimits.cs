@@ -13,8 +13,8 @@ public sealed class SignInLimits
     /// <summary>Failed sign-ins from one address before each further one waits (an address may be a whole school behind one router).</summary>
     public int FreeFailuresPerAddress { get; set; } = 20;
 
-    /// <summary>New accounts (social sign-ups, device ids seen for the first time) from one address before each further one waits.</summary>
-    public int FreeSignUpsPerAddress { get; set; } = 20;
+    /// <summary>New accounts (social sign-ups, device ids seen for the first time) from one address before each further one waits: a classroom installing the game at once.</summary>
+    public int FreeSignUpsPerAddress { get; set; } = 50;
 
     public TimeSpan FirstDelay { get; set; } = TimeSpan.FromSeconds(1);
 
