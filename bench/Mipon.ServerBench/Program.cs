@@ -9,6 +9,12 @@ using Mipon.Server;
 //  2. a friends leaderboard, a global rank and a friends rank among 100,000 players.
 // Each runs on SQLite, and on PostgreSQL when MIPON_BENCH_PG holds a connection string.
 // Usage: dotnet run -c Release --project bench/Mipon.ServerBench [seconds-per-level] [players]
+//        dotnet run -c Release --project bench/Mipon.ServerBench -- mix [seconds] [clients]   (see MixBench)
+if (args.Length > 0 && args[0] == "mix")
+{
+    await MixBench.Run(args[1..]);
+    return;
+}
 int seconds = args.Length > 0 ? int.Parse(args[0]) : 5;
 int players = args.Length > 1 ? int.Parse(args[1]) : 100_000;
 const int MaxEventsPerLevel = 200_000;
