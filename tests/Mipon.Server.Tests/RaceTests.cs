@@ -195,6 +195,31 @@ public sealed class RaceTests
     }
 
     [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public async Task Two_transactions_in_a_deadlock_both_commit_the_one_broken_off_runs_again(string backend)
+    {
+        var server = m_Servers.Get(backend);
+        var crowd = new Crowd(server);
+        var (a, b) = (await crowd.Device(), await crowd.Device());
+        var wallet = server.Context.Wallet;
+        var holding = new[] { new TaskCompletionSource(), new TaskCompletionSource() };
+        int attempts = 0;
+        Task<long?> Cross(int me, Player first, Player second) => server.Context.Db.InTransaction(async s =>
+        {
+            Interlocked.Increment(ref attempts);
+            await wallet.Add(s, first.Id, 1);
+            holding[me].TrySetResult();
+            // each waits until the other holds its first row (PostgreSQL); SQLite runs one writer at a time, so it waits in vain
+            await Task.WhenAny(holding[1 - me].Task, Task.Delay(TimeSpan.FromSeconds(1)));
+            return await wallet.Add(s, second.Id, 1);
+        });
+
+        await Task.WhenAll(Task.Run(() => Cross(0, a, b)), Task.Run(() => Cross(1, b, a)));
+        Assert.Equal(12, await crowd.Gems(a));
+        Assert.Equal(12, await crowd.Gems(b));
+        Assert.Equal(server.UsesPostgres ? 3 : 2, attempts);
+    }
+
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
     public async Task Sign_ins_and_friendships_made_at_once_end_as_one(string backend)
     {
         var crowd = new Crowd(m_Servers.Get(backend));
