@@ -4,14 +4,29 @@ using System.Text.Json.Nodes;
 
 namespace Mipon.Server.Tests;
 
-/// <summary>Raw requests to one server, fired many at once: players, their social users, and bursts of identical requests.</summary>
-public sealed class Crowd
+/// <summary>
+/// Raw requests to one server, fired many at once: players, their social users, and bursts of identical
+/// requests. With a held clock the server's time is <see cref="Now"/>, which the test moves, until disposed.
+/// </summary>
+public sealed class Crowd : IDisposable
 {
     private static readonly HttpClient s_Http = new() { Timeout = TimeSpan.FromSeconds(60) };
+    private readonly Func<long> m_Clock;
 
-    public Crowd(MiponServer server) => Server = server;
+    public Crowd(MiponServer server, bool holdClock = false)
+    {
+        Server = server;
+        m_Clock = server.Context.Now;
+        Now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        if (holdClock) server.Context.Now = () => Now;
+    }
 
     public MiponServer Server { get; }
+
+    /// <summary>The server's time (ms since 1970) while the clock is held.</summary>
+    public long Now { get; set; }
+
+    public void Dispose() => Server.Context.Now = m_Clock;
 
     /// <summary>A player with its session token, and its social user when linked.</summary>
     public sealed record Player(string Id, string Token, string? SocialId = null, string? SocialToken = null);

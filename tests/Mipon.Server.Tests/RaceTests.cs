@@ -59,7 +59,7 @@ public sealed class RaceTests
     [Theory, MemberData(nameof(Cases))]
     public async Task A_race_changes_the_wallet_exactly_as_often_as_allowed(string backend, string race)
     {
-        var crowd = new Crowd(m_Servers.Get(backend));
+        using var crowd = new Crowd(m_Servers.Get(backend));
         var r = s_Races[race];
         var p = await crowd.Device();
         await crowd.Give(p, r.Start - 10);
@@ -76,7 +76,7 @@ public sealed class RaceTests
     [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
     public async Task Gem_asks_gifts_and_invitations_pay_once(string backend)
     {
-        var crowd = new Crowd(m_Servers.Get(backend));
+        using var crowd = new Crowd(m_Servers.Get(backend));
         var (asker, giver) = (await crowd.Linked(), await crowd.Linked());
         await crowd.Befriend(asker, giver);
         async Task<JsonArray> Notes(Player p) => Data(await crowd.Event(p, "SOCIAL_REQUEST_NOTIFICATION"))!.AsArray();
@@ -105,100 +105,84 @@ public sealed class RaceTests
     [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
     public async Task An_inviter_is_rewarded_for_a_few_invitees_a_day_and_only_for_those_who_played(string backend)
     {
-        var server = m_Servers.Get(backend);
-        var crowd = new Crowd(server);
-        var clock = server.Context.Now;
-        long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-        server.Context.Now = () => now;
-        try
+        using var crowd = new Crowd(m_Servers.Get(backend), holdClock: true);
+        var inviter = await crowd.Linked();
+        var invitees = new List<Player>();
+        for (int i = 0; i < 6; i++)
         {
-            var inviter = await crowd.Linked();
-            var invitees = new List<Player>();
-            for (int i = 0; i < 6; i++)
-            {
-                var p = await crowd.Linked();
-                await crowd.Invite(inviter, p);
-                invitees.Add(p);
-            }
-            var reward = (Player p) => crowd.Event(p, "REWARD_INVITATION", $$"""{"USER_ID":"{{inviter.Id}}"}""");
-            // a score of any course counts as a finished stage; a stage gem or an item does not
-            await crowd.Event(invitees[5], "PICK_STAGE_GEM", """{"LEVEL":1,"UNIT":1,"STAGE":1}""");
-            await crowd.Event(invitees[5], "PROG_UPDATE", """{"PATH":"items.food","VAL":3}""");
-            Assert.Equal("NOT_PLAYED_YET", Error(await reward(invitees[5])));
-            var paths = new[] { "1.2.3", "hiragana.scores.1.1.1", "kanji.scores.level_1", "kaiwa.scores.2.0", "3.1.1" };
-            for (int i = 0; i < 5; i++) await crowd.Event(invitees[i], "PROG_UPDATE", $$"""{"PATH":"{{paths[i]}}","VAL":50}""");
-
-            // five who played, each asking six times at once: three are rewarded today, each once
-            var answers = await crowd.AtOnce(Parallel, i => reward(invitees[i % 5]));
-            Assert.Equal(3, answers.Count(a => Yes(a)));
-            Assert.Equal(Parallel - 3, answers.Count(a => Yes(a) is false && Error(a) is null or "INVITATIONS_USED_TODAY"));
-            Assert.Equal(3, Data(await crowd.Event(inviter, "SOCIAL_REQUEST_NOTIFICATION"))!.AsArray().Count);
-
-            // the next UTC day pays the two left
-            now += 86_400_000L;
-            var later = await Task.WhenAll(invitees.Take(5).Select(reward));
-            Assert.Equal(2, later.Count(a => Yes(a)));
-            Assert.Equal(5, Data(await crowd.Event(inviter, "SOCIAL_REQUEST_NOTIFICATION"))!.AsArray().Count);
+            var p = await crowd.Linked();
+            await crowd.Invite(inviter, p);
+            invitees.Add(p);
         }
-        finally { server.Context.Now = clock; }
+        var reward = (Player p) => crowd.Event(p, "REWARD_INVITATION", $$"""{"USER_ID":"{{inviter.Id}}"}""");
+        // a score of any course counts as a finished stage; a stage gem or an item does not
+        await crowd.Event(invitees[5], "PICK_STAGE_GEM", """{"LEVEL":1,"UNIT":1,"STAGE":1}""");
+        await crowd.Event(invitees[5], "PROG_UPDATE", """{"PATH":"items.food","VAL":3}""");
+        Assert.Equal("NOT_PLAYED_YET", Error(await reward(invitees[5])));
+        var paths = new[] { "1.2.3", "hiragana.scores.1.1.1", "kanji.scores.level_1", "kaiwa.scores.2.0", "3.1.1" };
+        for (int i = 0; i < 5; i++) await crowd.Event(invitees[i], "PROG_UPDATE", $$"""{"PATH":"{{paths[i]}}","VAL":50}""");
+
+        // five who played, each asking six times at once: three are rewarded today, each once
+        var answers = await crowd.AtOnce(Parallel, i => reward(invitees[i % 5]));
+        Assert.Equal(3, answers.Count(a => Yes(a)));
+        Assert.Equal(Parallel - 3, answers.Count(a => Yes(a) is false && Error(a) is null or "INVITATIONS_USED_TODAY"));
+        Assert.Equal(3, Data(await crowd.Event(inviter, "SOCIAL_REQUEST_NOTIFICATION"))!.AsArray().Count);
+
+        // the next UTC day pays the two left
+        crowd.Now += 86_400_000L;
+        var later = await Task.WhenAll(invitees.Take(5).Select(reward));
+        Assert.Equal(2, later.Count(a => Yes(a)));
+        Assert.Equal(5, Data(await crowd.Event(inviter, "SOCIAL_REQUEST_NOTIFICATION"))!.AsArray().Count);
     }
 
     [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
     public async Task A_video_reward_pays_once_per_grant_and_only_after_the_ad(string backend)
     {
-        var server = m_Servers.Get(backend);
-        var crowd = new Crowd(server);
-        var clock = server.Context.Now;
-        long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-        server.Context.Now = () => now;
-        try
+        using var crowd = new Crowd(m_Servers.Get(backend), holdClock: true);
+        var (p, q) = (await crowd.Device(), await crowd.Device());
+        async Task<string> Grant(Player who)
         {
-            var (p, q) = (await crowd.Device(), await crowd.Device());
-            async Task<string> Grant(Player who)
-            {
-                var g = Data(await crowd.Event(who, "REWARD_VIDEO_GRANT"))!;
-                Assert.Equal(5, (int)g["ad_seconds"]!);
-                return (string)g["grant_id"]!;
-            }
-            Task<JsonNode> Claim(string id) => crowd.Event(p, "GEM_TRANSACTION", $$"""{"ID":"{{id}}","DELTA":1,"REASON":"reward_video"}""");
-            async Task<string?> Refused(string id) => (string?)Data(await Claim(id))!["refused"];
-
-            Assert.Equal("NO_GRANT", await Refused("made-up-video-0001"));
-            var first = await Grant(p);
-            Assert.Equal("GRANT_NOT_READY", await Refused(first));
-            now += 4_999;
-            Assert.Equal("GRANT_NOT_READY", await Refused(first));
-            now += 1;
-            var claims = await crowd.AtOnce(Parallel, _ => Claim(first));
-            Assert.Single(claims, Applied);
-            Assert.All(claims, c => Assert.Null(Data(c)!["refused"]));
-            Assert.Equal(11, await crowd.Gems(p));
-
-            // refused for the wait between video rewards, the grant stays good for later
-            var second = await Grant(p);
-            now += 5_000;
-            Assert.Equal("GAIN_TOO_SOON", await Refused(second));
-            now += 30_000;
-            Assert.True(Applied(await Claim(second)));
-
-            // a newer ad replaces one not claimed; another player's grant is not this one's
-            var replaced = await Grant(p);
-            var third = await Grant(p);
-            var others = await Grant(q);
-            now += 60_000;
-            Assert.Equal("NO_GRANT", await Refused(replaced));
-            Assert.Equal("NO_GRANT", await Refused(others));
-            Assert.True(Applied(await Claim(third)));
-            Assert.Equal(13, await crowd.Gems(p));
+            var g = Data(await crowd.Event(who, "REWARD_VIDEO_GRANT"))!;
+            Assert.Equal(5, (int)g["ad_seconds"]!);
+            return (string)g["grant_id"]!;
         }
-        finally { server.Context.Now = clock; }
+        Task<JsonNode> Claim(string id) => crowd.Event(p, "GEM_TRANSACTION", $$"""{"ID":"{{id}}","DELTA":1,"REASON":"reward_video"}""");
+        async Task<string?> Refused(string id) => (string?)Data(await Claim(id))!["refused"];
+
+        Assert.Equal("NO_GRANT", await Refused("made-up-video-0001"));
+        var first = await Grant(p);
+        Assert.Equal("GRANT_NOT_READY", await Refused(first));
+        crowd.Now += 4_999;
+        Assert.Equal("GRANT_NOT_READY", await Refused(first));
+        crowd.Now += 1;
+        var claims = await crowd.AtOnce(Parallel, _ => Claim(first));
+        Assert.Single(claims, Applied);
+        Assert.All(claims, c => Assert.Null(Data(c)!["refused"]));
+        Assert.Equal(11, await crowd.Gems(p));
+
+        // refused for the wait between video rewards, the grant stays good for later
+        var second = await Grant(p);
+        crowd.Now += 5_000;
+        Assert.Equal("GAIN_TOO_SOON", await Refused(second));
+        crowd.Now += 30_000;
+        Assert.True(Applied(await Claim(second)));
+
+        // a newer ad replaces one not claimed; another player's grant is not this one's
+        var replaced = await Grant(p);
+        var third = await Grant(p);
+        var others = await Grant(q);
+        crowd.Now += 60_000;
+        Assert.Equal("NO_GRANT", await Refused(replaced));
+        Assert.Equal("NO_GRANT", await Refused(others));
+        Assert.True(Applied(await Claim(third)));
+        Assert.Equal(13, await crowd.Gems(p));
     }
 
     [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
     public async Task Two_transactions_in_a_deadlock_both_commit_the_one_broken_off_runs_again(string backend)
     {
         var server = m_Servers.Get(backend);
-        var crowd = new Crowd(server);
+        using var crowd = new Crowd(server);
         var (a, b) = (await crowd.Device(), await crowd.Device());
         var wallet = server.Context.Wallet;
         var holding = new[] { new TaskCompletionSource(), new TaskCompletionSource() };
@@ -222,7 +206,7 @@ public sealed class RaceTests
     [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
     public async Task Sign_ins_and_friendships_made_at_once_end_as_one(string backend)
     {
-        var crowd = new Crowd(m_Servers.Get(backend));
+        using var crowd = new Crowd(m_Servers.Get(backend));
         var device = Guid.NewGuid().ToString("N");
         var signIns = await crowd.AtOnce(Parallel, _ => crowd.Post("/api/auth/device", null, $$"""{"deviceId":"{{device}}","displayName":"Mipon"}"""));
         Assert.Single(signIns.Select(a => (string)a["userId"]!).Distinct());
