@@ -9,8 +9,14 @@ using Mipon.Server;
 //  2. a friends leaderboard, a global rank and a friends rank among 100,000 players.
 // Each runs on SQLite, and on PostgreSQL when MIPON_BENCH_PG holds a connection string.
 // Usage: dotnet run -c Release --project bench/Mipon.ServerBench [seconds-per-level] [players]
+//        … -- mix [seconds] [clients]   (see MixBench)
 //        … -- fuzz [requests] [seed]    generated requests over every route; fails on any server error
 //        … -- tokenizer [requests]      CPU time of the longest texts the tokenizer takes
+if (args.Length > 0 && args[0] == "mix")
+{
+    await MixBench.Run(args[1..]);
+    return;
+}
 if (args.Length > 0 && args[0] == "fuzz")
 {
     Environment.ExitCode = await Mipon.ServerBench.Fuzz.FuzzBench.Run(args[1..]);
@@ -35,11 +41,7 @@ using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer
 foreach (var (name, db) in backends)
 {
     var dir = Path.Combine(Path.GetTempPath(), "mipon-bench-" + Guid.NewGuid().ToString("N"));
-    // every bench player signs in from loopback: no sign-up waits
-    await using var server = await MiponServer.StartAsync(new ServerOptions
-    {
-        DataDir = dir, Database = db, RequestsPerSecond = 100_000, PasswordIterations = 1_000, SignIn = new() { FreeSignUpsPerAddress = 1_000_000 },
-    });
+    await using var server = await MiponServer.StartAsync(Mipon.ServerBench.BenchServer.Options(dir, db));
     if (server.UsesPostgres) await ResetPostgres(server);
     Console.WriteLine($"== {name}");
     foreach (int clients in new[] { 1, 16, 64 })

@@ -1,3 +1,4 @@
+using Microsoft.Data.Sqlite;
 using Mipon.Engine;
 using Mipon.Server;
 
@@ -24,13 +25,43 @@ public static class EmbeddedServer
             var options = ServerOptions.FromEnvironment();
             options.Url = "http://127.0.0.1:0";
             options.DataDir = Path.Combine(host.DataDir!, "server");
-            server = MiponServer.StartAsync(options).GetAwaiter().GetResult();
+            server = Start(options);
             url = server.Url;
         }
         host.Settings[ServerUrlKey] = url.TrimEnd('/');
         if (!host.Settings.ContainsKey(VersionFileUrlKey) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(AppSettings.EnvName(VersionFileUrlKey))))
             host.Settings[VersionFileUrlKey] = url.TrimEnd('/') + "/files/version.json";
         return server;
+    }
+
+    /// <summary>
+    /// Starts the server; a database file that SQLite finds damaged is kept aside (with its journal files) and a
+    /// fresh one started, so a bad file never stops the game. The player's progress is on the device and goes
+    /// back to the server with the next sign-in; nothing is deleted.
+    /// </summary>
+    private static MiponServer Start(ServerOptions options)
+    {
+        try { return MiponServer.StartAsync(options).GetAwaiter().GetResult(); }
+        catch (SqliteException e) when (e.SqliteErrorCode is SQLITE_CORRUPT or SQLITE_NOTADB && options.Database == null)
+        {
+            var path = MiponServer.DefaultDatabase(options.DataDir);
+            SqliteConnection.ClearAllPools();
+            var kept = KeepAside(path);
+            Log.Error("The game's server database " + path + " is damaged (" + e.Message + "); kept as " + kept + " and starting a fresh one");
+            return MiponServer.StartAsync(options).GetAwaiter().GetResult();
+        }
+    }
+
+    private const int SQLITE_CORRUPT = 11, SQLITE_NOTADB = 26;
+
+    private static string KeepAside(string path)
+    {
+        var target = path + ".broken-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        for (int n = 2; File.Exists(target); n++) target = path + ".broken-" + n;
+        File.Move(path, target);
+        foreach (var suffix in new[] { "-wal", "-shm" })
+            if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
+        return target;
     }
 
     public static void Stop(MiponServer? server)

@@ -15,6 +15,7 @@ namespace Mipon.Engine.Desktop;
 public sealed class DesktopHost : Game
 {
     public const int ExitScriptFailed = 1;
+    public const int ExitStartFailed = 1;
     public const int ExitCrashed = 3;
 
     private readonly HostOptions m_Options;
@@ -100,6 +101,12 @@ public sealed class DesktopHost : Game
         {
             Console.Error.WriteLine(e.Message);
             return ExitScriptFailed;
+        }
+        catch (InvalidDataException e)
+        {
+            // a packaged file the game cannot start without (every font damaged): said by name, not a crash
+            Console.Error.WriteLine("mipon: " + e.Message);
+            return ExitStartFailed;
         }
         catch (Exception e)
         {

@@ -31,11 +31,38 @@ public sealed class FontSet : ITextMeasurer, IDisposable
         m_Japanese.SizeFactor = JapaneseScale;
     }
 
-    /// <summary>Loads NotoSans-Regular.ttf, NotoSans-Bold.ttf and ipaexg.ttf from a folder (content/fonts).</summary>
-    public static FontSet Load(string fontsDir) => new(
-        File.ReadAllBytes(Path.Combine(fontsDir, "NotoSans-Regular.ttf")),
-        File.ReadAllBytes(Path.Combine(fontsDir, "NotoSans-Bold.ttf")),
-        File.ReadAllBytes(Path.Combine(fontsDir, "ipaexg.ttf")));
+    public const string LatinFile = "NotoSans-Regular.ttf", LatinBoldFile = "NotoSans-Bold.ttf", JapaneseFile = "ipaexg.ttf";
+
+    /// <summary>
+    /// Loads the three faces from a folder (content/fonts). A file that is missing or damaged is reported by name
+    /// and another face stands in for it (regular and bold for each other, then any readable face), so text still
+    /// draws; only a folder with no readable font at all stops the game, naming every file.
+    /// </summary>
+    public static FontSet Load(string fontsDir)
+    {
+        var problems = new List<string>();
+        byte[]? Read(string name)
+        {
+            var path = Path.Combine(fontsDir, name);
+            string? problem;
+            byte[]? data = null;
+            try
+            {
+                data = File.ReadAllBytes(path);
+                problem = FontFileCheck.Problem(data);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e.Message; }
+            if (problem == null) return data;
+            problems.Add(path + ": " + problem);
+            return null;
+        }
+        var latin = Read(LatinFile);
+        var bold = Read(LatinBoldFile);
+        var japanese = Read(JapaneseFile);
+        var any = latin ?? bold ?? japanese ?? throw new InvalidDataException("No font can be read: " + string.Join("; ", problems));
+        foreach (var p in problems) Log.Error("Font file " + p + "; another bundled face stands in for it");
+        return new FontSet(latin ?? bold ?? any, bold ?? latin ?? any, japanese ?? any);
+    }
 
     /// <summary>Japanese em size per Latin em size (cap heights matched).</summary>
     public float JapaneseScale { get; }

@@ -27,6 +27,7 @@ public sealed class MiponGame : IGame
         // what the features plug into the state below them; a host's own (a test's fake) stays
         runtime.RegisterDefault<ILoginBonusOpener>(new LoginBonusOpener());
         runtime.RegisterDefault<ISpeechReadiness>(new TextToSpeechReadiness());
+        runtime.RegisterDefault<IScreenFailureHandler>(new DamagedDataNotice());
         // a fixed seed makes runs repeatable for scripted plays and bug reports
         if (options.Settings.TryGetValue("RunSeed", out var seedText) && int.TryParse(seedText, out var seed))
             runtime.RegisterDefault(new GameRandom(seed));
@@ -41,6 +42,8 @@ public sealed class MiponGame : IGame
         m_OpenScene = options.OpenScene;
         if (m_OpenScene != null) runtime.Service<SceneStack>().PendingScreen = m_OpenScene;
     }
+
+    public bool CanOpen(string sceneName) => ScreenTable.Collect(typeof(MiponGame).Assembly).Find(sceneName) != null;
 
     public void OpenScene(string sceneName)
     {

@@ -49,6 +49,12 @@ public sealed class ServerOptions
     /// <summary>Gems a player starts with.</summary>
     public long StartingGems { get; set; } = 10;
 
+    /// <summary>How long a rewarded ad lasts: its reward may be claimed only after this many seconds from serving it.</summary>
+    public int RewardedAdSeconds { get; set; } = 5;
+
+    /// <summary>Invitations one inviter is rewarded for in a UTC day; more wait for the next day.</summary>
+    public int InvitationsPerDay { get; set; } = 3;
+
     /// <summary>Options from the environment: MIPON_SERVER_DB, MIPON_SERVER_LISTEN, MIPON_SERVER_DATA.</summary>
     public static ServerOptions FromEnvironment()
     {

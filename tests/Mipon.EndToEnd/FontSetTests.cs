@@ -32,4 +32,28 @@ public class FontSetTests
 
     [Fact]
     public void LineBoxIsFiveQuartersOfTheSize() => Assert.Equal(40f, s_Fonts.Value.LineHeight(32));
+
+    [Fact]
+    public void ADamagedFontIsNamedAndAnotherFaceStandsInUntilNoneIsLeft()
+    {
+        var dir = Directory.CreateTempSubdirectory("mipon-fonts-").FullName;
+        try
+        {
+            var bundled = Path.Combine(ContentLocator.Find(), "fonts");
+            foreach (var f in new[] { FontSet.LatinFile, FontSet.LatinBoldFile, FontSet.JapaneseFile }) File.Copy(Path.Combine(bundled, f), Path.Combine(dir, f));
+            var regular = Path.Combine(dir, FontSet.LatinFile);
+            File.WriteAllBytes(regular, File.ReadAllBytes(regular)[..4096]);
+            Log.Clear();
+            var fonts = FontSet.Load(dir);
+            Assert.True(fonts.MeasureWidth("Xin chào", 32, FontStyle.Normal) > 0);
+            Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(regular, StringComparison.Ordinal) && e.Message.Contains("past the end"));
+
+            File.WriteAllText(Path.Combine(dir, FontSet.LatinBoldFile), "");
+            File.Delete(Path.Combine(dir, FontSet.JapaneseFile));
+            var none = Assert.Throws<InvalidDataException>(() => FontSet.Load(dir));
+            Assert.Contains(FontSet.LatinBoldFile, none.Message);
+            Assert.Contains(FontSet.JapaneseFile, none.Message);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

@@ -33,6 +33,30 @@ public sealed class EmbeddedServerTests
     }
 
     [Fact]
+    public void A_damaged_server_database_is_kept_aside_and_a_fresh_one_started()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "mipon-embedded-" + Guid.NewGuid().ToString("N"));
+        var db = Path.Combine(dir, "server", "mipon-server.db");
+        Directory.CreateDirectory(Path.GetDirectoryName(db)!);
+        File.WriteAllText(db, "this is not a database, it is a shopping list: rice, nori, tea");
+        var server = EmbeddedServer.Prepare(new HostOptions { DataDir = dir });
+        try
+        {
+            Assert.NotNull(server);
+            var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(db)!, "mipon-server.db.broken-*"));
+            Assert.StartsWith("this is not a database", File.ReadAllText(kept));
+            using var h = new Harness(server!);
+            var (_, id) = h.Device();
+            Assert.False(string.IsNullOrEmpty(id));
+        }
+        finally
+        {
+            EmbeddedServer.Stop(server);
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void A_server_option_uses_that_server_and_keeps_a_version_file_set_on_its_own()
     {
         var host = new HostOptions { DataDir = Path.GetTempPath() };

@@ -1,3 +1,4 @@
+using Mipon.ServerBench;
 using Mipon.ServerBench.Fuzz;
 
 namespace Mipon.Server.Tests;
@@ -10,7 +11,7 @@ public sealed class FuzzTests
     public async Task Generated_requests_over_every_route_never_break_the_server(string backend)
     {
         // its own server: the fuzz players' scores and friends must not show in the shared servers' boards
-        await using var own = await OwnServer.StartAsync(backend, FuzzBench.Options("", null));
+        await using var own = await OwnServer.StartAsync(backend, BenchServer.Options("", null));
         var report = await Fuzzer.Run(own.Url, requests: 3_000, seed: 20_250_615);
         Assert.True(report.Failures == 0, report.ToString());
         // and it reached the handlers, not only the doors

@@ -19,7 +19,7 @@ public static class FuzzBench
         foreach (var (name, db) in backends)
         {
             var dir = Path.Combine(Path.GetTempPath(), "mipon-fuzz-" + Guid.NewGuid().ToString("N"));
-            await using (var server = await MiponServer.StartAsync(Options(dir, db)))
+            await using (var server = await MiponServer.StartAsync(BenchServer.Options(dir, db)))
             {
                 var clock = Stopwatch.StartNew();
                 var report = await Fuzzer.Run(server.Url, requests, seed);
@@ -30,17 +30,4 @@ public static class FuzzBench
         }
         return failed > 0 ? 1 : 0;
     }
-
-    /// <summary>
-    /// No request limit, and no limit on sign-ins from the one loopback address, so requests reach their
-    /// handlers; per-name sign-in waits stay as they are, since the fuzz names repeat.
-    /// </summary>
-    public static ServerOptions Options(string dir, string? db) => new()
-    {
-        DataDir = dir,
-        Database = db,
-        RequestsPerSecond = 1_000_000,
-        PasswordIterations = 1_000,
-        SignIn = new() { FreeFailuresPerAddress = 1_000_000, FreeSignUpsPerAddress = 1_000_000 },
-    };
 }

@@ -37,6 +37,7 @@ public sealed class HeadlessHost : IDisposable
             OpenUrl = urls.Add,
             Settings = new AppSettings(null, options.Settings),
             Microphone = options.Microphone ?? new NoMicrophone(),
+            TextMeasurer = options.TextMeasurer ?? new ApproximateTextMeasurer(),
             CollectGarbage = options.FullGarbageCollections ? () => GC.Collect() : () => GC.Collect(0),
         };
         var runtime = new Runtime(services) { ScreenWidth = options.Width, ScreenHeight = options.Height };

@@ -28,6 +28,9 @@ public sealed class HostOptions
     /// <summary>Setting overrides (key → value) on top of appsettings.json and the environment.</summary>
     public Dictionary<string, string> Settings { get; } = new();
 
+    /// <summary>Measures text for the headless host's layout (the desktop's fonts, for layout checks); null measures approximately.</summary>
+    public ITextMeasurer? TextMeasurer { get; set; }
+
     /// <summary>Microphone for the headless host (a <see cref="BufferMicrophone"/> in tests); null means none.</summary>
     public IMicrophone? Microphone { get; set; }
 

@@ -87,9 +87,10 @@ public static class Resources
         {
             loaded = Decode<T>(file, Path.GetFileNameWithoutExtension(key));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException or ArgumentException)
+        // a damaged file may trip its decoder anywhere: it is named and skipped, never a crash
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error($"Could not load resource '{path}' from {file}: {e.Message}");
+            Log.Error($"Could not load resource '{path}' from {file}: {e.GetType().Name}: {e.Message}");
             return null;
         }
         if (loaded != null) Cache.Add(key, loaded);

@@ -46,9 +46,9 @@ public class Label : Graphic
         return TextLayout.Layout(spans, size, rectTransform.rect.width, Measurer, wrap);
     }
 
-    protected internal override void Draw(in UIDrawContext ctx)
+    /// <summary>The lines as drawn: the size after best fit, the lines, the line height and where the first line's top is.</summary>
+    private (float size, List<TextLine> lines, float lineH, float top) Placed()
     {
-        if (m_Text.Length == 0) return;
         var r = rectTransform.rect;
         float size = fontSize;
         var lines = LayoutLines(size);
@@ -60,13 +60,43 @@ public class Label : Graphic
             }
         float lineH = Measurer.LineHeight(size) * lineSpacing;
         float total = lines.Count * lineH;
-        int col = (int)alignment % 3, row = (int)alignment / 3;
+        int row = (int)alignment / 3;
         float top = row switch { 0 => r.yMax, 1 => r.center.Y + total / 2, _ => r.yMin + total };
+        return (size, lines, lineH, top);
+    }
+
+    private float LineStart(Rect r, TextLine line) => ((int)alignment % 3) switch { 0 => r.xMin, 1 => r.center.X - line.Width / 2, _ => r.xMax - line.Width };
+
+    /// <summary>
+    /// Where the text is drawn, in the label's own rectangle's space: from the first line's box to the last's, as
+    /// wide as the widest line (empty for no text). Layout checks compare it with the rectangle and with other labels.
+    /// </summary>
+    public Rect TextBounds()
+    {
+        if (m_Text.Length == 0) return new Rect(rectTransform.rect.center.X, rectTransform.rect.center.Y, 0, 0);
+        var r = rectTransform.rect;
+        var (_, lines, lineH, top) = Placed();
+        float xMin = float.MaxValue, xMax = float.MinValue;
+        foreach (var line in lines)
+        {
+            float x0 = LineStart(r, line);
+            xMin = Math.Min(xMin, x0);
+            xMax = Math.Max(xMax, x0 + line.Width);
+        }
+        float bottom = top - lines.Count * lineH;
+        return new Rect(xMin, bottom, Math.Max(0, xMax - xMin), top - bottom);
+    }
+
+    protected internal override void Draw(in UIDrawContext ctx)
+    {
+        if (m_Text.Length == 0) return;
+        var r = rectTransform.rect;
+        var (size, lines, lineH, top) = Placed();
         float px = size * ctx.PixelScale;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
-            float x0 = col switch { 0 => r.xMin, 1 => r.center.X - line.Width / 2, _ => r.xMax - line.Width };
+            float x0 = LineStart(r, line);
             float y = top - i * lineH;
             foreach (var (span, x) in line.Spans)
             {

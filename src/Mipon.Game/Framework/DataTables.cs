@@ -15,10 +15,22 @@ public sealed class DataTables
     {
         var tables = Runtime.Current.Service<DataTables>().m_Tables;
         if (tables.TryGetValue(path, out var table)) return (T)table;
-        var loaded = load();
+        T loaded;
+        try { loaded = load(); }
+        catch (InvalidDataException e)
+        {
+            // the screen that meets it names the file to the player
+            e.Data[FILE] = path.Split('#')[0];
+            throw;
+        }
         tables[path] = loaded;
         return loaded;
     }
+
+    private const string FILE = "packaged file";
+
+    /// <summary>The packaged file a table failed to load from, when the failure came through here.</summary>
+    public static string? FileOf(Exception e) => e.Data[FILE] as string;
 
     /// <summary>Puts a table of one's own in place of the packaged one for this run (tools, tests); null forgets it.</summary>
     public static void Set<T>(string path, T? table) where T : class

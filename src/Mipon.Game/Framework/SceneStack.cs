@@ -287,7 +287,14 @@ public sealed class SceneStack
             ExcuteSceneType(controller, SceneType.DEFAULT);
         }
         foreach (var c in m_Scenes.Values.ToArray()) c.OnAnySceneActivated(controller);
+        if (m_Failed is var (screen, error) && screen == controller)
+        {
+            m_Failed = null;
+            Runtime.Current.Find<IScreenFailureHandler>()?.ScreenFailed(screen, error);
+        }
     }
+
+    private (Controller screen, InvalidDataException error)? m_Failed;
 
     private void ExcutePushStack(Controller controller, bool inStack)
     {
@@ -301,7 +308,13 @@ public sealed class SceneStack
         controller.SceneData = sceneData;
         controller.transform.position = sceneData.Position;
         var s = controller.Supporter!;
-        s.OnActive(sceneData.Data);
+        try { s.OnActive(sceneData.Data); }
+        catch (InvalidDataException e)
+        {
+            // the screen still comes up (a fade left half done is a black screen) and the game says what is wrong
+            Log.Error("Screen " + controller.SceneName() + " could not get its data ready: " + e.Message);
+            m_Failed = (controller, e);
+        }
         controller.OnFocus(true);
         s.ResortDepth(sceneData.MinDepth);
         s.SetupCanvases();

@@ -16,7 +16,7 @@ namespace Mipon.Game.Online;
 public class BackendSupport : Behaviour
 {
     public const float TIME_OUT = 0.1f;
-    public const string DEVICE_ID_KEY = "KEY_DEVICE_ID";
+    public const string DEVICE_ID_KEY = DeviceIdentity.PREF_KEY;
     public const string DISPLAY_NAME = "Mipon";
 
     /// <summary>The pack host's path under the backend address: {0} platform, {1} short code.</summary>
@@ -196,16 +196,8 @@ public class BackendSupport : Behaviour
         else DeviceLogin();
     }
 
-    /// <summary>The per-install id the backend knows this device by (made once, kept in the stored settings).</summary>
-    public static string DeviceId()
-    {
-        var id = PlayerPrefs.GetString(DEVICE_ID_KEY, "");
-        if (id.Length >= 16) return id;
-        id = Guid.NewGuid().ToString("N");
-        PlayerPrefs.SetString(DEVICE_ID_KEY, id);
-        PlayerPrefs.Save();
-        return id;
-    }
+    /// <summary>The per-install id the backend knows this device by (see <see cref="DeviceIdentity"/>).</summary>
+    public static string DeviceId() => DeviceIdentity.Get();
 
     public void DeviceLogin()
     {

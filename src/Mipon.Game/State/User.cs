@@ -50,32 +50,9 @@ public static class User
 
     private static void Load(PlayerState p)
     {
-        var text = PlayerPrefs.GetString(Const.KEY_USER_DATA, "");
-        if (string.IsNullOrEmpty(text)) { p.Data = new UserData(); return; }
-        try
-        {
-            var d = GameJson.Deserialize<UserData>(text) ?? new UserData();
-            d.Repair();
-            p.Data = d;
-        }
-        catch (JsonException e)
-        {
-            var backup = FreeBackupKey();
-            PlayerPrefs.SetString(backup, text);
-            PlayerPrefs.Save();
-            Log.Warning("KEY_USER_DATA could not be read (" + GameJson.Where(e) + "); kept it under " + backup + " and started a new record");
-            p.Data = new UserData();
-        }
-    }
-
-    private static string FreeBackupKey()
-    {
-        if (!PlayerPrefs.HasKey(Const.KEY_USER_DATA_BACKUP)) return Const.KEY_USER_DATA_BACKUP;
-        for (int i = 2; ; i++)
-        {
-            var key = Const.KEY_USER_DATA_BACKUP + "_" + i;
-            if (!PlayerPrefs.HasKey(key)) return key;
-        }
+        var d = StoredRecord.Read<UserData>(Const.KEY_USER_DATA, Const.KEY_USER_DATA_BACKUP);
+        d.Repair();
+        p.Data = d;
     }
 
     public static void Save()

@@ -13,19 +13,9 @@ public class UserLocalData
 
     public static UserLocalData Load()
     {
-        var text = PlayerPrefs.GetString(Const.USER_LOCAL_DATA, "");
-        if (string.IsNullOrEmpty(text)) return new UserLocalData();
-        try
-        {
-            var data = GameJson.Deserialize<UserLocalData>(text) ?? new UserLocalData();
-            data.displayName ??= "";
-            return data;
-        }
-        catch (JsonException e)
-        {
-            Log.Warning("USER_LOCAL_DATA could not be read (" + GameJson.Where(e) + "); starting a new one");
-            return new UserLocalData();
-        }
+        var data = StoredRecord.Read<UserLocalData>(Const.USER_LOCAL_DATA, Const.USER_LOCAL_DATA + "_BACKUP");
+        data.displayName ??= "";
+        return data;
     }
 
     public void Save()

@@ -179,6 +179,22 @@ public sealed class ResourcesTests : IDisposable
         Assert.Null(Res.LoadAudioClip("music/bad"));
     }
 
+    [Theory]
+    [InlineData("music/cut.ogg", "ogg")]
+    [InlineData("ui/cut.png", "png")]
+    public void ADamagedFileIsNamedAndSkipped(string path, string kind)
+    {
+        byte[] whole = kind switch
+        {
+            "ogg" => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Resources", "Fixtures", "tone.ogg")),
+            _ => Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mNk+M9QDwADhgGAWjR9awAAAABJRU5ErkJggg=="),
+        };
+        Write(path, whole[..(whole.Length / 3)]);
+        var name = path[..path.LastIndexOf('.')];
+        Assert.Null(kind == "png" ? Res.LoadTexture(name) : Res.LoadAudioClip(name));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(path.Split('/')[^1]));
+    }
+
     [Fact]
     public void BytesComeBackUnchanged()
     {

@@ -103,6 +103,25 @@ public sealed class UserSaveTests : IDisposable
         Assert.Equal(new bool[3], d.kanji_unlock_levels);
     }
 
+    [Theory]
+    [InlineData("KEY_USER_DATA", "null")]
+    [InlineData("KEY_USER_DATA", "5")]
+    [InlineData("KEY_USER_DATA", "\"gems\"")]
+    [InlineData("USER_LOCAL_DATA", "null")]
+    [InlineData("USER_LOCAL_DATA", "[1]")]
+    [InlineData("USER_LOCAL_DATA", "{\"displayName\": ")]
+    public void AStoredRecordThatIsNotTheRecordIsKeptAsideWithAWarning(string key, string text)
+    {
+        PlayerPrefs.SetString(key, text);
+        PlayerPrefs.Save();
+        Restart();
+        Log.Clear();
+        if (key == "KEY_USER_DATA") Assert.Equal(0, User.data.gem);
+        else Assert.Equal("", UserLogic.userData.displayName);
+        Assert.Equal(text, PlayerPrefs.GetString(key + "_BACKUP"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith(key + " could not be read", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void ARecordThatDoesNotParseIsKeptUnderABackupKeyThatIsNeverOverwritten()
     {

@@ -1,0 +1,20 @@
+using Mipon.Server;
+
+namespace Mipon.ServerBench;
+
+/// <summary>The settings every server of these benches starts with.</summary>
+public static class BenchServer
+{
+    /// <summary>
+    /// No request limit and no per-address sign-in or sign-up waits: every bench client comes from the one
+    /// loopback address. Per-name sign-in waits stay as they are.
+    /// </summary>
+    public static ServerOptions Options(string dir, string? db) => new()
+    {
+        DataDir = dir,
+        Database = db,
+        RequestsPerSecond = 1_000_000,
+        PasswordIterations = 1_000,
+        SignIn = new() { FreeFailuresPerAddress = 1_000_000, FreeSignUpsPerAddress = 1_000_000 },
+    };
+}

@@ -1,0 +1,42 @@
+using System.Text.Json;
+using Mipon.Engine;
+using Mipon.Game.Framework;
+
+namespace Mipon.Game.State;
+
+/// <summary>Reading a record saved as JSON in the stored settings, so that a text that is not the record is never lost.</summary>
+public static class StoredRecord
+{
+    /// <summary>
+    /// The record under <paramref name="key"/>; a new one when there is none. A text that does not parse as the
+    /// record (broken JSON, "null", a number, an array) is kept under <paramref name="backupKey"/> (a number added
+    /// when taken) with a warning, and a new record is used.
+    /// </summary>
+    public static T Read<T>(string key, string backupKey) where T : class, new()
+    {
+        var text = PlayerPrefs.GetString(key, "");
+        if (string.IsNullOrEmpty(text)) return new T();
+        string problem;
+        try
+        {
+            if (GameJson.Deserialize<T>(text) is { } record) return record;
+            problem = "it is empty (null)";
+        }
+        catch (JsonException e) { problem = "at " + GameJson.Where(e) + ": " + e.Message; }
+        var backup = FreeKey(backupKey);
+        PlayerPrefs.SetString(backup, text);
+        PlayerPrefs.Save();
+        Log.Warning(key + " could not be read (" + problem + "); kept it under " + backup + " and started a new record");
+        return new T();
+    }
+
+    private static string FreeKey(string backupKey)
+    {
+        if (!PlayerPrefs.HasKey(backupKey)) return backupKey;
+        for (int i = 2; ; i++)
+        {
+            var key = backupKey + "_" + i;
+            if (!PlayerPrefs.HasKey(key)) return key;
+        }
+    }
+}
