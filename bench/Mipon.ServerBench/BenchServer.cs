@@ -2,7 +2,7 @@ using Mipon.Server;
 
 namespace Mipon.ServerBench;
 
-/// <summary>The settings every server of these benches starts with.</summary>
+/// <summary>The settings and databases every server of these benches starts with.</summary>
 public static class BenchServer
 {
     /// <summary>
@@ -17,4 +17,14 @@ public static class BenchServer
         PasswordIterations = 1_000,
         SignIn = new() { FreeFailuresPerAddress = 1_000_000, FreeSignUpsPerAddress = 1_000_000 },
     };
+
+    /// <summary>SQLite always; PostgreSQL too when MIPON_BENCH_PG holds a connection string.</summary>
+    public static List<(string name, string? db)> Backends()
+    {
+        var backends = new List<(string name, string? db)> { ("sqlite", null) };
+        var pg = Environment.GetEnvironmentVariable("MIPON_BENCH_PG");
+        if (!string.IsNullOrEmpty(pg)) backends.Add(("postgres", pg));
+        else Console.WriteLine("(PostgreSQL skipped: set MIPON_BENCH_PG, e.g. from scripts/start-postgres.sh)");
+        return backends;
+    }
 }

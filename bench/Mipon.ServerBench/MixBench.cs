@@ -20,10 +20,7 @@ public static class MixBench
     {
         int seconds = args.Length > 0 ? int.Parse(args[0]) : 10;
         int clients = args.Length > 1 ? int.Parse(args[1]) : 64;
-        var backends = new List<(string name, string? db)> { ("sqlite", null) };
-        var pg = Environment.GetEnvironmentVariable("MIPON_BENCH_PG");
-        if (!string.IsNullOrEmpty(pg)) backends.Add(("postgres", pg));
-        else Console.WriteLine("(PostgreSQL skipped: set MIPON_BENCH_PG, e.g. from scripts/start-postgres.sh)");
+        var backends = Mipon.ServerBench.BenchServer.Backends();
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256 }) { Timeout = TimeSpan.FromSeconds(30) };
         foreach (var (name, db) in backends)
         {

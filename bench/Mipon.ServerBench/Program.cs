@@ -31,10 +31,7 @@ int seconds = args.Length > 0 ? int.Parse(args[0]) : 5;
 int players = args.Length > 1 ? int.Parse(args[1]) : 100_000;
 const int MaxEventsPerLevel = 200_000;
 
-var backends = new List<(string name, string? db)> { ("sqlite", null) };
-var pg = Environment.GetEnvironmentVariable("MIPON_BENCH_PG");
-if (!string.IsNullOrEmpty(pg)) backends.Add(("postgres", pg));
-else Console.WriteLine("(PostgreSQL skipped: set MIPON_BENCH_PG, e.g. from scripts/start-postgres.sh)");
+var backends = Mipon.ServerBench.BenchServer.Backends();
 
 using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256 }) { Timeout = TimeSpan.FromSeconds(30) };
 

@@ -11,10 +11,7 @@ public static class FuzzBench
     {
         int requests = args.Length > 0 ? int.Parse(args[0]) : 100_000;
         int seed = args.Length > 1 ? int.Parse(args[1]) : 1;
-        var backends = new List<(string name, string? db)> { ("sqlite", null) };
-        var pg = Environment.GetEnvironmentVariable("MIPON_BENCH_PG");
-        if (!string.IsNullOrEmpty(pg)) backends.Add(("postgres", pg));
-        else Console.WriteLine("(PostgreSQL skipped: set MIPON_BENCH_PG, e.g. from scripts/start-postgres.sh)");
+        var backends = BenchServer.Backends();
         int failed = 0;
         foreach (var (name, db) in backends)
         {
