@@ -21,7 +21,7 @@ public sealed class LabelLayoutTests
     /// <summary>Screens whose layout is being mended; each leaves this list with its mend.</summary>
     private static readonly HashSet<(string screen, string language)> s_BeingMended = new()
     {
-        ("Summary", "English"), ("Win", "English"), ("Win", "Vietnamese"), ("End", "English"), ("End", "Vietnamese"), ("Game", "English"),
+
     };
 
     public static TheoryData<string, string> Screens()
