@@ -121,7 +121,7 @@ public static class GameScene
         clown.m_HpText = FloatingText(texts, "HpText", Skin.Danger, new Vector2(0, 0));
         clown.m_ExpText = FloatingText(texts, "ExpText", Skin.Secondary, new Vector2(0, 44));
         clown.m_LevelUpText = FloatingText(texts, "LevelUpText", Skin.Success, new Vector2(0, 88));
-        clown.m_LevelUpText.GetComponent<Label>()!.text = "LEVEL UP!";
+        clown.m_LevelUpText.gameObject.AddComponent<LocalizedText>().id = "LEVEL_UP";
 
         var panel = UiFactory.Image(root.transform, "Answers", Color.Hex("#FFF8EE"), ShapeSprites.RoundedRect(32));
         panel.type = ImageType.Sliced;

@@ -1,0 +1,19 @@
+namespace Mipon.Game.Rewards;
+
+/// <summary>What a calendar cell of the daily login stands for; each kind has its own look.</summary>
+public enum DayKind
+{
+    /// <summary>A day of the previous or next month that fills the calendar's first or last week.</summary>
+    OtherMonth,
+
+    /// <summary>A day of this month before today on which the game was opened.</summary>
+    Played,
+
+    /// <summary>A day of this month before today on which it was not.</summary>
+    Missed,
+
+    Today,
+
+    /// <summary>A day of this month still to come.</summary>
+    Future,
+}
