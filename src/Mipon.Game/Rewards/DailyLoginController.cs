@@ -300,11 +300,14 @@ public class DailyLoginController : Controller
     }
 
     /// <summary>
-    /// The month as the interface language names it: the invariant culture's full name ("December") in English,
-    /// "Tháng 12" in Vietnamese, through the localized pattern ({0} the number, {1} the invariant name).
+    /// The month as the interface language names it ("Tháng 12", "December"); the invariant culture's full name
+    /// when the localized list is not twelve names long.
     /// </summary>
-    public static string MonthName(DateTime date) =>
-        Localizes.Format(Localizes.GetString("DAILY_LOGIN_MONTH"), date.Month, date.ToString("MMMM", CultureInfo.InvariantCulture));
+    public static string MonthName(DateTime date)
+    {
+        var names = Localizes.GetString("DAILY_LOGIN_MONTHS").Split(',');
+        return names.Length == 12 ? names[date.Month - 1].Trim() : date.ToString("MMMM", CultureInfo.InvariantCulture);
+    }
 
     /// <summary>What a calendar date stands for, seen on <paramref name="today"/>.</summary>
     public static DayKind DayKindOf(DateTime date, DateTime today, bool achieved, bool inMonth)
