@@ -35,9 +35,10 @@ internal static class ResultLayout
 
         var unit = UiFactory.RoundedImage(panel, "UnitBadge", Skin.Secondary, 24);
         unit.rectTransform.Place(new Vector2(1, 1), new Vector2(112, 80), new Vector2(-32, -28), new Vector2(1, 1));
-        c.m_Unit = UiFactory.Label(unit.transform, "Unit", "", Skin.CAPTION - 2, Color.white, TextAnchor.MiddleCenter, true);
-        c.m_Unit.rectTransform.Fill(4, 2, 4, 2);
-        c.m_Unit.lineSpacing = 0.9f;
+        // the stage's name and number stand on two lines (the text carries the break), both large enough to read
+        c.m_Unit = UiFactory.Label(unit.transform, "Unit", "", 28, Color.white, TextAnchor.MiddleCenter, true);
+        c.m_Unit.rectTransform.Fill(4, 4, 4, 4);
+        c.m_Unit.lineSpacing = 0.85f;
         c.m_Unit.bestFit = true;
 
         var stars = UiFactory.Rect(panel, "Stars").Place(Top, new Vector2(360, 112), new Vector2(0, -120), Top);

@@ -75,15 +75,15 @@ public static class CollectionScene
         item.m_ItemImage.transform.localScale = new Vector3(0.75f, 0.75f, 1);
 
         var lockRoot = UiFactory.Image(card.transform, "Lock", Color.Hex("#EFE7DF"), ShapeSprites.Circle(48));
-        lockRoot.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(96, 96));
+        lockRoot.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(88, 88), new Vector2(0, -20), new Vector2(0.5f, 1));
         var mark = UiFactory.Label(lockRoot.transform, "Mark", "?", Skin.TITLE, Skin.TextMuted, TextAnchor.MiddleCenter, true);
         mark.rectTransform.Fill();
         item.m_LockImage = lockRoot.gameObject;
         // a locked cell tells where its item is found
         item.m_Where = UiFactory.Label(card.transform, "Where", "", 24, Skin.TextMuted, TextAnchor.MiddleCenter, true);
-        item.m_Where.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(136, 36), new Vector2(0, 8), new Vector2(0.5f, 0));
+        item.m_Where.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(136, 64), new Vector2(0, 10), new Vector2(0.5f, 0));
         item.m_Where.bestFit = true;
-        item.m_Where.wrap = false;
+        item.m_Where.lineSpacing = 0.85f;
 
         var names = UiFactory.Rect(card.transform, "NameGroup").Place(new Vector2(0.5f, 0), new Vector2(136, 64), new Vector2(0, 6), new Vector2(0.5f, 0));
         item.m_NameGroup = names.gameObject;

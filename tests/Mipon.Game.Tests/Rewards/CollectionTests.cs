@@ -30,7 +30,7 @@ public sealed class CollectionTests
         Assert.False(host.Host.IsActive(CELLS + "Item1/NameGroup"));
         Assert.False(host.Host.IsActive(CELLS + "Item1/ItemImage"));
         Assert.True(host.Host.IsActive(CELLS + "Item1/Lock"));
-        Assert.Equal("N5 · Màn 14", host.Host.Text(CELLS + "Item1/Where"));
+        Assert.Equal("N5\nMàn 14", host.Host.Text(CELLS + "Item1/Where"));
 
         host.Host.Tap(CELLS + "Item1");
         host.Host.Advance(0.5);
