@@ -116,6 +116,9 @@ public class DailyLoginController : Controller
         var dates = AllDatesInCurrentMonth(out int left, out int right, out m_NowIndex);
         if (m_DayTemplate == null || m_DayParent == null) return;
         var logins = User.data.loginDays;
+        var today = Static.Now();
+        // a player who has never played yet starts today
+        var firstDay = logins.Count > 0 ? logins.Min() : today;
         for (int i = 0; i < dates.Count; i++)
         {
             var cell = m_DayTemplate(m_DayParent);
@@ -123,7 +126,7 @@ public class DailyLoginController : Controller
             ((RectTransform)cell.transform).PlaceInGrid(i, 7, m_CellSize, m_CellSpacing);
             bool achieved = ContainDateTime(logins, dates[i]), inMonth = left <= i && i <= right;
             cell.Set(dates[i].Day, achieved, inMonth);
-            cell.SetKind(DayKindOf(dates[i], Static.Now(), achieved, inMonth));
+            cell.SetKind(DayKindOf(dates[i], today, firstDay, achieved, inMonth));
             cell.m_Border?.gameObject.SetActive(i == m_NowIndex);
             m_DayList.Add(cell);
         }
@@ -309,13 +312,14 @@ public class DailyLoginController : Controller
         return names.Length == 12 ? names[date.Month - 1].Trim() : date.ToString("MMMM", CultureInfo.InvariantCulture);
     }
 
-    /// <summary>What a calendar date stands for, seen on <paramref name="today"/>.</summary>
-    public static DayKind DayKindOf(DateTime date, DateTime today, bool achieved, bool inMonth)
+    /// <summary>What a calendar date stands for, seen on <paramref name="today"/> by a player whose first recorded day is <paramref name="firstDay"/>.</summary>
+    public static DayKind DayKindOf(DateTime date, DateTime today, DateTime firstDay, bool achieved, bool inMonth)
     {
         if (!inMonth) return DayKind.OtherMonth;
         if (IsSameDateTime(date, today)) return DayKind.Today;
         if (date.Date > today.Date) return DayKind.Future;
-        return achieved ? DayKind.Played : DayKind.Missed;
+        if (achieved) return DayKind.Played;
+        return date.Date < firstDay.Date ? DayKind.BeforeStart : DayKind.Missed;
     }
 
     public static bool ContainDateTime(List<DateTime> list, DateTime date)

@@ -21,13 +21,17 @@ public class DailyLoginItem : Behaviour
 
     public DayKind kind { get; private set; }
 
-    /// <summary>The cell's face and day number colours of each kind: played days stand out, missed ones are grey, days to come are plain.</summary>
+    /// <summary>
+    /// The cell's face and day number colours of each kind: played days stand out, missed ones are grey, days to
+    /// come are warm, days before the first one played and of other months are faint.
+    /// </summary>
     public static (Color face, Color text) Look(DayKind kind) => kind switch
     {
         DayKind.Played => (Color.Hex("#3DB6FF"), Color.white),
         DayKind.Today => (Color.Hex("#FF8A3D"), Color.white),
         DayKind.Missed => (Color.Hex("#E4DDD6"), Color.Hex("#9A8E86")),
         DayKind.Future => (Color.Hex("#FFF1DE"), Color.Hex("#3A2E2A")),
+        DayKind.BeforeStart => (Color.Hex("#F6F2EE"), Color.Hex("#A89D95")),
         _ => (Color.Hex("#F6F2EE"), Color.Hex("#CFC7BF")),
     };
 

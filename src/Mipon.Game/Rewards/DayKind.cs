@@ -9,8 +9,11 @@ public enum DayKind
     /// <summary>A day of this month before today on which the game was opened.</summary>
     Played,
 
-    /// <summary>A day of this month before today on which it was not.</summary>
+    /// <summary>A day of this month since the first day played, before today, on which the game was not opened.</summary>
     Missed,
+
+    /// <summary>A day of this month before the player's first day: nothing was missed then.</summary>
+    BeforeStart,
 
     Today,
 

@@ -149,7 +149,8 @@ public sealed class DailyLoginTests : IDisposable
         Assert.Equal(firstLastAndEnd, new[] { dates[0].Day, dates[r].Day, dates[41].Day });
         Assert.Equal(DayOfWeek.Sunday, dates[0].DayOfWeek);
         Assert.Equal(firstLastAndEnd[0].ToString(), m_Host.Host.Text(ROOT + "Days/Day0/DayText"));
-        Assert.Equal(left == 0 ? DayKind.Missed : DayKind.OtherMonth, c.m_DayList[0].kind);
+        // a player's first day: the days before it were not missed
+        Assert.Equal(left == 0 ? DayKind.BeforeStart : DayKind.OtherMonth, c.m_DayList[0].kind);
         Assert.Equal(DayKind.Future, c.m_DayList[r].kind);
         Assert.Equal(DayKind.OtherMonth, c.m_DayList[r + 1].kind);
         Assert.Equal("Tháng " + month, m_Host.Host.Text(ROOT + "Month"));
