@@ -136,7 +136,8 @@ public sealed class FocusNavigator : Behaviour
 
     /// <summary>
     /// The corner radius of a control as drawn: a nine-sliced picture's border, half the short side for a whole
-    /// picture whose corners are clear (a circle, a round icon), square otherwise.
+    /// picture whose corners are clear (a circle, a round icon), square otherwise (or when its pixels
+    /// are no longer readable).
     /// </summary>
     public static float CornerRadius(Selectable s)
     {
@@ -149,7 +150,8 @@ public sealed class FocusNavigator : Behaviour
             return Math.Min(sprite.border.X * m, Math.Min(size.X, size.Y) / 2);
         }
         var tex = sprite.texture;
-        if (tex == null || tex.width == 0 || tex.height == 0) return 0;
+        // a packaged picture whose pixels are on the graphics device only cannot be looked at: square
+        if (tex == null || !tex.HasPixels) return 0;
         int x = (int)sprite.rect.xMin, y = (int)sprite.rect.yMin;
         bool clearCorner = x >= 0 && x < tex.width && y >= 0 && y < tex.height && tex.GetPixel(x, y).a < 0.1f;
         return clearCorner ? Math.Min(size.X, size.Y) / 2 : 0;

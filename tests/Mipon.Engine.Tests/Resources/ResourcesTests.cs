@@ -99,6 +99,28 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void APackagedPictureGoesToTheHostAtOnceAndGivesUpItsPixelsOnceUploaded()
+    {
+        var handed = new List<Texture2D>();
+        m_Runtime.Host.TextureLoaded = handed.Add;
+        Write("big.png", new Texture2D(4, 4).EncodeToPNG());
+
+        var tex = Res.LoadTexture("big")!;
+        Assert.Equal(new[] { tex }, handed);
+        Assert.False(tex.isReadable);
+        Assert.Equal(64, tex.pixels.Length);   // still there until a device has them
+        tex.Uploaded();
+        Assert.False(tex.HasPixels);
+        Assert.Throws<InvalidOperationException>(() => tex.pixels);
+        Assert.Throws<InvalidOperationException>(() => tex.Apply(false, false));
+
+        var made = new Texture2D(2, 2);
+        made.Apply();
+        made.Uploaded();
+        Assert.Equal(16, made.pixels.Length);
+    }
+
+    [Fact]
     public void ImagesLoadAsTexturesAndCentredSprites()
     {
         var src = new Texture2D(3, 2);
