@@ -3,6 +3,7 @@ using Mipon.Engine;
 using Mipon.Engine.Desktop;
 using Mipon.Engine.UI;
 using Mipon.Game;
+using Mipon.Game.Content;
 using Mipon.Game.Framework;
 
 namespace Mipon.EndToEnd;
@@ -21,7 +22,7 @@ public sealed class LabelLayoutTests
     /// <summary>Screens whose layout is being mended; each leaves this list with its mend.</summary>
     private static readonly HashSet<(string screen, string language)> s_BeingMended = new()
     {
-        ("Summary", "English"), ("Win", "English"), ("Win", "Vietnamese"), ("End", "English"), ("End", "Vietnamese"), ("Game", "English"),
+
     };
 
     public static TheoryData<string, string> Screens()
@@ -67,6 +68,42 @@ public sealed class LabelLayoutTests
                 if (Overlap(labels[i].text, labels[j].text))
                     problems.Add(NameOf(labels[i].label) + " \"" + labels[i].label.plainText + "\" runs over " + NameOf(labels[j].label) + " \"" + labels[j].label.plainText + "\"");
         Assert.True(problems.Count == 0, screen + " (" + language + "):\n" + string.Join("\n", problems));
+    }
+
+    /// <summary>
+    /// The run draws its words at random, so the answer buttons are checked against every meaning of the packaged
+    /// vocabulary: inside the button's text box, no word cut in two, clear of the key hint and of the mark.
+    /// </summary>
+    [Theory]
+    [InlineData("Vietnamese")]
+    [InlineData("English")]
+    public void EveryPackagedMeaningFitsAnAnswerButton(string language)
+    {
+        using var host = HeadlessHost.Start(new HostOptions
+        {
+            Game = new MiponGame(), OpenScene = "Game", Language = language, Width = 540, Height = 960, TextMeasurer = s_Fonts.Value,
+        });
+        Assert.True(host.WaitFor(() => SceneManager.Stack.Any(c => c.SceneName() == "Game")), "Game never came up");
+        host.Step();
+        const string button = "Game/Canvas/Answers/ButtonList/Answer0";
+        var answer = host.Find(button + "/Face/Label").GetComponent<Label>()!;
+        var key = host.Find(button + "/KeyChip/Key").GetComponent<Label>()!;
+        var mark = (RectTransform)host.Find(button + "/TrueFalse").transform;
+        var box = World(answer, answer.rectTransform.rect);
+        var keyText = World(key, key.TextBounds());
+        var markBox = World(mark, mark.rect);
+        var problems = new List<string>();
+        for (int level = 1; level <= Words.MAX_LEVEL; level++)
+            foreach (var word in Words.GetRawDataByLevel(level, Words.DATA_FOLDER))
+            {
+                answer.text = word.GetMeaning();
+                var text = World(answer, answer.TextBounds());
+                var spans = new List<TextSpan> { new(answer.text, null, true) };
+                if (!Inside(text, box)) problems.Add("\"" + answer.text + "\" does not fit the button");
+                else if (TextLayout.WidestWord(spans, answer.minFontSize, s_Fonts.Value) > answer.rectTransform.rect.width) problems.Add("\"" + answer.text + "\" is cut inside a word");
+                if (Overlap(text, keyText) || Overlap(text, markBox)) problems.Add("\"" + answer.text + "\" runs under the key or the mark");
+            }
+        Assert.True(problems.Count == 0, language + ":\n" + string.Join("\n", problems.Take(20)));
     }
 
     /// <summary>Not faded out by a canvas group on the way up.</summary>

@@ -45,17 +45,47 @@ public static class HubIcons
         return label;
     }
 
-    /// <summary>A round switch: the primary colour when on, grey with a slash when off.</summary>
-    public static Toggle Switch(Transform parent, string name, string glyph, string captionId, float size, Action<bool> onChanged)
+    /// <summary>A round switch with a glyph: the primary colour when on, grey when off.</summary>
+    public static Toggle Switch(Transform parent, string name, string glyph, string captionId, float size, Action<bool> onChanged) =>
+        Switch(parent, name, captionId, size, 4, onChanged, root =>
+        {
+            var g = UiFactory.Label(root, "Glyph", glyph, size * 0.45f, Color.white, TextAnchor.MiddleCenter, true);
+            g.rectTransform.Fill();
+        });
+
+    /// <summary>
+    /// A round switch with a picture drawn at the screen's resolution: the primary colour when on; grey, with a
+    /// bar across the picture, when off.
+    /// </summary>
+    public static Toggle Switch(Transform parent, string name, VectorShape picture, string captionId, float size, Action<bool> onChanged)
+    {
+        GameObject? slash = null;
+        // the caption keeps clear of the focus ring round the switch
+        var toggle = Switch(parent, name, captionId, size, 12, onChanged, root =>
+        {
+            var holder = UiFactory.Rect(root, "Picture").Place(new Vector2(0.5f, 0.5f), new Vector2(size * 0.5f, size * 0.5f));
+            VectorIcon.Create(holder, "Icon", picture, Color.white);
+            var bar = VectorIcon.Create(holder, "Off", VectorShape.Slash, Color.white);
+            // a grey rim parts the bar from the white picture it crosses
+            bar.rim = Skin.Disabled;
+            bar.rimWidth = 0.05f;
+            slash = bar.gameObject;
+        });
+        var mark = toggle.gameObject.AddComponent<OffMark>();
+        mark.m_Toggle = toggle;
+        mark.m_Mark = slash;
+        return toggle;
+    }
+
+    private static Toggle Switch(Transform parent, string name, string captionId, float size, float captionGap, Action<bool> onChanged, Action<Transform> picture)
     {
         var root = UiFactory.Image(parent, name, Skin.Disabled, ShapeSprites.Circle(64), raycast: true);
         root.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size, size));
         var on = UiFactory.Image(root.transform, "On", Skin.Primary, ShapeSprites.Circle(64));
         on.rectTransform.Fill();
-        var g = UiFactory.Label(root.transform, "Glyph", glyph, size * 0.45f, Color.white, TextAnchor.MiddleCenter, true);
-        g.rectTransform.Fill();
+        picture(root.transform);
         var caption = UiFactory.LocalizedLabel(root.transform, "Caption", captionId, Skin.CAPTION - 2, Skin.Text, TextAnchor.UpperCenter, true);
-        caption.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(size + 48, 40), new Vector2(0, -4), new Vector2(0.5f, 1));
+        caption.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(size + 48, 40), new Vector2(0, -captionGap), new Vector2(0.5f, 1));
         caption.bestFit = true;
         var toggle = root.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = root;
