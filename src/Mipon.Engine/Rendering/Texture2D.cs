@@ -13,6 +13,10 @@ public enum FilterMode { Point, Bilinear }
 public sealed class Texture2D : EngineObject
 {
     private byte[]? m_Pixels;
+    private System.Collections.BitArray? m_Clear;
+
+    /// <summary>Alpha below this counts as clear (a see-through corner).</summary>
+    private const byte CLEAR_ALPHA = 26;
 
     public Texture2D(int width, int height, string name = "") : this(width, height, null, name) { }
 
@@ -70,7 +74,19 @@ public sealed class Texture2D : EngineObject
     /// <summary>Called by a host once the pixels are on its device: an unreadable texture lets them go.</summary>
     public void Uploaded()
     {
-        if (!isReadable) m_Pixels = null;
+        if (isReadable || m_Pixels == null) return;
+        // a bit a pixel of which are see-through stays, so a picture's shape can still be told
+        var clear = new System.Collections.BitArray(width * height);
+        for (int i = 0; i < clear.Length; i++) clear[i] = m_Pixels[i * 4 + 3] < CLEAR_ALPHA;
+        m_Clear = clear;
+        m_Pixels = null;
+    }
+
+    /// <summary>Whether the pixel is (nearly) see-through; answered after the pixels have gone too.</summary>
+    public bool IsClearAt(int x, int y)
+    {
+        if (x < 0 || y < 0 || x >= width || y >= height) return true;
+        return m_Pixels != null ? m_Pixels[(y * width + x) * 4 + 3] < CLEAR_ALPHA : m_Clear![y * width + x];
     }
 
     public static Texture2D FromImage(byte[] encoded, string name = "")

@@ -136,8 +136,7 @@ public sealed class FocusNavigator : Behaviour
 
     /// <summary>
     /// The corner radius of a control as drawn: a nine-sliced picture's border, half the short side for a whole
-    /// picture whose corners are clear (a circle, a round icon), square otherwise (or when its pixels
-    /// are no longer readable).
+    /// picture whose corners are clear (a circle, a round icon), square otherwise.
     /// </summary>
     public static float CornerRadius(Selectable s)
     {
@@ -150,10 +149,9 @@ public sealed class FocusNavigator : Behaviour
             return Math.Min(sprite.border.X * m, Math.Min(size.X, size.Y) / 2);
         }
         var tex = sprite.texture;
-        // a packaged picture whose pixels are on the graphics device only cannot be looked at: square
-        if (tex == null || !tex.HasPixels) return 0;
+        if (tex == null) return 0;
         int x = (int)sprite.rect.xMin, y = (int)sprite.rect.yMin;
-        bool clearCorner = x >= 0 && x < tex.width && y >= 0 && y < tex.height && tex.GetPixel(x, y).a < 0.1f;
+        bool clearCorner = x >= 0 && x < tex.width && y >= 0 && y < tex.height && tex.IsClearAt(x, y);
         return clearCorner ? Math.Min(size.X, size.Y) / 2 : 0;
     }
 }

@@ -103,7 +103,9 @@ public sealed class ResourcesTests : IDisposable
     {
         var handed = new List<Texture2D>();
         m_Runtime.Host.TextureLoaded = handed.Add;
-        Write("big.png", new Texture2D(4, 4).EncodeToPNG());
+        var picture = new Texture2D(4, 4);
+        picture.SetPixel(1, 2, Color.white);
+        Write("big.png", picture.EncodeToPNG());
 
         var tex = Res.LoadTexture("big")!;
         Assert.Equal(new[] { tex }, handed);
@@ -112,6 +114,8 @@ public sealed class ResourcesTests : IDisposable
         tex.Uploaded();
         Assert.False(tex.HasPixels);
         Assert.Throws<InvalidOperationException>(() => tex.pixels);
+        Assert.False(tex.IsClearAt(1, 2));   // its shape is still known
+        Assert.True(tex.IsClearAt(0, 0));
         Assert.Throws<InvalidOperationException>(() => tex.Apply(false, false));
 
         var made = new Texture2D(2, 2);
