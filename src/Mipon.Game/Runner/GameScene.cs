@@ -3,6 +3,7 @@ using Mipon.Engine;
 using Mipon.Engine.UI;
 using Mipon.Game.Audio;
 using Mipon.Game.Mascot;
+using Mipon.Game.State;
 using Mipon.Game.Ui;
 
 namespace Mipon.Game.Runner;
@@ -36,7 +37,9 @@ public static class GameScene
         camGo.AddComponent<RunnerCamera>().m_Camera = cam;
 
         controller.m_Backgrounds = new Background?[] { RunnerPrefabs.Background(world.transform, "BackgroundDay", "bg", "day"), RunnerPrefabs.Background(world.transform, "BackgroundNight", "bg", "night") };
-        controller.m_BackgroundsPremium = new Background?[] { RunnerPrefabs.Background(world.transform, "BackgroundDay2", "bg2", "day"), RunnerPrefabs.Background(world.transform, "BackgroundNight2", "bg2", "night") };
+        // the second place's backgrounds only for a player who owns that theme: their pictures are a big load
+        if (Static.HasTheme2())
+            controller.m_BackgroundsPremium = new Background?[] { RunnerPrefabs.Background(world.transform, "BackgroundDay2", "bg2", "day"), RunnerPrefabs.Background(world.transform, "BackgroundNight2", "bg2", "night") };
 
         var ground = GameObject.Create("Ground", world.transform);
         ground.layer = LayerMask.NameToLayer(RunnerTags.GROUND);
