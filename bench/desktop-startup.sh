@@ -3,6 +3,10 @@
 #   first-frame-ms  process start → first drawn frame of the first scene, median of 5 runs
 #   frame-ms        work per frame (tick, draw, present) over 300 frames at the 60 fps cap: mean and p95
 #   peak RSS        of the 300-frame run, from /usr/bin/time -v
+#   full-play peak  RSS of a new player's scripted first session: course menu, the hub's tutorial, the N5 map, the
+#                   first stage played to a win, the results and back out (the script is written by the full play
+#                   bench, which plays it headless first against a real server); screenshots in $OUT (default
+#                   /tmp/desktop-full-play)
 # Usage: bench/desktop-startup.sh [extra mipon options]   (GAME_ASSEMBLY=path runs another game's IGame)
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
@@ -47,3 +51,14 @@ echo "first-frame-ms median $median (runs: ${runs[*]})"
 /usr/bin/time -v -o "$work/time.txt" dotnet "$exe" "${game[@]}" --frames 300 --report-frame-times "$@" | grep -E '^(frame|frames)'
 rss=$(awk -F': ' '/Maximum resident set size/ {print $2}' "$work/time.txt")
 echo "peak-rss-mb $((rss / 1024))"
+
+[ -n "${GAME_ASSEMBLY:-}" ] && exit 0
+out="${OUT:-/tmp/desktop-full-play}"
+mkdir -p "$out"
+dotnet build "$root/bench/Mipon.Bench" -c "$config" -nologo -v q >/dev/null
+dotnet "$root/bench/Mipon.Bench/bin/$config/net10.0/Mipon.Bench.dll" fullplay "$work/full.script" "$out/shot" | sed 's/^/# /'
+rm -rf "$work/data"
+status=0
+/usr/bin/time -v -o "$work/time.txt" dotnet "$exe" --lang vi --setting RunSeed=7 --script "$work/full.script" "$@" >"$out/log.txt" 2>&1 || status=$?
+rss=$(awk -F': ' '/Maximum resident set size/ {print $2}' "$work/time.txt")
+echo "full-play-peak-rss-mb $((rss / 1024)) (exit $status; screenshots in $out)"
