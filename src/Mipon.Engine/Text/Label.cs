@@ -14,7 +14,7 @@ public class Label : Graphic
     public float lineSpacing = 1f;
     public bool supportRichText;
 
-    /// <summary>Shrinks the font (down to <see cref="minFontSize"/>) until the text fits its rectangle.</summary>
+    /// <summary>Shrinks the font (down to <see cref="minFontSize"/>) until the text fits its rectangle, in height and in width.</summary>
     public bool bestFit;
     public float minFontSize = 24;
 
@@ -52,8 +52,9 @@ public class Label : Graphic
         var r = rectTransform.rect;
         float size = fontSize;
         var lines = LayoutLines(size);
+        // too tall, or a word wider than the box that no wrap can break
         if (bestFit)
-            while (size > minFontSize && lines.Count * Measurer.LineHeight(size) * lineSpacing > r.height + 0.5f)
+            while (size > minFontSize && (lines.Count * Measurer.LineHeight(size) * lineSpacing > r.height + 0.5f || lines.Any(l => l.Width > r.width + 0.5f)))
             {
                 size = Math.Max(minFontSize, size - 2);
                 lines = LayoutLines(size);

@@ -8,8 +8,15 @@ namespace Mipon.Game.Ui;
 /// <summary>The small round icon buttons and switches of the hubs and maps.</summary>
 public static class HubIcons
 {
+    /// <summary>Room a caption has under its icon (wider under a large one): icons in a row stand at least this far apart, so captions never meet.</summary>
+    public const float CAPTION_WIDTH = 128, CAPTION_HEIGHT = 32;
+
     /// <summary>A round white button with a picture (or a glyph when the picture is missing) and an optional caption under it.</summary>
-    public static Button Button(Transform parent, string name, string? atlas, string? sprite, string glyph, string? captionId, float size, Action onClick)
+    public static Button Button(Transform parent, string name, string? atlas, string? sprite, string glyph, string? captionId, float size, Action onClick) =>
+        Button(parent, name, atlas != null && sprite != null ? SimpleAtlas.Get(atlas, sprite) : null, glyph, captionId, size, onClick);
+
+    /// <summary>A round white button with <paramref name="picture"/> (or the glyph without one) and an optional caption under it.</summary>
+    public static Button Button(Transform parent, string name, Sprite? picture, string glyph, string? captionId, float size, Action onClick)
     {
         var b = UiFactory.Button(parent, name, null, ButtonStyle.Light, new Vector2(size, size), onClick);
         var face = b.transform.Find("Face")!;
@@ -19,23 +26,31 @@ public static class HubIcons
         var faceImage = face.GetComponent<Image>()!;
         faceImage.sprite = ShapeSprites.Circle(64);
         faceImage.type = ImageType.Simple;
-        Icon(face, atlas, sprite, glyph, size * 0.6f);
-        if (captionId != null)
-        {
-            var caption = UiFactory.LocalizedLabel(b.transform, "Caption", captionId, 24, Skin.Text, TextAnchor.UpperCenter, true);
-            caption.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(size + 40, 40), new Vector2(0, -4), new Vector2(0.5f, 1));
-            caption.bestFit = true;
-        }
+        Icon(face, picture, glyph, size * 0.6f);
+        if (captionId != null) Caption(b.transform, captionId, size);
         return b;
     }
 
-    /// <summary>A picture from an atlas, or the glyph in its place.</summary>
-    public static Graphic Icon(Transform parent, string? atlas, string? sprite, string glyph, float size)
+    /// <summary>The name under an icon: one line that shrinks to fit its room (never below the smallest type size).</summary>
+    private static Label Caption(Transform icon, string captionId, float size)
     {
-        var s = atlas != null && sprite != null ? SimpleAtlas.Get(atlas, sprite) : null;
-        if (s != null)
+        var caption = UiFactory.LocalizedLabel(icon, "Caption", captionId, Skin.CAPTION - 2, Skin.Text, TextAnchor.UpperCenter, true);
+        caption.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(Math.Max(CAPTION_WIDTH, size + 48), CAPTION_HEIGHT), new Vector2(0, -4), new Vector2(0.5f, 1));
+        caption.wrap = false;
+        caption.bestFit = true;
+        return caption;
+    }
+
+    /// <summary>A picture from an atlas, or the glyph in its place.</summary>
+    public static Graphic Icon(Transform parent, string? atlas, string? sprite, string glyph, float size) =>
+        Icon(parent, atlas != null && sprite != null ? SimpleAtlas.Get(atlas, sprite) : null, glyph, size);
+
+    /// <summary>A picture, or the glyph in its place.</summary>
+    public static Graphic Icon(Transform parent, Sprite? picture, string glyph, float size)
+    {
+        if (picture != null)
         {
-            var img = UiFactory.Image(parent, "Icon", Color.white, s);
+            var img = UiFactory.Image(parent, "Icon", Color.white, picture);
             img.preserveAspect = true;
             img.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size, size));
             return img;
@@ -54,9 +69,7 @@ public static class HubIcons
         on.rectTransform.Fill();
         var g = UiFactory.Label(root.transform, "Glyph", glyph, size * 0.45f, Color.white, TextAnchor.MiddleCenter, true);
         g.rectTransform.Fill();
-        var caption = UiFactory.LocalizedLabel(root.transform, "Caption", captionId, Skin.CAPTION - 2, Skin.Text, TextAnchor.UpperCenter, true);
-        caption.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(size + 48, 40), new Vector2(0, -4), new Vector2(0.5f, 1));
-        caption.bestFit = true;
+        Caption(root.transform, captionId, size);
         var toggle = root.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = root;
         toggle.graphic = on;
@@ -65,6 +78,10 @@ public static class HubIcons
         toggle.onValueChanged.AddListener(v => onChanged(v));
         return toggle;
     }
+
+    /// <summary>The sharp stars of scores and ratings: earned, and still to earn.</summary>
+    public static Sprite StarOn => ShapeSprites.Star(Skin.Star, Skin.StarRim);
+    public static Sprite StarOff => ShapeSprites.Star(Skin.StarOff, Skin.StarOffRim);
 
     /// <summary>A red "!" badge in the top-right corner.</summary>
     public static GameObject Badge(Transform parent, string name = "Badge")
