@@ -51,12 +51,13 @@ public static class TopScene
         row.spacing = (520 - 32 - 4 * 80) / 3f;
         row.childAlignment = TextAnchor.MiddleCenter;
         row.childControlWidth = row.childControlHeight = false;
-        c.m_BGMToggleButton = HubIcons.Switch(group.transform, "MusicToggle", "♪", "TOP_MUSIC", 80, c.OnMusicToogleChanged);
-        c.m_SFXToggleButton = HubIcons.Switch(group.transform, "SoundToggle", "♫", "TOP_SOUND", 80, c.OnSoundToogleChanged);
+        // the settings first: the tutorial's hand, right of each, then rests on a switch and leaves every caption clear
         var language = HubIcons.Button(group.transform, "LanguageButton", null, null, "A", "TOP_LANGUAGE", 80, c.OnLanguageButtonTap);
         c.m_LanguageButton = (RectTransform)language.transform;
         var difficulty = HubIcons.Button(group.transform, "DifficultyButton", null, null, "»", "TOP_DIFFICULTY", 80, c.OnDiffcultyButtonTap);
         c.m_DifficultyButton = (RectTransform)difficulty.transform;
+        c.m_BGMToggleButton = HubIcons.Switch(group.transform, "MusicToggle", "♪", "TOP_MUSIC", 80, c.OnMusicToogleChanged);
+        c.m_SFXToggleButton = HubIcons.Switch(group.transform, "SoundToggle", "♫", "TOP_SOUND", 80, c.OnSoundToogleChanged);
         group.gameObject.SetActive(false);
 
         // one card per level, the first level of study (N5) on top

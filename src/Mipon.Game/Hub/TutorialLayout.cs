@@ -10,8 +10,8 @@ namespace Mipon.Game.Hub;
 /// </summary>
 public static class TutorialLayout
 {
-    /// <summary>How much a covered point of each kind weighs against a way of holding the hand.</summary>
-    public const float TEXT = 4, ICON = 1, OFF_SCREEN = 4;
+    /// <summary>How much a covered point of each kind weighs against a way of holding the hand: any word outweighs every icon.</summary>
+    public const float TEXT = 100, ICON = 1, OFF_SCREEN = 20;
 
     /// <summary>Space between the target, the hand and the text.</summary>
     public const float GAP = 16;

@@ -163,7 +163,9 @@ public class TutorialShield : Behaviour
             if (!g.isActiveAndEnabled || g.drawColor.a < 0.05f || g.transform.IsChildOf(transform)) continue;
             if (g is Label label)
             {
-                if (label.plainText.Trim().Length > 0) list.Add((InCanvas(canvas, label.rectTransform, label.TextBounds()), TutorialLayout.TEXT));
+                // words must stay readable; a glyph drawn as an icon ("♪", "»") is an icon
+                var shown = label.plainText.Trim();
+                if (shown.Length > 0) list.Add((InCanvas(canvas, label.rectTransform, label.TextBounds()), IsWords(shown) ? TutorialLayout.TEXT : TutorialLayout.ICON));
             }
             else if (g is Image { sprite: not null, type: not ImageType.Sliced } image)
             {
@@ -176,6 +178,9 @@ public class TutorialShield : Behaviour
     }
 
     private const float ICON_MAX = 200;
+
+    /// <summary>Text to read (letters or digits), not a symbol standing for an icon.</summary>
+    public static bool IsWords(string text) => text.Any(char.IsLetterOrDigit);
 
     /// <summary>The target's box grown over its own texts (a caption under an icon), which the line of text must leave readable.</summary>
     private Rect WithCaptions(RectTransform target, Rect box)
