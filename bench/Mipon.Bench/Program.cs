@@ -9,6 +9,7 @@ using Mipon.Game.Startup;
 // "map" as the first argument measures building the largest level map and opening "Mode" from it.
 // "save" as the first argument measures saving the progress record and parsing the level files instead.
 // "win" as the first argument measures opening the victory popup over a run.
+// "fullplay OUT [SHOTS]" writes the desktop script of a new player's first session (see FullPlayBench).
 // "dailylogin" measures opening the daily login popup on a new day over a full 42-day history.
 if (args.Length > 0 && args[0] == "map")
 {
@@ -28,6 +29,11 @@ if (args.Length > 0 && args[0] == "content")
 if (args.Length > 0 && args[0] == "script")
 {
     RunBench.WriteScript(args.Skip(1).ToArray());
+    return;
+}
+if (args.Length > 0 && args[0] == "fullplay")
+{
+    FullPlayBench.WriteScript(args.Skip(1).ToArray());
     return;
 }
 if (args.Length > 0 && args[0] == "win")

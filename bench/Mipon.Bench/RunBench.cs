@@ -127,7 +127,7 @@ static class RunBench
     }
 
     /// <summary>Plays the run frame by frame: answers 1.2 s after a question starts and jumps 1 s into any other challenge.</summary>
-    private sealed class Player
+    internal sealed class Player
     {
         private readonly HeadlessHost m_Host;
         private readonly int m_WrongAt;

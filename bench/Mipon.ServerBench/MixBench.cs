@@ -20,15 +20,12 @@ public static class MixBench
     {
         int seconds = args.Length > 0 ? int.Parse(args[0]) : 10;
         int clients = args.Length > 1 ? int.Parse(args[1]) : 64;
-        var backends = new List<(string name, string? db)> { ("sqlite", null) };
-        var pg = Environment.GetEnvironmentVariable("MIPON_BENCH_PG");
-        if (!string.IsNullOrEmpty(pg)) backends.Add(("postgres", pg));
-        else Console.WriteLine("(PostgreSQL skipped: set MIPON_BENCH_PG, e.g. from scripts/start-postgres.sh)");
+        var backends = Mipon.ServerBench.BenchServer.Backends();
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256 }) { Timeout = TimeSpan.FromSeconds(30) };
         foreach (var (name, db) in backends)
         {
             var dir = Path.Combine(Path.GetTempPath(), "mipon-bench-" + Guid.NewGuid().ToString("N"));
-            await using var server = await MiponServer.StartAsync(new ServerOptions { DataDir = dir, Database = db, RequestsPerSecond = 100_000, PasswordIterations = 1_000 });
+            await using var server = await MiponServer.StartAsync(Mipon.ServerBench.BenchServer.Options(dir, db));
             var tokens = new List<string>();
             for (int i = 0; i < clients; i++) tokens.Add(await SignIn(http, server.Url));
             // warm-up: every kind once per client

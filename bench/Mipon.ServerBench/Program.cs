@@ -9,27 +9,36 @@ using Mipon.Server;
 //  2. a friends leaderboard, a global rank and a friends rank among 100,000 players.
 // Each runs on SQLite, and on PostgreSQL when MIPON_BENCH_PG holds a connection string.
 // Usage: dotnet run -c Release --project bench/Mipon.ServerBench [seconds-per-level] [players]
-//        dotnet run -c Release --project bench/Mipon.ServerBench -- mix [seconds] [clients]   (see MixBench)
+//        … -- mix [seconds] [clients]   (see MixBench)
+//        … -- fuzz [requests] [seed]    generated requests over every route; fails on any server error
+//        … -- tokenizer [requests]      CPU time of the longest texts the tokenizer takes
 if (args.Length > 0 && args[0] == "mix")
 {
     await MixBench.Run(args[1..]);
+    return;
+}
+if (args.Length > 0 && args[0] == "fuzz")
+{
+    Environment.ExitCode = await Mipon.ServerBench.Fuzz.FuzzBench.Run(args[1..]);
+    return;
+}
+if (args.Length > 0 && args[0] == "tokenizer")
+{
+    await Mipon.ServerBench.TokenizerBench.Run(args[1..]);
     return;
 }
 int seconds = args.Length > 0 ? int.Parse(args[0]) : 5;
 int players = args.Length > 1 ? int.Parse(args[1]) : 100_000;
 const int MaxEventsPerLevel = 200_000;
 
-var backends = new List<(string name, string? db)> { ("sqlite", null) };
-var pg = Environment.GetEnvironmentVariable("MIPON_BENCH_PG");
-if (!string.IsNullOrEmpty(pg)) backends.Add(("postgres", pg));
-else Console.WriteLine("(PostgreSQL skipped: set MIPON_BENCH_PG, e.g. from scripts/start-postgres.sh)");
+var backends = Mipon.ServerBench.BenchServer.Backends();
 
 using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256 }) { Timeout = TimeSpan.FromSeconds(30) };
 
 foreach (var (name, db) in backends)
 {
     var dir = Path.Combine(Path.GetTempPath(), "mipon-bench-" + Guid.NewGuid().ToString("N"));
-    await using var server = await MiponServer.StartAsync(new ServerOptions { DataDir = dir, Database = db, RequestsPerSecond = 100_000, PasswordIterations = 1_000 });
+    await using var server = await MiponServer.StartAsync(Mipon.ServerBench.BenchServer.Options(dir, db));
     if (server.UsesPostgres) await ResetPostgres(server);
     Console.WriteLine($"== {name}");
     foreach (int clients in new[] { 1, 16, 64 })

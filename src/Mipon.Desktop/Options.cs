@@ -58,7 +58,7 @@ public sealed class Options
             switch (arg)
             {
                 case "--help": case "-h": NoValue(); o.ShowHelp = true; break;
-                case "--data-dir": o.Host.DataDir = NonEmpty(arg, Value()); break;
+                case "--data-dir": o.Host.DataDir = Full(NonEmpty(arg, Value())); break;
                 case "--lang":
                     var lang = Value();
                     o.Host.Language = lang.ToLowerInvariant() switch
@@ -69,9 +69,9 @@ public sealed class Options
                     };
                     break;
                 case "--scene": o.Host.OpenScene = NonEmpty(arg, Value()); break;
-                case "--screenshot": o.Run.ScreenshotPath = NonEmpty(arg, Value()); break;
+                case "--screenshot": o.Run.ScreenshotPath = Full(NonEmpty(arg, Value())); break;
                 case "--frames": o.Run.Frames = Int(arg, Value(), 1, 1_000_000); break;
-                case "--script": o.Run.ScriptPath = NonEmpty(arg, Value()); break;
+                case "--script": o.Run.ScriptPath = Full(NonEmpty(arg, Value())); break;
                 case "--width": o.Run.WindowWidth = Int(arg, Value(), 64, 16384); break;
                 case "--height": o.Run.WindowHeight = Int(arg, Value(), 64, 16384); break;
                 case "--server":
@@ -88,14 +88,24 @@ public sealed class Options
                     break;
                 case "--report-first-frame": NoValue(); o.Run.ReportFirstFrame = true; break;
                 case "--report-frame-times": NoValue(); o.Run.ReportFrameTimes = true; break;
-                case "--game-assembly": o.GameAssembly = NonEmpty(arg, Value()); break;
+                case "--game-assembly": o.GameAssembly = Full(NonEmpty(arg, Value())); break;
                 default:
                     throw new OptionsException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
         }
         if (o.Run.ScreenshotPath != null && o.Run.Frames == null) o.Run.Frames = 60;
-        o.Host.DataDir ??= DefaultDataDir(environment ?? Environment.GetEnvironmentVariable);
+        o.Host.DataDir ??= Full(DefaultDataDir(environment ?? Environment.GetEnvironmentVariable));
         return o;
+    }
+
+    /// <summary>Whether the run draws frames for a script or a screenshot and ends by itself (the off-screen driver serves it).</summary>
+    public bool Unattended => Run.ScriptPath != null || Run.ScreenshotPath != null || Run.Frames != null;
+
+    /// <summary>A path as given, against the folder the command runs in.</summary>
+    private static string Full(string path)
+    {
+        try { return Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { throw new OptionsException($"'{path}' is not a usable path: {e.Message}"); }
     }
 
     /// <summary>$MIPON_DATA_DIR, else $XDG_DATA_HOME/mipon, else ~/.local/share/mipon.</summary>

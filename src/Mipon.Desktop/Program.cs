@@ -22,6 +22,13 @@ public static class Program
             return 0;
         }
 
+        // a window needs a display: say so at once instead of leaving it to the window library's warnings
+        if (!options.Unattended && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("mipon: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set); start it in a desktop session or under xvfb-run");
+            return 1;
+        }
+
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Unhandled exception: " + e.ExceptionObject);
         Application.version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0";
         Mipon.Server.MiponServer? server;
@@ -29,6 +36,11 @@ public static class Program
         {
             Directory.CreateDirectory(options.Host.DataDir!);
             options.Host.Game = options.GameAssembly != null ? LoadGame(options.GameAssembly) : GameLocator.Find();
+            if (options.Host.OpenScene is { } scene && !options.Host.Game.CanOpen(scene))
+            {
+                Console.Error.WriteLine($"mipon: no screen is named '{scene}'");
+                return 2;
+            }
             server = EmbeddedServer.Prepare(options.Host);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or BadImageFormatException or System.Data.Common.DbException)

@@ -47,6 +47,10 @@ public sealed class DesktopHost : Game
     private System.Numerics.Vector2 m_LastPointer;
     private int m_LastWheel;
     private int m_FramesDrawn;
+    private readonly int m_MainThread = Environment.CurrentManagedThreadId;
+
+    /// <summary>Pictures at least this big are collected as soon as they are on the device.</summary>
+    private const long LARGE_TEXTURE_BYTES = 4 << 20;
     private bool m_FirstFrameReported;
     private double m_LastFrameStart = -1;
     private double m_PacedUntil;
@@ -148,6 +152,7 @@ public sealed class DesktopHost : Game
             Microphone = m_Microphone,
             CaptureFrame = CaptureFrame,
             SetFullScreen = full => m_PendingFullScreen = full,
+            TextureLoaded = TakeToDevice,
         };
         m_Renderer = new SpriteBatchRenderer(GraphicsDevice, m_Fonts);
         m_Blit = new SpriteBatch(GraphicsDevice);
@@ -159,6 +164,17 @@ public sealed class DesktopHost : Game
         m_FirstScene = o.FirstScene ?? m_Game.FirstScene;
         SceneLoader.LoadScene(m_FirstScene, LoadSceneMode.Single);
         if (o.OpenScene != null) m_Game.OpenScene(o.OpenScene);
+    }
+
+    /// <summary>
+    /// Uploads a freshly decoded picture on the frame's own thread; a large one's pixels, now garbage, are
+    /// collected at once so the next picture's decoding does not stack on top of them.
+    /// </summary>
+    private void TakeToDevice(Texture2D texture)
+    {
+        if (m_Renderer == null || Environment.CurrentManagedThreadId != m_MainThread) return;
+        m_Renderer.Prepare(texture);
+        if (!texture.HasPixels && (long)texture.width * texture.height * 4 >= LARGE_TEXTURE_BYTES) GC.Collect();
     }
 
     protected override void Update(GameTime gameTime)

@@ -1,4 +1,6 @@
 using FontStashSharp;
+using FontStashSharp.Interfaces;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 using StbTrueTypeSharp;
 
 namespace Mipon.Engine.Desktop;
@@ -9,24 +11,38 @@ namespace Mipon.Engine.Desktop;
 /// </summary>
 internal sealed class FontFace : IDisposable
 {
-    private readonly StbTrueType.stbtt_fontinfo m_Info;
+    private readonly IFontSource m_Source;
     private readonly Dictionary<float, (DynamicSpriteFont font, int baseline)> m_Sizes = new();
 
     public FontFace(string name, byte[] data)
     {
         Name = name;
-        m_Info = StbTrueType.CreateFont(data, 0) ?? throw new InvalidDataException("Not a font file: " + name);
+        // the metrics come from a reader of our own that is let go at once: the font system keeps the one copy
+        // of the file the rasteriser needs (the Japanese face is 6 MB)
+        using (var info = StbTrueType.CreateFont(data, 0) ?? throw new InvalidDataException("Not a font file: " + name))
         unsafe
         {
             int asc, desc, gap;
-            StbTrueType.stbtt_GetFontVMetrics(m_Info, &asc, &desc, &gap);
-            float em = StbTrueType.stbtt_ScaleForMappingEmToPixels(m_Info, 1f);
+            StbTrueType.stbtt_GetFontVMetrics(info, &asc, &desc, &gap);
+            float em = StbTrueType.stbtt_ScaleForMappingEmToPixels(info, 1f);
             HeightEm = (asc - desc) * em;
             int x0, y0, x1, y1;
-            CapHeightEm = StbTrueType.stbtt_GetCodepointBox(m_Info, 'H', &x0, &y0, &x1, &y1) != 0 ? y1 * em : 0.7f;
+            CapHeightEm = StbTrueType.stbtt_GetCodepointBox(info, 'H', &x0, &y0, &x1, &y1) != 0 ? y1 * em : 0.7f;
         }
-        System = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true });
+        var settings = new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true };
+        var loader = new KeepingLoader(settings.FontLoader ?? new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()));
+        settings.FontLoader = loader;
+        System = new FontSystem(settings);
         System.AddFont(data);
+        m_Source = loader.Source ?? throw new InvalidDataException("Not a font file: " + name);
+    }
+
+    /// <summary>Hands the font system's source of the file back, so glyph lookups share it.</summary>
+    private sealed class KeepingLoader(IFontLoader inner) : IFontLoader
+    {
+        public IFontSource? Source { get; private set; }
+
+        public IFontSource Load(byte[] data) => Source = inner.Load(data);
     }
 
     public string Name { get; }
@@ -39,7 +55,7 @@ internal sealed class FontFace : IDisposable
     /// <summary>Multiplies every em size drawn with this face (script matching).</summary>
     public float SizeFactor { get; set; } = 1f;
 
-    public bool Has(int codepoint) => StbTrueType.stbtt_FindGlyphIndex(m_Info, codepoint) != 0;
+    public bool Has(int codepoint) => m_Source.GetGlyphId(codepoint) is > 0;
 
     /// <summary>The font for an em size, its size rounded to half pixels so the atlas holds few sizes; and where its baseline sits below the draw position.</summary>
     public (DynamicSpriteFont font, int baseline) At(float emPixels)

@@ -157,6 +157,9 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
         m_InBatch = false;
     }
 
+    /// <summary>Puts the texture on the device now rather than at its first draw.</summary>
+    public void Prepare(Texture2D texture) => Upload(texture);
+
     private XnaTexture Upload(Texture2D texture)
     {
         if (texture.DeviceHandle is DeviceTexture dt && !dt.Texture.IsDisposed)
@@ -177,24 +180,28 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
     private void SetPixels(XnaTexture target, Texture2D source)
     {
         var px = source.pixels;
-        if (m_Upload.Length < px.Length) m_Upload = new byte[px.Length];
+        // an unreadable texture's pixels are never read again: premultiplied where they lie, then given up;
+        // the staging buffer serves only textures that change (and stays their size)
+        var upload = source.isReadable ? m_Upload : px;
+        if (upload.Length < px.Length) upload = m_Upload = new byte[px.Length];
         for (int i = 0; i < px.Length; i += 4)
         {
             int a = px[i + 3];
-            m_Upload[i] = (byte)((px[i] * a + 127) / 255);
-            m_Upload[i + 1] = (byte)((px[i + 1] * a + 127) / 255);
-            m_Upload[i + 2] = (byte)((px[i + 2] * a + 127) / 255);
-            m_Upload[i + 3] = (byte)a;
+            upload[i] = (byte)((px[i] * a + 127) / 255);
+            upload[i + 1] = (byte)((px[i + 1] * a + 127) / 255);
+            upload[i + 2] = (byte)((px[i + 2] * a + 127) / 255);
+            upload[i + 3] = (byte)a;
         }
-        target.SetData(m_Upload, 0, px.Length);
-        if (target.LevelCount > 1) SetHalvedLevels(target, source.width, source.height);
+        target.SetData(upload, 0, px.Length);
+        if (target.LevelCount > 1) SetHalvedLevels(target, upload, source.width, source.height);
+        source.Uploaded();
         Uploads++;
     }
 
     /// <summary>Each level the 2 × 2 average of the one above it (premultiplied, so edges do not darken).</summary>
-    private void SetHalvedLevels(XnaTexture target, int width, int height)
+    private static void SetHalvedLevels(XnaTexture target, byte[] premultiplied, int width, int height)
     {
-        var level = m_Upload.AsSpan(0, width * height * 4).ToArray();
+        var level = premultiplied.AsSpan(0, width * height * 4).ToArray();
         for (int l = 1; l < target.LevelCount; l++)
         {
             int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);

@@ -44,6 +44,8 @@ public sealed class MiponGame : IGame
         if (m_OpenScene != null) runtime.Service<SceneStack>().PendingScreen = m_OpenScene;
     }
 
+    public bool CanOpen(string sceneName) => ScreenTable.Collect(typeof(MiponGame).Assembly).Find(sceneName) != null;
+
     public void OpenScene(string sceneName)
     {
         if (string.IsNullOrEmpty(SceneManager.CurrentSceneName)) Runtime.Current.Service<SceneStack>().PendingScreen = sceneName;

@@ -33,6 +33,7 @@ namespace Mipon.Protocol;
 [JsonSerializable(typeof(AdsUnits))]
 [JsonSerializable(typeof(GemTransactionResult))]
 [JsonSerializable(typeof(GemClaim))]
+[JsonSerializable(typeof(AdGrant))]
 [JsonSerializable(typeof(List<FriendAskState>), TypeInfoPropertyName = "FriendAskStates")]
 [JsonSerializable(typeof(List<FriendNotification>), TypeInfoPropertyName = "FriendNotifications")]
 [JsonSerializable(typeof(MetaHash))]

@@ -1,7 +1,6 @@
 using System.Net.Http.Json;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Mipon.Protocol;
@@ -11,6 +10,7 @@ using Mipon.Server.Auth;
 using Mipon.Server.Files;
 using Mipon.Server.Http;
 using Mipon.Server.Leaderboards;
+using Mipon.Server.Limits;
 using Mipon.Server.Progress;
 using Mipon.Server.Social;
 using Mipon.Server.Storage;
@@ -78,35 +78,15 @@ public sealed class MiponServer : IAsyncDisposable
             // who a request's bearer token stands for, bound by the filters of the signed-in route groups
             builder.Services.AddScoped<SessionPlayer>();
             builder.Services.AddScoped<SocialCaller>();
-            builder.Services.AddRateLimiter(r =>
-            {
-                r.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-                r.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(http =>
-                {
-                    var bearer = Api.Bearer(http);
-                    var key = bearer != null ? "t:" + Secrets.Hash(bearer) : "a:" + http.Connection.RemoteIpAddress;
-                    int rate = bearer != null ? options.RequestsPerSecond : options.RequestsPerSecond * 2;
-                    return RateLimitPartition.GetTokenBucketLimiter(key, _ => new TokenBucketRateLimiterOptions
-                    {
-                        TokenLimit = rate * 2,
-                        TokensPerPeriod = rate,
-                        ReplenishmentPeriod = TimeSpan.FromSeconds(1),
-                        QueueLimit = 0,
-                        AutoReplenishment = true,
-                    });
-                });
-            });
+            // a parameter that does not bind throws, so the request checks answer it with a code
+            builder.Services.Configure<RouteHandlerOptions>(o => o.ThrowOnBadRequest = true);
+            builder.Services.Configure<Microsoft.AspNetCore.Http.Features.FormOptions>(o => o.ValueCountLimit = 64);
             var app = builder.Build();
-            app.UseRateLimiter();
-            app.Use((http, next) =>
-            {
-                if (http.Request.ContentLength > options.MaxRequestBodyBytes)
-                {
-                    http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
-                    return Task.CompletedTask;
-                }
-                return next(http);
-            });
+            var limiter = new RequestLimiter(ctx.Callers, options.RequestsPerSecond, options.AddressRequestsPerSecond ?? options.RequestsPerSecond * 2);
+            app.Lifetime.ApplicationStopped.Register(limiter.Dispose);
+            app.Lifetime.ApplicationStopped.Register(ctx.Tagger.Dispose);
+            app.Use(limiter.Invoke);
+            app.Use((http, next) => RequestChecks.Invoke(http, next, options.MaxRequestBodyBytes));
             app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Mipon.Server");
             AuthEndpoints.Map(app, ctx);
@@ -114,7 +94,7 @@ public sealed class MiponServer : IAsyncDisposable
             GameEndpoints.Map(app, ctx, log);
             FileEndpoints.Map(app, ctx, packs);
             KanjiDictionary.Map(app, new KanjiDictionary(options.KanjiDictionaryPath));
-            Text.TokenizerEndpoint.Map(app, new Text.MeCabTagger());
+            Text.TokenizerEndpoint.Map(app, ctx.Tagger, options.TokenizerMaxChars, options.TokenizerMaxTokens);
             await app.StartAsync();
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/');
             if (options.WarmUp) _ = Task.Run(() => WarmUpAsync(address));

@@ -1,10 +1,13 @@
 using Mipon.Server.Auth;
 using Mipon.Server.Events;
+using Mipon.Server.Http;
 using Mipon.Server.Leaderboards;
+using Mipon.Server.Limits;
 using Mipon.Server.Progress;
 using Mipon.Server.Push;
 using Mipon.Server.Social;
 using Mipon.Server.Storage;
+using Mipon.Server.Text;
 using Mipon.Server.Wallet;
 
 namespace Mipon.Server;
@@ -23,6 +26,9 @@ internal sealed class ServerContext
         Wallet = new GemWallet(options.StartingGems);
         Push = new PushHub();
         Events = EventCatalog.Create();
+        Callers = new Callers(this);
+        SignIns = new SignInThrottle(options.SignIn);
+        Tagger = new MeCabTagger();
     }
 
     public ServerOptions Options { get; }
@@ -34,6 +40,9 @@ internal sealed class ServerContext
     public GemWallet Wallet { get; }
     public PushHub Push { get; }
     public EventCatalog Events { get; }
+    public Callers Callers { get; }
+    public SignInThrottle SignIns { get; }
+    public MeCabTagger Tagger { get; }
 
     /// <summary>Milliseconds since 1970-01-01 UTC; tests move it.</summary>
     public Func<long> Now { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();

@@ -1,3 +1,5 @@
+using Mipon.Server.Limits;
+
 namespace Mipon.Server;
 
 /// <summary>How the server starts: address, storage, limits. Every value has a safe default.</summary>
@@ -17,8 +19,24 @@ public sealed class ServerOptions
     /// <summary>PBKDF2-SHA256 rounds for social-network passwords.</summary>
     public int PasswordIterations { get; set; } = 600_000;
 
-    /// <summary>Requests per second allowed to one session (or one address before sign-in), with twice that as a burst.</summary>
+    /// <summary>Requests per second allowed to one verified caller (a session, a social token), with twice that as a burst.</summary>
     public int RequestsPerSecond { get; set; } = 200;
+
+    /// <summary>
+    /// Requests per second allowed to one client address for requests without a valid token (sign-in, public
+    /// routes, made-up tokens), with twice that as a burst; null is twice <see cref="RequestsPerSecond"/>,
+    /// since players behind one router share it.
+    /// </summary>
+    public int? AddressRequestsPerSecond { get; set; }
+
+    /// <summary>The growing waits of failed sign-ins and of sign-ups, per name and per address.</summary>
+    public SignInLimits SignIn { get; set; } = new();
+
+    /// <summary>Longest text the tokenizer takes, in UTF-16 characters: the game sends single words and short lines.</summary>
+    public int TokenizerMaxChars { get; set; } = 256;
+
+    /// <summary>Most tokens one tokenizer answer holds; a text that splits into more is refused.</summary>
+    public int TokenizerMaxTokens { get; set; } = 128;
 
     public long MaxRequestBodyBytes { get; set; } = 64 * 1024;
 
@@ -30,6 +48,12 @@ public sealed class ServerOptions
 
     /// <summary>Gems a player starts with.</summary>
     public long StartingGems { get; set; } = 10;
+
+    /// <summary>How long a rewarded ad lasts: its reward may be claimed only after this many seconds from serving it.</summary>
+    public int RewardedAdSeconds { get; set; } = 5;
+
+    /// <summary>Invitations one inviter is rewarded for in a UTC day; more wait for the next day.</summary>
+    public int InvitationsPerDay { get; set; } = 3;
 
     /// <summary>Options from the environment: MIPON_SERVER_DB, MIPON_SERVER_LISTEN, MIPON_SERVER_DATA.</summary>
     public static ServerOptions FromEnvironment()

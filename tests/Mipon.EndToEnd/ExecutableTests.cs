@@ -25,11 +25,30 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--frames needs a whole number", "--screenshot", "a.png", "--frames", "0")]
     [InlineData("option --width needs a value", "--width")]
     [InlineData("--setting needs KEY=VALUE", "--setting", "novalue")]
+    [InlineData("no screen is named 'Nope'", "--scene", "Nope", "--frames", "1")]
     public void BadCommandLinesExitWithTwo(string message, params string[] args)
     {
         var r = Mipon.Run(m_Display, m_Dir, args);
         Assert.Equal(2, r.ExitCode);
         Assert.Contains(message, r.Stderr);
+    }
+
+    [Fact]
+    public void WithoutADisplayAWindowedStartSaysSoInOneLineAndFails()
+    {
+        var none = new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" };
+        var r = Mipon.Run(m_Display, m_Dir, none, TimeSpan.FromSeconds(60));
+        Assert.Equal(1, r.ExitCode);
+        Assert.Equal("mipon: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set); start it in a desktop session or under xvfb-run", r.Stderr.Trim());
+    }
+
+    [Fact]
+    public void RelativePathsAreTheWorkingFolders()
+    {
+        var r = Mipon.Run(m_Display, m_Dir, "--game-assembly", Mipon.DemoGamePath, "--data-dir", "mine", "--screenshot", "shot.png", "--frames", "2");
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(File.Exists(Path.Combine(m_Dir, "shot.png")));
+        Assert.True(Directory.Exists(Path.Combine(m_Dir, "mine")));
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Mipon.Engine;
 using Mipon.Engine.Desktop;
 using Mipon.Engine.UI;
 using Mipon.Game;
+using Mipon.Game.Content;
 using Mipon.Game.Framework;
 using Mipon.Game.Hub;
 using Mipon.Game.State;
@@ -24,7 +25,7 @@ public sealed class LabelLayoutTests
     /// <summary>Screens whose layout is being mended; each leaves this list with its mend.</summary>
     private static readonly HashSet<(string screen, string language)> s_BeingMended = new()
     {
-        ("Summary", "English"), ("Win", "English"), ("Win", "Vietnamese"), ("End", "English"), ("End", "Vietnamese"), ("Game", "English"),
+
     };
 
     /// <summary>
@@ -132,6 +133,42 @@ public sealed class LabelLayoutTests
         for (int i = 0; i < 7; i++)
             for (int j = 0; j < 7; j++)
                 yield return Vector2.Transform(new Vector2(r.xMin + r.width * (0.15f + 0.7f * i / 6), r.yMin + r.height * (0.1f + 0.8f * j / 6)), m);
+    }
+
+    /// <summary>
+    /// The run draws its words at random, so the answer buttons are checked against every meaning of the packaged
+    /// vocabulary: inside the button's text box, no word cut in two, clear of the key hint and of the mark.
+    /// </summary>
+    [Theory]
+    [InlineData("Vietnamese")]
+    [InlineData("English")]
+    public void EveryPackagedMeaningFitsAnAnswerButton(string language)
+    {
+        using var host = HeadlessHost.Start(new HostOptions
+        {
+            Game = new MiponGame(), OpenScene = "Game", Language = language, Width = 540, Height = 960, TextMeasurer = s_Fonts.Value,
+        });
+        Assert.True(host.WaitFor(() => SceneManager.Stack.Any(c => c.SceneName() == "Game")), "Game never came up");
+        host.Step();
+        const string button = "Game/Canvas/Answers/ButtonList/Answer0";
+        var answer = host.Find(button + "/Face/Label").GetComponent<Label>()!;
+        var key = host.Find(button + "/KeyChip/Key").GetComponent<Label>()!;
+        var mark = (RectTransform)host.Find(button + "/TrueFalse").transform;
+        var box = World(answer, answer.rectTransform.rect);
+        var keyText = World(key, key.TextBounds());
+        var markBox = World(mark, mark.rect);
+        var problems = new List<string>();
+        for (int level = 1; level <= Words.MAX_LEVEL; level++)
+            foreach (var word in Words.GetRawDataByLevel(level, Words.DATA_FOLDER))
+            {
+                answer.text = word.GetMeaning();
+                var text = World(answer, answer.TextBounds());
+                var spans = new List<TextSpan> { new(answer.text, null, true) };
+                if (!Inside(text, box)) problems.Add("\"" + answer.text + "\" does not fit the button");
+                else if (TextLayout.WidestWord(spans, answer.minFontSize, s_Fonts.Value) > answer.rectTransform.rect.width) problems.Add("\"" + answer.text + "\" is cut inside a word");
+                if (Overlap(text, keyText) || Overlap(text, markBox)) problems.Add("\"" + answer.text + "\" runs under the key or the mark");
+            }
+        Assert.True(problems.Count == 0, language + ":\n" + string.Join("\n", problems.Take(20)));
     }
 
     /// <summary>Not faded out by a canvas group on the way up.</summary>

@@ -187,6 +187,12 @@ public sealed partial class AnswerShapeTests
             ("PROG_UPDATE", """{"PATH":"a","VAL":1,"NOPE":1}""", """{"error":{"code":"UNKNOWN_ATTRIBUTE_NOPE"}}"""),
         };
         foreach (var (key, attributes, answer) in cases) Assert.Equal(answer, w.Event(token, key, attributes));
+        var grant = w.Event(token, "REWARD_VIDEO_GRANT");
+        var grantId = (string)JsonNode.Parse(grant)!["scriptData"]!["data"]!["grant_id"]!;
+        w.Mask(grantId, "<grant>");
+        Assert.Equal("""{"scriptData":{"data":{"grant_id":"<grant>","ad_seconds":5}}}""", w.Masked(grant));
+        Assert.Equal("""{"scriptData":{"data":{"applied":false,"balance":9,"delta":1,"refused":"GRANT_NOT_READY"}}}""",
+            w.Event(token, "GEM_TRANSACTION", $$"""{"ID":"{{grantId}}","DELTA":1,"REASON":"reward_video"}"""));
         Assert.Equal("""{"error":{"code":"NOT_FRIEND"}}""", w.Event(other, "PROGRESS_QUERY_BY_ID", $$"""{"ID":"{{me}}"}"""));
         Assert.Equal("""{"error":{"code":"BAD_REQUEST"}}""", w.Call(HttpMethod.Post, "/api/event", token, """{"attributes":{}}""", status: 400));
         Assert.Equal("""{"error":{"code":"NOT_AUTHENTICATED"}}""", w.Call(HttpMethod.Post, "/api/event", json: """{"eventKey":"GET_SERVER_TIME"}""", status: 401));

@@ -33,6 +33,8 @@ public sealed class Servers : IAsyncLifetime
                 Database = backend == "postgres" ? Environment.GetEnvironmentVariable(PostgresVariable) : null,
                 PasswordIterations = 1_000,
                 RequestsPerSecond = 2_000,
+                // every test signs in and up from loopback: the throttle has tests of its own
+                SignIn = new() { FreeFailuresPerAddress = 1_000_000, FreeSignUpsPerAddress = 1_000_000 },
             };
             Directory.CreateDirectory(Path.Combine(dir, "packs"));
             var pack = new byte[3 * 1024 * 1024];

@@ -70,4 +70,14 @@ public sealed class SignInTests
         var ev = h.Call<BackendResponse>(cb => c.LogEvent("GET_SERVER_TIME", null, cb));
         Assert.Equal("NOT_AUTHENTICATED", Harness.ErrorCode(ev));
     }
+
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public async Task First_sign_ins_of_one_device_at_once_make_one_player(string backend)
+    {
+        var url = m_Servers.Get(backend).Url;
+        var body = $$"""{"deviceId":"{{Guid.NewGuid():N}}"}""";
+        var answers = await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => Raw.Post(url, "/api/auth/device", body)));
+        Assert.All(answers, a => Assert.Equal(200, a.Status));
+        Assert.Single(answers.Select(a => (string)System.Text.Json.Nodes.JsonNode.Parse(a.Body)!["userId"]!).Distinct());
+    }
 }

@@ -80,7 +80,7 @@ public sealed class SocialTests
     }
 
     [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
-    public void An_invitation_is_rewarded_once_and_only_when_the_app_request_exists(string backend)
+    public void An_invitation_is_rewarded_once_and_only_when_the_app_request_exists_and_the_invitee_played(string backend)
     {
         using var h = new Harness(m_Servers.Get(backend));
         var inviter = h.Linked("Inviter");
@@ -93,6 +93,8 @@ public sealed class SocialTests
         var pending = h.Social(HttpMethod.Get, "/social/me/apprequests", invitee.social.token)["data"]!.AsArray().Single()!;
         Assert.Equal(data, (string?)pending["data"]);
 
+        Assert.Equal("NOT_PLAYED_YET", Harness.ErrorCode(h.Event(invitee.client, "REWARD_INVITATION", ("USER_ID", inviter.id))));
+        Assert.False(h.Event(invitee.client, "PROG_UPDATE", ("PATH", "1.1.1"), ("VAL", 80)).HasErrors);
         Assert.Equal(true, (bool?)Harness.Data(h.Event(invitee.client, "REWARD_INVITATION", ("USER_ID", inviter.id))));
         Assert.Equal(false, (bool?)Harness.Data(h.Event(invitee.client, "REWARD_INVITATION", ("USER_ID", inviter.id))));
         Assert.Equal(true, (bool?)h.Social(HttpMethod.Delete, "/social/apprequests/" + (string)pending["id"]!, invitee.social.token)["success"]);

@@ -63,7 +63,7 @@ public sealed class TokenizerTests
         Assert.Contains(body!["tokens"]!.AsArray(), t => (string)t!["reading"]! == "?");
 
         (status, body) = await Tokenize(new string('あ', 2000));
-        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, status);
+        Assert.Equal(HttpStatusCode.BadRequest, status);
         Assert.Equal("TEXT_TOO_LONG", (string)body!["error"]!["code"]!);
 
         (status, body) = await Post(new StringContent("{\"text\":\"私\"}", System.Text.Encoding.UTF8, "application/json"));
@@ -72,5 +72,33 @@ public sealed class TokenizerTests
 
         (status, _) = await Post(new StringContent("text=%E3%81%&mode=0", System.Text.Encoding.ASCII, "application/x-www-form-urlencoded"));
         Assert.True((int)status < 500, status.ToString());
+    }
+
+    [Fact]
+    public async Task No_text_costs_more_than_the_limits_in_characters_parsed_or_tokens_answered()
+    {
+        var limits = new ServerOptions();
+        var tagger = m_Servers.Get("sqlite").Context.Tagger;
+        string Repeat(string s, int n) => string.Concat(Enumerable.Repeat(s, n));
+        // (text, status, code, characters MeCab sees)
+        var cases = new (string text, HttpStatusCode status, string? code, int parsed)[]
+        {
+            (new string('a', 4096), HttpStatusCode.BadRequest, "TEXT_TOO_LONG", 0),   // refused before MeCab sees it
+            (new string('あ', limits.TokenizerMaxChars + 1), HttpStatusCode.BadRequest, "TEXT_TOO_LONG", 0),
+            (Repeat("a.", limits.TokenizerMaxChars / 2), HttpStatusCode.BadRequest, "TOO_MANY_TOKENS", limits.TokenizerMaxChars),
+            (Repeat("a.", limits.TokenizerMaxTokens / 2), HttpStatusCode.OK, null, limits.TokenizerMaxTokens),
+            (new string('x', limits.TokenizerMaxChars), HttpStatusCode.BadRequest, "TOO_MANY_TOKENS", limits.TokenizerMaxChars), // MeCab splits long unknown runs
+            (Repeat("東京へ行きました。", 20), HttpStatusCode.OK, null, 180),                                          // 120 tokens
+            ("私は\0学生", HttpStatusCode.BadRequest, "MALFORMED_FORM", 0),                                        // the form reader refuses NUL
+        };
+        foreach (var (text, status, code, parsed) in cases)
+        {
+            long before = tagger.CharactersParsed;
+            var (got, body) = await Tokenize(text);
+            Assert.True(status == got, $"{text.Length} characters: {got} {body}");
+            Assert.Equal(code, (string?)body!["error"]?["code"]);
+            Assert.Equal(parsed, tagger.CharactersParsed - before);
+            if (got == HttpStatusCode.OK) Assert.InRange(body["tokens"]!.AsArray().Count, 1, limits.TokenizerMaxTokens);
+        }
     }
 }

@@ -30,6 +30,12 @@ public sealed class HostServices
     /// <summary>Service addresses and keys.</summary>
     public AppSettings Settings { get; set; } = new(Path.Combine(AppContext.BaseDirectory, "appsettings.json"));
 
+    /// <summary>
+    /// A packaged picture has just been decoded: a host with a graphics device takes it there at once, so the
+    /// pixels of an unreadable texture are let go before the next picture is decoded.
+    /// </summary>
+    public Action<Texture2D> TextureLoaded { get; set; } = _ => { };
+
     public Action<bool> SetFullScreen { get; set; } = _ => { };
 
     /// <summary>

@@ -11,4 +11,7 @@ public interface IGame
 
     /// <summary>Opens a screen by name the way the automation option --scene does (with its sample record).</summary>
     void OpenScene(string sceneName);
+
+    /// <summary>Whether <see cref="OpenScene"/> knows a screen of that name (the command line refuses others).</summary>
+    bool CanOpen(string sceneName) => true;
 }

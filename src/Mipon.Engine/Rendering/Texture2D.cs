@@ -5,21 +5,41 @@ namespace Mipon.Engine;
 
 public enum FilterMode { Point, Bilinear }
 
-/// <summary>RGBA pixels (rows top to bottom) that hosts upload when drawn; <see cref="Apply"/> marks a change.</summary>
+/// <summary>
+/// RGBA pixels (rows top to bottom) that hosts upload when drawn; <see cref="Apply()"/> marks a change.
+/// A texture applied as no longer readable gives its pixels up once a host has them on the graphics device,
+/// so big packaged pictures are not held twice.
+/// </summary>
 public sealed class Texture2D : EngineObject
 {
-    public Texture2D(int width, int height, string name = "")
+    private byte[]? m_Pixels;
+    private System.Collections.BitArray? m_Clear;
+
+    /// <summary>Alpha below this counts as clear (a see-through corner).</summary>
+    private const byte CLEAR_ALPHA = 26;
+
+    public Texture2D(int width, int height, string name = "") : this(width, height, null, name) { }
+
+    private Texture2D(int width, int height, byte[]? pixels, string name)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
         this.width = width;
         this.height = height;
         this.name = name;
-        pixels = new byte[width * height * 4];
+        m_Pixels = pixels ?? new byte[width * height * 4];
     }
 
     public int width { get; }
     public int height { get; }
-    public byte[] pixels { get; }
+
+    public byte[] pixels => m_Pixels ?? throw new InvalidOperationException($"Texture '{name}' is not readable: its pixels are on the graphics device only.");
+
+    /// <summary>False once applied with makeNoLongerReadable.</summary>
+    public bool isReadable { get; private set; } = true;
+
+    /// <summary>Whether the pixels are still here (a host that uploaded an unreadable texture has dropped them).</summary>
+    public bool HasPixels => m_Pixels != null;
+
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
 
     /// <summary>
@@ -49,12 +69,38 @@ public sealed class Texture2D : EngineObject
 
     public void Apply() => Version++;
 
+    /// <summary>Marks a change; with <paramref name="makeNoLongerReadable"/> the pixels go once a host has uploaded them.</summary>
+    public void Apply(bool updateMipmaps, bool makeNoLongerReadable)
+    {
+        if (!isReadable) throw new InvalidOperationException($"Texture '{name}' is not readable and cannot change.");
+        Version++;
+        if (makeNoLongerReadable) isReadable = false;
+    }
+
+    /// <summary>Called by a host once the pixels are on its device: an unreadable texture lets them go.</summary>
+    public void Uploaded()
+    {
+        if (isReadable || m_Pixels == null) return;
+        // a bit a pixel of which are see-through stays, so a picture's shape can still be told
+        var clear = new System.Collections.BitArray(width * height);
+        for (int i = 0; i < clear.Length; i++) clear[i] = m_Pixels[i * 4 + 3] < CLEAR_ALPHA;
+        m_Clear = clear;
+        m_Pixels = null;
+    }
+
+    /// <summary>Whether the pixel is (nearly) see-through; answered after the pixels have gone too.</summary>
+    public bool IsClearAt(int x, int y)
+    {
+        if (x < 0 || y < 0 || x >= width || y >= height) return true;
+        return m_Pixels != null ? m_Pixels[(y * width + x) * 4 + 3] < CLEAR_ALPHA : m_Clear![y * width + x];
+    }
+
     public static Texture2D FromImage(byte[] encoded, string name = "")
     {
+        if (PngReader.TryDecode(encoded, out int w, out int h, out var px)) return new Texture2D(w, h, px, name);
         var img = ImageResult.FromMemory(encoded, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-        var t = new Texture2D(img.Width, img.Height, name);
-        Buffer.BlockCopy(img.Data, 0, t.pixels, 0, t.pixels.Length);
-        return t;
+        // the decoder's own array becomes the pixels: a large picture is not copied
+        return new Texture2D(img.Width, img.Height, img.Data, name);
     }
 
     public byte[] EncodeToPNG()

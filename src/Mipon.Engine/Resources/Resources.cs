@@ -104,7 +104,9 @@ public static class Resources
         if (typeof(T) == typeof(Texture2D))
         {
             var tex = Texture2D.FromImage(data, name);
-            tex.Apply();
+            // packaged pictures never change: once on the device, their pixels go
+            tex.Apply(false, true);
+            Runtime.Current.Host.TextureLoaded(tex);
             return tex as T;
         }
         if (typeof(T) == typeof(AudioClip))

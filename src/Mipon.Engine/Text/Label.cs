@@ -14,9 +14,15 @@ public class Label : Graphic
     public float lineSpacing = 1f;
     public bool supportRichText;
 
-    /// <summary>Shrinks the font (down to <see cref="minFontSize"/>) until the text fits its rectangle, in height and in width.</summary>
+    /// <summary>
+    /// Shrinks the font (down to <see cref="minFontSize"/>) until the text fits its rectangle: its height, and its
+    /// width without cutting a word (or, unwrapped, without running past the sides).
+    /// </summary>
     public bool bestFit;
     public float minFontSize = 24;
+
+    /// <summary>An unwrapped plain text still too wide at its smallest size ends in "…" at the rectangle's side.</summary>
+    public bool ellipsis;
 
     public Label() { raycastTarget = false; color = Color.Hex("#3A2E2A"); }
 
@@ -52,18 +58,38 @@ public class Label : Graphic
         var r = rectTransform.rect;
         float size = fontSize;
         var lines = LayoutLines(size);
-        // too tall, or a word wider than the box that no wrap can break
         if (bestFit)
-            while (size > minFontSize && (lines.Count * Measurer.LineHeight(size) * lineSpacing > r.height + 0.5f || lines.Any(l => l.Width > r.width + 0.5f)))
+            while (size > minFontSize && (lines.Count * Measurer.LineHeight(size) * lineSpacing > r.height + 0.5f || TooWide(lines, size, r.width)))
             {
                 size = Math.Max(minFontSize, size - 2);
                 lines = LayoutLines(size);
             }
+        if (ellipsis && !wrap && !supportRichText && lines.Count == 1 && lines[0].Width > r.width + 0.5f) lines = Shortened(size, r.width);
         float lineH = Measurer.LineHeight(size) * lineSpacing;
         float total = lines.Count * lineH;
         int row = (int)alignment / 3;
         float top = row switch { 0 => r.yMax, 1 => r.center.Y + total / 2, _ => r.yMin + total };
         return (size, lines, lineH, top);
+    }
+
+    /// <summary>A word cut by the wrapping, or an unwrapped line past the sides.</summary>
+    private bool TooWide(List<TextLine> lines, float size, float width)
+    {
+        if (!wrap) return lines.Any(l => l.Width > width + 0.5f);
+        var spans = Spans();
+        if (fontStyle == FontStyle.Bold) spans = spans.Select(s => s with { Bold = true }).ToList();
+        return TextLayout.WidestWord(spans, size, Measurer) > width + 0.5f;
+    }
+
+    /// <summary>The text cut to fit the width, ending in "…".</summary>
+    private List<TextLine> Shortened(float size, float width)
+    {
+        var style = fontStyle;
+        var m = Measurer;
+        string cut = m_Text;
+        while (cut.Length > 0 && m.MeasureWidth(cut.TrimEnd() + "…", size, style) > width + 0.5f) cut = cut[..^1];
+        var span = new TextSpan(cut.TrimEnd() + "…", null, style == FontStyle.Bold);
+        return TextLayout.Layout(new List<TextSpan> { span }, size, width, m, false);
     }
 
     private float LineStart(Rect r, TextLine line) => ((int)alignment % 3) switch { 0 => r.xMin, 1 => r.center.X - line.Width / 2, _ => r.xMax - line.Width };

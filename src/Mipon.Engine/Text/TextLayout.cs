@@ -44,6 +44,20 @@ public static class TextLayout
         return lines;
     }
 
+    /// <summary>The width of the widest word (what a line cannot be narrower than without cutting it).</summary>
+    public static float WidestWord(IReadOnlyList<TextSpan> spans, float size, ITextMeasurer m)
+    {
+        float widest = 0;
+        foreach (var span in spans)
+        {
+            var style = span.Bold ? FontStyle.Bold : FontStyle.Normal;
+            foreach (var part in span.Text.Replace("\r\n", "\n").Split('\n'))
+                foreach (var token in Tokens(part))
+                    if (token.Length > 0 && !char.IsWhiteSpace(token[0])) widest = Math.Max(widest, m.MeasureWidth(token, size, style));
+        }
+        return widest;
+    }
+
     private static void Append(TextLine line, TextSpan span, float width)
     {
         // merge with the previous span of the same look to keep draw calls few

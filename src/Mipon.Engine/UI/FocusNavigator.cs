@@ -1,8 +1,11 @@
+using System.Numerics;
+
 namespace Mipon.Engine.UI;
 
 /// <summary>
 /// Keyboard focus over a screen's list of choices: Tab (Shift+Tab back) and the arrow keys move among the
-/// ones that can be used now, Return uses the focused one. The focused control wears a white outline.
+/// ones that can be used now, Return uses the focused one. The focused control wears a white ring
+/// with dark rims that follows its corners.
 /// Nothing is focused until the first key, so pointer players never see the mark.
 /// </summary>
 public sealed class FocusNavigator : Behaviour
@@ -127,6 +130,28 @@ public sealed class FocusNavigator : Behaviour
         var outline = m_Outline.GetComponent<FocusOutline>()!;
         outline.color = outlineColor;
         outline.thickness = outlineThickness;
+        outline.cornerRadius = CornerRadius(f);
         m_Outline.SetActive(true);
+    }
+
+    /// <summary>
+    /// The corner radius of a control as drawn: a nine-sliced picture's border, half the short side for a whole
+    /// picture whose corners are clear (a circle, a round icon), square otherwise.
+    /// </summary>
+    public static float CornerRadius(Selectable s)
+    {
+        var image = s.gameObject.GetComponent<Image>() ?? s.targetGraphic as Image;
+        if (image?.sprite is not { } sprite) return 0;
+        var size = ((RectTransform)s.transform).rect.size;
+        if (image.type == ImageType.Sliced && sprite.border != Vector4.Zero)
+        {
+            float m = image.pixelsPerUnitMultiplier <= 0 ? 1 : image.pixelsPerUnitMultiplier;
+            return Math.Min(sprite.border.X * m, Math.Min(size.X, size.Y) / 2);
+        }
+        var tex = sprite.texture;
+        if (tex == null) return 0;
+        int x = (int)sprite.rect.xMin, y = (int)sprite.rect.yMin;
+        bool clearCorner = x >= 0 && x < tex.width && y >= 0 && y < tex.height && tex.IsClearAt(x, y);
+        return clearCorner ? Math.Min(size.X, size.Y) / 2 : 0;
     }
 }

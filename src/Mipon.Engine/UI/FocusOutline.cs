@@ -1,23 +1,46 @@
+using System.Numerics;
+
 namespace Mipon.Engine.UI;
 
-/// <summary>A frame drawn just outside its rectangle: the keyboard focus mark. Never catches taps.</summary>
+/// <summary>
+/// The keyboard focus mark: a ring just outside its rectangle that follows the control's corners (round for a
+/// round control), white with a dark rim on either side so it shows on light and dark backgrounds alike.
+/// Never catches taps.
+/// </summary>
 public sealed class FocusOutline : Graphic
 {
-    /// <summary>Width of the frame in canvas units.</summary>
+    /// <summary>Width of the white ring in canvas units.</summary>
     public float thickness = 4f;
+
+    /// <summary>The rims' colour and width (0: none).</summary>
+    public Color edgeColor = Color.Hex("#3A2E2A");
+    public float edgeThickness = 2f;
+
+    /// <summary>Space between the control and the ring.</summary>
+    public float gap = 3f;
+
+    /// <summary>The control's own corner radius; the ring keeps the same centre of curvature.</summary>
+    public float cornerRadius;
 
     public FocusOutline() { raycastTarget = false; }
 
     protected internal override void Draw(in UIDrawContext ctx)
     {
+        if (thickness <= 0) return;
         var r = rectTransform.rect;
-        float t = thickness;
-        if (t <= 0) return;
-        var tex = Texture2D.whiteTexture;
-        var src = new Rect(0, 0, 1, 1);
-        ctx.DrawRect(tex, src, Rect.MinMax(r.xMin - t, r.yMax, r.xMax + t, r.yMax + t), color);
-        ctx.DrawRect(tex, src, Rect.MinMax(r.xMin - t, r.yMin - t, r.xMax + t, r.yMin), color);
-        ctx.DrawRect(tex, src, Rect.MinMax(r.xMin - t, r.yMin, r.xMin, r.yMax), color);
-        ctx.DrawRect(tex, src, Rect.MinMax(r.xMax, r.yMin, r.xMax + t, r.yMax), color);
+        var colour = drawColor;
+        // from the outside in: the dark rim, the white ring, a thinner dark rim against the control
+        Ring(ctx, r, gap + thickness + edgeThickness / 2, edgeThickness, edgeColor);
+        Ring(ctx, r, gap + thickness / 2, thickness, colour);
+        Ring(ctx, r, gap - edgeThickness / 4, edgeThickness / 2, edgeColor);
+    }
+
+    /// <summary>A closed line <paramref name="width"/> wide whose middle runs <paramref name="offset"/> outside the rectangle.</summary>
+    private void Ring(in UIDrawContext ctx, Rect r, float offset, float width, Color c)
+    {
+        if (width <= 0 || c.a <= 0) return;
+        var grown = Rect.MinMax(r.xMin - offset, r.yMin - offset, r.xMax + offset, r.yMax + offset);
+        float radius = Math.Max(0, cornerRadius) + offset;
+        ShapeMesh.Stroke(ctx, ShapeMesh.RoundedRect(grown, radius, ShapeMesh.Segments(ctx, radius)), true, width, c);
     }
 }

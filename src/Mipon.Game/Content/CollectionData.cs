@@ -11,4 +11,8 @@ public class CollectionData
     public int unit;
     public int stage;
     public int stage_display;
+
+    /// <summary>The item's Japanese word and its reading in kana (the same when the word is written in kana).</summary>
+    public string japanese = "";
+    public string hiragana = "";
 }

@@ -37,7 +37,7 @@ public class FriendGroup : Behaviour
         }
     }
 
-    /// <summary>The widget: three rows of avatar, name and score stacked from the top of a 320-wide column.</summary>
+    /// <summary>The widget: three rows of rank, avatar, and the name over the score, stacked from the top of the column.</summary>
     public static FriendGroup Create(Transform parent, string name, Vector2 position)
     {
         var root = UiFactory.Rect(parent, name).Place(new Vector2(0.5f, 0.5f), new Vector2(ROW_SIZE.X, ROW_SIZE.Y * SLOTS + 16 * (SLOTS - 1)), position);
@@ -49,19 +49,22 @@ public class FriendGroup : Behaviour
             var row = UiFactory.RoundedImage(root, "Friend" + i, Color.Hex("#FFF7EE"), 24);
             row.rectTransform.Place(new Vector2(0.5f, 1), ROW_SIZE, new Vector2(0, -i * (ROW_SIZE.Y + 16)), new Vector2(0.5f, 1));
             var rank = UiFactory.Label(row.transform, "Rank", (i + 1).ToString(), Skin.BODY, Skin.Primary, TextAnchor.MiddleCenter, true);
-            rank.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(40, 56), new Vector2(8, 0), new Vector2(0, 0.5f));
+            rank.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(32, 56), new Vector2(8, 0), new Vector2(0, 0.5f));
             var ring = UiFactory.Image(row.transform, "Ring", Skin.PanelBorder, ShapeSprites.Circle(32));
-            ring.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(48, 0), new Vector2(0, 0.5f));
+            ring.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(60, 60), new Vector2(44, 0), new Vector2(0, 0.5f));
             var avatar = UiFactory.Image(ring.transform, "Avatar", Color.white, null);
             avatar.preserveAspect = true;
-            avatar.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(56, 56));
-            var label = UiFactory.Label(row.transform, "Name", "", Skin.CAPTION, Skin.Text, TextAnchor.MiddleLeft, true);
-            label.rectTransform.Fill(124, 0, 104, 0);
+            avatar.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(52, 52));
+            // the name over the score: a name gets the row's whole width, and a long one shrinks, then ends in "…"
+            var label = UiFactory.Label(row.transform, "Name", "", Skin.CAPTION, Skin.Text, TextAnchor.LowerLeft, true);
+            label.rectTransform.Fill(116, 40, 12, 6);
             label.bestFit = true;
             label.wrap = false;
-            var score = UiFactory.Label(row.transform, "Score", "", Skin.CAPTION, Skin.TextMuted, TextAnchor.MiddleRight, true);
-            score.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(96, 56), new Vector2(-16, 0), new Vector2(1, 0.5f));
+            label.ellipsis = true;
+            var score = UiFactory.Label(row.transform, "Score", "", 24, Skin.TextMuted, TextAnchor.UpperLeft, true);
+            score.rectTransform.Fill(116, 8, 12, 40);
             score.bestFit = true;
+            score.wrap = false;
             var slot = row.gameObject.AddComponent<FriendSingle>();
             slot.m_Avatar = avatar;
             slot.m_Name = label;

@@ -153,7 +153,9 @@ public class GameSelectController : Controller, IHubListener
 
     public void OnNotificationTapped() => m_FriendNotice?.SetActive(false);
 
-    public override void OnKeyBack() => Application.Quit();
+    /// <summary>Esc at the course menu leaves the game, but only once the player says so.</summary>
+    public override void OnKeyBack() =>
+        SceneManager.Popup(SceneNames.POPUP, true, new PopupData(Localizes.GetString("APP_QUIT_CONFIRM_TEXT"), PopupType.YES_NO, _ => Application.Quit(), null));
 
     protected override void Update()
     {

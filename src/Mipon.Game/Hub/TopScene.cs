@@ -52,12 +52,13 @@ public static class TopScene
         row.childAlignment = TextAnchor.MiddleCenter;
         row.childControlWidth = row.childControlHeight = false;
         // the settings first: the tutorial's hand, right of each, then rests on a switch and leaves every caption clear
-        var language = HubIcons.Button(group.transform, "LanguageButton", null, null, "A", "TOP_LANGUAGE", 80, c.OnLanguageButtonTap);
+        var language = HubIcons.Button(group.transform, "LanguageButton", null, "A", "TOP_LANGUAGE", 80, c.OnLanguageButtonTap, HubIcons.SWITCH_CAPTION_GAP);
         c.m_LanguageButton = (RectTransform)language.transform;
-        var difficulty = HubIcons.Button(group.transform, "DifficultyButton", null, null, "»", "TOP_DIFFICULTY", 80, c.OnDiffcultyButtonTap);
+        var difficulty = HubIcons.Button(group.transform, "DifficultyButton", null, "»", "TOP_DIFFICULTY", 80, c.OnDiffcultyButtonTap, HubIcons.SWITCH_CAPTION_GAP);
         c.m_DifficultyButton = (RectTransform)difficulty.transform;
-        c.m_BGMToggleButton = HubIcons.Switch(group.transform, "MusicToggle", "♪", "TOP_MUSIC", 80, c.OnMusicToogleChanged);
-        c.m_SFXToggleButton = HubIcons.Switch(group.transform, "SoundToggle", "♫", "TOP_SOUND", 80, c.OnSoundToogleChanged);
+        // the pause screen's switches: a note and a loudspeaker, barred when off
+        c.m_BGMToggleButton = HubIcons.Switch(group.transform, "MusicToggle", VectorShape.Music, "TOP_MUSIC", 80, c.OnMusicToogleChanged);
+        c.m_SFXToggleButton = HubIcons.Switch(group.transform, "SoundToggle", VectorShape.Sound, "TOP_SOUND", 80, c.OnSoundToogleChanged);
         group.gameObject.SetActive(false);
 
         // one card per level, the first level of study (N5) on top

@@ -26,9 +26,17 @@ public class EndController : ResultController
 
     public override string SceneName() => SCENE_NAME;
 
+    /// <summary>
+    /// The heading of a loss: "so close" only for a run that got at least half way (a star's worth), otherwise
+    /// an encouragement, since nobody is close at 0 of 8.
+    /// </summary>
+    public static string LoseTitleId(int index, int maxScore) =>
+        maxScore > 0 && index * 2 >= maxScore ? "RESULT_LOSE_TITLE" : "RESULT_LOSE_TITLE_EARLY";
+
     public override void SetSceneUI(EndData data)
     {
         base.SetSceneUI(data);
+        SetTitle(LoseTitleId(data.index, data.maxScore));
         var word = data.word;
         bool hasWord = word != null && (!string.IsNullOrEmpty(word.kanji) || !string.IsNullOrEmpty(word.hiragana));
         if (m_Kanji != null) m_Kanji.text = hasWord ? word!.kanji : "";

@@ -52,10 +52,24 @@ public static class FriendRanking
                 list.Add(Dummy(i, endData.maxScore));
             }
         }
+        OutdoneOnLoss(list, endData);
         // a stable sort keeps the friends' download order among equal scores
         var sorted = list.Select((f, i) => (f, i)).ToList();
         sorted.Sort((x, y) => SortByScore(x.f, y.f) is var c && c != 0 ? c : x.i.CompareTo(y.i));
         return sorted.Select(x => x.f).ToList();
+    }
+
+    /// <summary>
+    /// A lost run is not shown on top of invented players: when nobody did better, one of them did, with a score
+    /// still inside their usual range (below the full score), which a loss on the last question leaves no room for.
+    /// </summary>
+    private static void OutdoneOnLoss(List<FriendData> list, EndData endData)
+    {
+        int you = endData.index;
+        if (you >= endData.maxScore || you + 1 >= endData.maxScore || list.Any(f => !f.isYou && f.score > you)) return;
+        var invented = list.Where(f => !f.isYou && f.dummyIndex >= 0).ToList();
+        if (invented.Count == 0) return;
+        invented[FriendRandom.Next(invented.Count)].score = FriendRandom.Next(you + 1, endData.maxScore);
     }
 
     /// <summary>Fills the result screen's ranking widget from the result.</summary>

@@ -23,9 +23,9 @@ public static class PauseScene
         var face = MascotFace.Create(panel, "Mipon", 128, "mipon_face_normal");
         face.rectTransform.Place(new Vector2(0.5f, 1), face.rectTransform.sizeDelta, new Vector2(0, -120), new Vector2(0.5f, 1));
 
-        c.BGMToggleButton = HubIcons.Switch(panel, "MusicToggle", "♪", "TOP_MUSIC", 112, c.OnMusicToogleChanged);
+        c.BGMToggleButton = HubIcons.Switch(panel, "MusicToggle", VectorShape.Music, "TOP_MUSIC", 112, c.OnMusicToogleChanged);
         c.BGMToggleButton.rectTransform().Place(new Vector2(0.5f, 1), new Vector2(112, 112), new Vector2(-96, -280), new Vector2(0.5f, 1));
-        c.SFXToggleButton = HubIcons.Switch(panel, "SoundToggle", "♫", "TOP_SOUND", 112, c.OnSoundToogleChanged);
+        c.SFXToggleButton = HubIcons.Switch(panel, "SoundToggle", VectorShape.Sound, "TOP_SOUND", 112, c.OnSoundToogleChanged);
         c.SFXToggleButton.rectTransform().Place(new Vector2(0.5f, 1), new Vector2(112, 112), new Vector2(96, -280), new Vector2(0.5f, 1));
 
         var resume = UiFactory.Button(panel, "ResumeButton", "PAUSE_RESUME", ButtonStyle.Primary, new Vector2(480, 96), c.ResumeButtonTap);

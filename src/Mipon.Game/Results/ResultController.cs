@@ -21,6 +21,8 @@ public class ResultController : BaseResultController
     public const string DEFAULT_ITEM = "Kimono";
     public const float AVATAR_DELAY = 0.5f;
 
+    /// <summary>The heading over the result (localized; the loss screen picks its text by the result).</summary>
+    public Label? m_Title;
     public Label? m_Scores;
     public Label? m_Level;
     public Label? m_Unit;
@@ -76,6 +78,14 @@ public class ResultController : BaseResultController
         m_Avatar?.SetActive(!collected);
         m_ItemBox?.gameObject.SetActive(collected);
         RefreshFriendGroup();
+    }
+
+    /// <summary>Shows the localized text of <paramref name="id"/> in the heading, now and whenever it is shown again.</summary>
+    protected void SetTitle(string id)
+    {
+        if (m_Title == null) return;
+        if (m_Title.GetComponent<LocalizedText>() is { } localized) localized.id = id;
+        m_Title.text = Localizes.GetString(id);
     }
 
     public virtual int GetStar(int score, int maxScore) => User.GetStar(score, maxScore);

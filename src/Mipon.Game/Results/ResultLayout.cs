@@ -31,12 +31,14 @@ internal static class ResultLayout
         var title = UiFactory.LocalizedLabel(panel, "Title", titleId, Skin.TITLE, titleColor, TextAnchor.MiddleCenter, true);
         title.rectTransform.Place(Top, new Vector2(320, 80), new Vector2(0, -28), Top);
         title.bestFit = true;
+        c.m_Title = title;
 
         var unit = UiFactory.RoundedImage(panel, "UnitBadge", Skin.Secondary, 24);
         unit.rectTransform.Place(new Vector2(1, 1), new Vector2(112, 80), new Vector2(-32, -28), new Vector2(1, 1));
-        c.m_Unit = UiFactory.Label(unit.transform, "Unit", "", Skin.CAPTION - 2, Color.white, TextAnchor.MiddleCenter, true);
-        c.m_Unit.rectTransform.Fill(4, 2, 4, 2);
-        c.m_Unit.lineSpacing = 0.9f;
+        // the stage's name and number stand on two lines (the text carries the break), both large enough to read
+        c.m_Unit = UiFactory.Label(unit.transform, "Unit", "", 28, Color.white, TextAnchor.MiddleCenter, true);
+        c.m_Unit.rectTransform.Fill(4, 4, 4, 4);
+        c.m_Unit.lineSpacing = 0.85f;
         c.m_Unit.bestFit = true;
 
         var stars = UiFactory.Rect(panel, "Stars").Place(Top, new Vector2(360, 112), new Vector2(0, -120), Top);
@@ -44,8 +46,8 @@ internal static class ResultLayout
         {
             float size = i == 1 ? 112 : 88;
             var slot = UiFactory.Rect(stars, "Slot" + i).Place(new Vector2(0.5f, 1), new Vector2(size, size), new Vector2((i - 1) * 112, i == 1 ? 0 : -16), Top);
-            Star(slot, "Empty", "star_off", Skin.Disabled);
-            c.m_Stars[i] = Star(slot, "Star", "star_on", Color.Hex("#FFC83D"));
+            Star(slot, "Empty", false);
+            c.m_Stars[i] = Star(slot, "Star", true);
         }
 
         c.m_Scores = UiFactory.Label(panel, "Scores", "", Skin.HEADING, Skin.Text, TextAnchor.MiddleCenter, true);
@@ -65,19 +67,14 @@ internal static class ResultLayout
         return (panel, card.rectTransform);
     }
 
-    private static GameObject Star(RectTransform slot, string name, string sprite, Color glyphColor)
+    /// <summary>A star drawn at the screen's resolution (a scaled bitmap blurs): gold when earned, grey in its empty place.</summary>
+    private static GameObject Star(RectTransform slot, string name, bool earned)
     {
-        var art = SimpleAtlas.Get("ui_skin", sprite);
-        if (art != null)
-        {
-            var img = UiFactory.Image(slot, name, Color.white, art);
-            img.preserveAspect = true;
-            img.rectTransform.Fill();
-            return img.gameObject;
-        }
-        var glyph = UiFactory.Label(slot, name, "★", slot.sizeDelta.Y, glyphColor, TextAnchor.MiddleCenter, true);
-        glyph.rectTransform.Fill();
-        return glyph.gameObject;
+        var star = VectorIcon.Create(slot, name, VectorShape.Star, earned ? Color.Hex("#FFE066") : Color.Hex("#EEE8E2"));
+        star.shade = earned ? Color.Hex("#FFB020") : Color.Hex("#D9D1C9");
+        star.rim = earned ? Color.Hex("#E8940A") : Color.Hex("#CBC1B7");
+        star.rimWidth = 0.035f;
+        return star.gameObject;
     }
 
     /// <summary>A label of the word card, <paramref name="fromTop"/> down from its top edge.</summary>

@@ -27,20 +27,23 @@ public static class SummaryScene
         {
             int level = Words.MAX_LEVEL - i;
             var row = UiFactory.RoundedImage(panel, "Level" + level, ResultLayout.CardColor, 24);
-            row.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(560, 112), new Vector2(0, -120 - i * 128), new Vector2(0.5f, 1));
+            row.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(560, 120), new Vector2(0, -112 - i * 132), new Vector2(0.5f, 1));
             var badge = UiFactory.RoundedImage(row.transform, "Badge", level % 2 == 1 ? Skin.Primary : Skin.Secondary, 20);
             badge.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(96, 80), new Vector2(16, 0), new Vector2(0, 0.5f));
             var n = UiFactory.Label(badge.transform, "Level", "N" + level, Skin.HEADING, Color.white, TextAnchor.MiddleCenter, true);
             n.rectTransform.Fill();
+            // the level's name on its own line, the bar under it, the words mastered under the bar's right end
             var name = UiFactory.LocalizedLabel(row.transform, "Name", "TOP_LEVEL_" + level, Skin.BODY, Skin.Text, TextAnchor.MiddleLeft, true);
-            name.rectTransform.Fill(128, 56, 16, 8);
+            name.rectTransform.Fill(128, 70, 20, 10);
             name.bestFit = true;
+            name.wrap = false;
             var progress = UiFactory.Label(row.transform, "Progress", "", Skin.CAPTION, Skin.TextMuted, TextAnchor.MiddleRight, true);
-            progress.rectTransform.Fill(128, 56, 24, 8);
+            progress.rectTransform.Fill(128, 6, 24, 80);
             progress.bestFit = true;
+            progress.wrap = false;
             c.m_ProgressTexts[level - 1] = progress;
-            var track = UiFactory.RoundedImage(row.transform, "Bar", Skin.Disabled.WithAlpha(0.5f), 12);
-            track.rectTransform.Fill(128, 20, 24, 68);
+            var track = UiFactory.RoundedImage(row.transform, "Bar", Skin.Disabled.WithAlpha(0.5f), 10);
+            track.rectTransform.Fill(128, 44, 24, 56);
             var fill = UiFactory.RoundedImage(track.transform, "Fill", Skin.Primary, 12);
             fill.rectTransform.anchorMin = Vector2.Zero;
             fill.rectTransform.anchorMax = new Vector2(0, 1);

@@ -3,6 +3,7 @@ using Mipon.Engine;
 using Mipon.Engine.UI;
 using Mipon.Game.Content;
 using Mipon.Game.Framework;
+using Mipon.Game.State;
 using Mipon.Game.Ui;
 
 namespace Mipon.Game.Rewards;
@@ -20,6 +21,13 @@ public class CollectionController : Controller
     public float m_Padding = 8;
     public List<CollectionItem> m_ItemList = new();
 
+    /// <summary>"Collected 3/40" over the grid (optional).</summary>
+    public Label? m_CountText;
+
+    /// <summary>How many of the catalogue's items the player owns, and how many there are.</summary>
+    public static (int owned, int total) CountOwned(IReadOnlyList<CollectionData> catalogue, IReadOnlyDictionary<string, int> items) =>
+        (catalogue.Count(c => items.ContainsKey(c.item)), catalogue.Count);
+
     public override string SceneName() => SceneNames.COLLECTION;
 
     public override void OnActive(Data? data)
@@ -28,6 +36,8 @@ public class CollectionController : Controller
         DestroyItems();
         if (m_ItemTemplate == null || m_ItemParent == null) return;
         var all = Collections.All();
+        var (owned, total) = CountOwned(all, User.data.items);
+        if (m_CountText != null) m_CountText.text = Localizes.Format(Localizes.GetString("COLLECTION_COUNT"), owned, total);
         for (int i = 0; i < all.Count; i++)
         {
             var cell = m_ItemTemplate(m_ItemParent);

@@ -14,6 +14,9 @@ public class CollectionItem : Behaviour
     public GameObject? m_LockImage;
     public Label? m_ItemName;
     public GameObject? m_NameGroup;
+
+    /// <summary>Where a locked item is found ("N5 · Màn 3"); optional.</summary>
+    public Label? m_Where;
     public CollectionData? m_Item;
 
     public static bool IsOwned(CollectionData item) => User.data.items.ContainsKey(item.item);
@@ -37,6 +40,11 @@ public class CollectionItem : Behaviour
         m_NameGroup?.SetActive(owned);
         if (m_ItemName != null) m_ItemName.text = owned ? DisplayName(item.item) : "";
         m_LockImage?.SetActive(!owned);
+        if (m_Where != null)
+        {
+            m_Where.gameObject.SetActive(!owned);
+            m_Where.text = owned ? "" : Localizes.Format(Localizes.GetString("COLLECTION_WHERE"), item.stage_display, item.level);
+        }
         if (m_ItemImage == null) return;
         var sprite = owned ? Collections.Sprite(item.item) : null;
         m_ItemImage.gameObject.SetActive(sprite != null);

@@ -9,7 +9,7 @@ namespace Mipon.Game.Rewards;
 /// <summary>Layout of the collection view: a top bar with the back button and title, and a scrolling grid of item cells.</summary>
 public static class CollectionScene
 {
-    public const float TOP_BAR = 128;
+    public const float TOP_BAR = 128, HEADER = 88;
 
     public static void Build(Scene scene)
     {
@@ -34,7 +34,17 @@ public static class CollectionScene
         title.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(448, 80));
         title.bestFit = true;
 
-        var view = UiFactory.Rect(root.transform, "View").Fill(32, 32, 32, TOP_BAR + 24);
+        // how many are found, and where the others are
+        var header = UiFactory.Rect(root.transform, "Header").Place(new Vector2(0.5f, 1), new Vector2(656, HEADER), new Vector2(0, -TOP_BAR - 16), new Vector2(0.5f, 1));
+        c.m_CountText = UiFactory.Label(header, "Count", "", Skin.BODY, Skin.Text, TextAnchor.MiddleCenter, true);
+        c.m_CountText.rectTransform.Fill(0, 44, 0, 0);
+        c.m_CountText.bestFit = true;
+        c.m_CountText.wrap = false;
+        var hint = UiFactory.LocalizedLabel(header, "Hint", "COLLECTION_HINT", Skin.CAPTION, Skin.TextMuted, TextAnchor.MiddleCenter);
+        hint.rectTransform.Fill(0, 0, 0, 48);
+        hint.bestFit = true;
+
+        var view = UiFactory.Rect(root.transform, "View").Fill(32, 32, 32, TOP_BAR + 24 + HEADER);
         view.gameObject.AddComponent<RectMask2D>();
         var scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = false;
@@ -65,10 +75,15 @@ public static class CollectionScene
         item.m_ItemImage.transform.localScale = new Vector3(0.75f, 0.75f, 1);
 
         var lockRoot = UiFactory.Image(card.transform, "Lock", Color.Hex("#EFE7DF"), ShapeSprites.Circle(48));
-        lockRoot.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(96, 96));
+        lockRoot.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(88, 88), new Vector2(0, -20), new Vector2(0.5f, 1));
         var mark = UiFactory.Label(lockRoot.transform, "Mark", "?", Skin.TITLE, Skin.TextMuted, TextAnchor.MiddleCenter, true);
         mark.rectTransform.Fill();
         item.m_LockImage = lockRoot.gameObject;
+        // a locked cell tells where its item is found
+        item.m_Where = UiFactory.Label(card.transform, "Where", "", 24, Skin.TextMuted, TextAnchor.MiddleCenter, true);
+        item.m_Where.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(136, 64), new Vector2(0, 10), new Vector2(0.5f, 0));
+        item.m_Where.bestFit = true;
+        item.m_Where.lineSpacing = 0.85f;
 
         var names = UiFactory.Rect(card.transform, "NameGroup").Place(new Vector2(0.5f, 0), new Vector2(136, 64), new Vector2(0, 6), new Vector2(0.5f, 0));
         item.m_NameGroup = names.gameObject;

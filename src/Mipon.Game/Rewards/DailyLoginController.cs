@@ -44,6 +44,9 @@ public class DailyLoginController : Controller
     public Image? m_MedalImage;
     public RectTransform? m_MedalParent;
     public Label? m_MedalName;
+
+    /// <summary>What the medal's place shows before the first medal (optional).</summary>
+    public GameObject? m_NoMedal;
     public CanvasGroup? m_CanvasGroup;
     public DailyLoginViewData? m_Data;
     public List<DailyLoginItem> m_DayList = new();
@@ -82,7 +85,7 @@ public class DailyLoginController : Controller
         RefreshGiftIcons();
         RefreshMedal();
         var today = Static.Now();
-        if (m_MonthText != null) m_MonthText.text = today.ToString("MMMM", CultureInfo.InvariantCulture);
+        if (m_MonthText != null) m_MonthText.text = MonthName(today);
         SetWeekdays();
         BuildCalendar();
         RefreshTotalDaysAndProgress();
@@ -113,12 +116,17 @@ public class DailyLoginController : Controller
         var dates = AllDatesInCurrentMonth(out int left, out int right, out m_NowIndex);
         if (m_DayTemplate == null || m_DayParent == null) return;
         var logins = User.data.loginDays;
+        var today = Static.Now();
+        // a player who has never played yet starts today
+        var firstDay = logins.Count > 0 ? logins.Min() : today;
         for (int i = 0; i < dates.Count; i++)
         {
             var cell = m_DayTemplate(m_DayParent);
             cell.gameObject.name = "Day" + i;
             ((RectTransform)cell.transform).PlaceInGrid(i, 7, m_CellSize, m_CellSpacing);
-            cell.Set(dates[i].Day, ContainDateTime(logins, dates[i]), left <= i && i <= right);
+            bool achieved = ContainDateTime(logins, dates[i]), inMonth = left <= i && i <= right;
+            cell.Set(dates[i].Day, achieved, inMonth);
+            cell.SetKind(DayKindOf(dates[i], today, firstDay, achieved, inMonth));
             cell.m_Border?.gameObject.SetActive(i == m_NowIndex);
             m_DayList.Add(cell);
         }
@@ -224,6 +232,7 @@ public class DailyLoginController : Controller
     public void RefreshMedal()
     {
         var medal = Medal.Show(m_MedalImage, m_MedalName);
+        m_NoMedal?.SetActive(medal == null);
         m_MedalLight?.SetActive(medal != null && DailyLogins.IsLastMedal(User.data.medal - 1));
     }
 
@@ -291,6 +300,26 @@ public class DailyLoginController : Controller
         var dates = new List<DateTime>(MAX_DAY);
         for (int i = 0; i < MAX_DAY; i++) dates.Add(start.AddDays(i));
         return dates;
+    }
+
+    /// <summary>
+    /// The month as the interface language names it ("Tháng 12", "December"); the invariant culture's full name
+    /// when the localized list is not twelve names long.
+    /// </summary>
+    public static string MonthName(DateTime date)
+    {
+        var names = Localizes.GetString("DAILY_LOGIN_MONTHS").Split(',');
+        return names.Length == 12 ? names[date.Month - 1].Trim() : date.ToString("MMMM", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>What a calendar date stands for, seen on <paramref name="today"/> by a player whose first recorded day is <paramref name="firstDay"/>.</summary>
+    public static DayKind DayKindOf(DateTime date, DateTime today, DateTime firstDay, bool achieved, bool inMonth)
+    {
+        if (!inMonth) return DayKind.OtherMonth;
+        if (IsSameDateTime(date, today)) return DayKind.Today;
+        if (date.Date > today.Date) return DayKind.Future;
+        if (achieved) return DayKind.Played;
+        return date.Date < firstDay.Date ? DayKind.BeforeStart : DayKind.Missed;
     }
 
     public static bool ContainDateTime(List<DateTime> list, DateTime date)

@@ -16,6 +16,25 @@ public class DailyLoginItem : Behaviour
     public Image? m_Border;
     public GameObject? m_RubyParent;
 
+    /// <summary>The cell's own face, coloured by its kind.</summary>
+    public Image? m_Background;
+
+    public DayKind kind { get; private set; }
+
+    /// <summary>
+    /// The cell's face and day number colours of each kind: played days stand out, missed ones are grey, days to
+    /// come are warm, days before the first one played and of other months are faint.
+    /// </summary>
+    public static (Color face, Color text) Look(DayKind kind) => kind switch
+    {
+        DayKind.Played => (Color.Hex("#3DB6FF"), Color.white),
+        DayKind.Today => (Color.Hex("#FF8A3D"), Color.white),
+        DayKind.Missed => (Color.Hex("#E4DDD6"), Color.Hex("#9A8E86")),
+        DayKind.Future => (Color.Hex("#FFF1DE"), Color.Hex("#3A2E2A")),
+        DayKind.BeforeStart => (Color.Hex("#F6F2EE"), Color.Hex("#A89D95")),
+        _ => (Color.Hex("#F6F2EE"), Color.Hex("#CFC7BF")),
+    };
+
     public void Set(int day, bool achieved, bool inMonth)
     {
         if (m_DayText != null)
@@ -28,6 +47,15 @@ public class DailyLoginItem : Behaviour
             m_Ruby.gameObject.SetActive(achieved);
             m_Ruby.color = inMonth ? Color.white : m_RubyDisableColor;
         }
+    }
+
+    /// <summary>Gives the cell the look of its kind (after <see cref="Set"/>, whose colours it replaces).</summary>
+    public void SetKind(DayKind dayKind)
+    {
+        kind = dayKind;
+        var (face, text) = Look(dayKind);
+        if (m_Background != null) m_Background.color = face;
+        if (m_DayText != null) m_DayText.color = text;
     }
 
     /// <summary>Today's cell: the border shrinks into place, then the gem fades in (real time, so it plays over a paused run).</summary>

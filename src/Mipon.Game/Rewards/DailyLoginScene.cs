@@ -28,9 +28,11 @@ public static class DailyLoginScene
         // header: the medal slot on the left, title and streak beside it
         var slot = UiFactory.Image(panel, "MedalSlot", Color.Hex("#FFF1E0"), ShapeSprites.Circle(64));
         slot.rectTransform.Place(new Vector2(0, 1), new Vector2(128, 128), new Vector2(72.5f, -110.5f), new Vector2(0.5f, 0.5f));
-        // what shows while no medal is earned; the medal covers it
-        var empty = UiFactory.Label(slot.transform, "Empty", "?", Skin.DISPLAY, Skin.PanelBorder, TextAnchor.MiddleCenter, true);
-        empty.rectTransform.Fill();
+        // while no medal is earned: the outline of one, waiting to be filled
+        var empty = UiFactory.Rect(slot.transform, "Empty").Place(new Vector2(0.5f, 0.5f), new Vector2(84, 84));
+        var outline = VectorIcon.Create(empty, "Medal", VectorShape.Medal, Skin.PanelBorder);
+        outline.detail = Color.white;
+        c.m_NoMedal = empty.gameObject;
         var title = UiFactory.LocalizedLabel(panel, "Title", "DAILY_LOGIN_TITLE", Skin.HEADING, Skin.Text, TextAnchor.MiddleLeft, true);
         title.rectTransform.Place(new Vector2(0, 1), new Vector2(384, 64), new Vector2(160, -40), new Vector2(0, 1));
         title.bestFit = true;
@@ -127,6 +129,7 @@ public static class DailyLoginScene
     {
         var bg = UiFactory.RoundedImage(parent, "Day", CellColor, 16);
         var cell = bg.gameObject.AddComponent<DailyLoginItem>();
+        cell.m_Background = bg;
         cell.m_DayTextDisableColor = Color.Hex("#B9E4FF");
         cell.m_RubyDisableColor = Color.white.WithAlpha(0.45f);
         cell.m_DayText = UiFactory.Label(bg.transform, "DayText", "", 26, Color.white, TextAnchor.UpperLeft, true);
@@ -137,7 +140,7 @@ public static class DailyLoginScene
         cell.m_Ruby = UiFactory.Image(holder, "Ruby", Color.white, SimpleAtlas.Get(Collections.ATLAS, "calendar_gem"));
         cell.m_Ruby.rectTransform.Fill();
         cell.m_Ruby.preserveAspect = true;
-        cell.m_Border = UiFactory.Image(bg.transform, "Border", Skin.Primary, ShapeSprites.RoundedFrame(18, 5));
+        cell.m_Border = UiFactory.Image(bg.transform, "Border", Skin.PrimaryPressed, ShapeSprites.RoundedFrame(18, 5));
         cell.m_Border.rectTransform.Fill(-4, -4, -4, -4);
         cell.m_Border.gameObject.SetActive(false);
         return cell;

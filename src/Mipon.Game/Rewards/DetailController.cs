@@ -18,6 +18,9 @@ public abstract class DetailController : Controller
 
     public Image? m_ItemImage;
     public Label? m_ItemName;
+
+    /// <summary>The line under the name: an item's Japanese word, a medal's streak (optional; hidden when empty).</summary>
+    public Label? m_Subtitle;
     public Label? m_ItemDescription;
     public CanvasGroup? m_ItemDescriptionCanvasGroup;
     public RectTransform? m_ItemDescriptionTransparent;
@@ -44,6 +47,13 @@ public abstract class DetailController : Controller
         if (sprite == null) return;
         m_ItemImage.sprite = sprite;
         m_ItemImage.SetNativeSize();
+    }
+
+    protected void ShowSubtitle(string text)
+    {
+        if (m_Subtitle == null) return;
+        m_Subtitle.text = text;
+        m_Subtitle.gameObject.SetActive(text.Length > 0);
     }
 
     /// <summary>The description in the interface language; another language keeps the label's scene text.</summary>

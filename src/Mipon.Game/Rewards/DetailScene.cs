@@ -36,10 +36,14 @@ public static class DetailScene
         c.m_ItemImage.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(160, 160));
 
         c.m_ItemName = UiFactory.Label(panel, "ItemName", "", Skin.TITLE, Skin.Primary, TextAnchor.MiddleCenter, true);
-        c.m_ItemName.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(560, 64), new Vector2(0, -384), new Vector2(0.5f, 1));
+        c.m_ItemName.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(560, 60), new Vector2(0, -376), new Vector2(0.5f, 1));
         c.m_ItemName.bestFit = true;
+        c.m_Subtitle = UiFactory.Label(panel, "Subtitle", "", Skin.BODY, Skin.Text, TextAnchor.MiddleCenter, true);
+        c.m_Subtitle.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(560, 48), new Vector2(0, -436), new Vector2(0.5f, 1));
+        c.m_Subtitle.bestFit = true;
+        c.m_Subtitle.wrap = false;
 
-        var group = UiFactory.Rect(panel, "Description").Place(new Vector2(0.5f, 1), new Vector2(544, 192), new Vector2(0, -464), new Vector2(0.5f, 1));
+        var group = UiFactory.Rect(panel, "Description").Place(new Vector2(0.5f, 1), new Vector2(544, 176), new Vector2(0, -488), new Vector2(0.5f, 1));
         c.m_ItemDescriptionCanvasGroup = group.gameObject.AddComponent<CanvasGroup>();
         c.m_ItemDescriptionCanvasGroup.alpha = 0;
         var holder = UiFactory.Rect(group, "Holder");

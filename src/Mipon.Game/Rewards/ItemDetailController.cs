@@ -20,11 +20,16 @@ public class ItemDetailController : DetailController
         base.OnActive(data);
     }
 
+    /// <summary>The item's word with its reading in brackets ("着物（きもの）"); the word alone when it is written in kana.</summary>
+    public static string JapaneseText(CollectionData item) =>
+        item.japanese.Length == 0 || item.hiragana.Length == 0 || item.hiragana == item.japanese ? item.japanese : item.japanese + "（" + item.hiragana + "）";
+
     public override void SetSceneUI()
     {
         if (m_Data == null) return;
         ShowPicture(Collections.Sprite(m_Data.item));
         if (m_ItemName != null) m_ItemName.text = CollectionItem.DisplayName(m_Data.item);
+        ShowSubtitle(JapaneseText(m_Data));
         ShowDescription(Collections.Description(m_Data.description_english, m_Data.description_vietnamese));
     }
 }

@@ -28,6 +28,7 @@ public class MedalDetailController : DetailController
         if (m_Data == null) return;
         ShowPicture(DailyLogins.Sprite(m_Data));
         if (m_ItemName != null) m_ItemName.text = Medal.MedalName(m_Data);
+        ShowSubtitle(Localizes.GetString("DAILY_LOGIN_STREAK") + ": " + m_Data.days);
         var description = Collections.Description(m_Data.description_english, m_Data.description_vietnamese);
         ShowDescription(description == null ? null : string.Format(Localizes.GetString("LOGIN_BONUS_DESCRIPTION"), description));
     }

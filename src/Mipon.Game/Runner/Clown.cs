@@ -46,8 +46,13 @@ public class Clown : Behaviour, ITriggerHandler2D
 
     private Coroutine? m_MagnetOff, m_ShineOff, m_Flash;
     private bool m_Idle;
+    private bool m_DeveloperKeys;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        m_DeveloperKeys = GameSettings.DeveloperKeys;
+    }
 
     protected override void OnDestroy()
     {
@@ -132,6 +137,7 @@ public class Clown : Behaviour, ITriggerHandler2D
 
     private void DeveloperKeys()
     {
+        if (!m_DeveloperKeys) return;
         if (Input.GetKeyDown(KeyCode.J)) Jump();
         if (Input.GetKeyDown(KeyCode.C)) User.UpdateExp(7);
         if (Input.GetKeyDown(KeyCode.H)) User.UpdateHealth(70, true);

@@ -3,6 +3,7 @@ using Mipon.Engine;
 using Mipon.Engine.UI;
 using Mipon.Game.Audio;
 using Mipon.Game.Mascot;
+using Mipon.Game.State;
 using Mipon.Game.Ui;
 
 namespace Mipon.Game.Runner;
@@ -18,6 +19,10 @@ public static class GameScene
     public const float GROUND_Y = RunnerPrefabs.GROUND_Y;
     public const float CLOWN_X = -1.8f;
 
+    /// <summary>An answer button, and where its meaning may go on the face (left, bottom, right, top).</summary>
+    public static readonly Vector2 ANSWER_SIZE = new(320, 152);
+    public static readonly Vector4 ANSWER_PADDING = new(32, 24, 32, 34);
+
     public static void Build(Scene scene)
     {
         RunnerTags.DefineLayers();
@@ -32,7 +37,9 @@ public static class GameScene
         camGo.AddComponent<RunnerCamera>().m_Camera = cam;
 
         controller.m_Backgrounds = new Background?[] { RunnerPrefabs.Background(world.transform, "BackgroundDay", "bg", "day"), RunnerPrefabs.Background(world.transform, "BackgroundNight", "bg", "night") };
-        controller.m_BackgroundsPremium = new Background?[] { RunnerPrefabs.Background(world.transform, "BackgroundDay2", "bg2", "day"), RunnerPrefabs.Background(world.transform, "BackgroundNight2", "bg2", "night") };
+        // the second place's backgrounds only for a player who owns that theme: their pictures are a big load
+        if (Static.HasTheme2())
+            controller.m_BackgroundsPremium = new Background?[] { RunnerPrefabs.Background(world.transform, "BackgroundDay2", "bg2", "day"), RunnerPrefabs.Background(world.transform, "BackgroundNight2", "bg2", "night") };
 
         var ground = GameObject.Create("Ground", world.transform);
         ground.layer = LayerMask.NameToLayer(RunnerTags.GROUND);
@@ -117,7 +124,7 @@ public static class GameScene
         clown.m_HpText = FloatingText(texts, "HpText", Skin.Danger, new Vector2(0, 0));
         clown.m_ExpText = FloatingText(texts, "ExpText", Skin.Secondary, new Vector2(0, 44));
         clown.m_LevelUpText = FloatingText(texts, "LevelUpText", Skin.Success, new Vector2(0, 88));
-        clown.m_LevelUpText.GetComponent<Label>()!.text = "LEVEL UP!";
+        clown.m_LevelUpText.gameObject.AddComponent<LocalizedText>().id = "LEVEL_UP";
 
         var panel = UiFactory.Image(root.transform, "Answers", Color.Hex("#FFF8EE"), ShapeSprites.RoundedRect(32));
         panel.type = ImageType.Sliced;
@@ -176,23 +183,31 @@ public static class GameScene
         return label.gameObject.AddComponent<ClownText>();
     }
 
+    /// <summary>
+    /// An answer button. The meaning keeps to the middle of the face (up to three lines, shrinking for long ones),
+    /// clear of the key hint in the top-left corner and of the right/wrong mark that sits on the top-right corner.
+    /// </summary>
     private static ButtonAnswer AnswerButton(RectTransform parent, int i, GameController controller)
     {
-        var b = UiFactory.Button(parent, "Answer" + i, null, i % 2 == 0 ? ButtonStyle.Primary : ButtonStyle.Secondary, new Vector2(320, 140), () => controller.OnAnswerButtonTap(i));
+        var b = UiFactory.Button(parent, "Answer" + i, null, i % 2 == 0 ? ButtonStyle.Primary : ButtonStyle.Secondary, ANSWER_SIZE, () => controller.OnAnswerButtonTap(i));
         var rt = (RectTransform)b.transform;
-        rt.Place(new Vector2(0.5f, 0.5f), new Vector2(320, 140), new Vector2(i % 2 == 0 ? -172 : 172, i < 2 ? 80 : -80));
+        rt.Place(new Vector2(0.5f, 0.5f), ANSWER_SIZE, new Vector2(i % 2 == 0 ? -168 : 168, i < 2 ? 84 : -84));
         var frame = UiFactory.RoundedImage(rt, "TrueFrame", Skin.Success, 30);
         frame.rectTransform.Fill(-10, -10, -10, -10);
         frame.transform.SetAsFirstSibling();
         frame.gameObject.SetActive(false);
         var label = b.GetComponentInChildren<Label>()!;
-        label.fontSize = Skin.HEADING;
-        label.minFontSize = 22;
+        label.rectTransform.Fill(ANSWER_PADDING.X, ANSWER_PADDING.Y, ANSWER_PADDING.Z, ANSWER_PADDING.W);
+        label.fontSize = Skin.BODY;
+        label.minFontSize = 24;
+        var chip = UiFactory.Image(rt, "KeyChip", Color.white.WithAlpha(0.22f), ShapeSprites.Circle(16));
+        chip.rectTransform.Place(new Vector2(0, 1), new Vector2(30, 30), new Vector2(8, -4), new Vector2(0, 1));
+        var key = UiFactory.Label(chip.transform, "Key", (i + 1).ToString(), 24, Color.white.WithAlpha(0.9f), TextAnchor.MiddleCenter, true);
+        key.rectTransform.Fill();
+        key.wrap = false;
         var mark = UiFactory.Image(rt, "TrueFalse", Color.white);
-        mark.rectTransform.Place(new Vector2(1, 1), new Vector2(64, 64), new Vector2(14, 14), new Vector2(1, 1));
+        mark.rectTransform.Place(new Vector2(1, 1), new Vector2(56, 56), new Vector2(-6, -6), new Vector2(0.5f, 0.5f));
         mark.gameObject.SetActive(false);
-        var key = UiFactory.Label(rt, "Key", (i + 1).ToString(), Skin.CAPTION, Color.white.WithAlpha(0.75f), TextAnchor.UpperLeft, true);
-        key.rectTransform.Place(new Vector2(0, 1), new Vector2(40, 40), new Vector2(14, -8), new Vector2(0, 1));
         var answer = b.gameObject.AddComponent<ButtonAnswer>();
         answer.m_Text = label;
         answer.m_TrueFalse = mark;

@@ -19,4 +19,7 @@ public static class GameSettings
 
     /// <summary>The game's page on the social network.</summary>
     public static string SocialPageUrl => AppSettings.Current.Get("SocialPageUrl", "https://mipon.example/social/mipon");
+
+    /// <summary>Keys that change health, level and the run for testing by hand; off unless the setting is "true".</summary>
+    public static bool DeveloperKeys => string.Equals(AppSettings.Current.Get("DeveloperKeys", ""), "true", StringComparison.OrdinalIgnoreCase);
 }

@@ -95,26 +95,24 @@ public static class ShapeSprites
     }
 
     /// <summary>
-    /// A sharp five-pointed star with rounded points, <paramref name="fill"/> with a lighter top and a
-    /// <paramref name="rim"/> edge, made for <paramref name="size"/> canvas units (stars of scores and ratings).
+    /// A sharp five-pointed star with rounded points, shading from <paramref name="top"/> to <paramref name="bottom"/>
+    /// inside a <paramref name="rim"/> edge, made for <paramref name="size"/> canvas units (stars of scores and ratings).
     /// </summary>
-    public static Sprite Star(Color fill, Color rim, int size = 48) => Cached("st" + fill + rim + size, () =>
+    public static Sprite Star(Color top, Color bottom, Color rim, int size = 48) => Cached("st" + top + bottom + rim + size, () =>
     {
         int s = size * SHARP;
         var tex = new Texture2D(s, s, "star") { mipmaps = true };
         // outer radius so the star's width fills the square with a small margin; centred on its own height
-        float outer = (s / 2f - SHARP) / 0.951f, round = outer * 0.08f, edge = outer * 0.09f;
+        float outer = (s / 2f - SHARP) / 0.951f, round = outer * 0.08f, edge = outer * 0.07f;
         float shift = (outer - 0.809f * outer) / 2;
-        var top = Color.Lerp(fill, Color.white, 0.35f);
         for (int y = 0; y < s; y++)
             for (int x = 0; x < s; x++)
             {
                 var p = new Vector2(x + 0.5f - s / 2f, s / 2f - (y + 0.5f) + shift);
                 float d = StarDistance(p, outer - round, 0.46f) - round;
-                float a = Math.Clamp(0.5f - d, 0, 1);
-                var c = Color.Lerp(top, fill, Math.Clamp((outer - p.Y) / (1.6f * outer), 0, 1));
+                var c = Color.Lerp(top, bottom, Math.Clamp((outer - p.Y) / (1.8f * outer), 0, 1));
                 c = Color.Lerp(c, rim, Math.Clamp(d + edge + 0.5f, 0, 1));
-                tex.SetPixel(x, y, c.WithAlpha(a));
+                tex.SetPixel(x, y, c.WithAlpha(Math.Clamp(0.5f - d, 0, 1)));
             }
         tex.Apply();
         return Sprite.Create(tex, name: tex.name);

@@ -31,6 +31,8 @@ internal static class AuthSql
     public const string InsertPlayer = "INSERT INTO players (id, display_name, device_hash, social_user_id, country, created) VALUES (@id, @name, @d, @s, @c, @now)";
     public const string LinkSocial = "UPDATE players SET social_user_id = @s WHERE id = @id AND social_user_id IS NULL";
     public const string Rename = "UPDATE players SET display_name = @name WHERE id = @id";
+    /// <summary>Holds the player's row to the end of the transaction (PostgreSQL's row lock; SQLite's one writer holds everything already).</summary>
+    public const string LockPlayer = "UPDATE players SET created = created WHERE id = @id";
     public const string InsertSession = "INSERT INTO sessions (token_hash, player_id, expires) VALUES (@h, @p, @e)";
     public static readonly Query<SessionRow> SessionPlayer = new("SELECT player_id, expires FROM sessions WHERE token_hash = @h", r => new(r.Text(0), r.Long(1)));
     public const string DropExpired = "DELETE FROM sessions WHERE expires < @now";

@@ -24,6 +24,13 @@ internal sealed class Sessions
         return (token, expires);
     }
 
+    /// <summary>The player of a live token already resolved once, or null (unknown, or not yet asked about).</summary>
+    public string? Known(string token, long now)
+    {
+        if (string.IsNullOrEmpty(token) || token.Length > 128) return null;
+        return m_Cache.TryGetValue(Secrets.Hash(token), out var hit) && hit.expires > now ? hit.player : null;
+    }
+
     /// <summary>The player of a live token, or null.</summary>
     public async Task<string?> Resolve(string token, long now)
     {

@@ -4,7 +4,10 @@ using Mipon.Protocol.Events;
 
 namespace Mipon.Server.Events;
 
-/// <summary>The timed boxes: last opening kept at "boxes.KIND.last_opened" of the document; a box opens again after its wait.</summary>
+/// <summary>
+/// The timed boxes: last opening kept at "boxes.KIND.last_opened" of the document; a box opens again after its
+/// wait. The opening is the conditional write of that time, so parallel requests open it once.
+/// </summary>
 internal static class Boxes
 {
     public static async Task<JsonNode?> Open(EventContext e, string kind, long waitMs, bool alwaysGem)
@@ -12,10 +15,7 @@ internal static class Boxes
         var path = "boxes." + kind + ".last_opened";
         var result = await e.Write(async s =>
         {
-            var doc = await e.Server.Progress.Read(s, e.Player, path);
-            long last = doc["last_opened"] is JsonValue v && v.TryGetValue<double>(out var d) ? (long)d : 0;
-            if (e.Now - last < waitMs) return null;
-            await e.Server.Progress.Write(s, e.Player, path, JsonValue.Create(e.Now));
+            if (!await e.Server.Progress.StampIfDue(s, e.Player, path, e.Now, waitMs)) return null;
             bool gem = alwaysGem || RandomNumberGenerator.GetInt32(2) == 0;
             if (gem) await e.Server.Wallet.Add(s, e.Player, 1);
             return Rewards.Record(e.Now, e.Now, gem ? 0 : 30, gem ? 1 : 0, await e.Server.Wallet.Balance(s, e.Player));

@@ -16,14 +16,13 @@ internal sealed class BuyRemoveAds : GameEvent
         var code = e.Text(EventAttributes.GOODS_NAME);
         var (price, months) = RemoveAds.Offer(code);
         long until = months == 0 ? 0 : DateTimeOffset.FromUnixTimeMilliseconds(e.Now).AddMonths(months).ToUnixTimeMilliseconds();
-        var error = await e.Write(async s =>
+        // locked: whether it is on sale depends on every ad-removal good held, so a parallel purchase must wait
+        await e.WriteLocked(async s =>
         {
-            if (!await RemoveAds.OnSale(e, s, months)) return "NOT_AVAILABLE";
-            if (await e.Server.Wallet.Add(s, e.Player, -price) == null) return "NOT_ENOUGH_GEM";
-            await s.Exec(WalletSql.GrantGoods, "@p", e.Player, "@c", code, "@q", 1L, "@u", until);
-            return null;
+            if (!await RemoveAds.OnSale(e, s, months)) throw new EventError("NOT_AVAILABLE");
+            if (await e.Server.Wallet.Add(s, e.Player, -price) == null) throw new EventError("NOT_ENOUGH_GEM");
+            return await s.Exec(WalletSql.GrantGoods, "@p", e.Player, "@c", code, "@q", 1L, "@u", until);
         });
-        if (error != null) throw new EventError(error);
         return RemoveAds.Record(price, months);
     }
 }

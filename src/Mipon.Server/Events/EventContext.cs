@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
+using Mipon.Server.Auth;
 using Mipon.Server.Storage;
 
 namespace Mipon.Server.Events;
@@ -35,7 +36,19 @@ internal sealed class EventContext
         return v >= min && v <= max ? v : throw new EventError("BAD_" + name);
     }
 
+    /// <summary>Runs <paramref name="work"/> in one transaction; an exception it throws (an <see cref="EventError"/>) undoes what it wrote.</summary>
     public Task<T> Write<T>(Func<Sql, Task<T>> work) => Server.Db.InTransaction(work);
+
+    /// <summary>
+    /// As <see cref="Write{T}"/>, holding the player's row first, so another write of the same player waits
+    /// until this one ends: for checks over several rows, which no single conditional statement can make
+    /// (the portable form of SELECT … FOR UPDATE).
+    /// </summary>
+    public Task<T> WriteLocked<T>(Func<Sql, Task<T>> work) => Server.Db.InTransaction(async s =>
+    {
+        await s.Exec(AuthSql.LockPlayer, "@id", Player);
+        return await work(s);
+    });
 
     public Task<T> Read<T>(Func<Sql, Task<T>> work) => Server.Db.Run(work);
 

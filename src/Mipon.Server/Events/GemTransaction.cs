@@ -2,12 +2,14 @@ using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Mipon.Protocol;
 using Mipon.Protocol.Events;
+using Mipon.Server.Wallet;
 
 namespace Mipon.Server.Events;
 
 /// <summary>
 /// "GEM_TRANSACTION": a gem change the game made on its own (spent in the store, a local box), sent with
-/// its own id so a retry never applies twice. Answers applied, balance and, when refused, the reason.
+/// its own id so a retry never applies twice. Answers applied, balance and, when refused, the reason. A
+/// "reward_video" gain is claimed with the grant of "REWARD_VIDEO_GRANT" as its id.
 /// </summary>
 internal sealed partial class GemTransaction : GameEvent
 {
@@ -34,7 +36,17 @@ internal sealed partial class GemTransaction : GameEvent
         if (!ReasonPattern().IsMatch(reason)) throw new EventError("BAD_REASON");
         var delta = e.Int(EventAttributes.DELTA, -100_000, 100_000);
         if (delta == 0) throw new EventError("BAD_DELTA");
-        var (applied, balance, error) = await e.Write(s => e.Server.Wallet.Transaction(s, e.Player, id, delta, reason, e.Now));
-        return EventContext.Data(new GemTransactionResult(applied, balance, delta, error), ProtocolJson.Default.GemTransactionResult);
+        var wallet = e.Server.Wallet;
+        GemTransactionResult result;
+        try
+        {
+            var (applied, balance) = await e.Write(s => wallet.Transaction(s, e.Player, id, delta, reason, e.Now));
+            result = new GemTransactionResult(applied, balance, delta, null);
+        }
+        catch (GemRefusal refusal)
+        {
+            result = new GemTransactionResult(false, await e.Read(s => wallet.Balance(s, e.Player)), delta, refusal.Code);
+        }
+        return EventContext.Data(result, ProtocolJson.Default.GemTransactionResult);
     }
 }

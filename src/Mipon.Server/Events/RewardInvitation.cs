@@ -9,8 +9,10 @@ namespace Mipon.Server.Events;
 
 /// <summary>
 /// "REWARD_INVITATION": the player joined through USER_ID's app request. Checked against the social
-/// network (an app request from the inviter to this player naming the inviter), once per invited player;
-/// the inviter gets an "invited_success" notification worth 20 gems to claim.
+/// network (an app request from the inviter to this player naming the inviter), once per invited player,
+/// only once the player has finished a stage ("NOT_PLAYED_YET") and for at most the setting's number of
+/// invitees per inviter and UTC day ("INVITATIONS_USED_TODAY"); the game keeps the request and asks again
+/// after either. The inviter gets an "invited_success" notification worth 20 gems to claim.
 /// </summary>
 internal sealed class RewardInvitation : GameEvent
 {
@@ -33,7 +35,11 @@ internal sealed class RewardInvitation : GameEvent
         if (!invited) throw new EventError("NO_INVITATION");
         bool fresh = await e.Write(async s =>
         {
+            // the invitee's row is the once; the errors below undo it, so the same invitation may pay later
             if (await s.Exec(SocialGemsSql.Invite, "@me", e.Player, "@inviter", inviter, "@now", e.Now) != 1) return false;
+            if (!await e.Server.Progress.HasStageScore(s, e.Player)) throw new EventError("NOT_PLAYED_YET");
+            if (await s.Exec(SocialGemsSql.UseInvitationDay, "@inviter", inviter, "@day", Rewards.UtcDay(e.Now), "@max", (long)e.Server.Options.InvitationsPerDay) != 1)
+                throw new EventError("INVITATIONS_USED_TODAY");
             await SocialGems.Notify(s, inviter, e.Player, FriendMessageKinds.InvitedSuccess, e.Now);
             return true;
         });

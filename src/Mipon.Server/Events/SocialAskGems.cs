@@ -18,10 +18,8 @@ internal sealed class SocialAskGems : GameEvent
         bool asked = await e.Write(async s =>
         {
             if (!await Friends.Are(s, e.Player, friend)) throw new EventError("NOT_FRIEND");
-            var ask = await s.Row(SocialGemsSql.AskState, "@a", e.Player, "@g", friend);
-            if (ask?.State is FriendMessageKinds.AskedGem or FriendMessageKinds.AcceptedGem) return false;
-            if (ask?.State == SocialGems.Claimed && e.Now < ask.ReadyAt) return false;
-            await s.Exec(SocialGemsSql.SetAsk, "@a", e.Player, "@g", friend, "@st", FriendMessageKinds.AskedGem, "@ready", 0L);
+            if (await s.Exec(SocialGemsSql.OpenAsk, "@a", e.Player, "@g", friend, "@asked", FriendMessageKinds.AskedGem,
+                    "@accepted", FriendMessageKinds.AcceptedGem, "@claimed", SocialGems.Claimed, "@now", e.Now) == 0) return false;
             await SocialGems.Notify(s, friend, e.Player, FriendMessageKinds.AskedGem, e.Now);
             return true;
         });

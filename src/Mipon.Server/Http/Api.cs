@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization.Metadata;
@@ -13,18 +14,22 @@ internal static class Api
     public const int MaxJsonDepth = 16;
 
     /// <summary>
-    /// The body as a JSON object, or null when it is missing, too large or not an object. Requests are read
-    /// field by field (<see cref="Str"/>, <see cref="Bool"/>), so a field of the wrong type is an absent one.
+    /// The body as a JSON object, or null when it is missing, too large, not an object, has a name twice or
+    /// holds text that <see cref="CleanText"/> refuses. Requests are read field by field (<see cref="Str"/>,
+    /// <see cref="Bool"/>), so a field of the wrong type is an absent one.
     /// </summary>
     public static async Task<JsonObject?> ReadObject(HttpContext http, long maxBytes)
     {
         if (http.Request.ContentLength > maxBytes) return null;
         try
         {
-            var node = await JsonNode.ParseAsync(http.Request.Body, documentOptions: new JsonDocumentOptions { MaxDepth = MaxJsonDepth });
-            return node as JsonObject;
+            // a repeated name would otherwise surface only when the object is first looked into, as an exception
+            var options = new JsonDocumentOptions { MaxDepth = MaxJsonDepth, AllowDuplicateProperties = false };
+            var node = await JsonNode.ParseAsync(http.Request.Body, documentOptions: options);
+            return node is JsonObject o && CleanText.IsClean(o) ? o : null;
         }
-        catch (Exception e) when (e is JsonException or BadHttpRequestException or IOException) { return null; }
+        // InvalidOperationException: a name with a lone surrogate escape, met while looking for repeated names
+        catch (Exception e) when (e is JsonException or InvalidOperationException or BadHttpRequestException or IOException) { return null; }
     }
 
     public static string? Bearer(HttpContext http)
@@ -33,16 +38,19 @@ internal static class Api
         return h.StartsWith("Bearer ", StringComparison.Ordinal) ? h[7..].Trim() : null;
     }
 
-    /// <summary>The player of a bearer token, or null.</summary>
-    public static Task<string?> Player(ServerContext ctx, string? token) =>
-        token == null ? Task.FromResult<string?>(null) : ctx.Sessions.Resolve(token, ctx.Now());
-
     /// <summary>An answer as JSON (application/json; charset=utf-8).</summary>
     public static JsonHttpResult<T> Json<T>(T value, JsonTypeInfo<T> type, int status = StatusCodes.Status200OK) =>
         TypedResults.Json(value, type, statusCode: status);
 
     public static JsonHttpResult<ErrorAnswer> Error(string code, int status = StatusCodes.Status400BadRequest) =>
         Json(ErrorAnswer.Of(code), ProtocolJson.Default.ErrorAnswer, status);
+
+    /// <summary>429 with the wait in Retry-After, in whole seconds rounded up.</summary>
+    public static JsonHttpResult<ErrorAnswer> TooMany(HttpContext http, string code, long waitMs)
+    {
+        http.Response.Headers.RetryAfter = Math.Max(1, (waitMs + 999) / 1000).ToString(CultureInfo.InvariantCulture);
+        return Error(code, StatusCodes.Status429TooManyRequests);
+    }
 
     public static JsonHttpResult<ErrorAnswer> Unauthorized() => Error("NOT_AUTHENTICATED", StatusCodes.Status401Unauthorized);
 

@@ -7,13 +7,13 @@ internal static class BearerFilter
     /// Resolves every request's bearer token before its handler: nobody answers 401 NOT_AUTHENTICATED,
     /// anybody is bound as the request's <typeparamref name="TCaller"/>.
     /// </summary>
-    public static RouteGroupBuilder RequireBearer<TCaller, T>(this RouteGroupBuilder group, Func<string?, Task<T?>> resolve)
+    public static RouteGroupBuilder RequireBearer<TCaller, T>(this RouteGroupBuilder group, Func<HttpContext, Task<T?>> resolve)
         where TCaller : BoundCaller<T>
         where T : class =>
         group.AddEndpointFilter(async (invocation, next) =>
         {
             var http = invocation.HttpContext;
-            var caller = await resolve(Api.Bearer(http));
+            var caller = await resolve(http);
             if (caller == null) return Api.Unauthorized();
             http.RequestServices.GetRequiredService<TCaller>().Bind(caller);
             return await next(invocation);

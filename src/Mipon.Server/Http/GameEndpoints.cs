@@ -17,7 +17,7 @@ internal static class GameEndpoints
         app.MapGet("/api/health", () => Api.Json(new HealthAnswer(true, ctx.Now()), ProtocolJson.Default.HealthAnswer));
 
         // everything else is the signed-in player's: the group's filter binds the session before any handler
-        var api = app.MapGroup("/api").RequireBearer<SessionPlayer, string>(token => Api.Player(ctx, token));
+        var api = app.MapGroup("/api").RequireBearer<SessionPlayer, string>(ctx.Callers.Player);
         api.MapPost("/event", (SessionPlayer me, HttpContext http) => Event(ctx, log, me, http));
         api.MapGet("/account", (SessionPlayer me) => Account(ctx, me));
         api.MapGet("/friends", (SessionPlayer me) => Friends(ctx, me));
@@ -94,13 +94,14 @@ internal static class GameEndpoints
         return Api.Json(answer, ProtocolJson.Default.LeaderboardMine);
     }
 
-    /// <summary>Refusals answer 200 with the error, as purchases always have.</summary>
+    /// <summary>Refusals answer 200 with the error, as purchases always have; a body that is not a JSON object answers 400.</summary>
     private static async Task<Results<JsonHttpResult<GoodsBought>, JsonHttpResult<ErrorAnswer>>> Buy(ServerContext ctx, SessionPlayer me, HttpContext http)
     {
         var body = await Api.ReadObject(http, ctx.Options.MaxRequestBodyBytes);
-        var code = body == null ? null : Api.Str(body, "shortCode", 64);
-        var currency = body == null ? null : Api.Str(body, "currency", 16);
-        long qty = body?["quantity"] is JsonValue q && q.TryGetValue<long>(out var n) ? n : 1;
+        if (body == null) return Api.Error("BAD_REQUEST");
+        var code = Api.Str(body, "shortCode", 64);
+        var currency = Api.Str(body, "currency", 16);
+        long qty = body["quantity"] is JsonValue q && q.TryGetValue<long>(out var n) ? n : 1;
         if (code == null || currency != "gem" || qty is < 1 or > 100 || !GoodsCatalog.Goods.TryGetValue(code, out var good) || good.months != null)
             return Api.Error("BAD_GOODS", StatusCodes.Status200OK);
         long price = good.price * qty;

@@ -15,6 +15,18 @@ internal static class ProgressSql
     public const string DeleteExact = "DELETE FROM progress WHERE player_id = @p AND path = @path";
     public const string Upsert = "INSERT INTO progress (player_id, path, value) VALUES (@p, @path, @v) ON CONFLICT (player_id, path) DO UPDATE SET value = excluded.value";
     public const string InsertIfAbsent = "INSERT INTO progress (player_id, path, value) VALUES (@p, @path, @v) ON CONFLICT (player_id, path) DO NOTHING";
+    /// <summary>Writes a time (ms) where none is or where the one there is at or before @due; the test and the write are one statement.</summary>
+    public const string StampIfDue = """
+        INSERT INTO progress (player_id, path, value) VALUES (@p, @path, @v)
+        ON CONFLICT (player_id, path) DO UPDATE SET value = excluded.value WHERE CAST(progress.value AS BIGINT) <= @due
+        """;
+    /// <summary>A leaf of a stage's score: a main-course stage "L.U.S" (the paths from "1" to before ":") or one under another course's scores.</summary>
+    public static readonly Query<string> AnyStageScore = new("""
+        SELECT path FROM progress WHERE player_id = @p AND ((path >= '1' AND path < ':')
+            OR (path >= 'hiragana.scores.' AND path < 'hiragana.scores/') OR (path >= 'kanji.scores.' AND path < 'kanji.scores/')
+            OR (path >= 'kaiwa.scores.' AND path < 'kaiwa.scores/'))
+        LIMIT 1
+        """, r => r.Text(0));
     /// <summary>One leaf of the document: its dotted path and its value as JSON text.</summary>
     public sealed record Leaf(string Path, string Value);
 

@@ -29,6 +29,16 @@ internal sealed class ProgressStore
         await s.Exec(ProgressSql.InsertIfAbsent, "@p", player, "@path", path, "@v", value.ToJsonString()) == 1;
 
     /// <summary>
+    /// Writes the time <paramref name="now"/> at a path (the server's own, holding a time) unless the time
+    /// there is less than <paramref name="waitMs"/> old; true when it was written. Parallel calls write once.
+    /// </summary>
+    public async Task<bool> StampIfDue(Sql s, string player, string path, long now, long waitMs) =>
+        await s.Exec(ProgressSql.StampIfDue, "@p", player, "@path", path, "@v", JsonValue.Create(now).ToJsonString(), "@due", now - waitMs) == 1;
+
+    /// <summary>Whether the player has finished a stage: a stage score of any course is in the document.</summary>
+    public async Task<bool> HasStageScore(Sql s, string player) => await s.Row(ProgressSql.AnyStageScore, "@p", player) != null;
+
+    /// <summary>
     /// The part of the document at a path, as the object that holds its last step: "a.b.c" → {"c": …}
     /// ({} when absent); an empty path gives the whole document.
     /// </summary>

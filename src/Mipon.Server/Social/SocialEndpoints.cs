@@ -5,6 +5,7 @@ using Mipon.Protocol;
 using Mipon.Protocol.Api;
 using Mipon.Protocol.Social;
 using Mipon.Server.Http;
+using Mipon.Server.Limits;
 
 namespace Mipon.Server.Social;
 
@@ -24,7 +25,7 @@ internal static class SocialEndpoints
         });
 
         // the rest is the token's user's: the group's filter binds it before any handler
-        var me = app.MapGroup("/social").RequireBearer<SocialCaller, SocialUser>(token => ctx.Social.UserOfToken(token, ctx.Now()));
+        var me = app.MapGroup("/social").RequireBearer<SocialCaller, SocialUser>(ctx.Callers.SocialUser);
         me.MapGet("/me", (SocialCaller c) => Api.Json(new SocialProfile(c.User.Id, c.User.Name), ProtocolJson.Default.SocialProfile));
         me.MapPost("/friends/{id}", (SocialCaller c, string id) => Befriend(ctx, c.User, id));
         me.MapGet("/me/friends", async (SocialCaller c) =>
@@ -50,6 +51,9 @@ internal static class SocialEndpoints
         var password = body == null ? null : Api.Str(body, "password", 256);
         if (name == null || password == null || !SocialStore.ValidName(name)) return Api.Error("BAD_NAME");
         if (!SocialStore.ValidPassword(password)) return Api.Error("BAD_PASSWORD");
+        // every sign-up counts, a taken name too: that is how names are probed
+        long wait = ctx.SignIns.SignUp(name, ClientAddress.Of(http), ctx.Now());
+        if (wait > 0) return Api.TooMany(http, "TOO_MANY_ATTEMPTS", wait);
         var user = await ctx.Social.SignUp(name, password, ctx.Now());
         if (user == null) return Api.Error("NAME_TAKEN", StatusCodes.Status409Conflict);
         return await TokenAnswer(ctx, user);
@@ -61,8 +65,13 @@ internal static class SocialEndpoints
         var name = body == null ? null : Api.Str(body, "name", 64);
         var password = body == null ? null : Api.Str(body, "password", 256);
         if (name == null || password == null) return Api.Error("BAD_REQUEST");
+        var address = ClientAddress.Of(http);
+        long wait = ctx.SignIns.SignIn(name, address, ctx.Now());
+        if (wait > 0) return Api.TooMany(http, "TOO_MANY_ATTEMPTS", wait);
         var user = await ctx.Social.CheckPassword(name, password);
-        return user == null ? Api.Error("WRONG_NAME_OR_PASSWORD", StatusCodes.Status401Unauthorized) : await TokenAnswer(ctx, user);
+        if (user == null) return Api.Error("WRONG_NAME_OR_PASSWORD", StatusCodes.Status401Unauthorized);
+        ctx.SignIns.SignedIn(name, address);
+        return await TokenAnswer(ctx, user);
     }
 
     private static async Task<Results<JsonHttpResult<FriendshipAnswer>, JsonHttpResult<ErrorAnswer>>> Befriend(ServerContext ctx, SocialUser me, string id)

@@ -31,6 +31,8 @@ internal static class SocialSql
     public static readonly Query<SocialUser> UserById = new("SELECT id, name FROM social_users WHERE id = @id", ReadUser);
     public const string InsertToken = "INSERT INTO social_tokens (token_hash, user_id, expires) VALUES (@h, @u, @e)";
     public static readonly Query<SocialUser> TokenUser = new("SELECT u.id, u.name FROM social_tokens t JOIN social_users u ON u.id = t.user_id WHERE t.token_hash = @h AND t.expires > @now", ReadUser);
+    /// <summary>Holds a user's row to the end of the transaction (PostgreSQL's row lock; SQLite's one writer holds everything already).</summary>
+    public const string LockUser = "UPDATE social_users SET created = created WHERE id = @id";
     public const string RequestExists = "SELECT COUNT(*) FROM social_friend_requests WHERE from_id = @from AND to_id = @to";
     public const string InsertRequest = "INSERT INTO social_friend_requests (from_id, to_id) VALUES (@from, @to) ON CONFLICT DO NOTHING";
     public const string DropRequests = "DELETE FROM social_friend_requests WHERE (from_id = @a AND to_id = @b) OR (from_id = @b AND to_id = @a)";

@@ -13,6 +13,9 @@ public sealed class Database : IAsyncDisposable
     private readonly string m_ConnectionString;
     private readonly NpgsqlDataSource? m_Postgres;
 
+    /// <summary>How many times a statement or transaction is tried before its transient failure is let through.</summary>
+    public const int MaxAttempts = 12;
+
     // SQLite has one writer at a time; queueing writers here avoids its busy-wait sleeps
     private readonly SemaphoreSlim m_SqliteWriter = new(1, 1);
 
@@ -80,14 +83,18 @@ public sealed class Database : IAsyncDisposable
         return c;
     }
 
-    /// <summary>Runs <paramref name="work"/> in one transaction (immediate on SQLite, so writers queue instead of failing).</summary>
-    public async Task<T> InTransaction<T>(Func<Sql, Task<T>> work, CancellationToken token = default)
+    /// <summary>
+    /// Runs <paramref name="work"/> in one transaction (immediate on SQLite, so writers queue instead of failing).
+    /// A transient failure runs it again from the start, so <paramref name="work"/> must keep its state inside;
+    /// an exception it throws rolls everything of it back.
+    /// </summary>
+    public Task<T> InTransaction<T>(Func<Sql, Task<T>> work, CancellationToken token = default) => Retried(async () =>
     {
         if (IsPostgres) return await Transaction(work, token);
         await m_SqliteWriter.WaitAsync(token);
         try { return await Transaction(work, token); }
         finally { m_SqliteWriter.Release(); }
-    }
+    }, token);
 
     private async Task<T> Transaction<T>(Func<Sql, Task<T>> work, CancellationToken token)
     {
@@ -98,10 +105,24 @@ public sealed class Database : IAsyncDisposable
         return r;
     }
 
-    public async Task<T> Run<T>(Func<Sql, Task<T>> work, CancellationToken token = default)
+    /// <summary>Runs <paramref name="work"/> on a connection without a transaction (reads, and single statements); retried as above.</summary>
+    public Task<T> Run<T>(Func<Sql, Task<T>> work, CancellationToken token = default) => Retried(async () =>
     {
         await using var c = await OpenAsync(token);
         return await work(new Sql(c, null));
+    }, token);
+
+    private static async Task<T> Retried<T>(Func<Task<T>> attempt, CancellationToken token)
+    {
+        for (int tries = 1; ; tries++)
+        {
+            try { return await attempt(); }
+            catch (DbException e) when (tries < MaxAttempts && Transient.Is(e))
+            {
+                // a short, growing, random pause, so the requests that collided do not collide again
+                await Task.Delay(Random.Shared.Next(1, 5 << Math.Min(tries, 6)), token);
+            }
+        }
     }
 
     internal async Task SetUpAsync()

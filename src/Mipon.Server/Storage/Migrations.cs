@@ -18,10 +18,11 @@ internal static class Migrations
                 var ddl = steps[i].Replace("{BINTEXT}", db.BinaryText, StringComparison.Ordinal);
                 await db.InTransaction(async s =>
                 {
-                    if (await s.Long("SELECT COUNT(*) FROM schema_steps WHERE module = @m AND step = @s", "@m", module, "@s", (long)step) > 0) return 0;
+                    // the step's row first: another server starting at the same time waits here, then skips the step
+                    if (await s.Exec("INSERT INTO schema_steps (module, step) VALUES (@m, @s) ON CONFLICT DO NOTHING", "@m", module, "@s", (long)step) == 0) return 0;
                     foreach (var statement in ddl.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
                         await s.Exec(statement);
-                    return await s.Exec("INSERT INTO schema_steps (module, step) VALUES (@m, @s)", "@m", module, "@s", (long)step);
+                    return 1;
                 });
             }
         }

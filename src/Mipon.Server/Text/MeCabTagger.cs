@@ -14,6 +14,7 @@ internal sealed class MeCabTagger : IDisposable
     private readonly ConcurrentBag<IntPtr> m_Pool = new();
     private readonly Lazy<string?> m_Error;
     private bool m_Disposed;
+    private long m_CharactersParsed;
 
     public MeCabTagger()
     {
@@ -36,8 +37,14 @@ internal sealed class MeCabTagger : IDisposable
     /// <summary>Why the tagger cannot run, or null when it can.</summary>
     public string? Error => m_Error.Value;
 
-    /// <summary>Each token as its surface and its comma-separated dictionary features.</summary>
-    public List<(string surface, string[] features)> Parse(string text)
+    /// <summary>Characters handed to MeCab so far: its work grows with them (the lattice has a column per character).</summary>
+    public long CharactersParsed => Interlocked.Read(ref m_CharactersParsed);
+
+    /// <summary>
+    /// Each token as its surface and its comma-separated dictionary features, at most <paramref name="maxTokens"/>
+    /// of them plus one, so the caller can tell a text that has more.
+    /// </summary>
+    public List<(string surface, string[] features)> Parse(string text, int maxTokens)
     {
         var result = new List<(string, string[])>();
         if (Error != null) throw new InvalidOperationException(Error);
@@ -46,11 +53,13 @@ internal sealed class MeCabTagger : IDisposable
         if (tagger == IntPtr.Zero) throw new InvalidOperationException("MeCab could not load its dictionary");
         try
         {
+            Interlocked.Add(ref m_CharactersParsed, text.Length);
             var bytes = Encoding.UTF8.GetBytes(text);
             var ptr = mecab_sparse_tostr2(tagger, bytes, (nuint)bytes.Length);
             var output = ptr == IntPtr.Zero ? "" : Marshal.PtrToStringUTF8(ptr) ?? "";
             foreach (var line in output.Split('\n'))
             {
+                if (result.Count > maxTokens) break;
                 if (line.Length == 0 || line == "EOS") continue;
                 int tab = line.IndexOf('\t');
                 if (tab < 0) continue;

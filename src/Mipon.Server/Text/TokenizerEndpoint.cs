@@ -1,4 +1,3 @@
-using System.Text;
 using Microsoft.AspNetCore.Http.HttpResults;
 using Mipon.Protocol;
 using Mipon.Protocol.Api;
@@ -14,10 +13,12 @@ internal static class TokenizerEndpoint
 {
     public const string Path = "/kuromoji/rest/tokenizer/tokenize";
 
-    /// <summary>Longest text accepted, in UTF-8 bytes: a sentence or two, far more than the game sends.</summary>
-    public const int MaxTextBytes = 4 * 1024;
-
-    public static void Map(WebApplication app, MeCabTagger tagger)
+    /// <summary>
+    /// The text is capped in characters before MeCab sees it and the answer in tokens, so one request costs
+    /// a millisecond or two: a long line of one-character tokens once cost tens of milliseconds and a third
+    /// of a megabyte of answer. The game sends single words and short lines, far inside both.
+    /// </summary>
+    public static void Map(WebApplication app, MeCabTagger tagger, int maxChars, int maxTokens)
     {
         app.MapPost(Path, async Task<Results<JsonHttpResult<TokenizeAnswer>, JsonHttpResult<ErrorAnswer>>> (HttpContext http) =>
         {
@@ -32,10 +33,13 @@ internal static class TokenizerEndpoint
                 return Api.Error("MALFORMED_FORM");
             }
             var text = form["text"].ToString();
-            if (Encoding.UTF8.GetByteCount(text) > MaxTextBytes) return Api.Error("TEXT_TOO_LONG", StatusCodes.Status413PayloadTooLarge);
+            if (text.Length > maxChars) return Api.Error("TEXT_TOO_LONG");
+            if (!CleanText.IsClean(text)) return Api.Error("BAD_TEXT");
             int mode = int.TryParse(form["mode"].ToString(), out var m) ? m : 0;
             if (tagger.Error != null) return Api.Error("TOKENIZER_UNAVAILABLE", StatusCodes.Status503ServiceUnavailable);
-            return Api.Json(Answer(text, mode, tagger.Parse(text)), ProtocolJson.Default.TokenizeAnswer);
+            var tokens = tagger.Parse(text, maxTokens);
+            if (tokens.Count > maxTokens) return Api.Error("TOO_MANY_TOKENS");
+            return Api.Json(Answer(text, mode, tokens), ProtocolJson.Default.TokenizeAnswer);
         });
     }
 

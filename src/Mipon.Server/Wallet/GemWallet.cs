@@ -1,3 +1,4 @@
+using Mipon.Server.Auth;
 using Mipon.Server.Storage;
 
 namespace Mipon.Server.Wallet;
@@ -5,7 +6,8 @@ namespace Mipon.Server.Wallet;
 /// <summary>
 /// The one "gem" balance of each player. Server rewards credit it directly; gems the game earns or spends
 /// on its own arrive as transactions with a client-made id, applied exactly once, never below 0, and
-/// gains only for known reasons within their limits.
+/// gains only for known reasons within their limits. Every check is a conditional write, so parallel
+/// requests cannot all pass it.
 /// </summary>
 internal sealed class GemWallet
 {
@@ -13,16 +15,19 @@ internal sealed class GemWallet
 
     public GemWallet(long starting) => m_Starting = starting;
 
-    /// <summary>Gains the game may claim on its own: most gems per claim, and the wait between claims (0: once ever).</summary>
-    public static readonly IReadOnlyDictionary<string, (long max, long everyMs)> Gains = new Dictionary<string, (long, long)>
+    /// <summary>
+    /// Gains the game may claim on its own: most gems per claim, the wait between claims (0: once ever), and
+    /// whether the claim's id must be the grant of a rewarded ad the server served and whose time has passed.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, (long max, long everyMs, bool adGrant)> Gains = new Dictionary<string, (long, long, bool)>
     {
-        ["free_box"] = (1, 4 * 3_600_000L),
-        ["reward_video"] = (1, 30_000L),
-        ["daily_login"] = (5, 20 * 3_600_000L),
-        ["gift_LikeFanPage"] = (3, 0),
-        ["gift_SubscribeYoutube"] = (3, 0),
-        ["gift_Share"] = (3, 0),
-        ["gift_ConnectFacebook"] = (3, 0),
+        ["free_box"] = (1, 4 * 3_600_000L, false),
+        ["reward_video"] = (1, 30_000L, true),
+        ["daily_login"] = (5, 20 * 3_600_000L, false),
+        ["gift_LikeFanPage"] = (3, 0, false),
+        ["gift_SubscribeYoutube"] = (3, 0, false),
+        ["gift_Share"] = (3, 0, false),
+        ["gift_ConnectFacebook"] = (3, 0, false),
     };
 
     public Task Create(Sql s, string player) => s.Exec(WalletSql.Create, "@p", player, "@g", m_Starting);
@@ -32,21 +37,34 @@ internal sealed class GemWallet
     /// <summary>Adds or takes gems; null (nothing changed) when the balance would fall below 0.</summary>
     public Task<long?> Add(Sql s, string player, long delta) => s.Long(WalletSql.Add, "@d", delta, "@p", player);
 
-    /// <summary>Applies a game-side change once per id. Returns whether it applied now, the balance, and an error code when refused.</summary>
-    public async Task<(bool applied, long balance, string? error)> Transaction(Sql s, string player, string txnId, long delta, string reason, long now)
+    /// <summary>
+    /// Applies a game-side change once per id: whether it applied now (false when the id was applied
+    /// before) and the balance. A refused change throws <see cref="GemRefusal"/>, so the transaction it ran
+    /// in leaves nothing of it behind.
+    /// </summary>
+    public async Task<(bool applied, long balance)> Transaction(Sql s, string player, string txnId, long delta, string reason, long now)
     {
-        if (await s.Row(WalletSql.TxnById, "@p", player, "@t", txnId) != null) return (false, await Balance(s, player), null);
+        // the id's row comes first: a parallel copy of the same change waits on it, then finds it applied
+        if (await s.Exec(WalletSql.ClaimTxn, "@p", player, "@t", txnId, "@d", delta, "@r", reason, "@now", now) == 0)
+            return (false, await Balance(s, player));
         if (delta > 0)
         {
-            if (!Gains.TryGetValue(reason, out var rule) || delta > rule.max) return (false, await Balance(s, player), "GAIN_NOT_ALLOWED");
-            var grant = await s.Row(WalletSql.Grant, "@p", player, "@r", reason);
-            if (grant != null && (rule.everyMs == 0 || now - grant.LastAt < rule.everyMs))
-                return (false, await Balance(s, player), "GAIN_TOO_SOON");
-            await s.Exec(WalletSql.UpsertGrant, "@p", player, "@r", reason, "@now", now, "@d", delta);
+            if (!Gains.TryGetValue(reason, out var rule) || delta > rule.max) throw new GemRefusal("GAIN_NOT_ALLOWED");
+            if (rule.adGrant && await s.Exec(WalletSql.UseAdGrant, "@p", player, "@g", txnId, "@now", now) == 0)
+                throw new GemRefusal(await s.Long(WalletSql.AdGrantReadyAt, "@p", player, "@g", txnId) == null ? "NO_GRANT" : "GRANT_NOT_READY");
+            if (await s.Exec(WalletSql.TakeGain, "@p", player, "@r", reason, "@now", now, "@d", delta, "@every", rule.everyMs) == 0)
+                throw new GemRefusal("GAIN_TOO_SOON");
         }
-        var balance = await Add(s, player, delta);
-        if (balance == null) return (false, await Balance(s, player), "NOT_ENOUGH_GEM");
-        await s.Exec(WalletSql.InsertTxn, "@p", player, "@t", txnId, "@d", delta, "@r", reason, "@b", balance.Value, "@now", now);
-        return (true, balance.Value, null);
+        var balance = await Add(s, player, delta) ?? throw new GemRefusal("NOT_ENOUGH_GEM");
+        await s.Exec(WalletSql.SetTxnBalance, "@p", player, "@t", txnId, "@b", balance);
+        return (true, balance);
+    }
+
+    /// <summary>A new grant for the rewarded ad being served (it replaces one not claimed); its reward may be claimed once <paramref name="seconds"/> have passed.</summary>
+    public async Task<string> IssueAdGrant(Sql s, string player, long now, int seconds)
+    {
+        var id = Secrets.NewId();
+        await s.Exec(WalletSql.IssueAdGrant, "@p", player, "@g", id, "@ready", now + seconds * 1000L);
+        return id;
     }
 }

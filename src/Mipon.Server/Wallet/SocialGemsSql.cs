@@ -14,6 +14,7 @@ internal static class SocialGemsSql
         CREATE TABLE invitations (invitee_id TEXT PRIMARY KEY, inviter_id TEXT NOT NULL, at BIGINT NOT NULL);
         CREATE TABLE meta (collection TEXT NOT NULL, position INTEGER NOT NULL, json TEXT NOT NULL, PRIMARY KEY (collection, position))
         """,
+        "CREATE TABLE invitation_days (inviter_id TEXT NOT NULL, day BIGINT NOT NULL, used BIGINT NOT NULL, PRIMARY KEY (inviter_id, day))",
     };
 
     public const string Notify = "INSERT INTO notifications (id, to_id, from_id, kind, created, done) VALUES (@id, @to, @from, @k, @now, 0)";
@@ -36,7 +37,21 @@ internal static class SocialGemsSql
         INSERT INTO gem_asks (asker_id, giver_id, state, ready_at) VALUES (@a, @g, @st, @ready)
         ON CONFLICT (asker_id, giver_id) DO UPDATE SET state = excluded.state, ready_at = excluded.ready_at
         """;
+    /// <summary>
+    /// Opens an ask unless one is open (asked or accepted) or the last claimed gift is younger than its wait;
+    /// no row changes then. One statement, so parallel asks open one.
+    /// </summary>
+    public const string OpenAsk = """
+        INSERT INTO gem_asks (asker_id, giver_id, state, ready_at) VALUES (@a, @g, @asked, 0)
+        ON CONFLICT (asker_id, giver_id) DO UPDATE SET state = excluded.state, ready_at = excluded.ready_at
+        WHERE gem_asks.state <> @asked AND gem_asks.state <> @accepted AND (gem_asks.state <> @claimed OR gem_asks.ready_at <= @now)
+        """;
     public const string Invite = "INSERT INTO invitations (invitee_id, inviter_id, at) VALUES (@me, @inviter, @now) ON CONFLICT (invitee_id) DO NOTHING";
+    /// <summary>Counts one more rewarded invitation of an inviter's day while fewer than @max are; no row changes at the limit.</summary>
+    public const string UseInvitationDay = """
+        INSERT INTO invitation_days (inviter_id, day, used) VALUES (@inviter, @day, 1)
+        ON CONFLICT (inviter_id, day) DO UPDATE SET used = invitation_days.used + 1 WHERE invitation_days.used < @max
+        """;
     public static readonly Query<FriendRow> GameFriends = new("""
         SELECT p2.id, p2.display_name, p2.social_user_id FROM players p1 JOIN social_friends f ON f.user_id = p1.social_user_id
         JOIN players p2 ON p2.social_user_id = f.friend_id WHERE p1.id = @me ORDER BY p2.display_name, p2.id

@@ -16,6 +16,7 @@ internal static class WalletSql
         CREATE TABLE box_allowance (player_id TEXT NOT NULL, day BIGINT NOT NULL, used BIGINT NOT NULL, PRIMARY KEY (player_id, day));
         CREATE TABLE achievements (player_id TEXT NOT NULL, code TEXT NOT NULL, at BIGINT NOT NULL, PRIMARY KEY (player_id, code))
         """,
+        "CREATE TABLE ad_grants (player_id TEXT PRIMARY KEY, grant_id TEXT NOT NULL, ready_at BIGINT NOT NULL)",
     };
 
     public const string Create = "INSERT INTO wallet (player_id, gems) VALUES (@p, @g) ON CONFLICT (player_id) DO NOTHING";
@@ -25,12 +26,6 @@ internal static class WalletSql
     /// <summary>A good a player holds: how many, and until when (ms since 1970; 0 = for good).</summary>
     public sealed record GoodsRow(string Code, long Qty, long UntilMs);
 
-    /// <summary>A gem transaction already applied: its change and the balance after it.</summary>
-    public sealed record TxnRow(long Delta, long Balance);
-
-    /// <summary>A gain reason's last grant to a player and the gems granted for it in all.</summary>
-    public sealed record GrantRow(long LastAt, long Total);
-
     private static GoodsRow ReadGoods(SqlRow r) => new(r.Text(0), r.Long(1), r.Long(2));
 
     public static readonly Query<GoodsRow> GoodsQty = new("SELECT code, qty, until_ms FROM goods WHERE player_id = @p AND code = @c", ReadGoods);
@@ -39,13 +34,29 @@ internal static class WalletSql
         INSERT INTO goods (player_id, code, qty, until_ms) VALUES (@p, @c, @q, @u)
         ON CONFLICT (player_id, code) DO UPDATE SET qty = goods.qty + excluded.qty, until_ms = excluded.until_ms
         """;
-    public static readonly Query<TxnRow> TxnById = new("SELECT delta, balance FROM gem_txn WHERE player_id = @p AND txn_id = @t", r => new(r.Long(0), r.Long(1)));
-    public const string InsertTxn = "INSERT INTO gem_txn (player_id, txn_id, delta, reason, balance, at) VALUES (@p, @t, @d, @r, @b, @now)";
-    public static readonly Query<GrantRow> Grant = new("SELECT last_at, total FROM gem_grants WHERE player_id = @p AND reason = @r", r => new(r.Long(0), r.Long(1)));
-    public const string UpsertGrant = """
+    /// <summary>Takes a transaction id for its change (one row per id); no row when the id was taken before. The balance follows once applied.</summary>
+    public const string ClaimTxn = """
+        INSERT INTO gem_txn (player_id, txn_id, delta, reason, balance, at) VALUES (@p, @t, @d, @r, 0, @now)
+        ON CONFLICT (player_id, txn_id) DO NOTHING
+        """;
+    public const string SetTxnBalance = "UPDATE gem_txn SET balance = @b WHERE player_id = @p AND txn_id = @t";
+    /// <summary>
+    /// Records a gain of a reason when its wait (@every ms; 0 = once ever) has passed since the last one; no
+    /// row changes when it has not. The check and the write are one statement, so parallel gains get one.
+    /// </summary>
+    public const string TakeGain = """
         INSERT INTO gem_grants (player_id, reason, last_at, total) VALUES (@p, @r, @now, @d)
         ON CONFLICT (player_id, reason) DO UPDATE SET last_at = excluded.last_at, total = gem_grants.total + excluded.total
+        WHERE @every > 0 AND gem_grants.last_at <= @now - @every
         """;
+    /// <summary>The rewarded ad just served to a player, replacing one not claimed; its reward may be claimed from @ready on.</summary>
+    public const string IssueAdGrant = """
+        INSERT INTO ad_grants (player_id, grant_id, ready_at) VALUES (@p, @g, @ready)
+        ON CONFLICT (player_id) DO UPDATE SET grant_id = excluded.grant_id, ready_at = excluded.ready_at
+        """;
+    /// <summary>Uses up an ad's grant once its time has passed; no row when there is none or it is not ready.</summary>
+    public const string UseAdGrant = "DELETE FROM ad_grants WHERE player_id = @p AND grant_id = @g AND ready_at <= @now";
+    public const string AdGrantReadyAt = "SELECT ready_at FROM ad_grants WHERE player_id = @p AND grant_id = @g";
     public const string AllowanceUsed = "SELECT used FROM box_allowance WHERE player_id = @p AND day = @day";
     public const string UseAllowance = """
         INSERT INTO box_allowance (player_id, day, used) VALUES (@p, @day, 1)

@@ -99,6 +99,32 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void APackagedPictureGoesToTheHostAtOnceAndGivesUpItsPixelsOnceUploaded()
+    {
+        var handed = new List<Texture2D>();
+        m_Runtime.Host.TextureLoaded = handed.Add;
+        var picture = new Texture2D(4, 4);
+        picture.SetPixel(1, 2, Color.white);
+        Write("big.png", picture.EncodeToPNG());
+
+        var tex = Res.LoadTexture("big")!;
+        Assert.Equal(new[] { tex }, handed);
+        Assert.False(tex.isReadable);
+        Assert.Equal(64, tex.pixels.Length);   // still there until a device has them
+        tex.Uploaded();
+        Assert.False(tex.HasPixels);
+        Assert.Throws<InvalidOperationException>(() => tex.pixels);
+        Assert.False(tex.IsClearAt(1, 2));   // its shape is still known
+        Assert.True(tex.IsClearAt(0, 0));
+        Assert.Throws<InvalidOperationException>(() => tex.Apply(false, false));
+
+        var made = new Texture2D(2, 2);
+        made.Apply();
+        made.Uploaded();
+        Assert.Equal(16, made.pixels.Length);
+    }
+
+    [Fact]
     public void ImagesLoadAsTexturesAndCentredSprites()
     {
         var src = new Texture2D(3, 2);

@@ -83,4 +83,38 @@ public class FocusNavigatorTests
         Assert.Same(toggle, nav.focused);
         Assert.Empty(clicks);
     }
+
+    [Fact]
+    public void TheRingFollowsTheCornersOfWhatIsFocused()
+    {
+        var round = new Texture2D(8, 8);
+        var square = new Texture2D(8, 8);
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++)
+            {
+                bool inside = (x - 3.5f) * (x - 3.5f) + (y - 3.5f) * (y - 3.5f) <= 16;
+                round.SetPixel(x, y, new Color(1, 1, 1, inside ? 1 : 0));
+                square.SetPixel(x, y, Color.white);
+            }
+        var shapes = new (Sprite? sprite, ImageType type, float radius)[]
+        {
+            (Sprite.Create(square, border: new System.Numerics.Vector4(3, 3, 3, 3)), ImageType.Sliced, 3),
+            (Sprite.Create(round), ImageType.Simple, 48),
+            (Sprite.Create(square), ImageType.Simple, 0),
+            (null, ImageType.Simple, 0),
+        };
+        var buttons = new List<Button>();
+        using var host = UIFixture.Start(canvas =>
+        {
+            foreach (var (sprite, type, _) in shapes)
+            {
+                var b = UIFixture.AddButton("B" + buttons.Count, canvas, 96, 120);
+                var image = b.gameObject.GetComponent<Image>() ?? b.gameObject.AddComponent<Image>();
+                image.sprite = sprite;
+                image.type = type;
+                buttons.Add(b);
+            }
+        });
+        for (int i = 0; i < shapes.Length; i++) Assert.Equal(shapes[i].radius, FocusNavigator.CornerRadius(buttons[i]));
+    }
 }

@@ -24,6 +24,27 @@ public sealed class CourseMenuTests : IDisposable
     }
 
     [Fact]
+    public void EscAsksBeforeQuittingAndAnotherEscStays()
+    {
+        var host = Start().Host;
+        host.Key("Escape");
+        host.Advance(1);
+        Assert.Equal(SceneNames.POPUP, SceneManager.Top()!.SceneName());
+        Assert.Equal(Localizes.GetString("APP_QUIT_CONFIRM_TEXT"), host.Text("Popup/Canvas/Panel/Text"));
+        Assert.False(Runtime.Current.QuitRequested);
+
+        host.Key("Escape");
+        host.Advance(1);
+        Assert.Equal(SceneNames.GAME_SELECT, SceneManager.Top()!.SceneName());
+        Assert.False(Runtime.Current.QuitRequested);
+
+        host.Key("Escape");
+        host.Advance(1);
+        host.Tap("Popup/Canvas/Panel/YesButton");
+        Assert.True(Runtime.Current.QuitRequested);
+    }
+
+    [Fact]
     public void CancellingTheSocialDialogIsAFailedLoginThatStillLeadsToTheCourses()
     {
         var hub = Start();

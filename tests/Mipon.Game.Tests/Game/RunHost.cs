@@ -17,13 +17,14 @@ public sealed class RunHost : IGame
 
     public string FirstScene => StateHost.EMPTY;
 
-    public static HeadlessHost Start()
+    public static HeadlessHost Start(Action<HostOptions>? configure = null)
     {
         var options = new HostOptions
         {
             Game = new RunHost(), ContentDir = StateHost.Fixture("Content"), Language = "English", DeviceLanguage = "en-US", FirstScene = StateHost.EMPTY,
         };
         options.Services.Add<IProgressBackend>(new RecordingBackend()).Add(StateHost.Seeded());
+        configure?.Invoke(options);
         var host = HeadlessHost.Start(options);
         host.Step(2);
         return host;

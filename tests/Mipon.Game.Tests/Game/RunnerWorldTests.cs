@@ -19,6 +19,18 @@ public class RunnerWorldTests : IDisposable
         m_Host.Dispose();
     }
 
+    [Theory]
+    [InlineData(false, "BackgroundDay")]
+    [InlineData(true, "BackgroundDay2")]
+    public void TheSecondPlaceIsBuiltAndShownOnlyForItsOwner(bool owned, string shown)
+    {
+        Static.SaveTheme2(owned);
+        var c = RunHost.OpenWith(m_Host, new[] { Challenge.ITEM, Challenge.QUESTION }, 0, 0);
+        c.SetBackground();
+        Assert.Equal(owned ? 2 : 0, c.m_BackgroundsPremium.Length);
+        Assert.Equal(shown, Assert.Single(c.m_Backgrounds.Concat(c.m_BackgroundsPremium), b => b!.gameObject.activeSelf)!.name);
+    }
+
     [Fact]
     public void OnlyTheLastCoinOfAPatternIsAPerfectMoment()
     {

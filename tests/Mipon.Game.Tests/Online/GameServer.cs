@@ -20,7 +20,11 @@ public sealed class GameServer : IAsyncLifetime
         new Random(3).NextBytes(Pack);
         Directory.CreateDirectory(Path.Combine(Dir, "packs"));
         File.WriteAllBytes(Path.Combine(Dir, "packs", "kaiwa_1"), Pack);
-        Server = await MiponServer.StartAsync(new ServerOptions { DataDir = Dir, PasswordIterations = 1_000, RequestsPerSecond = 2_000 });
+        // every test's player signs in from loopback: no sign-up waits
+        Server = await MiponServer.StartAsync(new ServerOptions
+        {
+            DataDir = Dir, PasswordIterations = 1_000, RequestsPerSecond = 2_000, SignIn = new() { FreeSignUpsPerAddress = 1_000_000, FreeFailuresPerAddress = 1_000_000 },
+        });
     }
 
     public async Task DisposeAsync()

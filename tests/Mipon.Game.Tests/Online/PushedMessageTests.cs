@@ -53,6 +53,8 @@ public sealed class PushedMessageTests
             Social(HttpMethod.Post, "/social/apprequests", token, System.Text.Json.JsonSerializer.Serialize(new { to = new[] { me }, message = "hello" }));
             Assert.Equal(2, Social(HttpMethod.Get, "/social/me/apprequests", myToken)["data"]!.AsArray().Count);
 
+            // an invitation pays only for an invitee who has finished a stage
+            Assert.True(OnlineHost.Call<bool>(host, done => Static.SendScore(1, 1, 1, 80, done)));
             hub.FbAuthenticate();
             Assert.True(host.WaitFor(() => Social(HttpMethod.Get, "/social/me/apprequests", myToken)["data"]!.AsArray().Count == 0, 15));
             var notes = OnlineHost.Call<BackendResponse>(host, done => inviter.LogEvent("SOCIAL_REQUEST_NOTIFICATION", null, done));

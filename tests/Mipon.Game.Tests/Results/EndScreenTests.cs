@@ -21,6 +21,30 @@ public sealed class EndScreenTests
         h.Host.Advance(1.5);
     }
 
+    [Theory]
+    [InlineData(0, 8, "Keep trying!")]
+    [InlineData(3, 8, "Keep trying!")]
+    [InlineData(4, 8, "So close!")]
+    [InlineData(7, 8, "So close!")]
+    [InlineData(0, 1, "Keep trying!")]
+    public void OnlyARunThatGotHalfWayIsCalledClose(int index, int maxScore, string title)
+    {
+        using var h = new ResultHost();
+        h.Popup<EndController>(SceneNames.END, ResultHost.Stage(3, 1, 1, index, maxScore));
+        Assert.Equal(title, h.Host.Text(PANEL + "Title"));
+    }
+
+    [Fact]
+    public void TheHeadingFollowsEachNewResultOfTheScreen()
+    {
+        using var h = new ResultHost();
+        h.Popup<EndController>(SceneNames.END, ResultHost.Stage(3, 1, 1, 0, 8));
+        SceneManager.Close(false);
+        h.Host.Advance(1);
+        h.Popup<EndController>(SceneNames.END, ResultHost.Stage(3, 1, 1, 6, 8));
+        Assert.Equal("So close!", h.Host.Text(PANEL + "Title"));
+    }
+
     [Fact]
     public void RevivesCostOneTwoFourEightGemsAndARetryStartsOverAtOne()
     {

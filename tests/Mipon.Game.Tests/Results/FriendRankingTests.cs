@@ -78,6 +78,51 @@ public sealed class FriendRankingTests
         Assert.All(dummies, d => Assert.InRange(d.score, 1, 9));
     }
 
+    /// <summary>
+    /// A loss is never ranked first among invented players while their range (1 to below the full score) leaves
+    /// room above it; a win always is; a loss on the last question has no room above it.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 8, false)]
+    [InlineData(5, 8, false)]
+    [InlineData(6, 8, false)]
+    [InlineData(0, 2, false)]
+    [InlineData(7, 8, true)]
+    [InlineData(8, 8, true)]
+    public void ALossIsOutdoneByAnInventedPlayerWheneverTheirRangeAllows(int index, int maxScore, bool mayLead)
+    {
+        using var host = StateHost.Start();
+        host.Runtime.Service<GameRandom>().Friends = new Random(11);
+        bool led = false;
+        for (int n = 0; n < 100; n++)
+        {
+            var list = FriendRanking.GetFriendRanking(Result(index, maxScore));
+            AssertSorted(list);
+            Assert.All(list.Where(f => !f.isYou), f => Assert.InRange(f.score, maxScore > 1 ? 1 : 0, Math.Max(0, maxScore - 1)));
+            led |= list[0].isYou;
+        }
+        Assert.Equal(mayLead, led);
+    }
+
+    [Fact]
+    public void ALinkedLossKeepsItsRealFriendsScoresAndPadsAboveItOnlyWhenNobodyDidBetter()
+    {
+        using var host = StateHost.Start();
+        User.FbId = "me";
+        int stage = Static.GetIndexByLevelUnitStage(3, 2, 4);
+        FriendDownloader.friendData = new List<FriendData> { new() { name = "A", fbId = "a", scores = { [stage] = 2 } } };
+        for (int n = 0; n < 50; n++)
+        {
+            var list = FriendRanking.GetFriendRanking(Result(5, 10));
+            Assert.False(list[0].isYou);
+            Assert.Equal(2, list.Single(f => f.name == "A").score);
+            Assert.True(list[0].dummyIndex >= 0);
+        }
+        FriendDownloader.friendData = new List<FriendData> { new() { name = "B", fbId = "b", scores = { [stage] = 9 } } };
+        var ahead = FriendRanking.GetFriendRanking(Result(5, 10));
+        Assert.Equal("B", ahead[0].name);
+    }
+
     [Fact]
     public void TheSlotsShowPlaceholderNamesAndYouForThePlayer()
     {

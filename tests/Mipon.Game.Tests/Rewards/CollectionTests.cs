@@ -30,11 +30,26 @@ public sealed class CollectionTests
         Assert.False(host.Host.IsActive(CELLS + "Item1/NameGroup"));
         Assert.False(host.Host.IsActive(CELLS + "Item1/ItemImage"));
         Assert.True(host.Host.IsActive(CELLS + "Item1/Lock"));
+        Assert.Equal("N5\nMàn 14", host.Host.Text(CELLS + "Item1/Where"));
 
         host.Host.Tap(CELLS + "Item1");
         host.Host.Advance(0.5);
         Assert.Equal(SceneNames.POPUP, host.TopName);
         Assert.Equal("Hãy đến màn 14 của N5 để thu thập vật phẩm này nhé!", host.Host.Text("Popup/Canvas/Panel/Text"));
+    }
+
+    [Fact]
+    public void TheHeaderCountsTheOwnedItemsOfTheCatalogueOnly()
+    {
+        using var host = new RewardsHost();
+        User.data.items["Sushi"] = 1;
+        User.data.items["Kimono"] = 3;
+        // an item the catalogue no longer holds is not counted
+        User.data.items["Unknown"] = 1;
+        OpenCollection(host);
+        Assert.Equal($"Đã sưu tập 2/{Collections.All().Count}", host.Host.Text("Collection/Canvas/Header/Count"));
+        Assert.False(host.Host.IsActive(CELLS + "Item1/Where"));
+        Assert.Equal((0, 0), CollectionController.CountOwned(Array.Empty<CollectionData>(), User.data.items));
     }
 
     [Fact]
@@ -52,6 +67,7 @@ public sealed class CollectionTests
         Assert.Equal(SceneNames.ITEM_DETAIL, host.TopName);
         var detail = (ItemDetailController)SceneManager.Top()!;
         Assert.Equal("Sushi", host.Host.Text("ItemDetail/Canvas/Panel/ItemName"));
+        Assert.Equal("寿司（すし）", host.Host.Text("ItemDetail/Canvas/Panel/Subtitle"));
         Assert.Equal("Sushi: cơm trộn giấm phủ cá tươi.", host.Host.Text("ItemDetail/Canvas/Panel/Description/Holder/Text"));
         // the description fades in once the popup is shown
         Assert.True(detail.m_ItemDescriptionCanvasGroup!.alpha < 1);

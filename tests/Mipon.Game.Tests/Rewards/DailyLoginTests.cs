@@ -149,10 +149,44 @@ public sealed class DailyLoginTests : IDisposable
         Assert.Equal(firstLastAndEnd, new[] { dates[0].Day, dates[r].Day, dates[41].Day });
         Assert.Equal(DayOfWeek.Sunday, dates[0].DayOfWeek);
         Assert.Equal(firstLastAndEnd[0].ToString(), m_Host.Host.Text(ROOT + "Days/Day0/DayText"));
-        Assert.Equal(left == 0 ? Color.white : c.m_DayList[0].m_DayTextDisableColor, c.m_DayList[0].m_DayText!.color);
-        Assert.Equal(Color.white, c.m_DayList[r].m_DayText!.color);
-        Assert.NotEqual(Color.white, c.m_DayList[r + 1].m_DayText!.color);
-        Assert.Equal(new DateTime(year, month, 1).ToString("MMMM", System.Globalization.CultureInfo.InvariantCulture), m_Host.Host.Text(ROOT + "Month"));
+        // a player's first day: the days before it were not missed
+        Assert.Equal(left == 0 ? DayKind.BeforeStart : DayKind.OtherMonth, c.m_DayList[0].kind);
+        Assert.Equal(DayKind.Future, c.m_DayList[r].kind);
+        Assert.Equal(DayKind.OtherMonth, c.m_DayList[r + 1].kind);
+        Assert.Equal("Tháng " + month, m_Host.Host.Text(ROOT + "Month"));
+    }
+
+    [Fact]
+    public void PlayedMissedTodayAndFutureDaysEachLookTheirOwn()
+    {
+        SkipTutorial();
+        m_Host.Now = new DateTime(2026, 12, 5, 8, 0, 0);
+        User.data.loginDays.AddRange(new[] { new DateTime(2026, 11, 30), new DateTime(2026, 12, 1), new DateTime(2026, 12, 2), new DateTime(2026, 12, 4) });
+        User.data.lastLogin = new DateTime(2026, 12, 4);
+        User.data.login = 1;
+        var c = Open();
+        Finish(c);
+        // 29 and 30 November lead the month (1 December 2026 is a Tuesday)
+        var kinds = c.m_DayList.Take(9).Select(d => d.kind).ToArray();
+        Assert.Equal(new[]
+        {
+            DayKind.OtherMonth, DayKind.OtherMonth, DayKind.Played, DayKind.Played, DayKind.Missed, DayKind.Played, DayKind.Today, DayKind.Future, DayKind.Future,
+        }, kinds);
+        Assert.True(m_Host.Host.IsActive(ROOT + "Days/Day1/RubyParent/Ruby"));
+        Assert.False(m_Host.Host.IsActive(ROOT + "Days/Day4/RubyParent/Ruby"));
+        var faces = new[] { 1, 2, 4, 6, 7 }.Select(i => c.m_DayList[i].m_Background!.color).ToList();
+        Assert.Equal(faces.Count, faces.Distinct().Count());
+        Assert.Equal("Tháng 12", m_Host.Host.Text(ROOT + "Month"));
+    }
+
+    [Fact]
+    public void TheMonthIsNamedInTheInterfaceLanguage()
+    {
+        using var english = new RewardsHost("English", "en-US");
+        PlayerPrefs.SetInt(Const.KEY_SHOWED_DAILY_LOGIN_TUTORIAL, 1);
+        Static.ShowLoginBonus(false);
+        english.Host.Advance(0.5);
+        Assert.Equal("December", english.Host.Text(ROOT + "Month"));
     }
 
     [Theory]

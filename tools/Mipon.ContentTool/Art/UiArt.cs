@@ -5,12 +5,53 @@ namespace Mipon.ContentTool.Art;
 /// <summary>Interface pictures: the "nocompress_ui" icons (items, medals, answer marks, food) and the skin (panels, buttons, controls).</summary>
 internal static class UiArt
 {
-    /// <summary>Medals in increasing order of rank.</summary>
+    /// <summary>
+    /// The medals drawn from emoji, after the three metal ones of our own: the emoji place medals carry a place
+    /// number (3 on bronze, 2 on silver) that means nothing in the game and reads as the wrong multiplier.
+    /// </summary>
     public static readonly (string name, string emoji)[] Medals =
     {
-        ("medal_bronze", "3rd-place-medal"), ("medal_silver", "2nd-place-medal"), ("medal_gold", "1st-place-medal"),
         ("medal_sports", "sports-medal"), ("medal_military", "military-medal"), ("medal_trophy", "trophy"), ("medal_crown", "crown"),
     };
+
+    /// <summary>The metal medals in increasing rank: light, middle and dark tone of the disc.</summary>
+    public static readonly (string name, string light, string mid, string dark)[] MetalMedals =
+    {
+        ("medal_bronze", "#F6C08E", "#D9844C", "#A5582B"),
+        ("medal_silver", "#FAFBFD", "#C8CFDB", "#8E98AA"),
+        ("medal_gold", "#FFF0A0", "#FFC83D", "#D28E12"),
+    };
+
+    /// <summary>A metal medal (160 px): a blue ribbon and a shaded disc with a raised star in place of a number.</summary>
+    private static SpriteDef MetalMedal(string name, string light, string mid, string dark)
+    {
+        var s = new Svg(160, 160);
+        // the ribbon's two straps, the far one darker
+        s.Path("M50 4 L82 4 L96 70 L70 76 Z", "#2E5FD0");
+        s.Path("M78 4 L110 4 L90 76 L64 70 Z", s.Linear(78, 4, 90, 76, (0, "#5C92FF", 1), (1, "#3C74EE", 1)));
+        s.Path("M90 4 L98 4 L80 72 L74 70 Z", "#FFFFFF", "opacity=\"0.35\"");
+        s.Circle(80, 104, 50, dark);
+        s.Circle(80, 102, 46, s.Radial(66, 84, 64, (0, light, 1), (0.55f, mid, 1), (1, dark, 1)));
+        s.Circle(80, 102, 36, "none", $"stroke=\"{dark}\" stroke-width=\"3\" opacity=\"0.45\"");
+        var star = StarPath(80, 104, 25, 11);
+        s.Path(star, dark, "opacity=\"0.5\" transform=\"translate(0 2)\"");
+        s.Path(StarPath(80, 102, 25, 11), s.Linear(80, 77, 80, 127, (0, light, 1), (1, mid, 1)), $"stroke=\"{dark}\" stroke-width=\"1.5\" stroke-linejoin=\"round\"");
+        s.Ellipse(64, 80, 14, 7, "#FFFFFF", "opacity=\"0.45\" transform=\"rotate(-30 64 80)\"");
+        return new SpriteDef(name, 160, 160, new[] { s.Layer() });
+    }
+
+    /// <summary>A five-pointed star, point up, as an SVG path.</summary>
+    private static string StarPath(float cx, float cy, float outer, float inner)
+    {
+        var sb = new System.Text.StringBuilder();
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2 + i * MathF.PI / 5;
+            float r = i % 2 == 0 ? outer : inner;
+            sb.Append(i == 0 ? "M" : " L").Append(Svg.F(cx + r * MathF.Cos(a))).Append(' ').Append(Svg.F(cy + r * MathF.Sin(a)));
+        }
+        return sb.Append(" Z").ToString();
+    }
 
     private static SpriteDef Icon(string name, string emoji, int size, SkiaSharp.SKColorFilter? filter = null) =>
         new(name, size, size, new[] { Emoji.Layer(emoji, 0, 0, size, size, filter) });
@@ -24,6 +65,7 @@ internal static class UiArt
         yield return Icon("quiz_collect_icon", "check-mark-button", 96);
         yield return Icon("quiz_failed_icon", "cross-mark-button", 96);
         foreach (var (item, emoji) in items) yield return Item(item, emoji);
+        foreach (var (name, light, mid, dark) in MetalMedals) yield return MetalMedal(name, light, mid, dark);
         foreach (var (name, emoji) in Medals) yield return Icon(name, emoji, 160);
         yield return Icon("food_bone", "bone", 128);
         yield return Icon("food_meat", "meat-on-bone", 128);

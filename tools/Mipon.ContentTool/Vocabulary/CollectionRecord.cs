@@ -10,4 +10,6 @@ internal sealed class CollectionRecord
     public int unit { get; set; }
     public int stage { get; set; }
     public int stage_display { get; set; }
+    public string japanese { get; set; } = "";
+    public string hiragana { get; set; } = "";
 }

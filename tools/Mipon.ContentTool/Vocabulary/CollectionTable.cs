@@ -2,17 +2,19 @@ using Mipon.ContentTool.Sources;
 namespace Mipon.ContentTool.Vocabulary;
 
 /// <summary>
-/// The collection table from content/src/collections.txt: "Item | emoji file | level.unit.stage | English | Vietnamese".
+/// The collection table from content/src/collections.txt: "Item | emoji file | level.unit.stage | English | Vietnamese |
+/// Japanese | reading".
 /// The item name is the sprite name; the emoji file is the picture the art tool rasterises for it.
 /// </summary>
 internal static class CollectionTable
 {
     public const string FileName = "collections.txt";
+    private const int FIELDS = 7;
 
     public static List<CollectionRecord> Build(string srcDir, IReadOnlyDictionary<int, List<WordRecord>> levels, List<string> problems)
     {
         var result = new List<CollectionRecord>();
-        foreach (var (line, f) in PipeTable.Read(Path.Combine(srcDir, FileName), 5))
+        foreach (var (line, f) in PipeTable.Read(Path.Combine(srcDir, FileName), FIELDS))
         {
             var at = f[2].Split('.');
             if (at.Length != 3 || !int.TryParse(at[0], out var level) || !int.TryParse(at[1], out var unit) || !int.TryParse(at[2], out var stage))
@@ -22,7 +24,7 @@ internal static class CollectionTable
             }
             result.Add(new CollectionRecord
             {
-                item = f[0], description_english = f[3], description_vietnamese = f[4],
+                item = f[0], description_english = f[3], description_vietnamese = f[4], japanese = f[5], hiragana = f[6],
                 level = level, unit = unit, stage = stage,
                 stage_display = levels.TryGetValue(level, out var words) ? StageDisplay(words, unit, stage) : 0,
             });
@@ -32,7 +34,7 @@ internal static class CollectionTable
 
     /// <summary>Every item with its emoji file (a path in the emoji package), in table order.</summary>
     public static List<(string item, string emoji)> Pictures(string srcDir) =>
-        PipeTable.Read(Path.Combine(srcDir, FileName), 5).Select(r => (r.fields[0], r.fields[1])).ToList();
+        PipeTable.Read(Path.Combine(srcDir, FileName), FIELDS).Select(r => (r.fields[0], r.fields[1])).ToList();
 
     /// <summary>The running stage number the level map shows: 1-based over the level's stages in order; 0 for none.</summary>
     public static int StageDisplay(IReadOnlyList<WordRecord> words, int unit, int stage)
@@ -56,6 +58,7 @@ internal static class CollectionTable
             }
             if (i.stage_display != StageDisplay(words, i.unit, i.stage)) problems.Add($"collections: {i.item} has stage_display {i.stage_display}");
             if (i.description_english.Length == 0 || i.description_vietnamese.Length == 0) problems.Add($"collections: {i.item} lacks a description");
+            if (i.japanese.Length == 0 || i.hiragana.Length == 0) problems.Add($"collections: {i.item} lacks its Japanese word");
             if (!i.item.All(char.IsAsciiLetterOrDigit) || !char.IsAsciiLetterUpper(i.item[0])) problems.Add($"collections: {i.item} is not a PascalCase sprite name");
         }
         foreach (var level in levels.Keys)
