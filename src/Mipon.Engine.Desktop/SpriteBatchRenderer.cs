@@ -201,7 +201,7 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
     /// <summary>Each level the 2 × 2 average of the one above it (premultiplied, so edges do not darken).</summary>
     private static void SetHalvedLevels(XnaTexture target, byte[] premultiplied, int width, int height)
     {
-        var level = premultiplied.AsSpan(0, width * height * 4).ToArray();
+        var level = premultiplied;
         for (int l = 1; l < target.LevelCount; l++)
         {
             int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
