@@ -171,7 +171,7 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
             dt.Version = texture.Version;
             return dt.Texture;
         }
-        var tex = new XnaTexture(m_Device, texture.width, texture.height, false, SurfaceFormat.Color);
+        var tex = new XnaTexture(m_Device, texture.width, texture.height, texture.mipmaps, SurfaceFormat.Color);
         SetPixels(tex, texture);
         texture.DeviceHandle = new DeviceTexture(tex, texture.Version);
         return tex;
@@ -193,8 +193,33 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
             upload[i + 3] = (byte)a;
         }
         target.SetData(upload, 0, px.Length);
+        if (target.LevelCount > 1) SetHalvedLevels(target, upload, source.width, source.height);
         source.Uploaded();
         Uploads++;
+    }
+
+    /// <summary>Each level the 2 × 2 average of the one above it (premultiplied, so edges do not darken).</summary>
+    private static void SetHalvedLevels(XnaTexture target, byte[] premultiplied, int width, int height)
+    {
+        var level = premultiplied;
+        for (int l = 1; l < target.LevelCount; l++)
+        {
+            int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
+            var next = new byte[w * h * 4];
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
+                    int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
+                    for (int c = 0; c < 4; c++)
+                        next[(y * w + x) * 4 + c] = (byte)((level[(y0 * width + x0) * 4 + c] + level[(y0 * width + x1) * 4 + c]
+                            + level[(y1 * width + x0) * 4 + c] + level[(y1 * width + x1) * 4 + c] + 2) / 4);
+                }
+            target.SetData(l, null, next, 0, next.Length);
+            level = next;
+            width = w;
+            height = h;
+        }
     }
 
     private static XnaColor Premultiply(Color c)

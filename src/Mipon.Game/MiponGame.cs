@@ -28,6 +28,7 @@ public sealed class MiponGame : IGame
         runtime.RegisterDefault<ILoginBonusOpener>(new LoginBonusOpener());
         runtime.RegisterDefault<ISpeechReadiness>(new TextToSpeechReadiness());
         runtime.RegisterDefault<IScreenFailureHandler>(new DamagedDataNotice());
+        runtime.RegisterDefault<IMissingScreenHandler>(new ComingSoonNotice());
         // a fixed seed makes runs repeatable for scripted plays and bug reports
         if (options.Settings.TryGetValue("RunSeed", out var seedText) && int.TryParse(seedText, out var seed))
             runtime.RegisterDefault(new GameRandom(seed));

@@ -5,12 +5,15 @@ using Mipon.Engine.UI;
 using Mipon.Game;
 using Mipon.Game.Content;
 using Mipon.Game.Framework;
+using Mipon.Game.Hub;
+using Mipon.Game.State;
 
 namespace Mipon.EndToEnd;
 
 /// <summary>
 /// Every built screen at the desktop's default size, in both languages, measured with the fonts the renderer
-/// draws with: no label's text runs over another's, and none leaves the object it sits in.
+/// draws with: no label's text runs over another's where both can be seen, none leaves the object it sits in, and the
+/// tutorial's hand covers none.
 /// </summary>
 public sealed class LabelLayoutTests
 {
@@ -25,22 +28,54 @@ public sealed class LabelLayoutTests
 
     };
 
-    public static TheoryData<string, string> Screens()
+    /// <summary>
+    /// What a screen shows only once the player opens it, measured too: the hub's settings drawer and each step of
+    /// its first-run tutorial (the first step and the map's pointer are what the screens open with).
+    /// </summary>
+    private static readonly Dictionary<string, (string screen, Action<HeadlessHost> open)> s_States = new()
     {
-        var data = new TheoryData<string, string>();
+        ["settings drawer"] = ("Top", host =>
+        {
+            Static.DoneTopTutorial();
+            TutorialShield.instance?.HideTutorial();
+            host.Tap("Top/Canvas/SettingButton");
+            host.Advance(1);
+        }),
+        ["language step"] = ("Top", host =>
+        {
+            host.Tap("Top/Canvas/SettingButton");
+            host.Advance(1);
+        }),
+        ["difficulty step"] = ("Top", host =>
+        {
+            host.Tap("Top/Canvas/SettingButton");
+            host.Advance(1);
+            host.Tap("Top/Canvas/SettingButtonGroup/LanguageButton");
+            host.Advance(1);
+            host.Tap("Language/Canvas/Panel/OkButton");
+            host.Advance(1);
+        }),
+    };
+
+    public static TheoryData<string, string, string> Screens()
+    {
+        var data = new TheoryData<string, string, string>();
         foreach (var s in ScreenTable.Collect(typeof(MiponGame).Assembly).All)
         {
             // the developers' samples are not screens a player meets
             if (s.Name is "MascotSample" or "RunnerSample" || s.Kind == ScreenKind.Overlay) continue;
             foreach (var language in new[] { "Vietnamese", "English" })
-                if (!s_BeingMended.Contains((s.Name, language))) data.Add(s.Name, language);
+                if (!s_BeingMended.Contains((s.Name, language))) data.Add(s.Name, language, "");
         }
+        foreach (var (state, (screen, _)) in s_States)
+            foreach (var language in new[] { "Vietnamese", "English" })
+                data.Add(screen, language, state);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void NoLabelRunsOverAnotherOrOutOfItsParent(string screen, string language)
+    public void NoLabelRunsOverAnotherOrOutOfItsParent(string screen, string language, string state)
     {
         using var host = HeadlessHost.Start(new HostOptions
         {
@@ -49,10 +84,18 @@ public sealed class LabelLayoutTests
         Assert.True(host.WaitFor(() => SceneManager.Stack.Any(c => c.SceneName() == screen)), screen + " never came up");
         // shown and settled; a screen that moves on by itself ("Main") is measured as it was
         for (int i = 0; i < 90 && SceneManager.Stack.Any(c => c.SceneName() == screen); i++) host.Step();
+        if (state.Length > 0) s_States[state].open(host);
         var root = SceneLoader.GetSceneByName(screen)!.GetRootGameObjects().First(r => r.GetComponent<Controller>() != null);
+        // in drawing order: what comes later is drawn over what came before
+        var order = new Dictionary<Transform, int>();
+        foreach (var t in root.GetComponentsInChildren<Transform>()) order[t] = order.Count;
         var labels = root.GetComponentsInChildren<Label>()
             .Where(l => l.isActiveAndEnabled && l.plainText.Trim().Length > 0 && l.color.a > 0.01f && Opaque(l))
             .Select(l => (label: l, text: World(l, l.TextBounds())))
+            .ToList();
+        var covers = root.GetComponentsInChildren<Image>()
+            .Where(i => i.isActiveAndEnabled && i.drawColor.a >= 0.9f && Opaque(i))
+            .Select(i => (order: order[i.transform], rect: World(i.rectTransform, i.rectTransform.rect)))
             .ToList();
         var problems = new List<string>();
         foreach (var (label, text) in labels)
@@ -65,9 +108,31 @@ public sealed class LabelLayoutTests
         }
         for (int i = 0; i < labels.Count; i++)
             for (int j = i + 1; j < labels.Count; j++)
-                if (Overlap(labels[i].text, labels[j].text))
-                    problems.Add(NameOf(labels[i].label) + " \"" + labels[i].label.plainText + "\" runs over " + NameOf(labels[j].label) + " \"" + labels[j].label.plainText + "\"");
-        Assert.True(problems.Count == 0, screen + " (" + language + "):\n" + string.Join("\n", problems));
+            {
+                var (a, b) = (labels[i], labels[j]);
+                if (!Overlap(a.text, b.text)) continue;
+                // a plate drawn between the two hides the lower one where they meet (the tutorial's line of text)
+                var (lower, upper) = order[a.label.transform] < order[b.label.transform] ? (a, b) : (b, a);
+                var meet = lower.text.Intersect(upper.text);
+                if (covers.Any(c => c.order > order[lower.label.transform] && c.order < order[upper.label.transform] && Inside(meet, c.rect))) continue;
+                problems.Add(NameOf(a.label) + " \"" + a.label.plainText + "\" runs over " + NameOf(b.label) + " \"" + b.label.plainText + "\"");
+            }
+        // the tutorial's hand points at its target and leaves every word readable, its own line first
+        foreach (var shield in root.GetComponentsInChildren<TutorialShield>().Where(t => t.IsShowing && t.m_Hand != null))
+            foreach (var (label, text) in labels.Where(l => TutorialShield.IsWords(l.label.plainText)))
+                if (HandPoints(shield.m_Hand!).Any(text.Contains))
+                    problems.Add("the tutorial's hand covers " + NameOf(label) + " \"" + label.plainText + "\"");
+        Assert.True(problems.Count == 0, screen + " " + state + " (" + language + "):\n" + string.Join("\n", problems));
+    }
+
+    /// <summary>Where the hand's picture is: a grid over its fingers and palm, in world space.</summary>
+    private static IEnumerable<Vector2> HandPoints(RectTransform hand)
+    {
+        var r = hand.rect;
+        var m = hand.localToWorldMatrix;
+        for (int i = 0; i < 7; i++)
+            for (int j = 0; j < 7; j++)
+                yield return Vector2.Transform(new Vector2(r.xMin + r.width * (0.15f + 0.7f * i / 6), r.yMin + r.height * (0.1f + 0.8f * j / 6)), m);
     }
 
     /// <summary>
@@ -107,10 +172,10 @@ public sealed class LabelLayoutTests
     }
 
     /// <summary>Not faded out by a canvas group on the way up.</summary>
-    private static bool Opaque(Label l)
+    private static bool Opaque(Graphic g)
     {
-        for (var t = l.transform; t != null; t = t.parent)
-            if (t.gameObject.GetComponent<CanvasGroup>() is { } g && g.alpha < 0.01f) return false;
+        for (var t = g.transform; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<CanvasGroup>() is { } group && group.alpha < 0.01f) return false;
         return true;
     }
 

@@ -42,6 +42,12 @@ public sealed class Texture2D : EngineObject
 
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
 
+    /// <summary>
+    /// Hosts keep halved copies beside the pixels and blend between them when the texture is drawn smaller than it
+    /// is, so a shape drawn large once stays sharp, unaliased, at any window size.
+    /// </summary>
+    public bool mipmaps { get; set; }
+
     /// <summary>Bumped by <see cref="Apply"/>; hosts re-upload when it changes.</summary>
     public int Version { get; private set; }
     public object? DeviceHandle { get; set; }

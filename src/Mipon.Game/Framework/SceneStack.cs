@@ -242,11 +242,13 @@ public sealed class SceneStack
         m_SceneTransition!.LoadScene(sceneName, clearAll);
     }
 
-    /// <summary>A screen not part of the game is reported and the screen stays as it is.</summary>
+    /// <summary>A screen not part of the game is reported, the player is told, and the screen stays as it is.</summary>
     private bool IsBuilt(string sceneName)
     {
         if (SceneLoader.IsRegistered(sceneName) || m_Scenes.ContainsKey(sceneName)) return true;
         Log.Error("Scene " + sceneName + " is not built in this version; the screen stays as it is");
+        // the message popup is how the player is told, so its own absence can only be logged
+        if (sceneName != SceneNames.POPUP) Runtime.Current.Find<IMissingScreenHandler>()?.ScreenMissing(sceneName);
         return false;
     }
 

@@ -191,6 +191,13 @@ public class SelectController : Controller
         return button;
     }
 
+    /// <summary>
+    /// The stage the player plays next: the furthest open one. After a win that is the stage it opened, while the
+    /// player's picture stays on the current stage, the last one played.
+    /// </summary>
+    public StageButton? GetNextStageButton() =>
+        m_StageButtons.LastOrDefault(b => b.gameObject.activeSelf && b.GetData() is { isLock: false }) ?? GetCurrentStageButton();
+
     // ---- shown ----
 
     public override void OnShown()
@@ -213,7 +220,7 @@ public class SelectController : Controller
     public void ShowMapTutorial()
     {
         var button = GetCurrentStageButton();
-        if (m_Tutorial != null && button != null) m_Tutorial.ShowTutorial((RectTransform)button.transform, HAND.x, HAND.y);
+        if (m_Tutorial != null && button != null) m_Tutorial.ShowTutorial((RectTransform)button.transform, HAND.x, HAND.y, Localizes.GetString("TUTORIAL_MAP"));
     }
 
     private bool ItemInUnit(int unit) => m_StageButtons.Any(b => b.GetData() is { } d && d.unit == unit && !string.IsNullOrEmpty(d.item));
@@ -258,11 +265,11 @@ public class SelectController : Controller
     {
         bool mine = SceneManager.Top() == this && !SceneManager.ActiveShield() && (m_Tutorial == null || !m_Tutorial.IsShowing);
         if (m_Navigator == null) return;
-        // the first arrow only picks the current stage; the navigator moves from there on
+        // the first arrow only picks the stage to play next; the navigator moves from there on
         if (mine && m_Navigator.focused == null)
         {
             m_Navigator.enabled = false;
-            if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.DownArrow)) m_Navigator.Focus(GetCurrentStageButton()?.m_Button);
+            if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.DownArrow)) m_Navigator.Focus(GetNextStageButton()?.m_Button);
             return;
         }
         if (m_Navigator.enabled != mine) m_Navigator.enabled = mine;

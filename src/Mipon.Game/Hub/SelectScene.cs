@@ -9,7 +9,7 @@ namespace Mipon.Game.Hub;
 /// <summary>Layout of a level map: the mascot's status and a title row over a vertical path of stage buttons, stage 1 at the bottom and the boss at the top.</summary>
 public static class SelectScene
 {
-    public const float SPACING = 168, BUTTON = 120, BOSS_BUTTON = 152, MARGIN = 200;
+    public const float SPACING = 168, BUTTON = 120, BOSS_BUTTON = 152, MARGIN = 200, STAR = 40;
 
     private static readonly float[] s_Path = { 0, 150, 210, 150, 0, -150, -210, -150 };
 
@@ -90,6 +90,9 @@ public static class SelectScene
         return c;
     }
 
+    /// <summary>Star <paramref name="k"/> (0–2) under a button of <paramref name="size"/>.</summary>
+    private static Vector2 StarPosition(int k, float size) => new((k - 1) * (STAR - 2), -size / 2 - (k == 1 ? 24 : 14));
+
     private static void Scenery(RectTransform content)
     {
         if (!Resources.Exists("Atlases/world_bg")) return;
@@ -149,48 +152,48 @@ public static class SelectScene
         button.onClick.AddListener(sb.OnStageClick);
         sb.m_Button = button;
 
-        var label = UiFactory.Label(image.transform, "Label", "", boss ? Skin.TITLE : Skin.HEADING, Color.white, TextAnchor.MiddleCenter, true);
-        label.rectTransform.Fill();
+        // the number with the score under it, inside the button
+        float numberSize = boss ? Skin.TITLE : Skin.HEADING;
+        var label = UiFactory.Label(image.transform, "Label", "", numberSize, Color.white, TextAnchor.MiddleCenter, true);
+        label.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size, numberSize * 1.25f), new Vector2(0, size * 0.12f));
         sb.m_LabelStage = label;
+        var score = UiFactory.Label(image.transform, "Score", "", Skin.CAPTION - 2, Color.white, TextAnchor.MiddleCenter, true);
+        score.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size * 0.7f, 30), new Vector2(0, -size * 0.25f));
+        score.bestFit = true;
+        sb.m_LabelScore = score;
         var lockSprite = SimpleAtlas.Get("ui_skin", "lock");
         var lockIcon = UiFactory.Image(image.transform, "Lock", Color.white, lockSprite);
         lockIcon.preserveAspect = true;
         lockIcon.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size * 0.45f, size * 0.45f));
         sb.m_LockIcon = lockIcon.gameObject;
 
-        // three stars over the button, the middle one raised
-        sb.m_StarOn = SimpleAtlas.Get("ui_skin", "star_on");
-        sb.m_StarOff = SimpleAtlas.Get("ui_skin", "star_off");
+        // three stars in a smile under the button, the middle one lowest: above it is the tutorial hand's place
+        sb.m_StarOn = HubIcons.StarOn;
+        sb.m_StarOff = HubIcons.StarOff;
         var stars = new Image[3];
         for (int k = 0; k < 3; k++)
         {
             var star = UiFactory.Image(root, "Star" + (k + 1), Color.white, sb.m_StarOff);
             star.preserveAspect = true;
-            star.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(40, 40), new Vector2((k - 1) * 40, size / 2 + (k == 1 ? 22 : 12)));
+            star.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(STAR, STAR), StarPosition(k, size));
             stars[k] = star;
         }
         sb.m_Stars = stars;
+        // the stage gem takes the third star's place while it is there
         var gem = UiFactory.Image(root, "Gem", Color.white, SimpleAtlas.Get("nocompress_ui", "icon_gem"));
         gem.preserveAspect = true;
-        gem.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(40, 40), new Vector2(40, size / 2 + 12));
+        gem.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(STAR, STAR), StarPosition(2, size));
         gem.gameObject.SetActive(false);
         sb.m_Gem = gem;
 
-        var scorePlate = UiFactory.RoundedImage(root, "ScorePlate", Color.white.WithAlpha(0.9f), 16);
-        scorePlate.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(104, 36), new Vector2(0, -size / 2 - 22));
-        var score = UiFactory.Label(root, "Score", "", Skin.CAPTION - 2, Skin.Text, TextAnchor.MiddleCenter, true);
-        score.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(104, 36), new Vector2(0, -size / 2 - 22));
-        sb.m_LabelScore = score;
-        sb.m_ScorePlate = scorePlate.gameObject;
-
         var item = UiFactory.Image(root, "ItemBox", Color.white, SimpleAtlas.Get("nocompress_ui", "icon_gift"));
         item.preserveAspect = true;
-        item.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(48, 48), new Vector2(size / 2 + 8, size / 2 - 8));
+        item.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(48, 48), new Vector2(size / 2 + 16, 0));
         item.gameObject.SetActive(false);
         sb.m_ItemBox = item.gameObject;
 
         var avatar = UiFactory.Image(root, "Avatar", Color.white, ShapeSprites.Circle(40));
-        avatar.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(80, 80), new Vector2(-size / 2 - 40, 12));
+        avatar.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(80, 80), new Vector2(-size / 2 - 44, -8));
         var picture = UiFactory.Image(avatar.transform, "Picture", Color.white, null);
         picture.preserveAspect = true;
         picture.rectTransform.Fill(6, 6, 6, 6);

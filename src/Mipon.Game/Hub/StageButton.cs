@@ -15,8 +15,6 @@ public class StageButton : Behaviour
     public Label? m_LabelStage;
     public Label? m_LabelScore;
 
-    /// <summary>The plate behind the score, shown with it.</summary>
-    public GameObject? m_ScorePlate;
     public Image? m_ButtonImage;
     public Image[] m_Stars = Array.Empty<Image>();
     public Sprite? m_StarOn;
@@ -59,7 +57,6 @@ public class StageButton : Behaviour
             m_LabelScore.text = stageData.score + "/" + stageData.maxScore;
             m_LabelScore.gameObject.SetActive(open);
         }
-        m_ScorePlate?.SetActive(open);
         m_ItemBox?.SetActive(!string.IsNullOrEmpty(stageData.item));
         for (int k = 0; k < m_Stars.Length; k++)
         {

@@ -21,6 +21,9 @@ public class TopController : Controller, IHubTutorial
     public RectTransform? m_DifficultyButton;
     public RectTransform? m_LanguageButton;
     public GameObject? m_DownloadButton;
+
+    /// <summary>The buttons the settings drawer opens over: hidden while it is open.</summary>
+    public GameObject? m_SideButtons;
     public GameObject[] m_CollectionExclamationMarks = Array.Empty<GameObject>();
     public GameObject? m_FreeButton;
     public TutorialShield? m_Tutorial;
@@ -76,12 +79,17 @@ public class TopController : Controller, IHubTutorial
 
     public void SettingButtonTutorial()
     {
-        if (m_Tutorial != null && m_SettingButton != null) m_Tutorial.ShowTutorial(m_SettingButton, HAND.x, HAND.y);
+        if (m_Tutorial != null && m_SettingButton != null) m_Tutorial.ShowTutorial(m_SettingButton, HAND.x, HAND.y, Localizes.GetString("TUTORIAL_SETTINGS"));
     }
 
     public void OnSettingButtonTap()
     {
-        if (m_SettingButtonGroup != null) m_SettingButtonGroup.gameObject.SetActive(!m_SettingButtonGroup.gameObject.activeSelf || !Static.IsPlayedTopTutorial());
+        if (m_SettingButtonGroup != null)
+        {
+            bool open = !m_SettingButtonGroup.gameObject.activeSelf || !Static.IsPlayedTopTutorial();
+            m_SettingButtonGroup.gameObject.SetActive(open);
+            m_SideButtons?.SetActive(!open);
+        }
         if (Static.IsPlayedTopTutorial() || SceneManager.ScenePrefix != "") return;
         StartCoroutine(LanguageStep());
     }
@@ -90,7 +98,7 @@ public class TopController : Controller, IHubTutorial
     {
         m_Tutorial?.ShowTransparentShield();
         yield return new WaitForSeconds(0.5f);
-        if (m_Tutorial != null && m_LanguageButton != null) m_Tutorial.ShowTutorial(m_LanguageButton, HAND.x, HAND.y);
+        if (m_Tutorial != null && m_LanguageButton != null) m_Tutorial.ShowTutorial(m_LanguageButton, HAND.x, HAND.y, Localizes.GetString("TUTORIAL_LANGUAGE"));
     }
 
     public void OnLanguageButtonTap()
@@ -101,7 +109,7 @@ public class TopController : Controller, IHubTutorial
 
     public void DifficultyButtonTutorial()
     {
-        if (m_Tutorial != null && m_DifficultyButton != null) m_Tutorial.ShowTutorial(m_DifficultyButton, HAND.x, HAND.y);
+        if (m_Tutorial != null && m_DifficultyButton != null) m_Tutorial.ShowTutorial(m_DifficultyButton, HAND.x, HAND.y, Localizes.GetString("TUTORIAL_DIFFICULTY"));
     }
 
     public void OnDiffcultyButtonTap()

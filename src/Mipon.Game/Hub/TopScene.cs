@@ -11,6 +11,12 @@ namespace Mipon.Game.Hub;
 /// <summary>Layout of the vocabulary hub: the mascot's status, the settings row, one card per level and the side screens along the bottom.</summary>
 public static class TopScene
 {
+    /// <summary>Top of the settings row, and of the first level card below the row's captions.</summary>
+    public const float ROW_Y = -224, CARDS_Y = -360;
+
+    /// <summary>Distance between the side buttons: a caption's room.</summary>
+    public const float SIDE_SPACING = 136;
+
     public static void Build(Scene scene) => Build<TopController>();
 
     public static T Build<T>() where T : TopController, new()
@@ -23,33 +29,36 @@ public static class TopScene
         ((RectTransform)status.transform).Place(new Vector2(0.5f, 1), MiponWidgets.STATUS_SIZE, new Vector2(0, -32), new Vector2(0.5f, 1));
         status.enabled = true;
 
-        // settings row: the settings button on the left, whose drawer opens over the social page and rating buttons
+        // settings row: the settings button on the left, whose drawer opens over the side buttons on the right
         var setting = HubIcons.Button(root.transform, "SettingButton", null, null, "≡", null, 88, c.OnSettingButtonTap);
-        ((RectTransform)setting.transform).Place(new Vector2(0, 1), new Vector2(88, 88), new Vector2(32, -224), new Vector2(0, 1));
+        ((RectTransform)setting.transform).Place(new Vector2(0, 1), new Vector2(88, 88), new Vector2(32, ROW_Y), new Vector2(0, 1));
         c.m_SettingButton = (RectTransform)setting.transform;
-        var facebook = HubIcons.Button(root.transform, "FacebookButton", null, null, "♥", null, 88, c.OnFacebookButtonTap);
-        ((RectTransform)facebook.transform).Place(new Vector2(1, 1), new Vector2(88, 88), new Vector2(-136, -224), new Vector2(1, 1));
+        var side = UiFactory.Rect(root.transform, "SideButtons").Place(new Vector2(1, 1), new Vector2(SIDE_SPACING * 2 + 88, 88), new Vector2(-32, ROW_Y), new Vector2(1, 1));
+        c.m_SideButtons = side.gameObject;
         var rating = root.AddComponent<RatingPrompt>();
-        var vote = HubIcons.Button(root.transform, "VoteButton", "ui_skin", "star_on", "★", null, 88, rating.OnVoteButtonTap);
-        ((RectTransform)vote.transform).Place(new Vector2(1, 1), new Vector2(88, 88), new Vector2(-32, -224), new Vector2(1, 1));
-
-        var group = UiFactory.RoundedImage(root.transform, "SettingButtonGroup", Skin.Panel, 45, raycast: true);
-        group.rectTransform.Place(new Vector2(0, 1), new Vector2(520, 90), new Vector2(136, -223), new Vector2(0, 1));
-        c.m_SettingButtonGroup = group.rectTransform;
-        var row = group.gameObject.AddComponent<HorizontalLayoutGroup>();
-        row.spacing = 16;
-        row.padding = new RectOffset(16, 16, 5, 5);
-        row.childAlignment = TextAnchor.MiddleCenter;
-        row.childControlWidth = row.childControlHeight = false;
-        c.m_BGMToggleButton = HubIcons.Switch(group.transform, "MusicToggle", "♪", "TOP_MUSIC", 80, c.OnMusicToogleChanged);
-        c.m_SFXToggleButton = HubIcons.Switch(group.transform, "SoundToggle", "♫", "TOP_SOUND", 80, c.OnSoundToogleChanged);
-        var language = HubIcons.Button(group.transform, "LanguageButton", null, null, "A", "TOP_LANGUAGE", 80, c.OnLanguageButtonTap);
-        c.m_LanguageButton = (RectTransform)language.transform;
-        var difficulty = HubIcons.Button(group.transform, "DifficultyButton", null, null, "»", "TOP_DIFFICULTY", 80, c.OnDiffcultyButtonTap);
-        c.m_DifficultyButton = (RectTransform)difficulty.transform;
-        var download = HubIcons.Button(group.transform, "DownloadButton", null, null, "↓", "TOP_VOICE", 80, c.OnSoundDownloadButtonTap);
+        var download = SideButton(side, 2, HubIcons.Button(side, "DownloadButton", null, null, "↓", "TOP_VOICE", 88, c.OnSoundDownloadButtonTap));
         c.m_DownloadButton = download.gameObject;
         download.gameObject.SetActive(false);
+        SideButton(side, 1, HubIcons.Button(side, "FacebookButton", null, null, "♥", "TOP_NEWS", 88, c.OnFacebookButtonTap));
+        SideButton(side, 0, HubIcons.Button(side, "VoteButton", HubIcons.StarOn, "★", "TOP_RATE", 88, rating.OnVoteButtonTap));
+
+        // the drawer: switches and settings, far enough apart that their captions never meet
+        var group = UiFactory.RoundedImage(root.transform, "SettingButtonGroup", Skin.Panel, 45, raycast: true);
+        group.rectTransform.Place(new Vector2(0, 1), new Vector2(520, 90), new Vector2(136, ROW_Y + 1), new Vector2(0, 1));
+        c.m_SettingButtonGroup = group.rectTransform;
+        var row = group.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.padding = new RectOffset(16, 16, 5, 5);
+        row.spacing = (520 - 32 - 4 * 80) / 3f;
+        row.childAlignment = TextAnchor.MiddleCenter;
+        row.childControlWidth = row.childControlHeight = false;
+        // the settings first: the tutorial's hand, right of each, then rests on a switch and leaves every caption clear
+        var language = HubIcons.Button(group.transform, "LanguageButton", null, "A", "TOP_LANGUAGE", 80, c.OnLanguageButtonTap, HubIcons.SWITCH_CAPTION_GAP);
+        c.m_LanguageButton = (RectTransform)language.transform;
+        var difficulty = HubIcons.Button(group.transform, "DifficultyButton", null, "»", "TOP_DIFFICULTY", 80, c.OnDiffcultyButtonTap, HubIcons.SWITCH_CAPTION_GAP);
+        c.m_DifficultyButton = (RectTransform)difficulty.transform;
+        // the pause screen's switches: a note and a loudspeaker, barred when off
+        c.m_BGMToggleButton = HubIcons.Switch(group.transform, "MusicToggle", VectorShape.Music, "TOP_MUSIC", 80, c.OnMusicToogleChanged);
+        c.m_SFXToggleButton = HubIcons.Switch(group.transform, "SoundToggle", VectorShape.Sound, "TOP_SOUND", 80, c.OnSoundToogleChanged);
         group.gameObject.SetActive(false);
 
         // one card per level, the first level of study (N5) on top
@@ -57,7 +66,7 @@ public static class TopScene
         for (int i = 0; i < 5; i++)
         {
             int level = 5 - i;
-            var card = LevelCard(root.transform, c, level, new Vector2(0, -344 - i * 144));
+            var card = LevelCard(root.transform, c, level, new Vector2(0, CARDS_Y - i * 144));
             c.m_LevelButtons[level - 1] = card;
             nav.selectables.Add(card);
         }
@@ -72,7 +81,8 @@ public static class TopScene
         bar.childAlignment = TextAnchor.UpperCenter;
         bar.childControlWidth = bar.childControlHeight = false;
         HubIcons.Button(bottom.transform, "StoreButton", "nocompress_ui", "icon_gem", "◆", "TOP_STORE", 80, c.OnStoreButtonTap);
-        HubIcons.Button(bottom.transform, "StatsButton", "nocompress_ui", "medal_trophy", "▲", "TOP_STATS", 80, c.OnStatsButtonTap);
+        // named for the screen it opens
+        HubIcons.Button(bottom.transform, "StatsButton", "nocompress_ui", "medal_trophy", "▲", "SUMMARY_TITLE", 80, c.OnStatsButtonTap);
         var collection = HubIcons.Button(bottom.transform, "CollectionButton", "nocompress_ui", "RedPaperLantern", "●", "TOP_COLLECTION", 80, c.OnCollectionButtonTap);
         c.m_CollectionExclamationMarks = new[] { HubIcons.Badge(collection.transform) };
         HubIcons.Button(bottom.transform, "AlphabetButton", null, null, "あ", "TOP_ALPHABET", 80, c.OnAlphabetButtonTap);
@@ -81,6 +91,13 @@ public static class TopScene
         HubIcons.HubMusic(root.transform);
         c.m_Tutorial = TutorialShield.Create(root.transform);
         return c;
+    }
+
+    /// <summary>Side button <paramref name="fromRight"/> places from the right end of the side group.</summary>
+    private static Button SideButton(RectTransform side, int fromRight, Button b)
+    {
+        ((RectTransform)b.transform).Place(new Vector2(1, 0.5f), new Vector2(88, 88), new Vector2(-fromRight * SIDE_SPACING, 0), new Vector2(1, 0.5f));
+        return b;
     }
 
     private static Button LevelCard(Transform parent, TopController c, int level, Vector2 position)

@@ -30,6 +30,10 @@ public class TutorialShield2 : Behaviour
     public Label?[] m_Texts = new Label?[2];
     public CanvasGroup? m_CanvasGroup;
 
+    /// <summary>The hole over the target and the ring around it, in the target's shape.</summary>
+    public Image? m_Hole;
+    public Image? m_Ring;
+
     protected override void Awake()
     {
         m_MyRectTrans = (RectTransform)transform;
@@ -88,7 +92,10 @@ public class TutorialShield2 : Behaviour
     public void Follow()
     {
         if (m_Target != null && EngineObject.IsAlive(m_Target) && m_MyRectTrans != null)
+        {
             TutorialShield.Place(m_MyRectTrans, m_Target, m_HorizontalShields);
+            TutorialShield.Frame(m_Hole, m_Ring, m_Target);
+        }
         if (m_MyRectTrans == null) return;
         var p = m_MyRectTrans.anchoredPosition;
         m_LeftHand?.SetActive(p.X >= 0);
@@ -104,11 +111,11 @@ public class TutorialShield2 : Behaviour
         var root = UiFactory.Rect(canvas, "TutorialShield2").Place(new Vector2(0.5f, 0.5f), new Vector2(100, 100));
         root.gameObject.SetActive(false);
         var shield = root.gameObject.AddComponent<TutorialShield2>();
-        var dim = new Color(0, 0, 0, 0.6f);
         var container = UiFactory.Rect(root, "Container").Fill();
         container.gameObject.AddComponent<CanvasGroup>();
         shield.m_Container = container.gameObject;
-        shield.m_HorizontalShields = TutorialShield.DimAround(container, dim);
+        shield.m_HorizontalShields = TutorialShield.DimAround(container, TutorialShield.DIM);
+        (shield.m_Hole, shield.m_Ring) = TutorialShield.HoleAndRing(container);
 
         var handSprite = SimpleAtlas.Get("ui_skin", "tutorial_hand");
         // the left hand sits left of a target on the right half, the right hand right of one on the left half

@@ -8,8 +8,21 @@ namespace Mipon.Game.Ui;
 /// <summary>The small round icon buttons and switches of the hubs and maps.</summary>
 public static class HubIcons
 {
+    /// <summary>Room a caption has under its icon (wider under a large one): icons in a row stand at least this far apart, so captions never meet.</summary>
+    public const float CAPTION_WIDTH = 128, CAPTION_HEIGHT = 32;
+
+    /// <summary>How far below a picture switch its caption sits: clear of the focus ring round the switch.</summary>
+    public const float SWITCH_CAPTION_GAP = 12;
+
     /// <summary>A round white button with a picture (or a glyph when the picture is missing) and an optional caption under it.</summary>
-    public static Button Button(Transform parent, string name, string? atlas, string? sprite, string glyph, string? captionId, float size, Action onClick)
+    public static Button Button(Transform parent, string name, string? atlas, string? sprite, string glyph, string? captionId, float size, Action onClick) =>
+        Button(parent, name, atlas != null && sprite != null ? SimpleAtlas.Get(atlas, sprite) : null, glyph, captionId, size, onClick);
+
+    /// <summary>
+    /// A round white button with <paramref name="picture"/> (or the glyph without one) and an optional caption under it,
+    /// <paramref name="captionGap"/> below (a row beside switches keeps their distance from the focus ring).
+    /// </summary>
+    public static Button Button(Transform parent, string name, Sprite? picture, string glyph, string? captionId, float size, Action onClick, float captionGap = 4)
     {
         var b = UiFactory.Button(parent, name, null, ButtonStyle.Light, new Vector2(size, size), onClick);
         var face = b.transform.Find("Face")!;
@@ -19,23 +32,31 @@ public static class HubIcons
         var faceImage = face.GetComponent<Image>()!;
         faceImage.sprite = ShapeSprites.Circle(64);
         faceImage.type = ImageType.Simple;
-        Icon(face, atlas, sprite, glyph, size * 0.6f);
-        if (captionId != null)
-        {
-            var caption = UiFactory.LocalizedLabel(b.transform, "Caption", captionId, 24, Skin.Text, TextAnchor.UpperCenter, true);
-            caption.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(size + 40, 40), new Vector2(0, -4), new Vector2(0.5f, 1));
-            caption.bestFit = true;
-        }
+        Icon(face, picture, glyph, size * 0.6f);
+        if (captionId != null) Caption(b.transform, captionId, size, captionGap);
         return b;
     }
 
-    /// <summary>A picture from an atlas, or the glyph in its place.</summary>
-    public static Graphic Icon(Transform parent, string? atlas, string? sprite, string glyph, float size)
+    /// <summary>The name under an icon: one line that shrinks to fit its room (never below the smallest type size).</summary>
+    private static Label Caption(Transform icon, string captionId, float size, float gap)
     {
-        var s = atlas != null && sprite != null ? SimpleAtlas.Get(atlas, sprite) : null;
-        if (s != null)
+        var caption = UiFactory.LocalizedLabel(icon, "Caption", captionId, Skin.CAPTION - 2, Skin.Text, TextAnchor.UpperCenter, true);
+        caption.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(Math.Max(CAPTION_WIDTH, size + 48), CAPTION_HEIGHT), new Vector2(0, -gap), new Vector2(0.5f, 1));
+        caption.wrap = false;
+        caption.bestFit = true;
+        return caption;
+    }
+
+    /// <summary>A picture from an atlas, or the glyph in its place.</summary>
+    public static Graphic Icon(Transform parent, string? atlas, string? sprite, string glyph, float size) =>
+        Icon(parent, atlas != null && sprite != null ? SimpleAtlas.Get(atlas, sprite) : null, glyph, size);
+
+    /// <summary>A picture, or the glyph in its place.</summary>
+    public static Graphic Icon(Transform parent, Sprite? picture, string glyph, float size)
+    {
+        if (picture != null)
         {
-            var img = UiFactory.Image(parent, "Icon", Color.white, s);
+            var img = UiFactory.Image(parent, "Icon", Color.white, picture);
             img.preserveAspect = true;
             img.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(size, size));
             return img;
@@ -61,7 +82,7 @@ public static class HubIcons
     {
         GameObject? slash = null;
         // the caption keeps clear of the focus ring round the switch
-        var toggle = Switch(parent, name, captionId, size, 12, onChanged, root =>
+        var toggle = Switch(parent, name, captionId, size, SWITCH_CAPTION_GAP, onChanged, root =>
         {
             var holder = UiFactory.Rect(root, "Picture").Place(new Vector2(0.5f, 0.5f), new Vector2(size * 0.5f, size * 0.5f));
             VectorIcon.Create(holder, "Icon", picture, Color.white);
@@ -84,9 +105,7 @@ public static class HubIcons
         var on = UiFactory.Image(root.transform, "On", Skin.Primary, ShapeSprites.Circle(64));
         on.rectTransform.Fill();
         picture(root.transform);
-        var caption = UiFactory.LocalizedLabel(root.transform, "Caption", captionId, Skin.CAPTION - 2, Skin.Text, TextAnchor.UpperCenter, true);
-        caption.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(size + 48, 40), new Vector2(0, -captionGap), new Vector2(0.5f, 1));
-        caption.bestFit = true;
+        Caption(root.transform, captionId, size, captionGap);
         var toggle = root.gameObject.AddComponent<Toggle>();
         toggle.targetGraphic = root;
         toggle.graphic = on;
@@ -95,6 +114,10 @@ public static class HubIcons
         toggle.onValueChanged.AddListener(v => onChanged(v));
         return toggle;
     }
+
+    /// <summary>The sharp stars of scores and ratings, coloured as the result stars: earned, and still to earn.</summary>
+    public static Sprite StarOn => ShapeSprites.Star(Skin.StarTop, Skin.Star, Skin.StarRim);
+    public static Sprite StarOff => ShapeSprites.Star(Skin.StarOffTop, Skin.StarOff, Skin.StarOffRim);
 
     /// <summary>A red "!" badge in the top-right corner.</summary>
     public static GameObject Badge(Transform parent, string name = "Badge")

@@ -19,6 +19,13 @@ public static class Skin
     public static readonly Color Success = Color.Hex("#3CC46B");
     public static readonly Color Danger = Color.Hex("#FF5A5F");
     public static readonly Color Gem = Color.Hex("#B455FF");
+    /// <summary>Stars: earned (top, bottom, rim) and still to earn.</summary>
+    public static readonly Color StarTop = Color.Hex("#FFE066");
+    public static readonly Color Star = Color.Hex("#FFB020");
+    public static readonly Color StarRim = Color.Hex("#E8940A");
+    public static readonly Color StarOffTop = Color.Hex("#EEE8E2");
+    public static readonly Color StarOff = Color.Hex("#D9D1C9");
+    public static readonly Color StarOffRim = Color.Hex("#B9AEA3");
     public static readonly Color Text = Color.Hex("#3A2E2A");
     public static readonly Color TextMuted = Color.Hex("#8A7D76");
     public static readonly Color TextOnDark = Color.Hex("#FFFFFF");

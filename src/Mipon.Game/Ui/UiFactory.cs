@@ -78,6 +78,14 @@ public static class UiFactory
         return img;
     }
 
+    /// <summary>An image of a sharp shape (<see cref="ShapeSprites.SHARP"/> pixels a unit), its slices read at that scale.</summary>
+    public static Image SharpImage(Transform parent, string name, Color color, Sprite sprite)
+    {
+        var img = Image(parent, name, color, sprite);
+        img.pixelsPerUnitMultiplier = 1f / ShapeSprites.SHARP;
+        return img;
+    }
+
     public static Image RoundedImage(Transform parent, string name, Color color, int radius, bool raycast = false) =>
         Image(parent, name, color, ShapeSprites.RoundedRect(radius), raycast);
 

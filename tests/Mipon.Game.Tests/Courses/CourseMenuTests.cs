@@ -122,6 +122,32 @@ public sealed class CourseMenuTests : IDisposable
         hub.Host.Advance(1.5);
         Assert.True(Log.Entries.Any(e => e.Message.Contains(scene + " is not built")), string.Join("\n", Log.Entries.Select(e => e.Message)));
         if (button != "FriendsButton" && button != "LinkAccountButton") Assert.Equal("", SceneManager.ScenePrefix);
+        Assert.Equal(ComingSoon, hub.Host.Text("Popup/Canvas/Panel/Text"));
+    }
+
+    private const string ComingSoon = "This part is coming soon.\nStay tuned!";
+
+    /// <summary>Buttons of the hub and the map whose screens this version does not have yet.</summary>
+    [Theory]
+    [InlineData(SceneNames.TOP, "Top/Canvas/BottomBar/StoreButton")]
+    [InlineData(SceneNames.TOP, "Top/Canvas/BottomBar/AlphabetButton")]
+    [InlineData(SceneNames.TOP, "Top/Canvas/Ranking5")]
+    [InlineData("Select N5", "Select N5/Canvas/StoreButton")]
+    public void AButtonToAScreenNotBuiltYetSaysItIsComingAndTheScreenStays(string screen, string button)
+    {
+        var hub = Start();
+        Static.DoneTopTutorial();
+        PlayerPrefs.SetInt("KEY_FIRST_MAP_2", 1);
+        PlayerPrefs.SetInt("KEY_SHOWED_MAP_ITEM_POPUP", 1);
+        hub.Scene(screen);
+        hub.Host.Advance(SelectController.GEMS_TIMEOUT);
+        hub.Host.Tap(button);
+        hub.Host.Advance(1);
+        Assert.Equal(ComingSoon, hub.Host.Text("Popup/Canvas/Panel/Text"));
+        hub.Host.Key("Escape");
+        hub.Host.Advance(1);
+        Assert.Equal(screen, SceneManager.Top()!.SceneName());
+        Assert.False(SceneManager.ActiveShield());
     }
 
     /// <summary>Speech engine states: installed, version code, Japanese voice ready.</summary>
@@ -220,6 +246,68 @@ public sealed class TutorialShieldTests : IDisposable
         Assert.True(shield.m_TransparentShield!.activeSelf);
         shield.ShowTutorial();
         Assert.False(shield.m_TransparentShield.activeSelf);
+    }
+}
+
+public sealed class TutorialFrameTests : IDisposable
+{
+    private readonly HeadlessHost m_Host = StateHost.Start();
+
+    public void Dispose() => m_Host.Dispose();
+
+    /// <summary>A centred object's local rectangle in the canvas's units.</summary>
+    private static Rect InCanvas(RectTransform rt, Rect local) => new(rt.anchoredPosition.X + local.x, rt.anchoredPosition.Y + local.y, local.width, local.height);
+
+    [Fact]
+    public void ARoundControlGetsARoundHoleAndTheHandAndTextLeaveTheWordsBesideItClear()
+    {
+        var canvas = UiFactory.Canvas();
+        var round = HubIcons.Button(canvas.transform, "Round", null, null, "≡", null, 88, () => { });
+        var target = ((RectTransform)round.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(88, 88), new Vector2(-200, 300));
+        // a word just where a hand pointing straight at the control from (85, -36) would lie
+        var word = UiFactory.Label(canvas.transform, "Word", "Nhập môn", Skin.BODY, Skin.Text);
+        word.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(160, 40), new Vector2(-60, 230));
+        var shield = TutorialShield.Create(canvas.transform);
+        m_Host.Step(2);
+        shield.ShowTutorial(target, 85, -36, "Chạm để mở cài đặt");
+        Assert.Same(ShapeSprites.Hole(44), shield.m_Hole!.sprite);
+        Assert.Equal(new Vector2(85, -36), shield.m_Hand!.anchoredPosition);
+
+        var hand = TutorialLayout.HandBox(new Vector2(-200 + 85, 300 - 36), shield.m_Hand.sizeDelta, shield.m_Hand.pivot, shield.m_Hand.localEulerZ);
+        var text = InCanvas(word.rectTransform, word.TextBounds());
+        Assert.False(TutorialLayout.Overlaps(Shrunk(hand), text), $"hand {hand} over the word {text}");
+        var hint = shield.m_Hint!;
+        Assert.True(hint.gameObject.activeSelf);
+        var plate = new Rect(-200 + hint.anchoredPosition.X - hint.sizeDelta.X / 2, 300 + hint.anchoredPosition.Y - hint.sizeDelta.Y / 2, hint.sizeDelta.X, hint.sizeDelta.Y);
+        Assert.False(TutorialLayout.Overlaps(plate, hand));
+        Assert.False(TutorialLayout.Overlaps(plate, new Rect(-244, 256, 88, 88)));
+        Assert.True(plate.yMax < 256, "an upper control has its text below it");
+
+        // a control that is not round keeps the rounded corners of a button, and no text means no plate
+        var card = UiFactory.Button(canvas.transform, "Card", null, ButtonStyle.Primary, new Vector2(200, 80));
+        shield.ShowTutorial((RectTransform)card.transform, 85, -36);
+        Assert.Same(ShapeSprites.Hole(TutorialShield.CORNER), shield.m_Hole.sprite);
+        Assert.False(hint.gameObject.activeSelf);
+    }
+
+    /// <summary>The corners of the box around a turned hand are empty.</summary>
+    private static Rect Shrunk(Rect r) => new(r.x + r.width * 0.15f, r.y + r.height * 0.15f, r.width * 0.7f, r.height * 0.7f);
+
+    [Theory]
+    [InlineData(300f, true, true)]    // an upper control: below it
+    [InlineData(-300f, false, false)] // a lower one: above it
+    [InlineData(580f, false, true)]   // no room above the top one: below after all
+    public void TheLineOfTextGoesBesideTheTargetAndPastTheHand(float y, bool below, bool expectBelow)
+    {
+        var safe = Rect.MinMax(-328, -608, 328, 608);
+        var target = new Rect(-44, y - 44, 88, 88);
+        var hand = new Rect(0, y - 140, 88, 120);
+        var at = TutorialLayout.PlaceHint(target, hand, new Vector2(400, 80), safe, below);
+        var plate = new Rect(at.X - 200, at.Y - 40, 400, 80);
+        Assert.Equal(expectBelow, at.Y < y);
+        Assert.False(TutorialLayout.Overlaps(plate, hand));
+        Assert.False(TutorialLayout.Overlaps(plate, target));
+        Assert.True(plate.xMin >= safe.xMin && plate.xMax <= safe.xMax);
     }
 }
 

@@ -1,7 +1,9 @@
 using Mipon.Engine;
 using Mipon.Game.Framework;
 using Mipon.Game.Hub;
+using Mipon.Game.Runner;
 using Mipon.Game.State;
+using S = Mipon.Game.Runner.GameBasicController.State;
 
 namespace Mipon.Game.Tests.Courses;
 
@@ -137,5 +139,54 @@ public sealed class LevelMapTests : IDisposable
         m_Hub.Scene(SceneNames.Select(5));
         c = (SelectController)SceneManager.Top()!;
         Assert.Equal(0f, c.m_ScrollRect!.verticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void AfterAPerfectWinTheMapShowsThreeStarsNoGemAndTheKeysStartAtTheStageItOpened()
+    {
+        m_Hub.Backend.Silent = false;
+        PlayerPrefs.SetInt("KEY_FIRST_TUTORIAL", 1);
+        var before = Open(5, new());
+        Assert.True(before[0].GetData()!.gem);
+        m_Hub.Host.Tap("Select N5/Canvas/Map/Content/Stages/Stage1");
+        m_Hub.Host.Advance(1);
+        m_Hub.Host.Tap("Mode/Canvas/Panel/PlayButton");
+        m_Hub.Host.Advance(1.5);
+
+        // every answer right and a jump for each pickup, the gem last
+        var run = (GameController)GameBaseController.instance!;
+        User.data.health = User.MaxHealth();
+        for (int i = 0; i < 60 * 90 && run.state != S.GAME_OVER; i++)
+        {
+            if (run.state == S.RUNNING && run.m_Attacher != null && run.m_Attacher.CompareTag(RunnerTags.ENEMY)) run.OnAnswerButtonTap(run.m_TrueIndex);
+            if (run.state == S.RUNNING && run.m_Attacher != null && run.m_Attacher.CompareTag(RunnerTags.ITEM)
+                && run.m_Clown!.transform.position.X > run.m_Attacher.transform.position.X - 1.2f && run.m_JumpCount == 0) run.OnJumpButtonTap();
+            m_Hub.Host.Step();
+        }
+        m_Hub.Host.Advance(3);
+        Assert.True(run.m_Gem, "the run never picked the gem");
+        Assert.Equal(5, User.GetScore(5, 1, 1));
+        // what the backend keeps of the pick that the run sent
+        m_Hub.Backend.PickedGems[50101] = 1;
+        // the first win's rating prompt stands over the victory
+        m_Hub.Host.Tap("Popup/Canvas/Panel/NoButton");
+        m_Hub.Host.Advance(1);
+        Assert.Equal(SceneNames.WIN, SceneManager.Top()!.SceneName());
+        m_Hub.Host.Tap("Win/Canvas/Panel/TopButton");
+        m_Hub.Host.Advance(2);
+
+        var map = (SelectController)SceneManager.Top()!;
+        Assert.Equal("Select N5", map.SceneName());
+        var won = map.m_StageButtons[0];
+        Assert.Equal((3, false), (won.GetData()!.stars, won.GetData()!.gem));
+        Assert.All(won.m_Stars, star => Assert.True(star.gameObject.activeSelf && star.sprite == won.m_StarOn));
+        Assert.False(won.m_Gem!.gameObject.activeSelf);
+        Assert.False(map.m_StageButtons[1].GetData()!.isLock);
+        Assert.True(map.m_StageButtons[1].GetData()!.gem);
+        // the picture stays on the stage last played; the first arrow goes to the stage the win opened
+        Assert.True(won.m_Avatar!.activeSelf);
+        m_Hub.Host.Key("UpArrow");
+        m_Hub.Host.Advance(0.1);
+        Assert.Same(map.m_StageButtons[1].m_Button, map.m_Navigator!.focused);
     }
 }

@@ -141,7 +141,7 @@ public sealed class NewPlayerWalkTests : IDisposable
     }
 
     [Fact]
-    public void OnTheMapTheArrowsStartAtTheCurrentStageAndEnterOpensIt()
+    public void OnTheMapTheArrowsStartAtTheStageToPlayNextAndEnterOpensIt()
     {
         PlayerPrefs.SetInt("KEY_FIRST_MAP_2", 1);
         PlayerPrefs.SetInt("KEY_SHOWED_MAP_ITEM_POPUP", 1);
@@ -149,14 +149,15 @@ public sealed class NewPlayerWalkTests : IDisposable
         m_Hub.Scene("Select N5");
         Host.Advance(SelectController.GEMS_TIMEOUT + 0.5);
         var map = (SelectController)SceneManager.Top()!;
+        // stage 2 is the last played, its stars opened stage 3
         Host.Key("UpArrow");
         Host.Advance(0.1);
-        Assert.Same(map.m_StageButtons[1].m_Button, map.m_Navigator!.focused);
+        Assert.Same(map.m_StageButtons[2].m_Button, map.m_Navigator!.focused);
         Host.Key("DownArrow");
         Host.Advance(0.1);
-        Assert.Same(map.m_StageButtons[0].m_Button, map.m_Navigator!.focused);
+        Assert.Same(map.m_StageButtons[1].m_Button, map.m_Navigator!.focused);
         Host.Key("Return");
         Host.Advance(1);
-        Assert.Equal("Stage 1", Host.Text("Mode/Canvas/Panel/Title"));
+        Assert.Equal("Stage 2", Host.Text("Mode/Canvas/Panel/Title"));
     }
 }
