@@ -66,7 +66,9 @@ public static class RunnerPrefabs
     {
         var root = GameObject.Create(name, parent);
         var bg = root.AddComponent<Background>();
-        var sky = SimpleAtlas.Get("world_bg", set + "_" + time + "_sky");
+        // each place's pictures are an atlas of their own
+        var atlas = set == "bg2" ? "world_bg2" : "world_bg";
+        var sky = SimpleAtlas.Get(atlas, set + "_" + time + "_sky");
         if (sky != null)
         {
             var s = GameObject.Create("Sky", root.transform);
@@ -95,9 +97,9 @@ public static class RunnerPrefabs
             sc.m_Speed = speed;
             layers.Add(sc);
         }
-        Layer("Far", "world_bg", set + "_" + time + "_far", GROUND_Y + 0.9f, 1, 0.25f, new Vector2(0.5f, 0));
-        Layer("Mid", "world_bg", set + "_" + time + "_mid", GROUND_Y - 0.3f, 2, 0.75f, new Vector2(0.5f, 0));
-        Layer("Near", "world_bg", set + "_" + time + "_near", GROUND_Y - 0.6f, 3, 1.6f, new Vector2(0.5f, 0));
+        Layer("Far", atlas, set + "_" + time + "_far", GROUND_Y + 0.9f, 1, 0.25f, new Vector2(0.5f, 0));
+        Layer("Mid", atlas, set + "_" + time + "_mid", GROUND_Y - 0.3f, 2, 0.75f, new Vector2(0.5f, 0));
+        Layer("Near", atlas, set + "_" + time + "_near", GROUND_Y - 0.6f, 3, 1.6f, new Vector2(0.5f, 0));
         // the ground moves with the challenge objects: at the world speed 3 it scrolls 3 units a second
         Layer("Ground", "world", (set == "bg2" ? "ground2_" : "ground_") + time, GROUND_Y + 0.3f, 4, Const.BASE_SPEED, new Vector2(0.5f, 1f));
         bg.m_Scrollers = layers.ToArray();

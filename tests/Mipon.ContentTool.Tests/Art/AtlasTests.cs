@@ -23,6 +23,15 @@ public sealed class AtlasTests
     }
 
     [Fact]
+    public void TheSheetIsTheSmallestOfThePowerOfTwoWidthsAndOnlyAsTallAsItsRows()
+    {
+        // a place's backgrounds: at 2048 wide each row holds one layer, at 4096 three
+        var layers = new[] { (1024, 512), (1024, 512), (1024, 384), (1024, 384), (1024, 256), (1024, 256), (8, 512), (8, 512) };
+        AtlasPacker.Pack(layers, 4, out int w, out int h);
+        Assert.Equal((4096, 912), (w, h));
+    }
+
+    [Fact]
     public void MoreThanOneMaximumSheetIsRefused() =>
         Assert.Throws<InvalidOperationException>(() => AtlasPacker.Pack(Enumerable.Repeat((2048, 2048), 5).ToArray(), 4, out _, out _));
 

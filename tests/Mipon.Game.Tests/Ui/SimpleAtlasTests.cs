@@ -34,7 +34,7 @@ public sealed class SimpleAtlasTests : IDisposable
     [Fact]
     public void EveryAtlasFitsTheTextureLimitAndNineSlicesKeepTheirBorders()
     {
-        foreach (var atlas in new[] { "nocompress_ui", "ui_skin", "mascot", "world", "world_bg" })
+        foreach (var atlas in new[] { "nocompress_ui", "ui_skin", "mascot", "world", "world_bg", "world_bg2" })
         {
             var names = SimpleAtlas.Names(atlas);
             Assert.NotEmpty(names);

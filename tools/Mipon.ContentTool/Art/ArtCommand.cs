@@ -47,6 +47,7 @@ internal static class ArtCommand
         yield return ("mascot", Mascot().ToList());
         yield return ("world", WorldArt.Objects().ToList());
         yield return ("world_bg", WorldArt.Backgrounds().ToList());
+        yield return ("world_bg2", WorldArt.SecondPlaceBackgrounds().ToList());
     }
 
     private static IEnumerable<SpriteDef> Mascot()
@@ -70,6 +71,8 @@ internal static class ArtCommand
         var own = defs.SelectMany(d => d.Layers.Where(l => l.Emoji == null).Select((l, i) => (d, l, i))).ToList();
         if (own.Count == 0) return;
         Directory.CreateDirectory(dir);
+        // the folder is this atlas's sources only: a drawing that moved to another atlas leaves no stale copy
+        foreach (var old in Directory.GetFiles(dir, "*.svg")) File.Delete(old);
         foreach (var (d, l, i) in own)
         {
             int count = d.Layers.Count(x => x.Emoji == null);

@@ -1,6 +1,9 @@
 namespace Mipon.ContentTool.Art;
 
-/// <summary>Shelf packing: tallest first, rows left to right, the narrowest power-of-two width that keeps the sheet roughly square.</summary>
+/// <summary>
+/// Shelf packing: tallest first, rows left to right, at the power-of-two width that gives the smallest sheet (every
+/// pixel of it is memory once loaded); the height is only rounded up to a multiple of four.
+/// </summary>
 internal static class AtlasPacker
 {
     public const int MaxSize = 4096;
@@ -10,14 +13,17 @@ internal static class AtlasPacker
     {
         long area = sizes.Sum(s => (long)(s.w + 2 * padding) * (s.h + 2 * padding));
         int widest = sizes.Count == 0 ? 1 : sizes.Max(s => s.w + 2 * padding);
-        width = 64;
-        while (width < widest || (long)width * width < area) width *= 2;
-        for (; width <= MaxSize; width *= 2)
+        (int x, int y)[]? best = null;
+        width = height = 0;
+        for (int w = 64; w <= MaxSize; w *= 2)
         {
-            var pos = Shelves(sizes, padding, width, out height);
-            if (height <= MaxSize) return pos;
+            if (w < widest) continue;
+            var pos = Shelves(sizes, padding, w, out int h);
+            // on a tie the squarer sheet
+            if (h > MaxSize || best != null && ((long)w * h > (long)width * height || (long)w * h == (long)width * height && Math.Abs(w - h) >= Math.Abs(width - height))) continue;
+            (best, width, height) = (pos, w, h);
         }
-        throw new InvalidOperationException($"sprites do not fit a {MaxSize} px sheet");
+        return best ?? throw new InvalidOperationException($"sprites do not fit a {MaxSize} px sheet");
     }
 
     private static (int x, int y)[] Shelves(IReadOnlyList<(int w, int h)> sizes, int padding, int width, out int height)
@@ -33,10 +39,7 @@ internal static class AtlasPacker
             x += w;
             rowH = Math.Max(rowH, h);
         }
-        height = y + rowH;
-        int h4 = 4;
-        while (h4 < height) h4 *= 2;
-        height = Math.Max(h4, 4);
+        height = Math.Max(4, (y + rowH + 3) / 4 * 4);
         return pos;
     }
 }

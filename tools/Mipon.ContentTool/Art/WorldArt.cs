@@ -192,10 +192,16 @@ internal static class WorldArt
         return s;
     }
 
+    /// <summary>The first place's backgrounds, day and night (every player's).</summary>
     public static IEnumerable<SpriteDef> Backgrounds()
     {
         foreach (var d in Backgrounds("bg_day", s_Day, false)) yield return d;
         foreach (var d in Backgrounds("bg_night", s_Night, false)) yield return d;
+    }
+
+    /// <summary>The second place's, in an atlas of their own: only its owners load them.</summary>
+    public static IEnumerable<SpriteDef> SecondPlaceBackgrounds()
+    {
         foreach (var d in Backgrounds("bg2_day", s_Day2, true)) yield return d;
         foreach (var d in Backgrounds("bg2_night", s_Night2, true)) yield return d;
     }
