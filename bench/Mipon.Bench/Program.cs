@@ -10,6 +10,7 @@ using Mipon.Game.Startup;
 // "save" as the first argument measures saving the progress record and parsing the level files instead.
 // "win" as the first argument measures opening the victory popup over a run.
 // "dailylogin" measures opening the daily login popup on a new day over a full 42-day history.
+// "music" checks and times reading the packaged music a buffer at a time, as the desktop device plays it.
 if (args.Length > 0 && args[0] == "map")
 {
     MapBench.Run(args.Skip(1).ToArray());
@@ -38,6 +39,11 @@ if (args.Length > 0 && args[0] == "win")
 if (args.Length > 0 && args[0] == "dailylogin")
 {
     DailyLoginBench.Run(args.Skip(1).ToArray());
+    return;
+}
+if (args.Length > 0 && args[0] == "music")
+{
+    MusicBench.Run(args.Skip(1).ToArray());
     return;
 }
 if (args.Length > 0 && args[0] == "save")
