@@ -4,7 +4,7 @@ using Mipon.Engine;
 /// <summary>
 /// The packaged music as the desktop device plays it: what a track holds in memory, that reading it a tenth of a
 /// second at a time (once round the loop and on, and after seeks) gives exactly the samples of decoding the file
-/// whole, and what one buffer and one seek cost on the frame loop. Exits 1 on any sample that differs.
+/// whole, and what opening a reader (each play), one buffer and one seek cost on the frame loop. Exits 1 on any sample that differs.
 /// </summary>
 static class MusicBench
 {
@@ -15,7 +15,7 @@ static class MusicBench
         using var runtime = new Runtime(new HostServices { ContentDir = content });
         var random = new Random(1);
         int differing = 0;
-        Console.WriteLine("track: length, encoded, as PCM; 0.1 s buffer p50/p99/max; seek p50/max; samples differing");
+        Console.WriteLine("track: length, encoded, as PCM; opening a reader p50; 0.1 s buffer p50/p99/max; seek p50/max; samples differing");
         foreach (var file in Directory.GetFiles(Path.Combine(content, "music"), "*.ogg").Order())
         {
             var clip = Resources.LoadAudioClip("music/" + Path.GetFileNameWithoutExtension(file))!;
@@ -26,6 +26,7 @@ static class MusicBench
             var seekCosts = new List<double>();
             int bad = 0;
 
+            var opens = Enumerable.Range(0, 5).Select(_ => Time(() => new AudioClipReader(clip).Dispose())).ToList();
             using (var reader = new AudioClipReader(clip) { Loop = true })
             {
                 long at = 0;
@@ -44,7 +45,7 @@ static class MusicBench
                 }
             }
             differing += bad;
-            Console.WriteLine($"{clip.name}: {clip.length:0.0} s, {new FileInfo(file).Length / 1024} KiB, {whole.Length * 2 / 1048576.0:0.0} MiB; "
+            Console.WriteLine($"{clip.name}: {clip.length:0.0} s, {new FileInfo(file).Length / 1024} KiB, {whole.Length * 2 / 1048576.0:0.0} MiB; {Pct(opens, 50):0.00} ms; "
                 + $"{Pct(reads, 50):0.00}/{Pct(reads, 99):0.00}/{reads.Max():0.00} ms; {Pct(seekCosts, 50):0.00}/{seekCosts.Max():0.00} ms; {bad}");
         }
         Environment.ExitCode = differing == 0 ? 0 : 1;

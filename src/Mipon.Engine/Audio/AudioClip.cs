@@ -67,7 +67,7 @@ public sealed class AudioClip : EngineObject
     private short[] Decoded()
     {
         if (m_Decoded != null && m_Decoded.TryGetTarget(out var kept)) return kept;
-        var all = OggDecoder.DecodeWhole(EncodedData!);
+        var all = OggDecoder.DecodeWhole(EncodedData!, sampleCount);
         m_Decoded = new WeakReference<short[]>(all);
         return all;
     }

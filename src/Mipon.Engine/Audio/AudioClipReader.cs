@@ -15,7 +15,7 @@ public sealed class AudioClipReader : IDisposable
     {
         ArgumentNullException.ThrowIfNull(clip);
         Clip = clip;
-        if (clip.loadType == AudioClipLoadType.CompressedInMemory) m_Stream = new OggPcmStream(clip.EncodedData!);
+        if (clip.loadType == AudioClipLoadType.CompressedInMemory) m_Stream = new OggPcmStream(clip.EncodedData!, clip.sampleCount);
     }
 
     public AudioClip Clip { get; }

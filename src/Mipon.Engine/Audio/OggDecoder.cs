@@ -24,10 +24,10 @@ internal static class OggDecoder
         }
     }
 
-    /// <summary>Every sample of a file, as far as it decodes.</summary>
-    public static short[] DecodeWhole(byte[] data)
+    /// <summary>Every sample of a file of <paramref name="frames"/> frames, as far as it decodes.</summary>
+    public static short[] DecodeWhole(byte[] data, int frames)
     {
-        using var stream = new OggPcmStream(data);
+        using var stream = new OggPcmStream(data, frames);
         return stream.ReadToEnd();
     }
 

@@ -18,15 +18,16 @@ internal sealed class OggPcmStream : IDisposable
     private readonly long m_SeekBefore;
     private VorbisReader m_Reader;
 
-    public OggPcmStream(byte[] data)
+    /// <param name="frames">The length when already known (it takes a pass over every page to find).</param>
+    public OggPcmStream(byte[] data, long frames = -1)
     {
         m_Data = data;
         m_Reader = Open();
         Channels = m_Reader.Channels;
         SampleRate = m_Reader.SampleRate;
         if (Channels < 1 || SampleRate <= 0) throw new InvalidDataException("bad Vorbis stream");
-        long total = m_Reader.TotalSamples;
-        Frames = total > 0 ? total : -1;
+        if (frames < 0) frames = m_Reader.TotalSamples;
+        Frames = frames > 0 ? frames : -1;
         (m_SeekAfter, m_SeekBefore) = InnerPages(data);
         m_Scratch = new float[ScratchFrames * Channels];
     }
@@ -116,6 +117,8 @@ internal sealed class OggPcmStream : IDisposable
     {
         try
         {
+            // the decoder finds pages only once it has been over all of them
+            _ = m_Reader.TotalSamples;
             m_Reader.SeekTo(frame);
             if (m_Reader.SamplePosition != frame) return false;
             Position = frame;
