@@ -11,6 +11,7 @@ using Mipon.Game.Startup;
 // "win" as the first argument measures opening the victory popup over a run.
 // "fullplay OUT [SHOTS]" writes the desktop script of a new player's first session (see FullPlayBench).
 // "dailylogin" measures opening the daily login popup on a new day over a full 42-day history.
+// "music" checks and times reading the packaged music a buffer at a time, as the desktop device plays it.
 if (args.Length > 0 && args[0] == "map")
 {
     MapBench.Run(args.Skip(1).ToArray());
@@ -44,6 +45,11 @@ if (args.Length > 0 && args[0] == "win")
 if (args.Length > 0 && args[0] == "dailylogin")
 {
     DailyLoginBench.Run(args.Skip(1).ToArray());
+    return;
+}
+if (args.Length > 0 && args[0] == "music")
+{
+    MusicBench.Run(args.Skip(1).ToArray());
     return;
 }
 if (args.Length > 0 && args[0] == "save")

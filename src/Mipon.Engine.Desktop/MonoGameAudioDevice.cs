@@ -9,7 +9,7 @@ namespace Mipon.Engine.Desktop;
 /// </summary>
 public sealed class MonoGameAudioDevice : IAudioDevice
 {
-    private readonly List<MonoGameVoice> m_Voices = new();
+    private readonly List<IDeviceVoice> m_Voices = new();
     private bool m_Probed;
     private bool m_Silent;
 
@@ -26,13 +26,19 @@ public sealed class MonoGameAudioDevice : IAudioDevice
     {
         Probe();
         if (m_Silent) return null;
-        if (clip.frequency < 8000 || clip.frequency > 48000 || clip.channels is not (1 or 2) || clip.samples.Length == 0)
+        if (clip.frequency < 8000 || clip.frequency > 48000 || clip.channels is not (1 or 2) || clip.sampleCount == 0)
         {
             Log.Warning($"Audio clip '{clip.name}' cannot be played ({clip.frequency} Hz, {clip.channels} channels)");
             return null;
         }
         try
         {
+            if (clip.loadType == AudioClipLoadType.CompressedInMemory)
+            {
+                var stream = new MonoGameStreamVoice(this, clip);
+                m_Voices.Add(stream);
+                return stream;
+            }
             var effect = clip.DeviceHandle as SoundEffect;
             if (effect == null || effect.IsDisposed)
             {
@@ -50,7 +56,7 @@ public sealed class MonoGameAudioDevice : IAudioDevice
         }
     }
 
-    /// <summary>Once a frame: hands voices that started part-way through a looping clip over to the whole clip.</summary>
+    /// <summary>Once a frame: queues more sound for streamed voices, hands voices that started part-way through a looping clip over to the whole clip.</summary>
     public void Update()
     {
         for (int i = m_Voices.Count - 1; i >= 0; i--)
@@ -73,7 +79,12 @@ public sealed class MonoGameAudioDevice : IAudioDevice
         return new SoundEffect(bytes, clip.frequency, clip.channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
     }
 
-    internal void Fail(Exception e) => GoSilent(e);
+    /// <summary>Runs a call on the sound library; its failure silences the device rather than the game.</summary>
+    internal void Guard(Action call)
+    {
+        try { call(); }
+        catch (Exception e) when (IsAudioFailure(e)) { GoSilent(e); }
+    }
 
     internal static bool IsAudioFailure(Exception e) =>
         e is NoAudioHardwareException or InstancePlayLimitException or TypeInitializationException or DllNotFoundException

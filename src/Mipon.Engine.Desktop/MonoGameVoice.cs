@@ -6,7 +6,7 @@ namespace Mipon.Engine.Desktop;
 /// One playing clip. Playback from an offset plays a sound made of the remaining samples; a looping voice
 /// started part-way continues with the whole clip once that remainder ends.
 /// </summary>
-internal sealed class MonoGameVoice : IAudioVoice
+internal sealed class MonoGameVoice : IDeviceVoice
 {
     private readonly MonoGameAudioDevice m_Device;
     private readonly AudioClip m_Clip;
@@ -31,7 +31,7 @@ internal sealed class MonoGameVoice : IAudioVoice
         set
         {
             m_Volume = Math.Clamp(value, 0f, 1f);
-            Guard(() => { if (m_Instance != null) m_Instance.Volume = m_Volume; });
+            m_Device.Guard(() => { if (m_Instance != null) m_Instance.Volume = m_Volume; });
         }
     }
 
@@ -41,14 +41,14 @@ internal sealed class MonoGameVoice : IAudioVoice
         {
             m_Loop = value;
             // a running instance cannot change its looping; it applies from the next Play
-            Guard(() => { if (m_Instance != null && m_Remainder == null && m_Instance.State == SoundState.Stopped) m_Instance.IsLooped = value; });
+            m_Device.Guard(() => { if (m_Instance != null && m_Remainder == null && m_Instance.State == SoundState.Stopped) m_Instance.IsLooped = value; });
         }
     }
 
     public void Play(double fromSeconds)
     {
         if (IsDisposed) return;
-        Guard(() =>
+        m_Device.Guard(() =>
         {
             StopInstance();
             int from = (int)Math.Floor(Math.Max(0, fromSeconds) * m_Clip.frequency);
@@ -71,18 +71,18 @@ internal sealed class MonoGameVoice : IAudioVoice
     public void Pause()
     {
         m_Paused = true;
-        Guard(() => m_Instance?.Pause());
+        m_Device.Guard(() => m_Instance?.Pause());
     }
 
     public void Resume()
     {
         m_Paused = false;
-        Guard(() => m_Instance?.Resume());
+        m_Device.Guard(() => m_Instance?.Resume());
     }
 
-    public void Stop() => Guard(StopInstance);
+    public void Stop() => m_Device.Guard(StopInstance);
 
-    internal void Update()
+    public void Update()
     {
         if (m_Remainder == null || m_Instance == null || m_Paused || !m_Loop) return;
         if (m_Instance.State != SoundState.Stopped) return;
@@ -102,12 +102,6 @@ internal sealed class MonoGameVoice : IAudioVoice
         }
         m_Remainder?.Dispose();
         m_Remainder = null;
-    }
-
-    private void Guard(Action a)
-    {
-        try { a(); }
-        catch (Exception e) when (MonoGameAudioDevice.IsAudioFailure(e)) { m_Device.Fail(e); }
     }
 
     public void Dispose()

@@ -47,6 +47,9 @@ public static class Mipon
     /// <summary>The run bench, built with the same configuration (it writes the key presses of a seeded winning run).</summary>
     public static string BenchPath { get; } = FindBuilt(Path.Combine("bench", "Mipon.Bench"), "Mipon.Bench.dll");
 
+    /// <summary>The checkout the tests were built in (the folder holding Mipon.slnx).</summary>
+    public static string RepoRoot { get; } = FindRepoRoot();
+
     // tests/Mipon.EndToEnd/bin/<Configuration>/<tfm>/ → <project>/bin/<Configuration>/<tfm>/<dll>
     private static string FindExecutable() => FindBuilt(Path.Combine("src", "Mipon.Desktop"), "mipon.dll");
 
@@ -54,13 +57,15 @@ public static class Mipon
     {
         var testDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string tfm = testDir.Name, config = testDir.Parent!.Name;
+        var exe = Path.Combine(FindRepoRoot(), project, "bin", config, tfm, dll);
+        return File.Exists(exe) ? exe : throw new FileNotFoundException("Build " + project + " first: no " + exe);
+    }
+
+    private static string FindRepoRoot()
+    {
+        var testDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         for (var d = testDir; d != null; d = d.Parent)
-        {
-            if (!File.Exists(Path.Combine(d.FullName, "Mipon.slnx"))) continue;
-            var exe = Path.Combine(d.FullName, project, "bin", config, tfm, dll);
-            if (File.Exists(exe)) return exe;
-            throw new FileNotFoundException("Build " + project + " first: no " + exe);
-        }
+            if (File.Exists(Path.Combine(d.FullName, "Mipon.slnx"))) return d.FullName;
         throw new DirectoryNotFoundException("No Mipon.slnx above " + testDir.FullName);
     }
 }

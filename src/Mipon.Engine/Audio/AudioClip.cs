@@ -1,14 +1,33 @@
 namespace Mipon.Engine;
 
-/// <summary>Decoded sound: 16-bit PCM samples, interleaved when stereo.</summary>
+/// <summary>
+/// Sound as 16-bit PCM, interleaved when stereo. A <see cref="AudioClipLoadType.CompressedInMemory"/> clip keeps
+/// only its encoded file; devices play it through an <see cref="AudioClipReader"/>.
+/// </summary>
 public sealed class AudioClip : EngineObject
 {
+    private readonly short[]? m_Samples;
+    private WeakReference<short[]>? m_Decoded;
+
     public AudioClip(string name, short[] samples, int frequency, int channels)
     {
         this.name = name;
-        this.samples = samples;
+        m_Samples = samples;
         this.frequency = frequency;
         this.channels = channels;
+        sampleCount = samples.Length / Math.Max(1, channels);
+        loadType = AudioClipLoadType.DecompressOnLoad;
+    }
+
+    /// <summary>A clip that keeps its encoded Ogg Vorbis file of <paramref name="sampleCount"/> frames.</summary>
+    internal AudioClip(string name, byte[] encoded, int sampleCount, int frequency, int channels)
+    {
+        this.name = name;
+        EncodedData = encoded;
+        this.sampleCount = sampleCount;
+        this.frequency = frequency;
+        this.channels = channels;
+        loadType = AudioClipLoadType.CompressedInMemory;
     }
 
     /// <summary>A clip from samples in -1..1 (interleaved when stereo); values outside are clipped.</summary>
@@ -23,14 +42,35 @@ public sealed class AudioClip : EngineObject
         return new AudioClip(name, pcm, frequency, channels);
     }
 
-    public short[] samples { get; }
+    public AudioClipLoadType loadType { get; }
+
+    /// <summary>
+    /// Every sample. A compressed clip decodes them when asked and shares that array only while someone holds
+    /// it, so read it once into a local.
+    /// </summary>
+    public short[] samples => m_Samples ?? Decoded();
+
     public int frequency { get; }
     public int channels { get; }
-    public int sampleCount => samples.Length / Math.Max(1, channels);
+
+    /// <summary>Length in frames (one sample per channel).</summary>
+    public int sampleCount { get; }
+
     public float length => frequency == 0 ? 0 : (float)sampleCount / frequency;
 
     /// <summary>Host-side buffer made from this clip on first play.</summary>
     public object? DeviceHandle { get; set; }
+
+    /// <summary>The encoded file of a compressed clip; null when decoded on load.</summary>
+    internal byte[]? EncodedData { get; }
+
+    private short[] Decoded()
+    {
+        if (m_Decoded != null && m_Decoded.TryGetTarget(out var kept)) return kept;
+        var all = OggDecoder.DecodeWhole(EncodedData!, sampleCount);
+        m_Decoded = new WeakReference<short[]>(all);
+        return all;
+    }
 
     internal static short ToPcm16(float v)
     {

@@ -1,28 +1,35 @@
-using NVorbis;
-
 namespace Mipon.Engine;
 
-/// <summary>Decodes an Ogg Vorbis file whole into 16-bit samples.</summary>
+/// <summary>Loads Ogg Vorbis files: short ones decoded whole, long ones (music) kept encoded and decoded as they play.</summary>
 internal static class OggDecoder
 {
+    /// <summary>Clips longer than this stay encoded: a music track decoded whole is megabytes of PCM.</summary>
+    internal const double CompressedAboveSeconds = 5;
+
     public static AudioClip Decode(byte[] data, string name)
     {
         try
         {
-            using var reader = new VorbisReader(new MemoryStream(data, writable: false), closeOnDispose: true);
-            int channels = reader.Channels;
-            if (channels < 1 || reader.SampleRate <= 0) throw new InvalidDataException("bad Vorbis stream");
-            var output = new List<short>(reader.TotalSamples > 0 ? (int)Math.Min(reader.TotalSamples * channels, int.MaxValue / 2) : 0);
-            var buffer = new float[4096 * channels];
-            int read;
-            while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
-                for (int i = 0; i < read; i++) output.Add(AudioClip.ToPcm16(buffer[i]));
-            return new AudioClip(name, output.ToArray(), reader.SampleRate, channels);
+            using var stream = new OggPcmStream(data);
+            if (stream.Frames > stream.SampleRate * CompressedAboveSeconds && stream.Frames <= int.MaxValue)
+                return new AudioClip(name, data, (int)stream.Frames, stream.SampleRate, stream.Channels);
+            var samples = stream.ReadToEnd();
+            if (stream.Fault != null) throw Bad(stream.Fault);
+            return new AudioClip(name, samples, stream.SampleRate, stream.Channels);
         }
         catch (Exception e) when (e is not InvalidDataException and not OutOfMemoryException)
         {
             // the decoder reports bad streams with assorted exception types
-            throw new InvalidDataException("bad Ogg Vorbis data: " + e.Message, e);
+            throw Bad(e);
         }
     }
+
+    /// <summary>Every sample of a file of <paramref name="frames"/> frames, as far as it decodes.</summary>
+    public static short[] DecodeWhole(byte[] data, int frames)
+    {
+        using var stream = new OggPcmStream(data, frames);
+        return stream.ReadToEnd();
+    }
+
+    private static InvalidDataException Bad(Exception e) => new("bad Ogg Vorbis data: " + e.Message, e);
 }

@@ -191,7 +191,7 @@ public sealed class ResourcesTests : IDisposable
         Write("music/tone.ogg", File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Resources", "Fixtures", "tone.ogg")));
         var clip = Res.LoadAudioClip("music/tone");
         Assert.NotNull(clip);
-        Assert.Equal((1, 22050), (clip.channels, clip.frequency));
+        Assert.Equal((1, 22050, AudioClipLoadType.DecompressOnLoad), (clip.channels, clip.frequency, clip.loadType));
         Assert.InRange(clip.length, 0.24f, 0.26f);
         int peak = clip.samples.Max(s => Math.Abs((int)s));
         Assert.InRange(peak, 0.45 * short.MaxValue, 0.55 * short.MaxValue);
