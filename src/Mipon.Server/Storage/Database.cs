@@ -16,14 +16,20 @@ public sealed class Database : IAsyncDisposable
     /// <summary>How many times a statement or transaction is tried before its transient failure is let through.</summary>
     public const int MaxAttempts = 12;
 
-    // SQLite has one writer at a time; queueing writers here avoids its busy-wait sleeps
-    private readonly SemaphoreSlim m_SqliteWriter = new(1, 1);
+    // SQLite has one writer at a time: the server's writes queue at one thread of its own, which commits them in batches
+    private readonly SqliteWriter? m_SqliteWriter;
+    private readonly SqliteReaders? m_SqliteReaders;
 
     private Database(string connectionString, bool postgres)
     {
         m_ConnectionString = connectionString;
         IsPostgres = postgres;
         if (postgres) m_Postgres = NpgsqlDataSource.Create(connectionString);
+        else
+        {
+            m_SqliteWriter = new SqliteWriter(OpenSqlite);
+            m_SqliteReaders = new SqliteReaders(OpenSqlite);
+        }
     }
 
     public bool IsPostgres { get; }
@@ -47,8 +53,9 @@ public sealed class Database : IAsyncDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             Cache = SqliteCacheMode.Private,
             DefaultTimeout = 15,
-            Pooling = true,
         }.ToString();
+        // the connections are kept open by the writer and the readers themselves
+        sqlite = new SqliteConnectionStringBuilder(sqlite) { Pooling = false }.ToString();
         var dir = Path.GetDirectoryName(Path.GetFullPath(new SqliteConnectionStringBuilder(sqlite).DataSource));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         return new Database(sqlite, false);
@@ -70,46 +77,49 @@ public sealed class Database : IAsyncDisposable
     /// <summary>Text column type for keys compared by byte order (range scans over dotted paths).</summary>
     public string BinaryText => IsPostgres ? "TEXT COLLATE \"C\"" : "TEXT";
 
-    public async Task<DbConnection> OpenAsync(CancellationToken token = default)
+    // Microsoft.Data.Sqlite does its work synchronously behind the async calls
+    private SqliteConnection OpenSqlite()
     {
-        if (m_Postgres != null) return await m_Postgres.OpenConnectionAsync(token);
         var c = new SqliteConnection(m_ConnectionString);
-        await c.OpenAsync(token);
-        using (var pragma = c.CreateCommand())
-        {
-            pragma.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;";
-            await pragma.ExecuteNonQueryAsync(token);
-        }
+        c.Open();
+        using var pragma = c.CreateCommand();
+        pragma.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;";
+        pragma.ExecuteNonQuery();
         return c;
     }
 
     /// <summary>
-    /// Runs <paramref name="work"/> in one transaction (immediate on SQLite, so writers queue instead of failing).
-    /// A transient failure runs it again from the start, so <paramref name="work"/> must keep its state inside;
+    /// Runs <paramref name="work"/> in one transaction: on PostgreSQL its own, on SQLite a savepoint in the
+    /// writer's batch (<see cref="SqliteWriter"/>). Either way the answer comes once it is committed. A
+    /// transient failure runs it again from the start, so <paramref name="work"/> must keep its state inside;
     /// an exception it throws rolls everything of it back.
     /// </summary>
-    public Task<T> InTransaction<T>(Func<Sql, Task<T>> work, CancellationToken token = default) => Retried(async () =>
-    {
-        if (IsPostgres) return await Transaction(work, token);
-        await m_SqliteWriter.WaitAsync(token);
-        try { return await Transaction(work, token); }
-        finally { m_SqliteWriter.Release(); }
-    }, token);
+    public Task<T> InTransaction<T>(Func<Sql, Task<T>> work, CancellationToken token = default) =>
+        m_SqliteWriter != null ? m_SqliteWriter.Write(work, token) : Retried(() => Transaction(work, token), token);
 
     private async Task<T> Transaction<T>(Func<Sql, Task<T>> work, CancellationToken token)
     {
-        await using var c = await OpenAsync(token);
-        await using var tx = c is SqliteConnection sc ? (DbTransaction)sc.BeginTransaction(deferred: false) : await c.BeginTransactionAsync(token);
+        await using var c = await m_Postgres!.OpenConnectionAsync(token);
+        await using var tx = await c.BeginTransactionAsync(token);
         var r = await work(new Sql(c, tx));
         await tx.CommitAsync(token);
         return r;
     }
 
-    /// <summary>Runs <paramref name="work"/> on a connection without a transaction (reads, and single statements); retried as above.</summary>
+    /// <summary>
+    /// Runs reads on a connection without a transaction; retried as above. Writes go through
+    /// <see cref="InTransaction{T}"/>: on SQLite this connection refuses them.
+    /// </summary>
     public Task<T> Run<T>(Func<Sql, Task<T>> work, CancellationToken token = default) => Retried(async () =>
     {
-        await using var c = await OpenAsync(token);
-        return await work(new Sql(c, null));
+        if (m_Postgres != null)
+        {
+            await using var pg = await m_Postgres.OpenConnectionAsync(token);
+            return await work(new Sql(pg, null));
+        }
+        var c = m_SqliteReaders!.Rent();
+        try { return await work(new Sql(c, null)); }
+        finally { m_SqliteReaders.Return(c); }
     }, token);
 
     private static async Task<T> Retried<T>(Func<Task<T>> attempt, CancellationToken token)
@@ -125,18 +135,22 @@ public sealed class Database : IAsyncDisposable
         }
     }
 
-    internal async Task SetUpAsync()
+    internal void SetUp()
     {
         if (IsPostgres) return;
-        await using var c = await OpenAsync();
+        using var c = OpenSqlite();
         using var cmd = c.CreateCommand();
         cmd.CommandText = "PRAGMA journal_mode=WAL;";
-        await cmd.ExecuteNonQueryAsync();
+        cmd.ExecuteNonQuery();
     }
 
     public async ValueTask DisposeAsync()
     {
         if (m_Postgres != null) await m_Postgres.DisposeAsync();
-        else SqliteConnection.ClearAllPools();
+        else
+        {
+            m_SqliteWriter!.Dispose();
+            m_SqliteReaders!.Dispose();
+        }
     }
 }
