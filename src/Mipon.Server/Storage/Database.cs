@@ -83,7 +83,10 @@ public sealed class Database : IAsyncDisposable
         var c = new SqliteConnection(m_ConnectionString);
         c.Open();
         using var pragma = c.CreateCommand();
-        pragma.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;";
+        // SQLite's own busy handler retries a lock within a millisecond or two; without one Microsoft.Data.Sqlite
+        // sleeps 150 ms, and the writer met that when a reader briefly took the WAL's write lock to read its header
+        pragma.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=" +
+            (c.DefaultTimeout * 1000).ToString(System.Globalization.CultureInfo.InvariantCulture) + ";";
         pragma.ExecuteNonQuery();
         return c;
     }

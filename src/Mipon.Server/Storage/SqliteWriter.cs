@@ -16,10 +16,15 @@ internal sealed class SqliteWriter : IDisposable
     /// <summary>Most requests in one batch, so the first of them does not wait too long for its answer.</summary>
     public const int MaxBatch = 128;
 
+    /// <summary>WAL pages written between two checkpoints (SQLite's own default).</summary>
+    public const int CheckpointPages = 1000;
+
     private readonly Func<SqliteConnection> m_Open;
     private readonly BlockingCollection<WriteJob> m_Queue = new();
     private readonly Thread m_Thread;
     private SqliteConnection? m_Connection;
+    private Statements? m_Statements;
+    private int m_PagesSinceCheckpoint;
 
     public SqliteWriter(Func<SqliteConnection> open)
     {
@@ -66,20 +71,20 @@ internal sealed class SqliteWriter : IDisposable
 
     private void RunBatch(List<WriteJob> batch, List<WriteJob> again)
     {
-        var c = m_Connection ??= m_Open();
-        var s = new Sql(c, null);
-        Exec(c, "BEGIN IMMEDIATE");
+        var c = m_Connection ??= OpenWriter();
+        var s = new Sql(c, null, m_Statements);
+        Exec("BEGIN IMMEDIATE");
         var ran = new List<WriteJob>(batch.Count);
         for (int i = 0; i < batch.Count; i++)
         {
             var job = batch[i];
             if (job.Token.IsCancellationRequested) { job.Fail(new OperationCanceledException(job.Token)); continue; }
-            Exec(c, "SAVEPOINT request");
+            Exec("SAVEPOINT request");
             job.Attempts++;
             job.Run(s).GetAwaiter().GetResult();
             if (job.Error == null)
             {
-                Exec(c, "RELEASE request");
+                Exec("RELEASE request");
                 ran.Add(job);
                 continue;
             }
@@ -93,15 +98,15 @@ internal sealed class SqliteWriter : IDisposable
                 Drop();
                 return;
             }
-            Exec(c, "ROLLBACK TO request");
-            Exec(c, "RELEASE request");
+            Exec("ROLLBACK TO request");
+            Exec("RELEASE request");
             if (job.Error is DbException db && Transient.Is(db) && job.Attempts < Database.MaxAttempts) again.Add(job);
             else ran.Add(job);
         }
-        try { Exec(c, "COMMIT"); }
+        try { Exec("COMMIT"); }
         catch (SqliteException e)
         {
-            if (InTransaction(c)) Exec(c, "ROLLBACK");
+            if (InTransaction(c)) Exec("ROLLBACK");
             foreach (var job in ran)
             {
                 if (job.Error != null) job.Finish(); // it had undone itself already
@@ -111,19 +116,53 @@ internal sealed class SqliteWriter : IDisposable
             return;
         }
         foreach (var job in ran) job.Finish();
+        // the checkpoint SQLite would have run inside that commit (its two fsyncs are most of a slow
+        // commit), run once the batch's answers are out; a failed one is tried again after the next batch
+        m_PagesSinceCheckpoint += PagesWritten(c);
+        if (m_PagesSinceCheckpoint >= CheckpointPages &&
+            SQLitePCL.raw.sqlite3_wal_checkpoint_v2(c.Handle, null, SQLitePCL.raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _) == SQLitePCL.raw.SQLITE_OK)
+            m_PagesSinceCheckpoint = 0;
+    }
+
+    /// <summary>Pages the connection has written to the WAL since the last call.</summary>
+    private static int PagesWritten(SqliteConnection c)
+    {
+        SQLitePCL.raw.sqlite3_db_status(c.Handle, SQLitePCL.raw.SQLITE_DBSTATUS_CACHE_WRITE, out int pages, out _, 1);
+        return pages;
+    }
+
+    private SqliteConnection OpenWriter()
+    {
+        var c = m_Open();
+        try
+        {
+            m_Statements = new Statements(c);
+            // the writer checkpoints itself, after answering (SQLite would before)
+            Exec("PRAGMA wal_autocheckpoint=0");
+            return c;
+        }
+        catch
+        {
+            m_Statements?.Dispose();
+            m_Statements = null;
+            c.Dispose();
+            throw;
+        }
     }
 
     private static bool InTransaction(SqliteConnection c) => SQLitePCL.raw.sqlite3_get_autocommit(c.Handle) == 0;
 
-    private static void Exec(SqliteConnection c, string text)
+    private void Exec(string text)
     {
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = text;
+        var cmd = m_Statements!.Rent(text);
         cmd.ExecuteNonQuery();
+        m_Statements.Return(cmd);
     }
 
     private void Drop()
     {
+        m_Statements?.Dispose();
+        m_Statements = null;
         m_Connection?.Dispose();
         m_Connection = null;
     }
