@@ -16,6 +16,9 @@ public sealed class Database : IAsyncDisposable
     /// <summary>How many times a statement or transaction is tried before its transient failure is let through.</summary>
     public const int MaxAttempts = 12;
 
+    /// <summary>PostgreSQL: statements each connection keeps prepared (the most used ones).</summary>
+    public const int MaxPreparedStatements = 128;
+
     // SQLite has one writer at a time: the server's writes queue at one thread of its own, which commits them in batches
     private readonly SqliteWriter? m_SqliteWriter;
     private readonly SqliteReaders? m_SqliteReaders;
@@ -45,7 +48,11 @@ public sealed class Database : IAsyncDisposable
         if (LooksLikePostgres(setting))
         {
             var cs = setting.Contains("://", StringComparison.Ordinal) ? FromUrl(setting) : setting;
-            return new Database(cs, true);
+            // the server's statements are few and run all the time: prepared once per connection, PostgreSQL
+            // skips parsing and planning them (unless the setting says otherwise)
+            var given = new DbConnectionStringBuilder { ConnectionString = cs };
+            if (given.ContainsKey("Max Auto Prepare") || given.ContainsKey("MaxAutoPrepare")) return new Database(cs, true);
+            return new Database(new NpgsqlConnectionStringBuilder(cs) { MaxAutoPrepare = MaxPreparedStatements }.ToString(), true);
         }
         var sqlite = setting.Contains('=') ? setting : new SqliteConnectionStringBuilder
         {
@@ -104,7 +111,9 @@ public sealed class Database : IAsyncDisposable
     {
         await using var c = await m_Postgres!.OpenConnectionAsync(token);
         await using var tx = await c.BeginTransactionAsync(token);
-        var r = await work(new Sql(c, tx));
+        var s = new Sql(c, tx);
+        var r = await work(s);
+        await s.Flush();
         await tx.CommitAsync(token);
         return r;
     }
@@ -118,7 +127,10 @@ public sealed class Database : IAsyncDisposable
         if (m_Postgres != null)
         {
             await using var pg = await m_Postgres.OpenConnectionAsync(token);
-            return await work(new Sql(pg, null));
+            var s = new Sql(pg, null);
+            var r = await work(s);
+            await s.Flush();
+            return r;
         }
         var c = m_SqliteReaders!.Rent();
         try { return await work(new Sql(c, null)); }
