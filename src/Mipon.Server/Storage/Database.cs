@@ -48,11 +48,7 @@ public sealed class Database : IAsyncDisposable
         if (LooksLikePostgres(setting))
         {
             var cs = setting.Contains("://", StringComparison.Ordinal) ? FromUrl(setting) : setting;
-            // the server's statements are few and run all the time: prepared once per connection, PostgreSQL
-            // skips parsing and planning them (unless the setting says otherwise)
-            var given = new DbConnectionStringBuilder { ConnectionString = cs };
-            if (given.ContainsKey("Max Auto Prepare") || given.ContainsKey("MaxAutoPrepare")) return new Database(cs, true);
-            return new Database(new NpgsqlConnectionStringBuilder(cs) { MaxAutoPrepare = MaxPreparedStatements }.ToString(), true);
+            return new Database(WithDefaults(cs), true);
         }
         var sqlite = setting.Contains('=') ? setting : new SqliteConnectionStringBuilder
         {
@@ -67,6 +63,26 @@ public sealed class Database : IAsyncDisposable
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         return new Database(sqlite, false);
     }
+
+    /// <summary>What a PostgreSQL connection string leaves unsaid, as this server wants it.</summary>
+    internal static string WithDefaults(string cs)
+    {
+        var given = new DbConnectionStringBuilder { ConnectionString = cs };
+        bool Says(params string[] keys) => keys.Any(given.ContainsKey);
+        var pg = new NpgsqlConnectionStringBuilder(cs);
+        // the server's statements are few and run all the time: prepared once per connection, PostgreSQL
+        // skips parsing and planning them
+        if (!Says("Max Auto Prepare", "MaxAutoPrepare")) pg.MaxAutoPrepare = MaxPreparedStatements;
+        // TLS to a server on this machine guards nothing and cost a seventh of the requests a second
+        if (!Says("SSL Mode", "SslMode") && OnThisMachine(pg.Host)) pg.SslMode = SslMode.Disable;
+        return pg.ToString();
+    }
+
+    /// <summary>Every host of the setting is this machine: loopback, localhost or a Unix socket's folder.</summary>
+    private static bool OnThisMachine(string? hosts) =>
+        !string.IsNullOrEmpty(hosts) && hosts.Split(',').Select(h => h.Trim()).All(h =>
+            h.StartsWith('/') || h.Equals("localhost", StringComparison.OrdinalIgnoreCase) ||
+            (System.Net.IPAddress.TryParse(h.Trim('[', ']'), out var ip) && System.Net.IPAddress.IsLoopback(ip)));
 
     private static string FromUrl(string url)
     {
