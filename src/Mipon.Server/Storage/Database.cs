@@ -73,6 +73,10 @@ public sealed class Database : IAsyncDisposable
         // the server's statements are few and run all the time: prepared once per connection, PostgreSQL
         // skips parsing and planning them
         if (!Says("Max Auto Prepare", "MaxAutoPrepare")) pg.MaxAutoPrepare = MaxPreparedStatements;
+        // the server leaves no session state (no SET, temporary table, LISTEN or advisory lock), so the reset
+        // Npgsql sends with each reuse of a pooled connection is PostgreSQL's work for nothing; a transaction
+        // left open is rolled back on close all the same
+        if (!Says("No Reset On Close", "NoResetOnClose")) pg.NoResetOnClose = true;
         // TLS to a server on this machine guards nothing and cost a seventh of the requests a second
         if (!Says("SSL Mode", "SslMode") && OnThisMachine(pg.Host)) pg.SslMode = SslMode.Disable;
         return pg.ToString();
