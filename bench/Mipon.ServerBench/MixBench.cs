@@ -32,6 +32,8 @@ public static class MixBench
             foreach (var t in tokens) foreach (var (kind, _) in s_Mix) await Send(http, server.Url, t, kind, 0);
 
             var byKind = s_Mix.ToDictionary(m => m.kind, _ => new List<double>());
+            // clients and server share the process's collector: its pauses are in every kind's tail
+            var (paused, collections, allocated) = (GC.GetTotalPauseDuration(), GC.CollectionCount(0), GC.GetTotalAllocatedBytes());
             var stop = Stopwatch.StartNew();
             var perClient = await Task.WhenAll(Enumerable.Range(0, clients).Select(c => Task.Run(async () =>
             {
@@ -57,6 +59,8 @@ public static class MixBench
                 list.Sort();
                 Console.WriteLine($"   {kind,-16} {list.Count,7}  p50 {Pct(list, 0.5),6:0.00} ms  p99 {Pct(list, 0.99),6:0.00} ms");
             }
+            Console.WriteLine($"   GC paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0} ms in {GC.CollectionCount(0) - collections} collections, " +
+                $"{(GC.GetTotalAllocatedBytes() - allocated) / Math.Max(1, all.Count) / 1024.0:0.0} KB allocated a request (clients and server)");
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }

@@ -60,7 +60,7 @@ public sealed class MiponServer : IAsyncDisposable
             var ctx = new ServerContext(options, db);
             var packs = new PackFiles(options.DataDir);
             var hash = JsonSerializer.Serialize(new MetaHash(packs.CatalogueHash()), ProtocolJson.Default.MetaHash);
-            await db.Run(s => s.Exec(SocialGemsSql.PutMeta, "@c", "hash_kaiwa", "@i", 0L, "@j", hash));
+            await db.InTransaction(s => s.Exec(SocialGemsSql.PutMeta, "@c", "hash_kaiwa", "@i", 0L, "@j", hash));
             await ctx.Sessions.Sweep(ctx.Now());
 
             var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = options.DataDir, Args = Array.Empty<string>() });

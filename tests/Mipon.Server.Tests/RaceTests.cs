@@ -203,6 +203,44 @@ public sealed class RaceTests
         Assert.Equal(server.UsesPostgres ? 3 : 2, attempts);
     }
 
+    /// <summary>
+    /// Writes sent together (on SQLite, one batch of savepoints): a write that fails undoes only its own
+    /// rows, one broken off by a transient failure runs again, and every answer comes after its commit.
+    /// </summary>
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public async Task Writes_at_once_keep_what_each_did_and_undo_only_the_one_that_failed(string backend)
+    {
+        var server = m_Servers.Get(backend);
+        var db = server.Context.Db;
+        var player = "writes-at-once-" + Guid.NewGuid().ToString("N");
+        var tries = new int[Parallel];
+        Exception Transient() => server.UsesPostgres
+            ? new Npgsql.PostgresException("broken off", "ERROR", "ERROR", Npgsql.PostgresErrorCodes.SerializationFailure)
+            : new Microsoft.Data.Sqlite.SqliteException("busy", 5);
+        var writes = Enumerable.Range(0, Parallel).Select(i => Task.Run(async () =>
+        {
+            try
+            {
+                await db.InTransaction(async s =>
+                {
+                    await s.Exec("INSERT INTO progress (player_id, path, value) VALUES (@p, @path, '1')", "@p", player, "@path", $"w.{i}");
+                    if (Interlocked.Increment(ref tries[i]) == 1 && i % 3 == 1) throw Transient();
+                    if (i % 3 == 2) throw new InvalidOperationException("refused after its write");
+                    return 0;
+                });
+            }
+            catch (InvalidOperationException) { return false; }
+            // answered: the write is committed, so a read on another connection sees it
+            return await db.Run(s => s.Long("SELECT COUNT(*) FROM progress WHERE player_id = @p AND path = @path", "@p", player, "@path", $"w.{i}")) == 1;
+        })).ToArray();
+
+        var seen = await Task.WhenAll(writes);
+        var kept = await db.Run(s => s.Rows(new Storage.Query<string>("SELECT path FROM progress WHERE player_id = @p", r => r.Text(0)), "@p", player));
+        Assert.Equal(Enumerable.Range(0, Parallel).Where(i => i % 3 != 2).Select(i => $"w.{i}").Order(), kept.Order());
+        Assert.Equal(Enumerable.Range(0, Parallel).Select(i => i % 3 != 2), seen);
+        Assert.Equal(Enumerable.Range(0, Parallel).Select(i => i % 3 == 1 ? 2 : 1), tries);
+    }
+
     [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
     public async Task Sign_ins_and_friendships_made_at_once_end_as_one(string backend)
     {

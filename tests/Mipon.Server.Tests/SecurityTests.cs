@@ -31,6 +31,18 @@ public sealed class SecurityTests
         Assert.Equal(new long?[] { 0, 0, 0, 0, 1 }, stored);
     }
 
+    /// <summary>TLS is left out only to a server on this machine, and never against the setting's own word.</summary>
+    [Theory]
+    [InlineData("Host=127.0.0.1;Database=d", "Disable")]
+    [InlineData("Host=localhost,[::1];Database=d", "Disable")]
+    [InlineData("Host=/var/run/postgresql;Database=d", "Disable")]
+    [InlineData("Host=db.example;Database=d", "Prefer")]
+    [InlineData("Host=127.0.0.1,db.example;Database=d", "Prefer")]
+    [InlineData("Host=127.0.0.1;Database=d;SSL Mode=Require", "Require")]
+    [InlineData("Host=10.0.0.7;Database=d;SslMode=VerifyFull", "VerifyFull")]
+    public void A_database_link_leaves_out_tls_only_on_this_machine(string setting, string ssl) =>
+        Assert.Equal(ssl, new Npgsql.NpgsqlConnectionStringBuilder(Storage.Database.WithDefaults(setting)).SslMode.ToString());
+
     [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
     public async Task Expired_sessions_and_oversized_bodies_are_refused(string backend)
     {

@@ -44,5 +44,5 @@ internal sealed class Sessions
         return session.Expires > now ? session.PlayerId : null;
     }
 
-    public Task Sweep(long now) => m_Db.Run(s => s.Exec(AuthSql.DropExpired, "@now", now));
+    public Task Sweep(long now) => m_Db.InTransaction(s => s.Exec(AuthSql.DropExpired, "@now", now));
 }

@@ -18,8 +18,8 @@ internal sealed class ProgressStore
         var json = value.ToJsonString();
         if (json.Length > MaxValueChars) return false;
         if (await s.Long(ProgressSql.CountLeaves, "@p", player) >= MaxLeaves) return false;
-        await s.Exec(ProgressSql.DeleteBelow, "@p", player, "@lo", path + ".", "@hi", path + "/");
-        foreach (var a in DottedPath.Ancestors(path)) await s.Exec(ProgressSql.DeleteExact, "@p", player, "@path", a);
+        await s.Queue(ProgressSql.DeleteBelow, "@p", player, "@lo", path + ".", "@hi", path + "/");
+        foreach (var a in DottedPath.Ancestors(path)) await s.Queue(ProgressSql.DeleteExact, "@p", player, "@path", a);
         await s.Exec(ProgressSql.Upsert, "@p", player, "@path", path, "@v", json);
         return true;
     }

@@ -30,7 +30,7 @@ internal sealed partial class SocialStore
     {
         var id = Secrets.NewNumericId();
         var hash = Secrets.HashPassword(password, m_Iterations);
-        int n = await m_Db.Run(s => s.Exec(SocialSql.InsertUser, "@id", id, "@name", name, "@key", name.ToLowerInvariant(), "@pw", hash, "@now", now));
+        int n = await m_Db.InTransaction(s => s.Exec(SocialSql.InsertUser, "@id", id, "@name", name, "@key", name.ToLowerInvariant(), "@pw", hash, "@now", now));
         return n == 1 ? new SocialUser(id, name) : null;
     }
 
@@ -50,7 +50,7 @@ internal sealed partial class SocialStore
     {
         var token = Secrets.NewToken();
         long expires = now + (long)m_Lifetime.TotalMilliseconds;
-        await m_Db.Run(s => s.Exec(SocialSql.InsertToken, "@h", Secrets.Hash(token), "@u", userId, "@e", expires));
+        await m_Db.InTransaction(s => s.Exec(SocialSql.InsertToken, "@h", Secrets.Hash(token), "@u", userId, "@e", expires));
         return (token, expires);
     }
 
@@ -66,7 +66,7 @@ internal sealed partial class SocialStore
     public Task<bool> AddFriend(string from, string to) => m_Db.InTransaction(async s =>
     {
         // both users held, in one order: two people asking each other at once must end as friends
-        foreach (var id in new[] { from, to }.Order(StringComparer.Ordinal)) await s.Exec(SocialSql.LockUser, "@id", id);
+        foreach (var id in new[] { from, to }.Order(StringComparer.Ordinal)) await s.Queue(SocialSql.LockUser, "@id", id);
         if (await s.Long(SocialSql.AreFriends, "@a", from, "@b", to) > 0) return true;
         if (await s.Long(SocialSql.RequestExists, "@from", to, "@to", from) > 0)
         {
@@ -86,7 +86,7 @@ internal sealed partial class SocialStore
     public Task<string> AddAppRequest(string from, string to, string message, string title, string data, long now)
     {
         var id = Secrets.NewNumericId() + "_" + to;
-        return m_Db.Run(async s =>
+        return m_Db.InTransaction(async s =>
         {
             await s.Exec(SocialSql.InsertAppRequest, "@id", id, "@from", from, "@to", to, "@msg", message, "@title", title, "@data", data, "@now", now);
             return id;
@@ -95,7 +95,7 @@ internal sealed partial class SocialStore
 
     public Task<List<SocialSql.AppRequestRow>> AppRequestsTo(string userId) => m_Db.Run(s => s.Rows(SocialSql.AppRequestsTo, "@u", userId));
 
-    public async Task<bool> DeleteAppRequest(string id, string userId) => await m_Db.Run(s => s.Exec(SocialSql.DeleteAppRequest, "@id", id, "@u", userId)) > 0;
+    public async Task<bool> DeleteAppRequest(string id, string userId) => await m_Db.InTransaction(s => s.Exec(SocialSql.DeleteAppRequest, "@id", id, "@u", userId)) > 0;
 
     /// <summary>The custom data texts of the app requests one user sent another.</summary>
     public Task<List<string>> AppRequestData(string from, string to) => m_Db.Run(s => s.Rows(SocialSql.AppRequestFromTo, "@from", from, "@to", to));

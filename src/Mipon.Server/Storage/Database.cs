@@ -16,14 +16,23 @@ public sealed class Database : IAsyncDisposable
     /// <summary>How many times a statement or transaction is tried before its transient failure is let through.</summary>
     public const int MaxAttempts = 12;
 
-    // SQLite has one writer at a time; queueing writers here avoids its busy-wait sleeps
-    private readonly SemaphoreSlim m_SqliteWriter = new(1, 1);
+    /// <summary>PostgreSQL: statements each connection keeps prepared (the most used ones).</summary>
+    public const int MaxPreparedStatements = 128;
+
+    // SQLite has one writer at a time: the server's writes queue at one thread of its own, which commits them in batches
+    private readonly SqliteWriter? m_SqliteWriter;
+    private readonly SqliteReaders? m_SqliteReaders;
 
     private Database(string connectionString, bool postgres)
     {
         m_ConnectionString = connectionString;
         IsPostgres = postgres;
         if (postgres) m_Postgres = NpgsqlDataSource.Create(connectionString);
+        else
+        {
+            m_SqliteWriter = new SqliteWriter(OpenSqlite);
+            m_SqliteReaders = new SqliteReaders(OpenSqlite);
+        }
     }
 
     public bool IsPostgres { get; }
@@ -39,7 +48,7 @@ public sealed class Database : IAsyncDisposable
         if (LooksLikePostgres(setting))
         {
             var cs = setting.Contains("://", StringComparison.Ordinal) ? FromUrl(setting) : setting;
-            return new Database(cs, true);
+            return new Database(WithDefaults(cs), true);
         }
         var sqlite = setting.Contains('=') ? setting : new SqliteConnectionStringBuilder
         {
@@ -47,12 +56,37 @@ public sealed class Database : IAsyncDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             Cache = SqliteCacheMode.Private,
             DefaultTimeout = 15,
-            Pooling = true,
         }.ToString();
+        // the connections are kept open by the writer and the readers themselves
+        sqlite = new SqliteConnectionStringBuilder(sqlite) { Pooling = false }.ToString();
         var dir = Path.GetDirectoryName(Path.GetFullPath(new SqliteConnectionStringBuilder(sqlite).DataSource));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         return new Database(sqlite, false);
     }
+
+    /// <summary>What a PostgreSQL connection string leaves unsaid, as this server wants it.</summary>
+    internal static string WithDefaults(string cs)
+    {
+        var given = new DbConnectionStringBuilder { ConnectionString = cs };
+        bool Says(params string[] keys) => keys.Any(given.ContainsKey);
+        var pg = new NpgsqlConnectionStringBuilder(cs);
+        // the server's statements are few and run all the time: prepared once per connection, PostgreSQL
+        // skips parsing and planning them
+        if (!Says("Max Auto Prepare", "MaxAutoPrepare")) pg.MaxAutoPrepare = MaxPreparedStatements;
+        // the server leaves no session state (no SET, temporary table, LISTEN or advisory lock), so the reset
+        // Npgsql sends with each reuse of a pooled connection is PostgreSQL's work for nothing; a transaction
+        // left open is rolled back on close all the same
+        if (!Says("No Reset On Close", "NoResetOnClose")) pg.NoResetOnClose = true;
+        // TLS to a server on this machine guards nothing and cost a seventh of the requests a second
+        if (!Says("SSL Mode", "SslMode") && OnThisMachine(pg.Host)) pg.SslMode = SslMode.Disable;
+        return pg.ToString();
+    }
+
+    /// <summary>Every host of the setting is this machine: loopback, localhost or a Unix socket's folder.</summary>
+    private static bool OnThisMachine(string? hosts) =>
+        !string.IsNullOrEmpty(hosts) && hosts.Split(',').Select(h => h.Trim()).All(h =>
+            h.StartsWith('/') || h.Equals("localhost", StringComparison.OrdinalIgnoreCase) ||
+            (System.Net.IPAddress.TryParse(h.Trim('[', ']'), out var ip) && System.Net.IPAddress.IsLoopback(ip)));
 
     private static string FromUrl(string url)
     {
@@ -70,46 +104,57 @@ public sealed class Database : IAsyncDisposable
     /// <summary>Text column type for keys compared by byte order (range scans over dotted paths).</summary>
     public string BinaryText => IsPostgres ? "TEXT COLLATE \"C\"" : "TEXT";
 
-    public async Task<DbConnection> OpenAsync(CancellationToken token = default)
+    // Microsoft.Data.Sqlite does its work synchronously behind the async calls
+    private SqliteConnection OpenSqlite()
     {
-        if (m_Postgres != null) return await m_Postgres.OpenConnectionAsync(token);
         var c = new SqliteConnection(m_ConnectionString);
-        await c.OpenAsync(token);
-        using (var pragma = c.CreateCommand())
-        {
-            pragma.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;";
-            await pragma.ExecuteNonQueryAsync(token);
-        }
+        c.Open();
+        using var pragma = c.CreateCommand();
+        // SQLite's own busy handler retries a lock within a millisecond or two; without one Microsoft.Data.Sqlite
+        // sleeps 150 ms, and the writer met that when a reader briefly took the WAL's write lock to read its header
+        pragma.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=" +
+            (c.DefaultTimeout * 1000).ToString(System.Globalization.CultureInfo.InvariantCulture) + ";";
+        pragma.ExecuteNonQuery();
         return c;
     }
 
     /// <summary>
-    /// Runs <paramref name="work"/> in one transaction (immediate on SQLite, so writers queue instead of failing).
-    /// A transient failure runs it again from the start, so <paramref name="work"/> must keep its state inside;
+    /// Runs <paramref name="work"/> in one transaction: on PostgreSQL its own, on SQLite a savepoint in the
+    /// writer's batch (<see cref="SqliteWriter"/>). Either way the answer comes once it is committed. A
+    /// transient failure runs it again from the start, so <paramref name="work"/> must keep its state inside;
     /// an exception it throws rolls everything of it back.
     /// </summary>
-    public Task<T> InTransaction<T>(Func<Sql, Task<T>> work, CancellationToken token = default) => Retried(async () =>
-    {
-        if (IsPostgres) return await Transaction(work, token);
-        await m_SqliteWriter.WaitAsync(token);
-        try { return await Transaction(work, token); }
-        finally { m_SqliteWriter.Release(); }
-    }, token);
+    public Task<T> InTransaction<T>(Func<Sql, Task<T>> work, CancellationToken token = default) =>
+        m_SqliteWriter != null ? m_SqliteWriter.Write(work, token) : Retried(() => Transaction(work, token), token);
 
     private async Task<T> Transaction<T>(Func<Sql, Task<T>> work, CancellationToken token)
     {
-        await using var c = await OpenAsync(token);
-        await using var tx = c is SqliteConnection sc ? (DbTransaction)sc.BeginTransaction(deferred: false) : await c.BeginTransactionAsync(token);
-        var r = await work(new Sql(c, tx));
+        await using var c = await m_Postgres!.OpenConnectionAsync(token);
+        await using var tx = await c.BeginTransactionAsync(token);
+        var s = new Sql(c, tx);
+        var r = await work(s);
+        await s.Flush();
         await tx.CommitAsync(token);
         return r;
     }
 
-    /// <summary>Runs <paramref name="work"/> on a connection without a transaction (reads, and single statements); retried as above.</summary>
+    /// <summary>
+    /// Runs reads on a connection without a transaction; retried as above. Writes go through
+    /// <see cref="InTransaction{T}"/>: on SQLite this connection refuses them.
+    /// </summary>
     public Task<T> Run<T>(Func<Sql, Task<T>> work, CancellationToken token = default) => Retried(async () =>
     {
-        await using var c = await OpenAsync(token);
-        return await work(new Sql(c, null));
+        if (m_Postgres != null)
+        {
+            await using var pg = await m_Postgres.OpenConnectionAsync(token);
+            var s = new Sql(pg, null);
+            var r = await work(s);
+            await s.Flush();
+            return r;
+        }
+        var c = m_SqliteReaders!.Rent();
+        try { return await work(new Sql(c, null)); }
+        finally { m_SqliteReaders.Return(c); }
     }, token);
 
     private static async Task<T> Retried<T>(Func<Task<T>> attempt, CancellationToken token)
@@ -125,18 +170,22 @@ public sealed class Database : IAsyncDisposable
         }
     }
 
-    internal async Task SetUpAsync()
+    internal void SetUp()
     {
         if (IsPostgres) return;
-        await using var c = await OpenAsync();
+        using var c = OpenSqlite();
         using var cmd = c.CreateCommand();
         cmd.CommandText = "PRAGMA journal_mode=WAL;";
-        await cmd.ExecuteNonQueryAsync();
+        cmd.ExecuteNonQuery();
     }
 
     public async ValueTask DisposeAsync()
     {
         if (m_Postgres != null) await m_Postgres.DisposeAsync();
-        else SqliteConnection.ClearAllPools();
+        else
+        {
+            m_SqliteWriter!.Dispose();
+            m_SqliteReaders!.Dispose();
+        }
     }
 }

@@ -8,8 +8,8 @@ internal static class Migrations
 {
     public static async Task ApplyAsync(Database db, IEnumerable<(string module, string[] steps)> modules)
     {
-        await db.SetUpAsync();
-        await db.Run(s => s.Exec("CREATE TABLE IF NOT EXISTS schema_steps (module TEXT NOT NULL, step INTEGER NOT NULL, PRIMARY KEY (module, step))"));
+        db.SetUp();
+        await db.InTransaction(s => s.Exec("CREATE TABLE IF NOT EXISTS schema_steps (module TEXT NOT NULL, step INTEGER NOT NULL, PRIMARY KEY (module, step))"));
         foreach (var (module, steps) in modules)
         {
             for (int i = 0; i < steps.Length; i++)

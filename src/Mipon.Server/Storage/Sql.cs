@@ -7,41 +7,130 @@ public sealed class Sql
 {
     private readonly DbConnection m_Connection;
     private readonly DbTransaction? m_Transaction;
+    private readonly Statements? m_Statements;
+    // PostgreSQL: the statements queued to go out with the next one
+    private DbBatch? m_Queued;
 
-    internal Sql(DbConnection connection, DbTransaction? transaction)
+    internal Sql(DbConnection connection, DbTransaction? transaction, Statements? statements = null)
     {
         m_Connection = connection;
         m_Transaction = transaction;
+        m_Statements = statements;
+    }
+
+    private static void Bind(DbParameterCollection parameters, Func<DbParameter> create, object?[] args)
+    {
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            var p = create();
+            p.ParameterName = (string)args[i]!;
+            p.Value = args[i + 1] ?? DBNull.Value;
+            parameters.Add(p);
+        }
     }
 
     private DbCommand Command(string text, object?[] args)
     {
-        var cmd = m_Connection.CreateCommand();
-        cmd.Transaction = m_Transaction;
-        cmd.CommandText = text;
-        for (int i = 0; i + 1 < args.Length; i += 2)
+        DbCommand cmd;
+        if (m_Statements != null) cmd = m_Statements.Rent(text);
+        else
         {
-            var p = cmd.CreateParameter();
-            p.ParameterName = (string)args[i]!;
-            p.Value = args[i + 1] ?? DBNull.Value;
-            cmd.Parameters.Add(p);
+            cmd = m_Connection.CreateCommand();
+            cmd.CommandText = text;
         }
+        cmd.Transaction = m_Transaction;
+        Bind(cmd.Parameters, cmd.CreateParameter, args);
         return cmd;
+    }
+
+    private ValueTask Done(DbCommand cmd)
+    {
+        if (m_Statements == null) return cmd.DisposeAsync();
+        m_Statements.Return(cmd);
+        return ValueTask.CompletedTask;
+    }
+
+    private static void Add(DbBatch batch, string text, object?[] args)
+    {
+        var cmd = batch.CreateBatchCommand();
+        cmd.CommandText = text;
+        Bind(cmd.Parameters, cmd.CreateParameter, args);
+        batch.BatchCommands.Add(cmd);
+    }
+
+    /// <summary>The queued statements followed by this one, or null when none is queued.</summary>
+    private DbBatch? WithQueued(string text, object?[] args)
+    {
+        var batch = m_Queued;
+        if (batch == null) return null;
+        m_Queued = null;
+        Add(batch, text, args);
+        return batch;
+    }
+
+    /// <summary>
+    /// A statement that returns no rows and whose row count is not wanted (a row lock, a delete before an
+    /// insert). On PostgreSQL it goes out with the next statement, in order and in one round trip, and a
+    /// failure of it surfaces there; on SQLite, where a statement costs no round trip, it runs now.
+    /// </summary>
+    public Task Queue(string text, params object?[] args)
+    {
+        if (!m_Connection.CanCreateBatch) return Exec(text, args);
+        if (m_Queued == null)
+        {
+            m_Queued = m_Connection.CreateBatch();
+            m_Queued.Transaction = m_Transaction;
+        }
+        Add(m_Queued, text, args);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Sends what is still queued (before a commit).</summary>
+    internal async Task Flush()
+    {
+        if (m_Queued is not { } batch) return;
+        m_Queued = null;
+        await using (batch) await batch.ExecuteNonQueryAsync();
     }
 
     /// <summary>Runs a statement; <paramref name="args"/> alternate parameter names ("@x") and values.</summary>
     public async Task<int> Exec(string text, params object?[] args)
     {
-        await using var cmd = Command(text, args);
-        return await cmd.ExecuteNonQueryAsync();
+        if (WithQueued(text, args) is { } batch)
+        {
+            await using (batch)
+            {
+                await batch.ExecuteNonQueryAsync();
+                return batch.BatchCommands[^1].RecordsAffected;
+            }
+        }
+        var cmd = Command(text, args);
+        try { return await cmd.ExecuteNonQueryAsync(); }
+        finally { await Done(cmd); }
     }
 
-    public async Task<object?> Scalar(string text, params object?[] args)
+    /// <summary>A statement's rows, read by <paramref name="read"/>; the queued statements before it give none.</summary>
+    private async Task<T> Read<T>(string text, object?[] args, Func<DbDataReader, Task<T>> read)
     {
-        await using var cmd = Command(text, args);
-        var v = await cmd.ExecuteScalarAsync();
-        return v is DBNull ? null : v;
+        if (WithQueued(text, args) is { } batch)
+        {
+            await using (batch)
+            {
+                await using var rows = await batch.ExecuteReaderAsync();
+                return await read(rows);
+            }
+        }
+        var cmd = Command(text, args);
+        try
+        {
+            await using var r = await cmd.ExecuteReaderAsync();
+            return await read(r);
+        }
+        finally { await Done(cmd); }
     }
+
+    public Task<object?> Scalar(string text, params object?[] args) =>
+        Read(text, args, async r => await r.ReadAsync() && !await r.IsDBNullAsync(0) ? r.GetValue(0) : null);
 
     public async Task<long?> Long(string text, params object?[] args) =>
         await Scalar(text, args) is { } v ? Convert.ToInt64(v, System.Globalization.CultureInfo.InvariantCulture) : null;
@@ -49,20 +138,14 @@ public sealed class Sql
     public async Task<string?> Text(string text, params object?[] args) => (string?)await Scalar(text, args);
 
     /// <summary>Every row of a query, read by its reader.</summary>
-    public async Task<List<T>> Rows<T>(Query<T> query, params object?[] args)
+    public Task<List<T>> Rows<T>(Query<T> query, params object?[] args) => Read(query.Text, args, async r =>
     {
-        await using var cmd = Command(query.Text, args);
-        await using var r = await cmd.ExecuteReaderAsync();
         var rows = new List<T>();
         while (await r.ReadAsync()) rows.Add(query.Read(new SqlRow(r)));
         return rows;
-    }
+    });
 
     /// <summary>The first row of a query, or null when it has none.</summary>
-    public async Task<T?> Row<T>(Query<T> query, params object?[] args) where T : class
-    {
-        await using var cmd = Command(query.Text, args);
-        await using var r = await cmd.ExecuteReaderAsync();
-        return await r.ReadAsync() ? query.Read(new SqlRow(r)) : null;
-    }
+    public Task<T?> Row<T>(Query<T> query, params object?[] args) where T : class =>
+        Read(query.Text, args, async r => await r.ReadAsync() ? query.Read(new SqlRow(r)) : null);
 }
