@@ -20,4 +20,7 @@ if [ ! -f "$exe" ] || [ -n "$(find src content Directory.Build.props -newer "$ex
   touch "$exe"
 fi
 cd "$caller"
+# the runtime's youngest generation sized for a game's small allocations rather than the processor's cache
+# (only settable from the environment): about 10 MB less memory over a play
+export DOTNET_GCgen0size="${DOTNET_GCgen0size:-0x400000}"
 exec dotnet "$exe" "$@"

@@ -64,6 +64,8 @@ public sealed class DesktopHost : Game
             PreferredBackBufferWidth = Math.Max(64, run.WindowWidth),
             PreferredBackBufferHeight = Math.Max(64, run.WindowHeight),
             SynchronizeWithVerticalRetrace = false,
+            // everything is drawn in order, flat: the window needs no depth buffer
+            PreferredDepthStencilFormat = DepthFormat.None,
             HardwareModeSwitch = false,
             IsFullScreen = false,
         };

@@ -29,7 +29,7 @@ internal sealed class FontFace : IDisposable
             int x0, y0, x1, y1;
             CapHeightEm = StbTrueType.stbtt_GetCodepointBox(info, 'H', &x0, &y0, &x1, &y1) != 0 ? y1 * em : 0.7f;
         }
-        var settings = new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true };
+        var settings = new FontSystemSettings { TextureWidth = 512, TextureHeight = 512, PremultiplyAlpha = true };
         var loader = new KeepingLoader(settings.FontLoader ?? new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()));
         settings.FontLoader = loader;
         System = new FontSystem(settings);
