@@ -23,4 +23,7 @@ cd "$caller"
 # the runtime's youngest generation sized for a game's small allocations rather than the processor's cache
 # (only settable from the environment): about 10 MB less memory over a play
 export DOTNET_GCgen0size="${DOTNET_GCgen0size:-0x400000}"
+# malloc keeps two arenas rather than one per thread (the renderer's and the server's threads): about 4 MB less,
+# and those threads seldom allocate at the same moment
+export MALLOC_ARENA_MAX="${MALLOC_ARENA_MAX:-2}"
 exec dotnet "$exe" "$@"

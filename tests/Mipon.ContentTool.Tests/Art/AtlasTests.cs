@@ -23,12 +23,13 @@ public sealed class AtlasTests
     }
 
     [Fact]
-    public void TheSheetIsTheSmallestOfThePowerOfTwoWidthsAndOnlyAsTallAsItsRows()
+    public void TheSheetIsTheSmallestOfTheWidthsAndOnlyAsTallAsItsRows()
     {
-        // a place's backgrounds: at 2048 wide each row holds one layer, at 4096 three
+        // a place's backgrounds: two layers of each height to a row, the narrow skies beside the tallest two
+        // (at 4096 wide, three layers to a row, the sheet would be half as big again)
         var layers = new[] { (1024, 512), (1024, 512), (1024, 384), (1024, 384), (1024, 256), (1024, 256), (8, 512), (8, 512) };
         AtlasPacker.Pack(layers, 4, out int w, out int h);
-        Assert.Equal((4096, 912), (w, h));
+        Assert.Equal((2096, 1176), (w, h));
     }
 
     [Fact]

@@ -1,8 +1,9 @@
 namespace Mipon.ContentTool.Art;
 
 /// <summary>
-/// Shelf packing: tallest first, rows left to right, at the power-of-two width that gives the smallest sheet (every
-/// pixel of it is memory once loaded); the height is only rounded up to a multiple of four.
+/// Shelf packing: tallest first, rows left to right, at the width that gives the smallest sheet (every pixel of it is
+/// memory once loaded). Sheets are never mipmapped, so neither side needs to be a power of two: both are only rounded
+/// up to a multiple of four.
 /// </summary>
 internal static class AtlasPacker
 {
@@ -15,9 +16,8 @@ internal static class AtlasPacker
         int widest = sizes.Count == 0 ? 1 : sizes.Max(s => s.w + 2 * padding);
         (int x, int y)[]? best = null;
         width = height = 0;
-        for (int w = 64; w <= MaxSize; w *= 2)
+        for (int w = Math.Max(4, (widest + 3) / 4 * 4); w <= MaxSize; w += 4)
         {
-            if (w < widest) continue;
             var pos = Shelves(sizes, padding, w, out int h);
             // on a tie the squarer sheet
             if (h > MaxSize || best != null && ((long)w * h > (long)width * height || (long)w * h == (long)width * height && Math.Abs(w - h) >= Math.Abs(width - height))) continue;
