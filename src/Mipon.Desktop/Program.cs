@@ -31,7 +31,7 @@ public static class Program
 
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error("Unhandled exception: " + e.ExceptionObject);
         Application.version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "1.0";
-        Mipon.Server.MiponServer? server;
+        Task<Mipon.Server.MiponServer>? server;
         try
         {
             Directory.CreateDirectory(options.Host.DataDir!);
@@ -43,7 +43,7 @@ public static class Program
             }
             server = EmbeddedServer.Prepare(options.Host);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or BadImageFormatException or System.Data.Common.DbException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or BadImageFormatException or System.Data.Common.DbException or System.Net.Sockets.SocketException)
         {
             Console.Error.WriteLine("mipon: " + e.Message);
             return 1;

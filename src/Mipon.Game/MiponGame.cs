@@ -10,6 +10,8 @@ using Mipon.Game.Startup;
 using Mipon.Game.State;
 using Mipon.Game.Ui;
 
+[assembly: GameEntry(typeof(Mipon.Game.MiponGame))]
+
 namespace Mipon.Game;
 
 /// <summary>The game as the hosts start it: its screens, the services of one run and the first screen.</summary>

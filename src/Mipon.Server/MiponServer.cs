@@ -46,6 +46,7 @@ public sealed class MiponServer : IAsyncDisposable
     {
         Directory.CreateDirectory(options.DataDir);
         var db = Database.Open(options.Database ?? DefaultDatabase(options.DataDir));
+        WebApplication? app = null;
         try
         {
             await Migrations.ApplyAsync(db, new[]
@@ -74,14 +75,15 @@ public sealed class MiponServer : IAsyncDisposable
                 k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
                 k.AddServerHeader = false;
             });
-            builder.WebHost.UseUrls(options.Url);
+            if (options.ListenSocket is { } socket) builder.WebHost.ConfigureKestrel(k => k.ListenHandle(ListenCopy.Of(socket)));
+            else builder.WebHost.UseUrls(options.Url);
             // who a request's bearer token stands for, bound by the filters of the signed-in route groups
             builder.Services.AddScoped<SessionPlayer>();
             builder.Services.AddScoped<SocialCaller>();
             // a parameter that does not bind throws, so the request checks answer it with a code
             builder.Services.Configure<RouteHandlerOptions>(o => o.ThrowOnBadRequest = true);
             builder.Services.Configure<Microsoft.AspNetCore.Http.Features.FormOptions>(o => o.ValueCountLimit = 64);
-            var app = builder.Build();
+            app = builder.Build();
             var limiter = new RequestLimiter(ctx.Callers, options.RequestsPerSecond, options.AddressRequestsPerSecond ?? options.RequestsPerSecond * 2);
             app.Lifetime.ApplicationStopped.Register(limiter.Dispose);
             app.Lifetime.ApplicationStopped.Register(ctx.Tagger.Dispose);
@@ -96,12 +98,16 @@ public sealed class MiponServer : IAsyncDisposable
             KanjiDictionary.Map(app, new KanjiDictionary(options.KanjiDictionaryPath));
             Text.TokenizerEndpoint.Map(app, ctx.Tagger, options.TokenizerMaxChars, options.TokenizerMaxTokens);
             await app.StartAsync();
-            var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/');
+            var address = options.ListenSocket?.LocalEndPoint is System.Net.IPEndPoint given
+                ? "http://" + (given.Address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? "[" + given.Address + "]" : given.Address.ToString()) + ":" + given.Port
+                : app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/');
             if (options.WarmUp) _ = Task.Run(() => WarmUpAsync(address));
             return new MiponServer(app, db, ctx, address);
         }
         catch
         {
+            // a listening copy of a given socket must not outlive the failed start
+            if (app != null) await app.DisposeAsync();
             await db.DisposeAsync();
             throw;
         }

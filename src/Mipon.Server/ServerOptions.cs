@@ -8,6 +8,13 @@ public sealed class ServerOptions
     /// <summary>Listening address; loopback only by default, port 0 picks a free one.</summary>
     public string Url { get; set; } = "http://127.0.0.1:0";
 
+    /// <summary>
+    /// A TCP socket already bound and listening that the server answers on instead of <see cref="Url"/> (Linux):
+    /// whoever made it knows the address at once and its clients may connect while the server is still starting.
+    /// The server uses its own copy of the socket; the caller keeps and closes this one.
+    /// </summary>
+    public System.Net.Sockets.Socket? ListenSocket { get; set; }
+
     /// <summary>A PostgreSQL connection string, or a SQLite file path; null uses DataDir/mipon-server.db (or MIPON_SERVER_DB).</summary>
     public string? Database { get; set; }
 

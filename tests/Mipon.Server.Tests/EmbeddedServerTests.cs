@@ -8,7 +8,7 @@ namespace Mipon.Server.Tests;
 public sealed class EmbeddedServerTests
 {
     [Fact]
-    public void With_no_server_option_the_game_gets_its_own_server_and_signs_in_by_device()
+    public async Task With_no_server_option_the_game_gets_its_own_server_and_signs_in_by_device()
     {
         var dir = Path.Combine(Path.GetTempPath(), "mipon-embedded-" + Guid.NewGuid().ToString("N"));
         var host = new HostOptions { DataDir = dir };
@@ -19,8 +19,13 @@ public sealed class EmbeddedServerTests
             var url = host.Settings[EmbeddedServer.ServerUrlKey];
             Assert.StartsWith("http://127.0.0.1:", url);
             Assert.Equal(url + "/files/version.json", host.Settings[EmbeddedServer.VersionFileUrlKey]);
+            // the address answers at once, while the server may still be starting
+            using (var early = new HttpClient { Timeout = TimeSpan.FromSeconds(30) })
+                Assert.True((await early.GetAsync(url + "/files/version.json")).StatusCode is System.Net.HttpStatusCode.OK or System.Net.HttpStatusCode.NotFound);
+            var started = await server!;
+            Assert.Equal(url, started.Url);
             Assert.True(File.Exists(Path.Combine(dir, "server", "mipon-server.db")));
-            using var h = new Harness(server!);
+            using var h = new Harness(started);
             var (c, id) = h.Device();
             Assert.False(string.IsNullOrEmpty(id));
             Assert.Equal(id, c.UserId);
@@ -33,7 +38,7 @@ public sealed class EmbeddedServerTests
     }
 
     [Fact]
-    public void A_damaged_server_database_is_kept_aside_and_a_fresh_one_started()
+    public async Task A_damaged_server_database_is_kept_aside_and_a_fresh_one_started()
     {
         var dir = Path.Combine(Path.GetTempPath(), "mipon-embedded-" + Guid.NewGuid().ToString("N"));
         var db = Path.Combine(dir, "server", "mipon-server.db");
@@ -43,9 +48,9 @@ public sealed class EmbeddedServerTests
         try
         {
             Assert.NotNull(server);
+            using var h = new Harness(await server!);
             var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(db)!, "mipon-server.db.broken-*"));
             Assert.StartsWith("this is not a database", File.ReadAllText(kept));
-            using var h = new Harness(server!);
             var (_, id) = h.Device();
             Assert.False(string.IsNullOrEmpty(id));
         }
@@ -54,6 +59,24 @@ public sealed class EmbeddedServerTests
             EmbeddedServer.Stop(server);
             Directory.Delete(dir, true);
         }
+    }
+
+    [Fact]
+    public async Task A_server_that_cannot_start_refuses_connections_instead_of_leaving_them_waiting()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "mipon-embedded-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "server"), "a file where the server's folder should be");
+        var host = new HostOptions { DataDir = dir };
+        var server = EmbeddedServer.Prepare(host);
+        try
+        {
+            await Assert.ThrowsAnyAsync<IOException>(() => server!);
+            using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+            await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync(host.Settings[EmbeddedServer.ServerUrlKey] + "/files/version.json"));
+            EmbeddedServer.Stop(server);
+        }
+        finally { Directory.Delete(dir, true); }
     }
 
     [Fact]
