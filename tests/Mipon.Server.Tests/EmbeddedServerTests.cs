@@ -5,13 +5,17 @@ using Mipon.Platform.Backend;
 namespace Mipon.Server.Tests;
 
 [Collection("server")]
-public sealed class EmbeddedServerTests
+public sealed class EmbeddedServerTests : IDisposable
 {
+    // the user data folder of one test's game
+    private readonly string m_Dir = Directory.CreateTempSubdirectory("mipon-embedded-").FullName;
+
+    public void Dispose() => Directory.Delete(m_Dir, true);
+
     [Fact]
     public async Task With_no_server_option_the_game_gets_its_own_server_and_signs_in_by_device()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "mipon-embedded-" + Guid.NewGuid().ToString("N"));
-        var host = new HostOptions { DataDir = dir };
+        var host = new HostOptions { DataDir = m_Dir };
         var server = EmbeddedServer.Prepare(host);
         try
         {
@@ -24,27 +28,22 @@ public sealed class EmbeddedServerTests
                 Assert.True((await early.GetAsync(url + "/files/version.json")).StatusCode is System.Net.HttpStatusCode.OK or System.Net.HttpStatusCode.NotFound);
             var started = await server!;
             Assert.Equal(url, started.Url);
-            Assert.True(File.Exists(Path.Combine(dir, "server", "mipon-server.db")));
+            Assert.True(File.Exists(Path.Combine(m_Dir, "server", "mipon-server.db")));
             using var h = new Harness(started);
             var (c, id) = h.Device();
             Assert.False(string.IsNullOrEmpty(id));
             Assert.Equal(id, c.UserId);
         }
-        finally
-        {
-            EmbeddedServer.Stop(server);
-            Directory.Delete(dir, true);
-        }
+        finally { EmbeddedServer.Stop(server); }
     }
 
     [Fact]
     public async Task A_damaged_server_database_is_kept_aside_and_a_fresh_one_started()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "mipon-embedded-" + Guid.NewGuid().ToString("N"));
-        var db = Path.Combine(dir, "server", "mipon-server.db");
+        var db = Path.Combine(m_Dir, "server", "mipon-server.db");
         Directory.CreateDirectory(Path.GetDirectoryName(db)!);
         File.WriteAllText(db, "this is not a database, it is a shopping list: rice, nori, tea");
-        var server = EmbeddedServer.Prepare(new HostOptions { DataDir = dir });
+        var server = EmbeddedServer.Prepare(new HostOptions { DataDir = m_Dir });
         try
         {
             Assert.NotNull(server);
@@ -54,29 +53,19 @@ public sealed class EmbeddedServerTests
             var (_, id) = h.Device();
             Assert.False(string.IsNullOrEmpty(id));
         }
-        finally
-        {
-            EmbeddedServer.Stop(server);
-            Directory.Delete(dir, true);
-        }
+        finally { EmbeddedServer.Stop(server); }
     }
 
     [Fact]
     public async Task A_server_that_cannot_start_refuses_connections_instead_of_leaving_them_waiting()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "mipon-embedded-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "server"), "a file where the server's folder should be");
-        var host = new HostOptions { DataDir = dir };
+        File.WriteAllText(Path.Combine(m_Dir, "server"), "a file where the server's folder should be");
+        var host = new HostOptions { DataDir = m_Dir };
         var server = EmbeddedServer.Prepare(host);
-        try
-        {
-            await Assert.ThrowsAnyAsync<IOException>(() => server!);
-            using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
-            await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync(host.Settings[EmbeddedServer.ServerUrlKey] + "/files/version.json"));
-            EmbeddedServer.Stop(server);
-        }
-        finally { Directory.Delete(dir, true); }
+        await Assert.ThrowsAnyAsync<IOException>(() => server!);
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+        await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync(host.Settings[EmbeddedServer.ServerUrlKey] + "/files/version.json"));
+        EmbeddedServer.Stop(server);
     }
 
     [Fact]
