@@ -58,6 +58,56 @@ static class MapBench
         }
     }
 
+    /// <summary>
+    /// The steady frame on a shown level 1 map of <c>stages</c> stage buttons (generated, six words a stage): CPU and
+    /// wall time and the bytes allocated on the main thread per frame, after the map has settled.
+    /// </summary>
+    public static void Frame(string[] args)
+    {
+        int stages = args.Length > 0 ? int.Parse(args[0]) : 900;
+        int frames = args.Length > 1 ? int.Parse(args[1]) : 600;
+        int runs = args.Length > 2 ? int.Parse(args[2]) : 5;
+        var content = Generate(ContentLocator.Find(), stages * 6);
+        var dataDir = Directory.CreateTempSubdirectory("mipon-bench-mapframe-").FullName;
+        try
+        {
+            var options = new HostOptions { FullGarbageCollections = true, Game = new MiponGame(), ContentDir = content, DataDir = dataDir, Language = "Vietnamese", OpenScene = SceneNames.TOP };
+            using var host = HeadlessHost.Start(options);
+            host.Advance(2);
+            PlayerPrefs.SetInt(Const.KEY_FIRST_MAP_2, 1);
+            PlayerPrefs.SetInt(Const.KEY_SHOWED_MAP_ITEM_POPUP, 1);
+            Until(host, () => SceneManager.Scene(SceneNames.Select(1), true, null),
+                () => SceneManager.CurrentSceneName == SceneNames.Select(1) && !SceneManager.HasPendingCommand(SceneNames.Select(1)));
+            var map = (SelectController)SceneManager.Top()!;
+            host.Advance(SelectController.GEMS_TIMEOUT + 2);
+            var proc = Process.GetCurrentProcess();
+            var cpus = new List<double>();
+            for (int r = 0; r < runs; r++)
+            {
+                host.Step(60);
+                GC.Collect();
+                proc.Refresh();
+                var cpu0 = proc.TotalProcessorTime;
+                long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+                var wall = Stopwatch.StartNew();
+                host.Step(frames);
+                double wallMs = wall.Elapsed.TotalMilliseconds / frames;
+                long bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / frames;
+                proc.Refresh();
+                double cpu = (proc.TotalProcessorTime - cpu0).TotalMilliseconds / frames;
+                cpus.Add(cpu);
+                Console.WriteLine($"run {r + 1}: {cpu:0.000} ms CPU/frame, {wallMs:0.000} ms wall/frame, {bytes} B allocated/frame");
+            }
+            cpus.Sort();
+            Console.WriteLine($"steady headless frame on the level 1 map, {map.m_StageButtons.Count} stage buttons: median {cpus[cpus.Count / 2]:0.000} ms CPU/frame");
+        }
+        finally
+        {
+            Directory.Delete(dataDir, true);
+            Directory.Delete(content, true);
+        }
+    }
+
     private static (double frame, double total) Until(HeadlessHost host, Action start, Func<bool> done)
     {
         var total = Stopwatch.StartNew();
@@ -78,8 +128,8 @@ static class MapBench
         return values[values.Count / 2];
     }
 
-    /// <summary>A content folder with the packaged art and a level 1 of 3,400 words: 57 units of up to 10 stages of 6 words.</summary>
-    private static string Generate(string packaged)
+    /// <summary>A content folder with the packaged art and a level 1 of <c>count</c> words (3,400: 57 units of up to 10 stages of 6 words).</summary>
+    private static string Generate(string packaged, int count = 3400)
     {
         var dir = Directory.CreateTempSubdirectory("mipon-bench-content-").FullName;
         foreach (var sub in Directory.GetDirectories(packaged))
@@ -88,7 +138,7 @@ static class MapBench
         foreach (var f in Directory.GetFiles(Path.Combine(packaged, "Data2"))) File.Copy(f, Path.Combine(data, Path.GetFileName(f)), true);
         var words = new List<WordData>();
         var rows = new List<WordQuantityData>();
-        for (int i = 1; i <= 3400; i++)
+        for (int i = 1; i <= count; i++)
         {
             int unit = (i - 1) / 60 + 1, stage = (i - 1) % 60 / 6 + 1;
             words.Add(new WordData { index = i, kanji = "漢字" + i, hiragana = "かんじ" + i, mean = "chữ Hán số " + i, mean_english = "character " + i, type = "n", difficulty = 1, unit = unit, stage = stage, real_unit = unit });

@@ -39,12 +39,13 @@ static class RunBench
                 proc.Refresh();
                 var cpu0 = proc.TotalProcessorTime;
                 var wall = Stopwatch.StartNew();
+                player.StepBytes = 0;
                 player.Play(frames);
                 proc.Refresh();
                 var cpu = (proc.TotalProcessorTime - cpu0).TotalMilliseconds * 1000 / frames;
                 results.Add(cpu);
                 bodies = Math.Max(bodies, player.MaxColliders);
-                Console.WriteLine($"run {r + 1}: {cpu:0.0} us CPU/frame, {wall.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us wall/frame, {player.Restarts} runs finished so far");
+                Console.WriteLine($"run {r + 1}: {cpu:0.0} us CPU/frame, {wall.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us wall/frame, {player.StepBytes / frames:0} B allocated/frame, {player.Restarts} runs finished so far");
             }
             results.Sort();
             Console.WriteLine($"headless frame, 15-word quiz run with physics (up to {bodies} colliders): median {results[results.Count / 2]:0.0} us CPU/frame");
@@ -141,6 +142,9 @@ static class RunBench
         public string Shots = "";
         public int Restarts, MaxColliders;
 
+        /// <summary>Bytes the frames themselves allocated on this thread (the bot's own bookkeeping left out).</summary>
+        public long StepBytes;
+
         public Player(HeadlessHost host, int wrongAt)
         {
             m_Host = host;
@@ -163,7 +167,9 @@ static class RunBench
 
         private void Step()
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             m_Host.Step();
+            StepBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             m_Frame++;
         }
 
