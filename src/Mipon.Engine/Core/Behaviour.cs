@@ -14,6 +14,9 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool EnabledCalled;
 
+    /// <summary>Slot in the runtime's update list, -1 when not in it.</summary>
+    internal int BehaviourIndex = -1;
+
     public bool enabled
     {
         get => m_Enabled;

@@ -8,15 +8,58 @@ namespace Mipon.Engine;
 /// </summary>
 public sealed class RectTransform : Transform
 {
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 sizeDelta = new(100, 100);
-    public Vector2 anchoredPosition;
+    private Vector2 m_AnchorMin = new(0.5f, 0.5f);
+    private Vector2 m_AnchorMax = new(0.5f, 0.5f);
+    private Vector2 m_Pivot = new(0.5f, 0.5f);
+    private Vector2 m_SizeDelta = new(100, 100);
+    private Vector2 m_AnchoredPosition;
+    private Vector2? m_RootSize;
     private float m_Z;
 
+    // kept with the world placement: a rectangle depends on this one's layout and on those above it
+    private Rect m_Rect;
+    private bool m_RectDirty = true;
+
+    // every layout value marks this branch's placement out of date when it really changes
+    public Vector2 anchorMin { get => m_AnchorMin; set => Set(ref m_AnchorMin, value); }
+    public Vector2 anchorMax { get => m_AnchorMax; set => Set(ref m_AnchorMax, value); }
+    public Vector2 pivot { get => m_Pivot; set => Set(ref m_Pivot, value); }
+    public Vector2 sizeDelta { get => m_SizeDelta; set => Set(ref m_SizeDelta, value); }
+    public Vector2 anchoredPosition { get => m_AnchoredPosition; set => Set(ref m_AnchoredPosition, value); }
+
     /// <summary>Set by a root canvas: the size of its drawing area in canvas units.</summary>
-    internal Vector2? RootSize;
+    internal Vector2? RootSize
+    {
+        get => m_RootSize;
+        set
+        {
+            if (m_RootSize == value) return;
+            m_RootSize = value;
+            MarkDirty();
+        }
+    }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        MarkDirty();
+    }
+
+    private protected override void OnDirty() => m_RectDirty = true;
+
+    private protected override bool KeptLayoutDirty => m_RectDirty;
+
+    private protected override void BeforeRefresh() => RefreshRect();
+
+    private void RefreshRect()
+    {
+        if (!m_RectDirty) return;
+        (parent as RectTransform)?.RefreshRect();
+        var size = RectSize;
+        m_Rect = new Rect(-m_Pivot.X * size.X, -m_Pivot.Y * size.Y, size.X, size.Y);
+        m_RectDirty = false;
+    }
 
     private Rect ParentRect => parent is RectTransform p ? p.rect : new Rect(0, 0, 0, 0);
 
@@ -25,8 +68,8 @@ public sealed class RectTransform : Transform
     {
         get
         {
-            var size = RectSize;
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            RefreshRect();
+            return m_Rect;
         }
     }
 
@@ -93,8 +136,10 @@ public sealed class RectTransform : Transform
     public void SetSizeWithCurrentAnchors(Axis axis, float size)
     {
         var pr = ParentRect;
-        if (axis == Axis.Horizontal) sizeDelta.X = size - pr.width * (anchorMax.X - anchorMin.X);
-        else sizeDelta.Y = size - pr.height * (anchorMax.Y - anchorMin.Y);
+        var d = sizeDelta;
+        if (axis == Axis.Horizontal) d.X = size - pr.width * (anchorMax.X - anchorMin.X);
+        else d.Y = size - pr.height * (anchorMax.Y - anchorMin.Y);
+        sizeDelta = d;
     }
 
     /// <summary>Anchors to all four edges of the parent with the given inset.</summary>

@@ -12,7 +12,11 @@ public sealed class Runtime : IDisposable
     // flows with the code that runs a runtime (into tasks and threads it starts), so parallel tests never meet
     private static readonly AsyncLocal<Runtime?> s_Current = new();
 
-    private readonly List<Behaviour> m_Behaviours = new();
+    // in wake order; a destroyed behaviour leaves a null slot that is squeezed out between passes, so a
+    // pass needs no copy and a scene's worth of destruction is not quadratic
+    private readonly List<Behaviour?> m_Behaviours = new();
+    private int m_BehaviourHoles;
+    private int m_Passes;
     private readonly List<Behaviour> m_PendingStart = new();
     private readonly List<Component> m_PendingAwake = new();
     private readonly List<Action> m_AfterBatch = new();
@@ -22,6 +26,8 @@ public sealed class Runtime : IDisposable
     private readonly Dictionary<Type, object> m_Services = new();
     private readonly HashSet<Type> m_Creating = new();
     private readonly List<IFrameSystem> m_Systems = new();
+    // what a frame walks: rebuilt when the list changes, so a system added during a pass waits for the next
+    private IFrameSystem[]? m_SystemsArray;
     private int m_BatchDepth;
 
     internal readonly SceneSystem Scenes;
@@ -89,7 +95,7 @@ public sealed class Runtime : IDisposable
         if (m_Services.TryGetValue(typeof(T), out var old))
         {
             if (ReferenceEquals(old, service)) return;
-            if (old is IFrameSystem ofs) m_Systems.Remove(ofs);
+            if (old is IFrameSystem ofs && m_Systems.Remove(ofs)) m_SystemsArray = null;
         }
         Add(typeof(T), service);
     }
@@ -107,7 +113,7 @@ public sealed class Runtime : IDisposable
     {
         if (!m_Services.TryGetValue(typeof(T), out var s) || !ReferenceEquals(s, service)) return;
         m_Services.Remove(typeof(T));
-        if (s is IFrameSystem fs) m_Systems.Remove(fs);
+        if (s is IFrameSystem fs && m_Systems.Remove(fs)) m_SystemsArray = null;
     }
 
     /// <summary>The registered service of a type, or null.</summary>
@@ -120,7 +126,12 @@ public sealed class Runtime : IDisposable
     private void Add(Type type, object service)
     {
         m_Services[type] = service;
-        if (service is IFrameSystem fs && !m_Systems.Contains(fs)) { m_Systems.Add(fs); m_Systems.Sort((a, b) => a.Order.CompareTo(b.Order)); }
+        if (service is IFrameSystem fs && !m_Systems.Contains(fs))
+        {
+            m_Systems.Add(fs);
+            m_Systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+            m_SystemsArray = null;
+        }
     }
 
     public bool TryGetService<T>(out T service) where T : class
@@ -176,6 +187,7 @@ public sealed class Runtime : IDisposable
     {
         if (c is not Behaviour b || b.Awoken) return;
         b.Awoken = true;
+        b.BehaviourIndex = m_Behaviours.Count;
         m_Behaviours.Add(b);
         m_PendingStart.Add(b);
         RunGuarded(b.Awake);
@@ -244,7 +256,7 @@ public sealed class Runtime : IDisposable
         if (go.activeInHierarchy && go.RawActiveSelf) PropagateActive(go, false);
         foreach (var c in go.Components.ToArray())
         {
-            if (c is Behaviour b && b.Awoken) { RunGuarded(b.OnDestroy); m_Behaviours.Remove(b); m_PendingStart.Remove(b); }
+            if (c is Behaviour b && b.Awoken) { RunGuarded(b.OnDestroy); RemoveBehaviour(b); m_PendingStart.Remove(b); }
             c.IsDestroyed = true;
             ObjectDestroyed?.Invoke(c);
         }
@@ -264,7 +276,7 @@ public sealed class Runtime : IDisposable
         {
             if (b.EnabledCalled) { b.EnabledCalled = false; Coroutines.StopAll(b); RunGuarded(b.OnDisable); }
             if (b.Awoken) RunGuarded(b.OnDestroy);
-            m_Behaviours.Remove(b);
+            RemoveBehaviour(b);
             m_PendingStart.Remove(b);
         }
         c.IsDestroyed = true;
@@ -286,18 +298,75 @@ public sealed class Runtime : IDisposable
 
         while (Clock.TryFixedStep())
         {
-            foreach (var b in Snapshot()) if (b.Started && b.isActiveAndEnabled) RunGuarded(b.FixedUpdate);
-            foreach (var s in m_Systems.ToArray()) s.FixedStep();
+            RunPass(Pass.FixedUpdate);
+            foreach (var s in Systems()) s.FixedStep();
             Coroutines.Resume(CoroutinePhase.FixedUpdate);
         }
         Clock.EndFixed();
 
-        foreach (var b in Snapshot()) if (b.Started && b.isActiveAndEnabled) RunGuarded(b.Update);
+        RunPass(Pass.Update);
         Coroutines.Resume(CoroutinePhase.Update);
-        foreach (var s in m_Systems.ToArray()) s.Update();
-        foreach (var b in Snapshot()) if (b.Started && b.isActiveAndEnabled) RunGuarded(b.LateUpdate);
-        foreach (var s in m_Systems.ToArray()) s.LateUpdate();
+        foreach (var s in Systems()) s.Update();
+        RunPass(Pass.LateUpdate);
+        foreach (var s in Systems()) s.LateUpdate();
     }
+
+    private enum Pass { FixedUpdate, Update, LateUpdate }
+
+    /// <summary>
+    /// One update pass over the behaviours that existed when it began: one woken during the pass waits for the
+    /// next one, one destroyed during it is skipped (as a copy of the list taken at the start would do).
+    /// </summary>
+    private void RunPass(Pass pass)
+    {
+        if (m_Passes == 0 && m_BehaviourHoles > 0) SqueezeBehaviours();
+        int count = m_Behaviours.Count;
+        m_Passes++;
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var b = m_Behaviours[i];
+                if (b == null || !b.Started || !b.isActiveAndEnabled) continue;
+                try
+                {
+                    switch (pass)
+                    {
+                        case Pass.FixedUpdate: b.FixedUpdate(); break;
+                        case Pass.Update: b.Update(); break;
+                        default: b.LateUpdate(); break;
+                    }
+                }
+                catch (Exception e) when (!Log.RethrowExceptions) { Log.Exception(e); }
+            }
+        }
+        finally { m_Passes--; }
+    }
+
+    private void RemoveBehaviour(Behaviour b)
+    {
+        int i = b.BehaviourIndex;
+        if (i < 0) return;
+        m_Behaviours[i] = null;
+        b.BehaviourIndex = -1;
+        m_BehaviourHoles++;
+    }
+
+    private void SqueezeBehaviours()
+    {
+        int n = 0;
+        for (int i = 0; i < m_Behaviours.Count; i++)
+        {
+            var b = m_Behaviours[i];
+            if (b == null) continue;
+            b.BehaviourIndex = n;
+            m_Behaviours[n++] = b;
+        }
+        m_Behaviours.RemoveRange(n, m_Behaviours.Count - n);
+        m_BehaviourHoles = 0;
+    }
+
+    private IFrameSystem[] Systems() => m_SystemsArray ??= m_Systems.ToArray();
 
     /// <summary>After drawing: end-of-frame waits, then the deferred destruction.</summary>
     public void EndFrame()
@@ -327,7 +396,12 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    private Behaviour[] Snapshot() => m_Behaviours.ToArray();
+    private Behaviour[] Snapshot()
+    {
+        var list = new List<Behaviour>(m_Behaviours.Count - m_BehaviourHoles);
+        foreach (var b in m_Behaviours) if (b != null) list.Add(b);
+        return list.ToArray();
+    }
 
     /// <summary>An exception in one component is logged and does not stop the frame (as the engine convention goes).</summary>
     internal static void RunGuarded(Action a)
@@ -344,7 +418,7 @@ public sealed class Runtime : IDisposable
     public void NotifyQuit()
     {
         Broadcast(b => b.OnApplicationQuit());
-        foreach (var s in m_Systems.ToArray()) s.Shutdown();
+        foreach (var s in Systems()) s.Shutdown();
     }
 
     private void Broadcast(Action<Behaviour> call)
@@ -361,7 +435,7 @@ public sealed class Runtime : IDisposable
         foreach (var scene in Scenes.AllScenes().ToList())
             foreach (var root in scene.Roots.ToList()) RunGuarded(() => DestroyNow(root));
         IsRunning = false;
-        foreach (var s in m_Systems.ToArray()) s.Shutdown();
+        foreach (var s in Systems()) s.Shutdown();
         foreach (var svc in m_Services.Values.Distinct().ToList()) (svc as IDisposable)?.Dispose();
         if (s_Current.Value == this) s_Current.Value = null;
     }

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Mipon.Engine;
 
-/// <summary>Position, rotation (about z, degrees) and scale relative to the parent; owns the child list.</summary>
+/// <summary>
+/// Position, rotation (about z, degrees) and scale relative to the parent; owns the child list. The world
+/// matrix, z and scale are kept until this transform or one above it changes.
+/// </summary>
 public class Transform : Component
 {
     private readonly List<Transform> m_Children = new();
@@ -10,16 +13,98 @@ public class Transform : Component
     private Vector3 m_LocalScale = Vector3.One;
     private float m_LocalRotationZ;
 
+    // a dirty transform has only dirty descendants, so marking stops at the first one already dirty
+    private bool m_Dirty = true;
+    private Matrix3x2 m_LocalMatrix;
+    private Matrix3x2 m_World;
+    private float m_WorldZ;
+    private Vector3 m_LossyScale;
+
     public Transform? parent { get; private set; }
     public IReadOnlyList<Transform> Children => m_Children;
     public int childCount => m_Children.Count;
     public Transform GetChild(int index) => m_Children[index];
 
-    public virtual Vector3 localPosition { get => m_LocalPosition; set => m_LocalPosition = value; }
-    public Vector3 localScale { get => m_LocalScale; set => m_LocalScale = value; }
+    public virtual Vector3 localPosition
+    {
+        get => m_LocalPosition;
+        set
+        {
+            if (m_LocalPosition == value) return;
+            m_LocalPosition = value;
+            MarkDirty();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => m_LocalScale;
+        set
+        {
+            if (m_LocalScale == value) return;
+            m_LocalScale = value;
+            MarkDirty();
+        }
+    }
 
     /// <summary>Rotation about the z axis in degrees (2D).</summary>
-    public float localEulerZ { get => m_LocalRotationZ; set => m_LocalRotationZ = value; }
+    public float localEulerZ
+    {
+        get => m_LocalRotationZ;
+        set
+        {
+            if (m_LocalRotationZ == value) return;
+            m_LocalRotationZ = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Drops what is kept of this transform's and its descendants' world placement.</summary>
+    internal void MarkDirty()
+    {
+        if (m_Dirty && KeptLayoutDirty) return;
+        m_Dirty = true;
+        OnDirty();
+        for (int i = 0; i < m_Children.Count; i++) m_Children[i].MarkDirty();
+    }
+
+    /// <summary>For what a subclass keeps beside the world placement (a rectangle's layout).</summary>
+    private protected virtual void OnDirty() { }
+
+    /// <summary>Whether what a subclass keeps is out of date already (it can be brought up to date on its own).</summary>
+    private protected virtual bool KeptLayoutDirty => true;
+
+    private protected bool IsDirty => m_Dirty;
+
+    /// <summary>Brings the kept placement up to date, parents first.</summary>
+    private protected void Refresh()
+    {
+        if (!m_Dirty) return;
+        var p = parent;
+        p?.Refresh();
+        BeforeRefresh();
+        var lp = localPosition;
+        var local = Matrix3x2.CreateScale(m_LocalScale.X, m_LocalScale.Y)
+                  * Matrix3x2.CreateRotation(m_LocalRotationZ * MathF.PI / 180f)
+                  * Matrix3x2.CreateTranslation(lp.X, lp.Y);
+        m_LocalMatrix = local;
+        if (p == null)
+        {
+            m_World = local;
+            m_WorldZ = lp.Z;
+            m_LossyScale = m_LocalScale;
+        }
+        else
+        {
+            m_World = local * p.m_World;
+            m_WorldZ = lp.Z + p.m_WorldZ;
+            m_LossyScale = m_LocalScale * p.m_LossyScale;
+        }
+        m_Dirty = false;
+    }
+
+    /// <summary>Runs inside <see cref="Refresh"/> once the parent is up to date, before the local position is read.</summary>
+    private protected virtual void BeforeRefresh() { }
 
     public Transform root
     {
@@ -36,8 +121,8 @@ public class Transform : Component
     {
         get
         {
-            var m = LocalMatrix;
-            return parent == null ? m : m * parent.localToWorldMatrix;
+            Refresh();
+            return m_World;
         }
     }
 
@@ -45,10 +130,8 @@ public class Transform : Component
     {
         get
         {
-            var p = localPosition;
-            return Matrix3x2.CreateScale(m_LocalScale.X, m_LocalScale.Y)
-                 * Matrix3x2.CreateRotation(m_LocalRotationZ * MathF.PI / 180f)
-                 * Matrix3x2.CreateTranslation(p.X, p.Y);
+            Refresh();
+            return m_LocalMatrix;
         }
     }
 
@@ -68,14 +151,21 @@ public class Transform : Component
         }
     }
 
-    private float WorldZ => localPosition.Z + (parent?.WorldZ ?? 0f);
+    private float WorldZ
+    {
+        get
+        {
+            Refresh();
+            return m_WorldZ;
+        }
+    }
 
     public Vector3 lossyScale
     {
         get
         {
-            var s = m_LocalScale;
-            return parent == null ? s : s * parent.lossyScale;
+            Refresh();
+            return m_LossyScale;
         }
     }
 
@@ -89,6 +179,7 @@ public class Transform : Component
         if (parent != null) parent.m_Children.Remove(this);
         else Runtime.Current.Scenes.DetachRoot(gameObject);
         parent = newParent;
+        MarkDirty();
         if (newParent != null)
         {
             newParent.m_Children.Add(this);

@@ -89,10 +89,10 @@ public static class TweenExtensions
         Tweens.To(() => rect.anchoredPosition, v => rect.anchoredPosition = v, end, duration).SetTarget(rect);
 
     public static Tweener<float> TweenAnchorPosX(this RectTransform rect, float end, float duration) =>
-        Tweens.To(() => rect.anchoredPosition.X, x => rect.anchoredPosition.X = x, end, duration).SetTarget(rect);
+        Tweens.To(() => rect.anchoredPosition.X, x => rect.anchoredPosition = rect.anchoredPosition with { X = x }, end, duration).SetTarget(rect);
 
     public static Tweener<float> TweenAnchorPosY(this RectTransform rect, float end, float duration) =>
-        Tweens.To(() => rect.anchoredPosition.Y, y => rect.anchoredPosition.Y = y, end, duration).SetTarget(rect);
+        Tweens.To(() => rect.anchoredPosition.Y, y => rect.anchoredPosition = rect.anchoredPosition with { Y = y }, end, duration).SetTarget(rect);
 
     public static Tweener<Vector2> TweenSizeDelta(this RectTransform rect, Vector2 end, float duration) =>
         Tweens.To(() => rect.sizeDelta, v => rect.sizeDelta = v, end, duration).SetTarget(rect);

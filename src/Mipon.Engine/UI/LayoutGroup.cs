@@ -70,15 +70,17 @@ public abstract class LayoutGroup : Behaviour
         var face = child.gameObject.GetComponent<Selectable>()?.FaceOffset ?? default;
         if (axis == 0)
         {
-            child.anchorMin.X = child.anchorMax.X = 0;
-            child.sizeDelta.X = s;
-            child.anchoredPosition.X = pos + s * child.pivot.X + face.X;
+            child.anchorMin = child.anchorMin with { X = 0 };
+            child.anchorMax = child.anchorMax with { X = 0 };
+            child.sizeDelta = child.sizeDelta with { X = s };
+            child.anchoredPosition = child.anchoredPosition with { X = pos + s * child.pivot.X + face.X };
         }
         else
         {
-            child.anchorMin.Y = child.anchorMax.Y = 1;
-            child.sizeDelta.Y = s;
-            child.anchoredPosition.Y = -pos - s * (1 - child.pivot.Y) + face.Y;
+            child.anchorMin = child.anchorMin with { Y = 1 };
+            child.anchorMax = child.anchorMax with { Y = 1 };
+            child.sizeDelta = child.sizeDelta with { Y = s };
+            child.anchoredPosition = child.anchoredPosition with { Y = -pos - s * (1 - child.pivot.Y) + face.Y };
         }
     }
 }
