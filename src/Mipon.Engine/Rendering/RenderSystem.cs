@@ -30,22 +30,59 @@ public static class RenderSystem
             }
         }
 
+        var pass = new CanvasPass(renderer, rt.ScreenWidth, h);
+        var visit = pass.Visit;
         foreach (var canvas in reg.SortedCanvases())
         {
-            Rect? current = null;
-            renderer.SetClip(null);
-            UIWalker.Walk(canvas, (g, st) =>
-            {
-                if (st.Clip != current)
-                {
-                    current = st.Clip;
-                    renderer.SetClip(current is { } c ? new Rect(c.x, h - c.yMax, c.width, c.height) : null);
-                }
-                var scale = g.transform.lossyScale;
-                var ctx = new UIDrawContext(renderer, g.transform.localToWorldMatrix, st.Alpha, MathF.Abs(scale.Y), h);
-                Runtime.RunGuarded(() => g.Draw(ctx));
-            });
+            pass.Begin();
+            UIWalker.Walk(canvas, visit, skipMasked: true);
             renderer.SetClip(null);
         }
+    }
+
+    /// <summary>
+    /// Draws one canvas's graphics, leaving out those whose bounds on the screen lie wholly outside the drawing area
+    /// or their masks (a bound that touches the visible area is drawn).
+    /// </summary>
+    private sealed class CanvasPass
+    {
+        private readonly IRenderer m_Renderer;
+        private readonly int m_Height;
+        private readonly Rect m_View;
+        private Rect? m_Clip;
+
+        public CanvasPass(IRenderer renderer, int width, int height)
+        {
+            m_Renderer = renderer;
+            m_Height = height;
+            m_View = new Rect(0, 0, width, height);
+        }
+
+        public void Begin()
+        {
+            m_Clip = null;
+            m_Renderer.SetClip(null);
+        }
+
+        public void Visit(Graphic g, UIWalker.State st)
+        {
+            var t = g.transform;
+            var m = t.localToWorldMatrix;
+            if (g.DrawBounds is { } local)
+            {
+                var area = st.Clip is { } clip ? clip.Intersect(m_View) : m_View;
+                if (!Touches(UIWalker.ScreenBounds(local, m), area)) return;
+            }
+            if (st.Clip != m_Clip)
+            {
+                m_Clip = st.Clip;
+                m_Renderer.SetClip(m_Clip is { } c ? new Rect(c.x, m_Height - c.yMax, c.width, c.height) : null);
+            }
+            var ctx = new UIDrawContext(m_Renderer, m, st.Alpha, MathF.Abs(t.lossyScale.Y), m_Height);
+            try { g.Draw(ctx); }
+            catch (Exception e) when (!Log.RethrowExceptions) { Log.Exception(e); }
+        }
+
+        private static bool Touches(Rect a, Rect b) => a.xMax >= b.xMin && a.xMin <= b.xMax && a.yMax >= b.yMin && a.yMin <= b.yMax;
     }
 }

@@ -114,6 +114,30 @@ public class Label : Graphic
         return new Rect(xMin, bottom, Math.Max(0, xMax - xMin), top - bottom);
     }
 
+    // what the text covers is kept until something it depends on changes: off-screen labels are asked every frame
+    private readonly record struct InkKey(string Text, float FontSize, FontStyle Style, TextAnchor Alignment, bool Wrap, float LineSpacing,
+        bool Rich, bool BestFit, float MinFontSize, bool Ellipsis, Rect Rect);
+
+    private InkKey? m_InkKey;
+    private Rect m_Ink;
+
+    /// <summary>The rectangle and the text, which can run past it (unwrapped, or more lines than fit).</summary>
+    protected internal override Rect? DrawBounds
+    {
+        get
+        {
+            var r = rectTransform.rect;
+            if (m_Text.Length == 0) return r;
+            var key = new InkKey(m_Text, fontSize, fontStyle, alignment, wrap, lineSpacing, supportRichText, bestFit, minFontSize, ellipsis, r);
+            if (m_InkKey != key)
+            {
+                m_Ink = TextBounds();
+                m_InkKey = key;
+            }
+            return Rect.MinMax(Math.Min(r.xMin, m_Ink.xMin), Math.Min(r.yMin, m_Ink.yMin), Math.Max(r.xMax, m_Ink.xMax), Math.Max(r.yMax, m_Ink.yMax));
+        }
+    }
+
     protected internal override void Draw(in UIDrawContext ctx)
     {
         if (m_Text.Length == 0) return;

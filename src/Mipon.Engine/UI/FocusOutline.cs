@@ -24,6 +24,16 @@ public sealed class FocusOutline : Graphic
 
     public FocusOutline() { raycastTarget = false; }
 
+    protected internal override Rect? DrawBounds
+    {
+        get
+        {
+            var r = rectTransform.rect;
+            float o = Math.Max(0, gap) + Math.Max(0, thickness) + Math.Max(0, edgeThickness);
+            return Rect.MinMax(r.xMin - o, r.yMin - o, r.xMax + o, r.yMax + o);
+        }
+    }
+
     protected internal override void Draw(in UIDrawContext ctx)
     {
         if (thickness <= 0) return;

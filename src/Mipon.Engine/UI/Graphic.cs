@@ -24,6 +24,12 @@ public abstract class Graphic : Behaviour
         if (transform is not RectTransform) throw new InvalidOperationException("'" + name + "': interface graphics need a RectTransform.");
     }
 
+    /// <summary>
+    /// All that <see cref="Draw"/> may cover, in the rectangle's own space, so drawing can skip what lies off the
+    /// screen or outside its masks; null for a graphic that is never skipped.
+    /// </summary>
+    protected internal virtual Rect? DrawBounds => rectTransform.rect;
+
     /// <summary>Draws into the context; called between the canvas's parent and child graphics.</summary>
     protected internal abstract void Draw(in UIDrawContext ctx);
 

@@ -8,6 +8,9 @@ internal sealed class InputCaret : Graphic
 
     public InputCaret() { raycastTarget = false; }
 
+    // it follows the label's text, wherever that runs
+    protected internal override Rect? DrawBounds => null;
+
     protected internal override void Draw(in UIDrawContext ctx)
     {
         if (label == null || label.IsDestroyed) return;

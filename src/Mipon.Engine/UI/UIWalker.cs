@@ -7,13 +7,14 @@ internal static class UIWalker
 {
     internal readonly record struct State(float Alpha, Rect? Clip, bool BlocksRaycasts, bool Interactable);
 
-    public static void Walk(Canvas canvas, Action<Graphic, State> visit)
+    /// <param name="skipMasked">Leave out branches under a mask with nothing inside (drawing: none of it shows).</param>
+    public static void Walk(Canvas canvas, Action<Graphic, State> visit, bool skipMasked = false)
     {
         canvas.RefreshRoot();
-        Visit(canvas.transform, canvas, new State(1f, null, true, true), visit);
+        Visit(canvas.transform, canvas, new State(1f, null, true, true), visit, skipMasked);
     }
 
-    private static void Visit(Transform t, Canvas root, State st, Action<Graphic, State> visit)
+    private static void Visit(Transform t, Canvas root, State st, Action<Graphic, State> visit, bool skipMasked)
     {
         var go = t.gameObject;
         if (!go.RawActiveSelf || go.IsDestroyed) return;
@@ -34,18 +35,25 @@ internal static class UIWalker
                     break;
             }
         }
+        if (skipMasked && st.Clip is { } clip && (clip.width <= 0 || clip.height <= 0)) return;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Graphic g && g.enabled && g.Awoken) visit(g, st);
         var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], root, st, visit);
+        for (int i = 0; i < children.Count; i++) Visit(children[i], root, st, visit, skipMasked);
     }
 
     /// <summary>Axis-aligned screen bounds (y up) of a rectangle.</summary>
-    public static Rect ScreenBounds(RectTransform rt)
+    public static Rect ScreenBounds(RectTransform rt) => ScreenBounds(rt.rect, rt.localToWorldMatrix);
+
+    /// <summary>Axis-aligned bounds of a local rectangle under a matrix.</summary>
+    public static Rect ScreenBounds(Rect r, Matrix3x2 m)
     {
-        var corners = new Vector3[4];
-        rt.GetWorldCorners(corners);
-        float x0 = corners.Min(c => c.X), x1 = corners.Max(c => c.X), y0 = corners.Min(c => c.Y), y1 = corners.Max(c => c.Y);
-        return Rect.MinMax(x0, y0, x1, y1);
+        var a = Vector2.Transform(new Vector2(r.xMin, r.yMin), m);
+        var b = Vector2.Transform(new Vector2(r.xMin, r.yMax), m);
+        var c = Vector2.Transform(new Vector2(r.xMax, r.yMax), m);
+        var d = Vector2.Transform(new Vector2(r.xMax, r.yMin), m);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        return Rect.MinMax(min.X, min.Y, max.X, max.Y);
     }
 }

@@ -36,6 +36,17 @@ public class VectorIcon : Graphic
         return icon;
     }
 
+    // the shapes sit in the square inside the rectangle; a rim (a stroke or the slash's border) can reach past it
+    protected override Rect? DrawBounds
+    {
+        get
+        {
+            var r = rectTransform.rect;
+            float o = (0.1f + 2 * Math.Max(0, rimWidth)) * MathF.Min(r.width, r.height);
+            return Rect.MinMax(r.xMin - o, r.yMin - o, r.xMax + o, r.yMax + o);
+        }
+    }
+
     protected override void Draw(in UIDrawContext ctx)
     {
         var r = rectTransform.rect;
