@@ -100,6 +100,25 @@ static class MapBench
             }
             cpus.Sort();
             Console.WriteLine($"steady headless frame on the level 1 map, {map.m_StageButtons.Count} stage buttons: median {cpus[cpus.Count / 2]:0.000} ms CPU/frame");
+            // the same frames split: the update passes and layout (Tick, EndFrame) against drawing
+            var rt = host.Runtime;
+            var renderer = new NullRenderer();
+            var update = new Stopwatch();
+            var draw = new Stopwatch();
+            for (int i = 0; i < frames; i++)
+            {
+                update.Start();
+                rt.Tick(HeadlessHost.FrameTime);
+                update.Stop();
+                draw.Start();
+                renderer.Reset();
+                RenderSystem.Render(rt, renderer);
+                draw.Stop();
+                update.Start();
+                rt.EndFrame();
+                update.Stop();
+            }
+            Console.WriteLine($"  of which update {update.Elapsed.TotalMilliseconds / frames:0.000} ms, drawing {draw.Elapsed.TotalMilliseconds / frames:0.000} ms wall ({renderer.Quads} quads, {renderer.Texts} texts, {renderer.Meshes} meshes a frame)");
         }
         finally
         {

@@ -17,6 +17,9 @@ public abstract class Behaviour : Component
     /// <summary>Slot in the runtime's update list, -1 when not in it.</summary>
     internal int BehaviourIndex = -1;
 
+    /// <summary>Which of FixedUpdate, Update and LateUpdate (bits 0, 1, 2) the type overrides; the others are not called.</summary>
+    internal int Passes;
+
     public bool enabled
     {
         get => m_Enabled;

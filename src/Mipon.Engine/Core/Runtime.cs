@@ -17,6 +17,7 @@ public sealed class Runtime : IDisposable
     private readonly List<Behaviour?> m_Behaviours = new();
     private int m_BehaviourHoles;
     private int m_Passes;
+    private readonly Dictionary<Type, int> m_PassesByType = new();
     private readonly List<Behaviour> m_PendingStart = new();
     private readonly List<Component> m_PendingAwake = new();
     private readonly List<Action> m_AfterBatch = new();
@@ -187,6 +188,7 @@ public sealed class Runtime : IDisposable
     {
         if (c is not Behaviour b || b.Awoken) return;
         b.Awoken = true;
+        b.Passes = PassesOf(b.GetType());
         b.BehaviourIndex = m_Behaviours.Count;
         m_Behaviours.Add(b);
         m_PendingStart.Add(b);
@@ -321,13 +323,14 @@ public sealed class Runtime : IDisposable
     {
         if (m_Passes == 0 && m_BehaviourHoles > 0) SqueezeBehaviours();
         int count = m_Behaviours.Count;
+        int bit = 1 << (int)pass;
         m_Passes++;
         try
         {
             for (int i = 0; i < count; i++)
             {
                 var b = m_Behaviours[i];
-                if (b == null || !b.Started || !b.isActiveAndEnabled) continue;
+                if (b == null || (b.Passes & bit) == 0 || !b.Started || !b.isActiveAndEnabled) continue;
                 try
                 {
                     switch (pass)
@@ -341,6 +344,29 @@ public sealed class Runtime : IDisposable
             }
         }
         finally { m_Passes--; }
+    }
+
+    /// <summary>The update passes a behaviour type overrides (most are drawn or clicked and never updated).</summary>
+    private int PassesOf(Type type)
+    {
+        if (m_PassesByType.TryGetValue(type, out var mask)) return mask;
+        mask = 0;
+        string[] names = { nameof(Behaviour.FixedUpdate), nameof(Behaviour.Update), nameof(Behaviour.LateUpdate) };
+        for (int i = 0; i < names.Length; i++)
+            if (Overrides(type, names[i])) mask |= 1 << i;
+        m_PassesByType[type] = mask;
+        return mask;
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        const System.Reflection.BindingFlags flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public
+            | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly;
+        for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
+            foreach (var m in t.GetMethods(flags))
+                if (m.Name == method && m.GetParameters().Length == 0 && m.IsVirtual && m.GetBaseDefinition().DeclaringType == typeof(Behaviour))
+                    return true;
+        return false;
     }
 
     private void RemoveBehaviour(Behaviour b)

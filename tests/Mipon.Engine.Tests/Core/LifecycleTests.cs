@@ -5,7 +5,7 @@ namespace Mipon.Engine.Tests.Core;
 public class LifecycleTests
 {
     /// <summary>Logs its passes as "name.Pass" and runs a test's hook in its Update.</summary>
-    private sealed class Probe : Behaviour
+    private class Probe : Behaviour
     {
         public List<string> Log = null!;
         public Action? OnUpdate;
@@ -22,9 +22,13 @@ public class LifecycleTests
         protected internal override void OnDestroy() => Log.Add(name + ".Destroy");
     }
 
+    /// <summary>Its passes are inherited, not declared: it is updated all the same.</summary>
+    private sealed class InheritedProbe : Probe { }
+
     private static Probe Add(List<string> log, string name)
     {
-        var p = new GameObject(name).AddComponent<Probe>();
+        var go = new GameObject(name);
+        var p = name == "B" ? go.AddComponent<InheritedProbe>() : go.AddComponent<Probe>();
         p.Log = log;
         return p;
     }
