@@ -17,18 +17,31 @@ public static class RenderSystem
     {
         var reg = rt.Service<UIRegistry>();
         int h = rt.ScreenHeight;
-        foreach (var cam in reg.Cameras.Where(c => c.isActiveAndEnabled).OrderBy(c => c.depth).ToList())
+        // lists kept by the registry: a frame allocates none; sorts keep registration order among equals
+        var cameras = reg.DrawCameras;
+        cameras.Clear();
+        foreach (var c in reg.Cameras)
+            if (c.isActiveAndEnabled) cameras.Add((c, cameras.Count));
+        cameras.Sort(static (a, b) => a.cam.depth.CompareTo(b.cam.depth) is var k && k != 0 ? k : a.index.CompareTo(b.index));
+        var drawables = reg.DrawWorld;
+        foreach (var (cam, _) in cameras)
         {
             var m = cam.WorldToScreenMatrix;
-            var drawables = reg.WorldRenderers
-                .Where(d => d.isActiveAndEnabled && (cam.cullingMask & (1 << d.gameObject.layer)) != 0)
-                .OrderBy(d => d.sortingOrder).ThenByDescending(d => d.transform.position.Z).ToList();
-            foreach (var d in drawables)
+            drawables.Clear();
+            foreach (var d in reg.WorldRenderers)
+                if (d.isActiveAndEnabled && (cam.cullingMask & (1 << d.gameObject.layer)) != 0) drawables.Add((d, d.transform.position.Z, drawables.Count));
+            drawables.Sort(static (a, b) =>
+                a.d.sortingOrder != b.d.sortingOrder ? a.d.sortingOrder.CompareTo(b.d.sortingOrder)
+                : b.z.CompareTo(a.z) is var k && k != 0 ? k : a.index.CompareTo(b.index));
+            foreach (var (d, _, _) in drawables)
             {
                 var ctx = new UIDrawContext(renderer, d.transform.localToWorldMatrix * m, 1f, cam.PixelsPerUnit, h);
-                Runtime.RunGuarded(() => d.Draw(ctx));
+                try { d.Draw(ctx); }
+                catch (Exception e) when (!Log.RethrowExceptions) { Log.Exception(e); }
             }
         }
+        cameras.Clear();
+        drawables.Clear();
 
         var pass = new CanvasPass(renderer, rt.ScreenWidth, h);
         var visit = pass.Visit;

@@ -9,6 +9,10 @@ public sealed class UIRegistry
     internal readonly List<Camera> Cameras = new();
     private int m_NextOrder;
 
+    // scratch lists of the frame's drawing, kept so it allocates none
+    internal readonly List<(Camera cam, int index)> DrawCameras = new();
+    internal readonly List<(WorldRenderer d, float z, int index)> DrawWorld = new();
+
     internal event Action<Button>? AnyClicked;
 
     internal void RaiseClicked(Button button) => AnyClicked?.Invoke(button);
