@@ -104,7 +104,11 @@ public sealed class RectTransform : Transform
         }
         set
         {
-            m_Z = value.Z;
+            if (m_Z != value.Z)
+            {
+                m_Z = value.Z;
+                MarkDirty();
+            }
             anchoredPosition = RootSize != null ? new Vector2(value.X, value.Y) : new Vector2(value.X, value.Y) - AnchorReference;
         }
     }

@@ -108,6 +108,7 @@ public class TransformCacheTests
         ["SetSizeWithCurrentAnchors"] = t => t.Row.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, 90),
         ["Stretch of a leaf"] = t => t.Cell.Stretch(4),
         ["localPosition of a rectangle"] = t => t.Row.localPosition = new Vector3(3, 3, 9),
+        ["only the z of a rectangle"] = t => t.Row.localPosition = t.Row.localPosition with { Z = -6 },
         ["localScale of a rectangle root"] = t => t.Panel.localScale = new Vector3(2, 2, 1),
         ["the root size a canvas gives"] = t => t.Panel.RootSize = new Vector2(720, 1280),
     };
