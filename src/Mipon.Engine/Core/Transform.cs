@@ -74,8 +74,6 @@ public class Transform : Component
     /// <summary>Whether what a subclass keeps is out of date already (it can be brought up to date on its own).</summary>
     private protected virtual bool KeptLayoutDirty => true;
 
-    private protected bool IsDirty => m_Dirty;
-
     /// <summary>Brings the kept placement up to date, parents first.</summary>
     private protected void Refresh()
     {
