@@ -18,7 +18,7 @@ static class MapBench
         int runs = args.Length > 0 ? int.Parse(args[0]) : 7;
         var packaged = ContentLocator.Find();
         bool generated = !File.Exists(Path.Combine(packaged, "Data2", "N1.json")) || !File.Exists(Path.Combine(packaged, "Data2", "WordQuantity.json"));
-        var content = generated ? Generate(packaged) : packaged;
+        var content = generated ? Generate(packaged, 3400) : packaged;
         var dataDir = Directory.CreateTempSubdirectory("mipon-bench-map-").FullName;
         try
         {
@@ -78,8 +78,67 @@ static class MapBench
         return values[values.Count / 2];
     }
 
-    /// <summary>A content folder with the packaged art and a level 1 of 3,400 words: 57 units of up to 10 stages of 6 words.</summary>
-    private static string Generate(string packaged)
+    /// <summary>
+    /// A generated level 1 of <paramref name="buttons"/> stage buttons (the boss included) opened headless: the slowest
+    /// frame of the open, then the mean frame on the map at the bottom, after a jump to the far end, and there.
+    /// </summary>
+    public static void RunLarge(string[] args)
+    {
+        int buttons = args.Length > 0 ? int.Parse(args[0]) : 900;
+        int runs = args.Length > 1 ? int.Parse(args[1]) : 7;
+        var content = Generate(ContentLocator.Find(), (buttons - 1) * 6);
+        var dataDir = Directory.CreateTempSubdirectory("mipon-bench-map-").FullName;
+        try
+        {
+            var options = new HostOptions { FullGarbageCollections = true, Game = new MiponGame(), ContentDir = content, DataDir = dataDir, Language = "Vietnamese", OpenScene = SceneNames.TOP };
+            using var host = HeadlessHost.Start(options);
+            host.Advance(2);
+            PlayerPrefs.SetInt(Const.KEY_FIRST_MAP_2, 1);
+            PlayerPrefs.SetInt(Const.KEY_SHOWED_MAP_ITEM_POPUP, 1);
+            var open = new List<(double frame, double total)>();
+            var bottom = new List<double>();
+            var jump = new List<double>();
+            var top = new List<double>();
+            int built = 0;
+            for (int r = 0; r < runs; r++)
+            {
+                GC.Collect();
+                open.Add(Until(host, () => SceneManager.Scene(SceneNames.Select(1), true, null),
+                    () => SceneManager.CurrentSceneName == SceneNames.Select(1) && !SceneManager.HasPendingCommand(SceneNames.Select(1))));
+                var map = (SelectController)SceneManager.Top()!;
+                host.Advance(SelectController.GEMS_TIMEOUT + 0.2);
+                built = map.GetComponentsInChildren<StageButton>(true).Length;
+                bottom.Add(Frames(host, 120));
+                var f = Stopwatch.StartNew();
+                map.m_ScrollRect!.verticalNormalizedPosition = 1;
+                host.Step();
+                jump.Add(f.Elapsed.TotalMilliseconds);
+                top.Add(Frames(host, 120));
+                SceneManager.Scene(SceneNames.TOP, true, null);
+                host.Advance(1.5);
+            }
+            Console.WriteLine($"generated level 1 map of {buttons} stage buttons ({(buttons - 1) * 6} words), {built} button objects built, median of {runs}:");
+            Console.WriteLine($"  first frame (the open): slowest frame {Median(open, b => b.frame):0.0} ms, command to shown map {Median(open, b => b.total):0.0} ms wall (includes the fade frames)");
+            Console.WriteLine($"  steady frame at the bottom: {Median(bottom):0.00} ms; the frame of a jump to the top {Median(jump):0.00} ms; steady there {Median(top):0.00} ms");
+        }
+        finally
+        {
+            Directory.Delete(dataDir, true);
+            Directory.Delete(content, true);
+        }
+    }
+
+    private static double Frames(HeadlessHost host, int frames)
+    {
+        var w = Stopwatch.StartNew();
+        host.Step(frames);
+        return w.Elapsed.TotalMilliseconds / frames;
+    }
+
+    private static double Median(List<double> list) => list.OrderBy(v => v).ElementAt(list.Count / 2);
+
+    /// <summary>A content folder with the packaged art and a level 1 of <paramref name="count"/> words: units of up to 10 stages of 6 words.</summary>
+    private static string Generate(string packaged, int count)
     {
         var dir = Directory.CreateTempSubdirectory("mipon-bench-content-").FullName;
         foreach (var sub in Directory.GetDirectories(packaged))
@@ -88,7 +147,7 @@ static class MapBench
         foreach (var f in Directory.GetFiles(Path.Combine(packaged, "Data2"))) File.Copy(f, Path.Combine(data, Path.GetFileName(f)), true);
         var words = new List<WordData>();
         var rows = new List<WordQuantityData>();
-        for (int i = 1; i <= 3400; i++)
+        for (int i = 1; i <= count; i++)
         {
             int unit = (i - 1) / 60 + 1, stage = (i - 1) % 60 / 6 + 1;
             words.Add(new WordData { index = i, kanji = "漢字" + i, hiragana = "かんじ" + i, mean = "chữ Hán số " + i, mean_english = "character " + i, type = "n", difficulty = 1, unit = unit, stage = stage, real_unit = unit });

@@ -7,6 +7,7 @@ using Mipon.Game.Startup;
 // Headless frame cost: a base screen with three message popups stacked on it.
 // Prints CPU microseconds per frame for each run and their median; not part of the test run.
 // "map" as the first argument measures building the largest level map and opening "Mode" from it.
+// "bigmap [buttons] [runs]" opens a generated level map of 900 stage buttons: the open frame and the steady frame.
 // "save" as the first argument measures saving the progress record and parsing the level files instead.
 // "win" as the first argument measures opening the victory popup over a run.
 // "fullplay OUT [SHOTS]" writes the desktop script of a new player's first session (see FullPlayBench).
@@ -15,6 +16,11 @@ using Mipon.Game.Startup;
 if (args.Length > 0 && args[0] == "map")
 {
     MapBench.Run(args.Skip(1).ToArray());
+    return;
+}
+if (args.Length > 0 && args[0] == "bigmap")
+{
+    MapBench.RunLarge(args.Skip(1).ToArray());
     return;
 }
 if (args.Length > 0 && args[0] == "run")
