@@ -210,6 +210,7 @@ public class SelectController : Controller
             slot.button.gameObject.SetActive(false);
             slot.button.gameObject.name = "Spare";
             slot.piece.gameObject.SetActive(false);
+            slot.piece.gameObject.name = "Spare";
             if (i != m_ButtonCount - 1) m_Spare.Push(slot);
             changed = true;
         }
@@ -228,7 +229,7 @@ public class SelectController : Controller
             : m_Spare.Count > 0 ? m_Spare.Pop() : (m_NewButton!(false), m_NewPiece!());
         m_Built[i] = slot;
         ((RectTransform)slot.button.transform).anchoredPosition = SelectScene.Position(i);
-        slot.button.gameObject.name = "Stage" + (i + 1);
+        slot.button.gameObject.name = slot.piece.gameObject.name = "Stage" + (i + 1);
         Show(i, slot);
         return true;
     }

@@ -111,7 +111,7 @@ public static class SelectScene
 
     private static MapPathPiece PathPiece(RectTransform path)
     {
-        var root = UiFactory.Rect(path, "Piece").Fill();
+        var root = UiFactory.Rect(path, "Spare").Fill();
         var piece = root.gameObject.AddComponent<MapPathPiece>();
         var dots = new RectTransform[3];
         for (int k = 0; k < 3; k++)
