@@ -41,6 +41,8 @@ public class SelectController : Controller
     /// <summary>Per button, the unit banner that starts there (see <see cref="SelectScene.Banners"/>).</summary>
     public int[] m_Banners = Array.Empty<int>();
     public Func<bool, StageButton>? m_NewButton;
+    /// <summary>A packaged file the layout could not read: reported when the screen comes up.</summary>
+    public InvalidDataException? m_DataError;
     public Func<MapPathPiece>? m_NewPiece;
     public int m_MyLastStageIndex;
     public TutorialShield? m_Tutorial;
@@ -63,6 +65,7 @@ public class SelectController : Controller
     public override void OnActive(Data? data)
     {
         base.OnActive(data);
+        if (m_DataError != null) throw m_DataError;
         m_GameData = data as GameData;
         SetData();
         SetMyProfilePicture();

@@ -29,8 +29,11 @@ public static class SelectScene
         scroll.movementType = ScrollRect.MovementType.Clamped;
         var hit = UiFactory.Image(view, "Hit", new Color(0, 0, 0, 0), raycast: true);
         hit.rectTransform.Fill();
-        int count = MapStages.ButtonCount(level);
-        var walked = MapStages.Walk(level);
+        int count = 0;
+        var walked = new List<(int unit, int stage, bool boss)>();
+        // a damaged level file gives an empty map; the screen reports it once it is up
+        try { (count, walked) = (MapStages.ButtonCount(level), MapStages.Walk(level)); }
+        catch (InvalidDataException e) { c.m_DataError = e; }
         float height = MARGIN * 2 + Math.Max(0, count - 1) * SPACING;
         var content = UiFactory.Rect(view, "Content");
         content.anchorMin = new Vector2(0, 0);
