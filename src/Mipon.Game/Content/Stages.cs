@@ -8,14 +8,14 @@ public static class Stages
 
     /// <summary>
     /// Why a level of these (unit, stage) pairs cannot be addressed by the stage index, or null when it can: more
-    /// than <see cref="MAX_UNITS"/> units, more than <see cref="MAX_STAGES"/> stages in a unit, or a number below 1.
+    /// than <see cref="MAX_UNITS"/> units or more than <see cref="MAX_STAGES"/> stages in a unit (word lists without
+    /// units, all 0, are fine).
     /// </summary>
     public static string? ShapeProblem(IEnumerable<(int unit, int stage)> stages)
     {
         int units = 0, worstUnit = 0, worstStages = 0;
         foreach (var (unit, stage) in stages)
         {
-            if (unit < 1 || stage < 1) return "unit " + unit + " stage " + stage + " is below 1";
             units = Math.Max(units, unit);
             if (stage > worstStages) (worstUnit, worstStages) = (unit, stage);
         }
