@@ -128,6 +128,34 @@ static class MapBench
         }
     }
 
+    /// <summary>
+    /// For looking at a long map in the desktop window: prints a content folder with a generated level 1 of
+    /// <c>buttons</c> stage buttons, and fills the data folder <c>DIR</c> with a player who has played its first
+    /// <c>played</c> stages (two stars each, three on every fourth).
+    /// </summary>
+    public static void PrepareShots(string[] args)
+    {
+        var dataDir = args[0];
+        int buttons = args.Length > 1 ? int.Parse(args[1]) : 900;
+        int played = args.Length > 2 ? int.Parse(args[2]) : 450;
+        var content = Generate(ContentLocator.Find(), (buttons - 1) * 6);
+        var options = new HostOptions { Game = new MiponGame(), ContentDir = content, DataDir = dataDir, Language = "Vietnamese", OpenScene = SceneNames.TOP };
+        using (var host = HeadlessHost.Start(options))
+        {
+            host.Advance(1);
+            for (int d = 0; d < played; d++)
+            {
+                int unit = d / 10 + 1, stage = d % 10 + 1;
+                Mipon.Game.State.User.data.scores[Stages.GetIndexByLevelUnitStage(1, unit, stage).ToString()] = d % 4 == 3 ? 6 : 4;
+            }
+            PlayerPrefs.SetInt(Const.KEY_FIRST_MAP_2, 1);
+            PlayerPrefs.SetInt(Const.KEY_SHOWED_MAP_ITEM_POPUP, 1);
+            Mipon.Game.State.User.Save();
+            PlayerPrefs.Save();
+        }
+        Console.WriteLine(content);
+    }
+
     private static double Frames(HeadlessHost host, int frames)
     {
         var w = Stopwatch.StartNew();
