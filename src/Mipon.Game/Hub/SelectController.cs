@@ -41,9 +41,9 @@ public class SelectController : Controller
     /// <summary>Per button, the unit banner that starts there (see <see cref="SelectScene.Banners"/>).</summary>
     public int[] m_Banners = Array.Empty<int>();
     public Func<bool, StageButton>? m_NewButton;
+    public Func<MapPathPiece>? m_NewPiece;
     /// <summary>A packaged file the layout could not read: reported when the screen comes up.</summary>
     public InvalidDataException? m_DataError;
-    public Func<MapPathPiece>? m_NewPiece;
     public int m_MyLastStageIndex;
     public TutorialShield? m_Tutorial;
     public FocusNavigator? m_Navigator;
@@ -220,7 +220,16 @@ public class SelectController : Controller
         for (int i = first; i <= last; i++) changed |= Build(i);
         if (m_FocusIndex >= 0) changed |= Build(m_FocusIndex);
         if (current >= 0) changed |= Build(current);
-        if (changed) m_StageButtons = m_Built.OrderBy(kv => kv.Key).Select(kv => kv.Value.button).ToList();
+        if (changed) ListBuilt();
+    }
+
+    private void ListBuilt() => m_StageButtons = m_Built.OrderBy(kv => kv.Key).Select(kv => kv.Value.button).ToList();
+
+    /// <summary>The button of index <paramref name="i"/>, built now if it was not.</summary>
+    private StageButton? Built(int i)
+    {
+        if (Build(i)) ListBuilt();
+        return ButtonAt(i);
     }
 
     private bool Build(int i)
@@ -321,9 +330,7 @@ public class SelectController : Controller
     public StageButton? GetCurrentStageButton()
     {
         int at = CurrentIndex();
-        if (at < 0) return null;
-        Build(at);
-        return ButtonAt(at);
+        return at < 0 ? null : Built(at);
     }
 
     /// <summary>
@@ -333,9 +340,7 @@ public class SelectController : Controller
     public StageButton? GetNextStageButton()
     {
         int at = NextStageIndex();
-        if (at < 0) return GetCurrentStageButton();
-        Build(at);
-        return ButtonAt(at);
+        return at < 0 ? GetCurrentStageButton() : Built(at);
     }
 
     private int NextStageIndex()
