@@ -119,6 +119,7 @@ static class MapBench
             }
             Console.WriteLine($"generated level 1 map of {buttons} stage buttons ({(buttons - 1) * 6} words), {built} button objects built, median of {runs}:");
             Console.WriteLine($"  first frame (the open): slowest frame {Median(open, b => b.frame):0.0} ms, command to shown map {Median(open, b => b.total):0.0} ms wall (includes the fade frames)");
+            Console.WriteLine($"  the first open of the process (the JIT included): slowest frame {open[0].frame:0.0} ms, command to shown map {open[0].total:0.0} ms wall");
             Console.WriteLine($"  steady frame at the bottom: {Median(bottom):0.00} ms; the frame of a jump to the top {Median(jump):0.00} ms; steady there {Median(top):0.00} ms");
         }
         finally
