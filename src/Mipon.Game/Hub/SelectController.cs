@@ -55,9 +55,8 @@ public class SelectController : Controller
     private readonly Dictionary<int, (StageButton button, MapPathPiece piece)> m_Built = new();
     private readonly Stack<(StageButton button, MapPathPiece piece)> m_Spare = new();
     private (StageButton button, MapPathPiece piece)? m_BossSlot;
-    // the player's picture: on which button, and the outside one once it has come
-    private int m_PictureAt = -1, m_PictureDummy = -1;
-    private Sprite? m_Picture;
+    // the pictures standing on stages (the player's, friends'), by button: an outside one once it has come, else a dummy
+    private readonly Dictionary<int, Picture> m_Pictures = new();
     private int m_FocusIndex = -1;
 
     public override string SceneName() => SceneNames.Select(m_Level);
@@ -170,8 +169,7 @@ public class SelectController : Controller
         }
         if (!bossPlaced && m_ButtonCount > 0)
             Log.Warning("Select N" + m_Level + ": the map has no button for the boss");
-        m_PictureAt = m_PictureDummy = -1;
-        m_Picture = null;
+        m_Pictures.Clear();
         foreach (var (i, slot) in m_Built) Show(i, slot);
         SetStageGems();
     }
@@ -256,9 +254,9 @@ public class SelectController : Controller
         bool gem = data.gem;
         slot.button.SetData(data);
         slot.button.SetGem(gem);
-        if (i != m_PictureAt) return;
-        if (m_Picture != null) slot.button.SetImageFriend(m_Picture);
-        else if (m_PictureDummy >= 0) slot.button.SetDummyImage(m_PictureDummy);
+        if (!m_Pictures.TryGetValue(i, out var picture)) return;
+        if (picture.Sprite != null) slot.button.SetImageFriend(picture.Sprite);
+        else if (picture.Dummy >= 0) slot.button.SetDummyImage(picture.Dummy);
     }
 
     private int IndexOf(int level, int unit, int stage) =>
@@ -309,22 +307,27 @@ public class SelectController : Controller
     {
         int at = IndexOf(level, unit, stage);
         if (at < 0) return;
-        m_PictureAt = at;
+        // the first picture given to a stage is the one it shows, as on a button
+        if (m_Pictures.ContainsKey(at)) return;
+        var picture = new Picture { Dummy = string.IsNullOrEmpty(fbId) ? dummyAvatarIndex : -1 };
+        m_Pictures[at] = picture;
         if (!string.IsNullOrEmpty(fbId))
         {
             // the picture arrives later; it goes to whichever button shows the stage by then
             Static.SetFbAvatar(fbId, sprite =>
             {
-                if (!EngineObject.IsAlive(this) || m_PictureAt != at) return;
-                m_Picture = sprite;
+                if (!EngineObject.IsAlive(this) || !m_Pictures.TryGetValue(at, out var p) || p != picture) return;
+                picture.Sprite = sprite;
                 if (ButtonAt(at) is { } b && EngineObject.IsAlive(b)) b.SetImageFriend(sprite);
             }, 50);
         }
-        else if (dummyAvatarIndex >= 0)
-        {
-            m_PictureDummy = dummyAvatarIndex;
-            ButtonAt(at)?.SetDummyImage(dummyAvatarIndex);
-        }
+        else if (dummyAvatarIndex >= 0) ButtonAt(at)?.SetDummyImage(dummyAvatarIndex);
+    }
+
+    private sealed class Picture
+    {
+        public Sprite? Sprite;
+        public int Dummy = -1;
     }
 
     public StageButton? GetCurrentStageButton()

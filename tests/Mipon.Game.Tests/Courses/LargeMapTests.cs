@@ -84,6 +84,8 @@ public sealed class LargeMapTests : IDisposable
         m_Hub.Backend.PickedGems = new() { [int.Parse(LargeLevel.Key(LEVEL, 898, PER_UNIT))] = 1 };
         var map = Open();
         var first = map.GetComponentsInChildren<StageButton>(false).ToHashSet();
+        // a friend far up the map, on a stage with no button yet
+        map.SetProfilePicture(LEVEL, 90, 7, "", 1);
         map.m_ScrollRect!.verticalNormalizedPosition = 1;
         m_Hub.Host.Step(2);
         AssertWindowConsistent(map);
@@ -93,6 +95,8 @@ public sealed class LargeMapTests : IDisposable
         Assert.False(map.ButtonAt(897)!.m_Gem!.gameObject.activeSelf);
         Assert.True(map.ButtonAt(896)!.GetData()!.gem);
         Assert.True(m_Hub.Host.IsActive("Select N2/Canvas/Map/Content/Path/Stage900/BossBanner"));
+        // pictures stay with their stages, never with the buttons handed on
+        Assert.Equal(new[] { PLAYED, 897 }, map.GetComponentsInChildren<StageButton>(false).Where(b => b.m_Avatar!.activeSelf).Select(b => b.GetData()!.stageDisplay).Order());
         // the buttons of the far end are those of the opening, handed on (the current stage's stays)
         Assert.InRange(map.GetComponentsInChildren<StageButton>(true).Length, 1, first.Count + 2);
 
