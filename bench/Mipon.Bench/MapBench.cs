@@ -18,7 +18,7 @@ static class MapBench
         int runs = args.Length > 0 ? int.Parse(args[0]) : 7;
         var packaged = ContentLocator.Find();
         bool generated = !File.Exists(Path.Combine(packaged, "Data2", "N1.json")) || !File.Exists(Path.Combine(packaged, "Data2", "WordQuantity.json"));
-        var content = generated ? Generate(packaged) : packaged;
+        var content = generated ? Generate(packaged, 3400) : packaged;
         var dataDir = Directory.CreateTempSubdirectory("mipon-bench-map-").FullName;
         try
         {
@@ -147,8 +147,96 @@ static class MapBench
         return values[values.Count / 2];
     }
 
-    /// <summary>A content folder with the packaged art and a level 1 of <c>count</c> words (3,400: 57 units of up to 10 stages of 6 words).</summary>
-    private static string Generate(string packaged, int count = 3400)
+    /// <summary>
+    /// A generated level 1 of <paramref name="buttons"/> stage buttons (the boss included) opened headless: the slowest
+    /// frame of the open, then the mean frame on the map at the bottom, after a jump to the far end, and there.
+    /// </summary>
+    public static void RunLarge(string[] args)
+    {
+        int buttons = args.Length > 0 ? int.Parse(args[0]) : 900;
+        int runs = args.Length > 1 ? int.Parse(args[1]) : 7;
+        var content = Generate(ContentLocator.Find(), (buttons - 1) * 6);
+        var dataDir = Directory.CreateTempSubdirectory("mipon-bench-map-").FullName;
+        try
+        {
+            var options = new HostOptions { FullGarbageCollections = true, Game = new MiponGame(), ContentDir = content, DataDir = dataDir, Language = "Vietnamese", OpenScene = SceneNames.TOP };
+            using var host = HeadlessHost.Start(options);
+            host.Advance(2);
+            PlayerPrefs.SetInt(Const.KEY_FIRST_MAP_2, 1);
+            PlayerPrefs.SetInt(Const.KEY_SHOWED_MAP_ITEM_POPUP, 1);
+            var open = new List<(double frame, double total)>();
+            var bottom = new List<double>();
+            var jump = new List<double>();
+            var top = new List<double>();
+            int built = 0;
+            for (int r = 0; r < runs; r++)
+            {
+                GC.Collect();
+                open.Add(Until(host, () => SceneManager.Scene(SceneNames.Select(1), true, null),
+                    () => SceneManager.CurrentSceneName == SceneNames.Select(1) && !SceneManager.HasPendingCommand(SceneNames.Select(1))));
+                var map = (SelectController)SceneManager.Top()!;
+                host.Advance(SelectController.GEMS_TIMEOUT + 0.2);
+                built = map.GetComponentsInChildren<StageButton>(true).Length;
+                bottom.Add(Frames(host, 120));
+                var f = Stopwatch.StartNew();
+                map.m_ScrollRect!.verticalNormalizedPosition = 1;
+                host.Step();
+                jump.Add(f.Elapsed.TotalMilliseconds);
+                top.Add(Frames(host, 120));
+                SceneManager.Scene(SceneNames.TOP, true, null);
+                host.Advance(1.5);
+            }
+            Console.WriteLine($"generated level 1 map of {buttons} stage buttons ({(buttons - 1) * 6} words), {built} button objects built, median of {runs}:");
+            Console.WriteLine($"  first frame (the open): slowest frame {Median(open, b => b.frame):0.0} ms, command to shown map {Median(open, b => b.total):0.0} ms wall (includes the fade frames)");
+            Console.WriteLine($"  the first open of the process (the JIT included): slowest frame {open[0].frame:0.0} ms, command to shown map {open[0].total:0.0} ms wall");
+            Console.WriteLine($"  steady frame at the bottom: {Median(bottom):0.00} ms; the frame of a jump to the top {Median(jump):0.00} ms; steady there {Median(top):0.00} ms");
+        }
+        finally
+        {
+            Directory.Delete(dataDir, true);
+            Directory.Delete(content, true);
+        }
+    }
+
+    /// <summary>
+    /// For looking at a long map in the desktop window: prints a content folder with a generated level 1 of
+    /// <c>buttons</c> stage buttons, and fills the data folder <c>DIR</c> with a player who has played its first
+    /// <c>played</c> stages (two stars each, three on every fourth).
+    /// </summary>
+    public static void PrepareShots(string[] args)
+    {
+        var dataDir = args[0];
+        int buttons = args.Length > 1 ? int.Parse(args[1]) : 900;
+        int played = args.Length > 2 ? int.Parse(args[2]) : 450;
+        var content = Generate(ContentLocator.Find(), (buttons - 1) * 6);
+        var options = new HostOptions { Game = new MiponGame(), ContentDir = content, DataDir = dataDir, Language = "Vietnamese", OpenScene = SceneNames.TOP };
+        using (var host = HeadlessHost.Start(options))
+        {
+            host.Advance(1);
+            for (int d = 0; d < played; d++)
+            {
+                int unit = d / 10 + 1, stage = d % 10 + 1;
+                Mipon.Game.State.User.data.scores[Stages.GetIndexByLevelUnitStage(1, unit, stage).ToString()] = d % 4 == 3 ? 6 : 4;
+            }
+            PlayerPrefs.SetInt(Const.KEY_FIRST_MAP_2, 1);
+            PlayerPrefs.SetInt(Const.KEY_SHOWED_MAP_ITEM_POPUP, 1);
+            Mipon.Game.State.User.Save();
+            PlayerPrefs.Save();
+        }
+        Console.WriteLine(content);
+    }
+
+    private static double Frames(HeadlessHost host, int frames)
+    {
+        var w = Stopwatch.StartNew();
+        host.Step(frames);
+        return w.Elapsed.TotalMilliseconds / frames;
+    }
+
+    private static double Median(List<double> list) => list.OrderBy(v => v).ElementAt(list.Count / 2);
+
+    /// <summary>A content folder with the packaged art and a level 1 of <paramref name="count"/> words: units of up to 10 stages of 6 words.</summary>
+    private static string Generate(string packaged, int count)
     {
         var dir = Directory.CreateTempSubdirectory("mipon-bench-content-").FullName;
         foreach (var sub in Directory.GetDirectories(packaged))

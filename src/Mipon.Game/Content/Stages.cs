@@ -3,6 +3,27 @@ namespace Mipon.Game.Content;
 /// <summary>Stage addressing of the vocabulary course: index, path and the boss stage, from the packaged catalogue alone.</summary>
 public static class Stages
 {
+    /// <summary>The most units a level and stages a unit the stage index can address (two decimal digits each).</summary>
+    public const int MAX_UNITS = 99, MAX_STAGES = 99;
+
+    /// <summary>
+    /// Why a level of these (unit, stage) pairs cannot be addressed by the stage index, or null when it can: more
+    /// than <see cref="MAX_UNITS"/> units or more than <see cref="MAX_STAGES"/> stages in a unit (word lists without
+    /// units, all 0, are fine).
+    /// </summary>
+    public static string? ShapeProblem(IEnumerable<(int unit, int stage)> stages)
+    {
+        int units = 0, worstUnit = 0, worstStages = 0;
+        foreach (var (unit, stage) in stages)
+        {
+            units = Math.Max(units, unit);
+            if (stage > worstStages) (worstUnit, worstStages) = (unit, stage);
+        }
+        if (units > MAX_UNITS) return units + " units, more than the " + MAX_UNITS + " a level can have";
+        if (worstStages > MAX_STAGES) return "unit " + worstUnit + " has " + worstStages + " stages, more than the " + MAX_STAGES + " a unit can have";
+        return null;
+    }
+
     /// <summary>level × 10000 + unit × 100 + stage.</summary>
     public static int GetIndexByLevelUnitStage(int level, int unit, int stage) => level * 10000 + unit * 100 + stage;
 

@@ -26,6 +26,8 @@ public static class WordQuantity
         foreach (var row in rows ?? new())
         {
             if (row == null) continue;
+            if (Stages.ShapeProblem(new[] { (row.unit, row.stage) }) != null)
+                throw new InvalidDataException(PATH + " has a row for level " + row.level + " unit " + row.unit + " stage " + row.stage + ", which no stage index addresses");
             var index = Stages.GetIndexByLevelUnitStage(row.level, row.unit, row.stage);
             if (!map.TryAdd(index, row.quantity))
                 throw new InvalidDataException(PATH + " has two rows for level " + row.level + " unit " + row.unit + " stage " + row.stage);

@@ -49,6 +49,9 @@ public static class Words
                 w.type ??= "";
                 w.chinese_vietnamese ??= "";
             }
+            // past the index's two digits a unit's stages would pass for another level's
+            if (Stages.ShapeProblem(list.Select(w => (w.unit, w.stage))) is { } problem)
+                throw new InvalidDataException(fileName + " cannot be played: " + problem);
             return list;
         }
         catch (JsonException e)
@@ -77,6 +80,7 @@ public static class Words
             catch (InvalidDataException e)
             {
                 Log.Error(e.Message);
+                DataTables.NameFile(e, path);
                 throw;
             }
             finally { Resources.Unload(path); }

@@ -20,7 +20,7 @@ public sealed class DataTables
         catch (InvalidDataException e)
         {
             // the screen that meets it names the file to the player
-            e.Data[FILE] = path.Split('#')[0];
+            NameFile(e, path.Split('#')[0]);
             throw;
         }
         tables[path] = loaded;
@@ -28,6 +28,9 @@ public sealed class DataTables
     }
 
     private const string FILE = "packaged file";
+
+    /// <summary>Marks <paramref name="e"/> as coming from the packaged file <paramref name="path"/>, for the message that names it.</summary>
+    public static void NameFile(Exception e, string path) => e.Data[FILE] = path;
 
     /// <summary>The packaged file a table failed to load from, when the failure came through here.</summary>
     public static string? FileOf(Exception e) => e.Data[FILE] as string;

@@ -62,4 +62,20 @@ public static class MapStages
         if (walked.Count == 0) return 0;
         return Math.Max(normal, rows) + 1;
     }
+
+    /// <summary>
+    /// The button the arrows go to from <paramref name="from"/>: the next open stage <paramref name="step"/> ways
+    /// (+1 up the map), coming round past either end; <paramref name="from"/> itself when no other stage is open.
+    /// </summary>
+    public static int StepFocus(IReadOnlyList<StageData?> stages, int from, int step)
+    {
+        int n = stages.Count;
+        if (n == 0 || step == 0) return from;
+        for (int k = 1; k <= n; k++)
+        {
+            int i = ((from + step * k) % n + n) % n;
+            if (stages[i] is { isLock: false }) return i;
+        }
+        return from;
+    }
 }

@@ -29,8 +29,11 @@ public static class SelectScene
         scroll.movementType = ScrollRect.MovementType.Clamped;
         var hit = UiFactory.Image(view, "Hit", new Color(0, 0, 0, 0), raycast: true);
         hit.rectTransform.Fill();
-        int count = MapStages.ButtonCount(level);
-        var walked = MapStages.Walk(level);
+        int count = 0;
+        var walked = new List<(int unit, int stage, bool boss)>();
+        // a damaged level file gives an empty map; the screen reports it once it is up
+        try { (count, walked) = (MapStages.ButtonCount(level), MapStages.Walk(level)); }
+        catch (InvalidDataException e) { c.m_DataError = e; }
         float height = MARGIN * 2 + Math.Max(0, count - 1) * SPACING;
         var content = UiFactory.Rect(view, "Content");
         content.anchorMin = new Vector2(0, 0);
@@ -42,30 +45,16 @@ public static class SelectScene
         c.m_ScrollRect = scroll;
         Scenery(content);
 
-        var nav = root.AddComponent<FocusNavigator>();
-        c.m_Navigator = nav;
-        // the path and the unit banners lie under the buttons
+        // the arrows are walked by the controller over every stage, built or not
+        c.m_Navigator = root.AddComponent<FocusNavigator>();
+        // the path and the unit banners lie under the buttons; both are built for the stages near the view only
         var path = UiFactory.Rect(content, "Path").Fill();
         var stages = UiFactory.Rect(content, "Stages").Fill();
         c.m_StageContainer = stages;
-        var buttons = new List<Selectable>();
-        int lastUnit = 0;
-        for (int i = 0; i < count; i++)
-        {
-            bool boss = i == count - 1;
-            var position = new Vector2(s_Path[i % s_Path.Length], MARGIN + i * SPACING);
-            if (i > 0) Dots(path, new Vector2(s_Path[(i - 1) % s_Path.Length], MARGIN + (i - 1) * SPACING), position);
-            int unit = i < walked.Count ? walked[i].unit : lastUnit;
-            if (unit != lastUnit && i < walked.Count)
-            {
-                UnitBanner(path, boss ? -1 : unit, new Vector2(position.X > 0 ? -200 : 200, position.Y));
-                lastUnit = unit;
-            }
-            var button = StageButtonObject(stages, c, "Stage" + (i + 1), boss, position);
-            buttons.Add(button.m_Button!);
-        }
-        buttons.Reverse();   // top of the screen first, so the down arrow goes down the map
-        nav.selectables.AddRange(buttons);
+        c.m_ButtonCount = count;
+        c.m_Banners = Banners(count, walked);
+        c.m_NewButton = boss => StageButtonObject(stages, c, "Spare", boss, Vector2.Zero);
+        c.m_NewPiece = () => PathPiece(path);
 
         // status and title row
         var status = MiponWidgets.Status(root.transform);
@@ -106,26 +95,42 @@ public static class SelectScene
         }
     }
 
-    private static void Dots(RectTransform content, Vector2 from, Vector2 to)
+    /// <summary>Where stage <paramref name="i"/> (0-based) stands on the content, from its bottom edge: a zigzag climbing the map.</summary>
+    public static Vector2 Position(int i) => new(s_Path[i % s_Path.Length], MARGIN + i * SPACING);
+
+    /// <summary>Per button, the unit whose banner starts there: its number, −1 for the boss, 0 for none.</summary>
+    public static int[] Banners(int count, List<(int unit, int stage, bool boss)> walked)
     {
-        for (int k = 0; k < 3; k++)
+        var banners = new int[count];
+        int lastUnit = 0;
+        for (int i = 0; i < count && i < walked.Count; i++)
         {
-            var p = Vector2.Lerp(from, to, 0.35f + k * 0.15f);
-            var dot = UiFactory.Image(content, "Dot", Color.white.WithAlpha(0.85f), ShapeSprites.Circle(12));
-            dot.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(20, 20), p, new Vector2(0.5f, 0.5f));
+            if (walked[i].unit == lastUnit) continue;
+            banners[i] = i == count - 1 ? -1 : walked[i].unit;
+            lastUnit = walked[i].unit;
         }
+        return banners;
     }
 
-    private static void UnitBanner(RectTransform content, int unit, Vector2 position)
+    private static MapPathPiece PathPiece(RectTransform path)
     {
-        var pill = UiFactory.RoundedImage(content, unit < 0 ? "BossBanner" : "Unit" + unit, Skin.Panel, 28);
-        pill.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(200, 56), position, new Vector2(0.5f, 0.5f));
-        // the map is built again each time it opens, so its texts are read once
-        var text = unit < 0
-            ? UiFactory.Label(pill.transform, "Label", Localizes.GetString("MAP_BOSS"), Skin.CAPTION, Skin.Danger, TextAnchor.MiddleCenter, true)
-            : UiFactory.Label(pill.transform, "Label", Localizes.GetString("MAP_UNIT") + " " + unit, Skin.CAPTION, Skin.Text, TextAnchor.MiddleCenter, true);
+        var root = UiFactory.Rect(path, "Spare").Fill();
+        var piece = root.gameObject.AddComponent<MapPathPiece>();
+        var dots = new RectTransform[3];
+        for (int k = 0; k < 3; k++)
+        {
+            var dot = UiFactory.Image(root, "Dot", Color.white.WithAlpha(0.85f), ShapeSprites.Circle(12));
+            dots[k] = dot.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(20, 20), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        }
+        piece.m_Dots = dots;
+        var pill = UiFactory.RoundedImage(root, "Unit", Skin.Panel, 28);
+        pill.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(200, 56), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var text = UiFactory.Label(pill.transform, "Label", "", Skin.CAPTION, Skin.Text, TextAnchor.MiddleCenter, true);
         text.rectTransform.Fill(12, 0, 12, 0);
         text.bestFit = true;
+        piece.m_Banner = pill;
+        piece.m_BannerLabel = text;
+        return piece;
     }
 
     private static StageButton StageButtonObject(RectTransform parent, SelectController c, string name, bool boss, Vector2 position)

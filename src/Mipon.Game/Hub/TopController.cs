@@ -15,6 +15,8 @@ public class TopController : Controller, IHubTutorial
     public static readonly (float x, float y) HAND = (85, -36);
 
     public Toggle? m_BGMToggleButton;
+    /// <summary>A packaged file the layout could not read: reported when the screen comes up.</summary>
+    public InvalidDataException? m_DataError;
     public Toggle? m_SFXToggleButton;
     public RectTransform? m_SettingButtonGroup;
     public RectTransform? m_SettingButton;
@@ -58,6 +60,7 @@ public class TopController : Controller, IHubTutorial
     public override void OnActive(Data? data)
     {
         base.OnActive(data);
+        if (m_DataError != null) throw m_DataError;
         m_BGMToggleButton?.SetIsOnWithoutNotify(Static.BGM);
         m_SFXToggleButton?.SetIsOnWithoutNotify(Static.SFX);
     }

@@ -12,11 +12,11 @@ public sealed class HubHost : IDisposable
     public HeadlessHost Host { get; }
     public FakeHubBackend Backend { get; } = new();
 
-    public HubHost(string language = "English", ISpeechReadiness? speech = null)
+    public HubHost(string language = "English", ISpeechReadiness? speech = null, string? contentDir = null)
     {
         var options = new HostOptions
         {
-            Game = new MiponGame(), ContentDir = StateHost.Fixture("Content"), DataDir = Path.Combine(m_Dir, "data"), Language = language,
+            Game = new MiponGame(), ContentDir = contentDir ?? StateHost.Fixture("Content"), DataDir = Path.Combine(m_Dir, "data"), Language = language,
         };
         // no version file: the check fails at once and the course menu opens
         options.Settings["VersionFileUrl"] = new Uri(Path.Combine(m_Dir, "none.json")).AbsoluteUri;

@@ -8,6 +8,25 @@ internal static class VocabularyChecker
 {
     public const int MinStageWords = 5, MaxStageWords = 12, Distractors = 3, Limit = 100;
 
+    /// <summary>The game's stage index is level × 10000 + unit × 100 + stage: two digits for units and for stages.</summary>
+    public const int MaxUnits = Limit - 1, MaxStages = Limit - 1;
+
+    /// <summary>
+    /// Why a level of these (unit, stage) pairs cannot be addressed by the game's stage index (too many units, or a
+    /// unit with too many stages), naming the level and the counts; empty when it can.
+    /// </summary>
+    public static List<string> ShapeProblems(int level, IEnumerable<(int unit, int stage)> stages)
+    {
+        var problems = new List<string>();
+        var byUnit = stages.GroupBy(s => s.unit).Select(g => (unit: g.Key, stages: g.Max(s => s.stage))).ToList();
+        if (byUnit.Count == 0) return problems;
+        int units = byUnit.Max(u => u.unit);
+        if (units > MaxUnits) problems.Add($"N{level}: {units} units, more than the {MaxUnits} a level can have (the stage index keeps two digits for the unit)");
+        foreach (var u in byUnit.Where(u => u.stages > MaxStages))
+            problems.Add($"N{level} unit {u.unit}: {u.stages} stages, more than the {MaxStages} a unit can have (the stage index keeps two digits for the stage)");
+        return problems;
+    }
+
     /// <summary>The word-class tags the lists use (documented at the top of each list).</summary>
     public static readonly string[] Types = { "n", "v1", "v5", "vs", "vk", "adj-i", "adj-na", "adj-pn", "adv", "num", "ctr", "pn", "exp", "int", "suf", "pref" };
 
@@ -36,13 +55,14 @@ internal static class VocabularyChecker
             int strokes = w.kanji.EnumerateRunes().Sum(r => kanjidic[r.ToString()]?.StrokeCount ?? 0);
             if (w.difficulty != strokes) problems.Add($"{N(w)}: difficulty {w.difficulty}, strokes {strokes}");
             CheckHanViet(w, kanjidic, hanViet, problems, N(w));
-            if (w.unit is < 1 or >= Limit || w.stage is < 1 or >= Limit) problems.Add($"{N(w)}: unit {w.unit} stage {w.stage} out of 1..99");
+            if (w.unit < 1 || w.stage < 1) problems.Add($"{N(w)}: unit {w.unit} stage {w.stage} below 1");
             if (w.real_unit != w.unit) problems.Add($"{N(w)}: real_unit {w.real_unit} differs from unit {w.unit}");
             // the map walks the file in order: units and stages must run 1, 2, … without gaps
             bool ok = (w.unit == prevUnit && (w.stage == prevStage || w.stage == prevStage + 1)) || (w.unit == prevUnit + 1 && w.stage == 1);
             if (!ok) problems.Add($"{N(w)}: unit {w.unit} stage {w.stage} after unit {prevUnit} stage {prevStage}");
             prevUnit = w.unit; prevStage = w.stage;
         }
+        problems.AddRange(ShapeProblems(level, words.Select(w => (w.unit, w.stage))));
         foreach (var g in words.GroupBy(w => (w.unit, w.stage)))
             if (g.Count() is < MinStageWords or > MaxStageWords)
                 problems.Add($"N{level} unit {g.Key.unit} stage {g.Key.stage}: {g.Count()} words (want {MinStageWords}..{MaxStageWords})");

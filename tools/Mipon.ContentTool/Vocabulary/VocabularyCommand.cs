@@ -32,8 +32,13 @@ internal static class VocabularyCommand
         if (args[0] == "build")
         {
             var built = VocabularyContent.Build(content, edict, kanjidic);
-            built.Write(content);
             foreach (var p in built.Problems) Console.Error.WriteLine(p);
+            if (built.Refused)
+            {
+                Console.Error.WriteLine("vocabulary: a level the game cannot address; nothing written");
+                return 1;
+            }
+            built.Write(content);
             Console.WriteLine($"wrote {built.Files.Count} files to {content}");
             return built.Problems.Count == 0 ? 0 : 1;
         }

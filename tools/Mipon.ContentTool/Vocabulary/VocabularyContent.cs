@@ -13,6 +13,9 @@ internal sealed class VocabularyContent
     public SortedDictionary<string, byte[]> Files { get; } = new(StringComparer.Ordinal);
     public List<string> Problems { get; } = new();
 
+    /// <summary>A level the game could not address was met: nothing of this build may be written.</summary>
+    public bool Refused { get; private set; }
+
     public static string LevelFile(int level) => $"{DataFolder}/N{level}.json";
 
     /// <summary>The levels that have a curated list.</summary>
@@ -28,7 +31,15 @@ internal sealed class VocabularyContent
         var levels = new SortedDictionary<int, List<WordRecord>>();
         foreach (var level in Levels(contentDir))
         {
-            levels[level] = builder.BuildLevel(level, LevelSource.Load(src, level));
+            var source = LevelSource.Load(src, level);
+            var shape = VocabularyChecker.ShapeProblems(level, source.Select(w => (w.Unit, w.Stage)));
+            if (shape.Count > 0)
+            {
+                result.Problems.AddRange(shape);
+                result.Refused = true;
+                continue;
+            }
+            levels[level] = builder.BuildLevel(level, source);
             result.Files[LevelFile(level)] = ContentJson.Serialize(levels[level]);
         }
         result.Problems.AddRange(builder.Problems);
@@ -54,6 +65,7 @@ internal sealed class VocabularyContent
     {
         var fresh = Build(contentDir, edict, kanjidic);
         var problems = new List<string>(fresh.Problems);
+        if (fresh.Refused) return problems;
         foreach (var (rel, bytes) in fresh.Files)
         {
             var path = Path.Combine(contentDir, rel);
