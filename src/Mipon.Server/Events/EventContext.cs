@@ -46,7 +46,7 @@ internal sealed class EventContext
     /// </summary>
     public Task<T> WriteLocked<T>(Func<Sql, Task<T>> work) => Server.Db.InTransaction(async s =>
     {
-        await s.Queue(AuthSql.LockPlayer, "@id", Player);
+        await s.Hold(AuthSql.LockPlayer, "@id", Player);
         return await work(s);
     });
 

@@ -10,10 +10,33 @@ internal static class ProgressSql
         "CREATE TABLE progress (player_id TEXT NOT NULL, path {BINTEXT} NOT NULL, value TEXT NOT NULL, PRIMARY KEY (player_id, path))",
     };
 
-    /// <summary>Leaves under a path: "a.b" covers "a.b.…", found as the byte range ["a.b.", "a.b/").</summary>
-    public const string DeleteBelow = "DELETE FROM progress WHERE player_id = @p AND path >= @lo AND path < @hi";
-    public const string DeleteExact = "DELETE FROM progress WHERE player_id = @p AND path = @path";
+    /// <summary>Ancestor parameters of the writes below: a path has at most this many ("a.b.c" has "a", "a.b").</summary>
+    public const int MaxAncestors = 7;
+
+    // what a write at a path replaces besides the path itself: the leaves under it ("a.b" covers "a.b.…", the
+    // byte range ["a.b.", "a.b/")) and the leaves above it (@a1…@a7, the ancestors; the unused ones "a.b.",
+    // which no valid path is); each found through the key, never by reading all of the player's leaves
+    private const string Below = "player_id = @p AND path >= @lo AND path < @hi";
+    private const string Above = "player_id = @p AND path IN (@a1, @a2, @a3, @a4, @a5, @a6, @a7)";
+
+    /// <summary>SQLite: the leaves under and above a path, in one statement.</summary>
+    public const string DeleteAround = "DELETE FROM progress WHERE player_id = @p AND path IN (SELECT path FROM progress WHERE " + Below +
+        " UNION ALL VALUES (@a1), (@a2), (@a3), (@a4), (@a5), (@a6), (@a7))";
     public const string Upsert = "INSERT INTO progress (player_id, path, value) VALUES (@p, @path, @v) ON CONFLICT (player_id, path) DO UPDATE SET value = excluded.value";
+    public const string CountLeaves = "SELECT COUNT(*) FROM progress WHERE player_id = @p";
+
+    /// <summary>
+    /// PostgreSQL: a whole write as one statement, its row count 1 when written, 0 when the document was
+    /// full (then nothing is deleted either). Every part sees the document as it was when the statement
+    /// began, after the row hold before it, so the count is of the leaves before the write, as on SQLite;
+    /// the two deletes and the insert touch different rows.
+    /// </summary>
+    public const string WriteIfRoom =
+        "WITH room AS (SELECT COUNT(*) < @max AS ok FROM progress WHERE player_id = @p), " +
+        "below AS (DELETE FROM progress WHERE (SELECT ok FROM room) AND " + Below + "), " +
+        "above AS (DELETE FROM progress WHERE (SELECT ok FROM room) AND " + Above + ") " +
+        "INSERT INTO progress (player_id, path, value) SELECT @p, @path, @v FROM room WHERE ok " +
+        "ON CONFLICT (player_id, path) DO UPDATE SET value = excluded.value";
     public const string InsertIfAbsent = "INSERT INTO progress (player_id, path, value) VALUES (@p, @path, @v) ON CONFLICT (player_id, path) DO NOTHING";
     /// <summary>Writes a time (ms) where none is or where the one there is at or before @due; the test and the write are one statement.</summary>
     public const string StampIfDue = """
@@ -34,5 +57,4 @@ internal static class ProgressSql
 
     public static readonly Query<Leaf> ReadAt = new("SELECT path, value FROM progress WHERE player_id = @p AND (path = @path OR (path >= @lo AND path < @hi))", ReadLeaf);
     public static readonly Query<Leaf> ReadAll = new("SELECT path, value FROM progress WHERE player_id = @p", ReadLeaf);
-    public const string CountLeaves = "SELECT COUNT(*) FROM progress WHERE player_id = @p";
 }

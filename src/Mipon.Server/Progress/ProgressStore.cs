@@ -12,17 +12,37 @@ internal sealed class ProgressStore
     public const int MaxLeaves = 20_000;
     public const int MaxValueChars = 8_192;
 
-    /// <summary>Writes one value; false when the document is full.</summary>
+    /// <summary>
+    /// Writes one value; false when the document is full (it holds <see cref="MaxLeaves"/> leaves already).
+    /// On PostgreSQL one statement; on SQLite, where a statement costs no round trip, the count, the deletes and the write.
+    /// </summary>
     public async Task<bool> Write(Sql s, string player, string path, JsonNode value)
     {
         var json = value.ToJsonString();
         if (json.Length > MaxValueChars) return false;
+        var args = new object?[2 * (ProgressSql.MaxAncestors + 6)];
+        int n = 0;
+        void Arg(string name, object v) { args[n++] = name; args[n++] = v; }
+        Arg("@p", player);
+        Arg("@lo", path + ".");
+        Arg("@hi", path + "/");
+        int k = 0;
+        for (int i = path.IndexOf('.'); i > 0 && k < ProgressSql.MaxAncestors; i = path.IndexOf('.', i + 1)) Arg(AncestorNames[k++], path[..i]);
+        while (k < ProgressSql.MaxAncestors) Arg(AncestorNames[k++], path + ".");
+        if (s.IsPostgres)
+        {
+            Arg("@path", path);
+            Arg("@v", json);
+            Arg("@max", (long)MaxLeaves);
+            return await s.Exec(ProgressSql.WriteIfRoom, args) == 1;
+        }
         if (await s.Long(ProgressSql.CountLeaves, "@p", player) >= MaxLeaves) return false;
-        await s.Queue(ProgressSql.DeleteBelow, "@p", player, "@lo", path + ".", "@hi", path + "/");
-        foreach (var a in DottedPath.Ancestors(path)) await s.Queue(ProgressSql.DeleteExact, "@p", player, "@path", a);
+        await s.Exec(ProgressSql.DeleteAround, args[..n]);
         await s.Exec(ProgressSql.Upsert, "@p", player, "@path", path, "@v", json);
         return true;
     }
+
+    private static readonly string[] AncestorNames = Enumerable.Range(1, ProgressSql.MaxAncestors).Select(i => "@a" + i).ToArray();
 
     /// <summary>Writes a value only where none is; true when it was written.</summary>
     public async Task<bool> WriteOnce(Sql s, string player, string path, JsonNode value) =>

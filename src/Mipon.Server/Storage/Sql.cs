@@ -18,6 +18,9 @@ public sealed class Sql
         m_Statements = statements;
     }
 
+    /// <summary>Whether this is PostgreSQL (writers side by side) rather than SQLite (one writer).</summary>
+    public bool IsPostgres => m_Connection is Npgsql.NpgsqlConnection;
+
     private static void Bind(DbParameterCollection parameters, Func<DbParameter> create, object?[] args)
     {
         for (int i = 0; i + 1 < args.Length; i += 2)
@@ -84,6 +87,12 @@ public sealed class Sql
         Add(m_Queued, text, args);
         return Task.CompletedTask;
     }
+
+    /// <summary>
+    /// A row hold (a no-op UPDATE taken for its lock until the transaction ends), queued as <see cref="Queue"/>.
+    /// SQLite's one writer holds every row already, so there it is not run at all (it would write the row's page).
+    /// </summary>
+    public Task Hold(string text, params object?[] args) => IsPostgres ? Queue(text, args) : Task.CompletedTask;
 
     /// <summary>Sends what is still queued (before a commit).</summary>
     internal async Task Flush()
