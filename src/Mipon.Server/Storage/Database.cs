@@ -16,6 +16,12 @@ public sealed class Database : IAsyncDisposable
     /// <summary>How many times a statement or transaction is tried before its transient failure is let through.</summary>
     public const int MaxAttempts = 12;
 
+    /// <summary>
+    /// PostgreSQL: most connections one server process opens, unless the setting names its own (`Maximum Pool Size`).
+    /// PostgreSQL allows 100 by default (3 kept for superusers): room for three processes, or two beside other clients.
+    /// </summary>
+    public const int DefaultMaxPoolSize = 30;
+
     /// <summary>PostgreSQL: statements each connection keeps prepared (the most used ones).</summary>
     public const int MaxPreparedStatements = 128;
 
@@ -73,6 +79,8 @@ public sealed class Database : IAsyncDisposable
         // the server's statements are few and run all the time: prepared once per connection, PostgreSQL
         // skips parsing and planning them
         if (!Says("Max Auto Prepare", "MaxAutoPrepare")) pg.MaxAutoPrepare = MaxPreparedStatements;
+        // Npgsql's default of 100 is all that PostgreSQL allows by default: a second process would find none left
+        if (!Says("Maximum Pool Size", "MaxPoolSize")) pg.MaxPoolSize = DefaultMaxPoolSize;
         // the server leaves no session state (no SET, temporary table, LISTEN or advisory lock), so the reset
         // Npgsql sends with each reuse of a pooled connection is PostgreSQL's work for nothing; a transaction
         // left open is rolled back on close all the same
