@@ -241,6 +241,34 @@ public sealed class RaceTests
         Assert.Equal(Enumerable.Range(0, Parallel).Select(i => i % 3 == 1 ? 2 : 1), tries);
     }
 
+    /// <summary>Work sent as one batch is one transaction: a failing statement undoes the ones queued before it, and a second statement is refused.</summary>
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public async Task Work_in_one_batch_commits_or_undoes_as_one(string backend)
+    {
+        var db = m_Servers.Get(backend).Context.Db;
+        var player = "one-batch-" + Guid.NewGuid().ToString("N");
+        const string insert = "INSERT INTO progress (player_id, path, value) VALUES (@p, @path, @v)";
+        await Assert.ThrowsAnyAsync<System.Data.Common.DbException>(() => db.InOneBatch(async s =>
+        {
+            await s.Queue(insert, "@p", player, "@path", "a", "@v", "1");
+            return await s.Exec(insert, "@p", player, "@path", "b", "@v", null);
+        }));
+        Assert.Equal(1, await db.InOneBatch(async s =>
+        {
+            await s.Queue(insert, "@p", player, "@path", "c", "@v", "1");
+            return await s.Exec(insert, "@p", player, "@path", "d", "@v", "1");
+        }));
+        var kept = await db.Run(s => s.Rows(new Storage.Query<string>("SELECT path FROM progress WHERE player_id = @p", r => r.Text(0)), "@p", player));
+        Assert.Equal(new[] { "c", "d" }, kept.Order());
+        // on SQLite every statement is inside the writer's transaction anyway
+        if (db.IsPostgres)
+            await Assert.ThrowsAsync<InvalidOperationException>(() => db.InOneBatch(async s =>
+            {
+                await s.Exec(insert, "@p", player, "@path", "e", "@v", "1");
+                return await s.Exec(insert, "@p", player, "@path", "f", "@v", "1");
+            }));
+    }
+
     [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
     public async Task Sign_ins_and_friendships_made_at_once_end_as_one(string backend)
     {

@@ -50,6 +50,16 @@ internal sealed class EventContext
         return await work(s);
     });
 
+    /// <summary>
+    /// As <see cref="WriteLocked{T}"/> for work of one statement: on PostgreSQL the hold and the statement are one
+    /// batch, one round trip (<see cref="Database.InOneBatch{T}"/>).
+    /// </summary>
+    public Task<T> WriteLockedInOneBatch<T>(Func<Sql, Task<T>> work) => Server.Db.InOneBatch(async s =>
+    {
+        await s.Hold(AuthSql.LockPlayer, "@id", Player);
+        return await work(s);
+    });
+
     public Task<T> Read<T>(Func<Sql, Task<T>> work) => Server.Db.Run(work);
 
     /// <summary>A protocol record as the script's answer.</summary>

@@ -135,6 +135,22 @@ public sealed class Database : IAsyncDisposable
     public Task<T> InTransaction<T>(Func<Sql, Task<T>> work, CancellationToken token = default) =>
         m_SqliteWriter != null ? m_SqliteWriter.Write(work, token) : Retried(() => Transaction(work, token), token);
 
+    /// <summary>
+    /// As <see cref="InTransaction{T}"/>, for work that runs one statement after the ones it queued
+    /// (<see cref="Sql.Queue"/>, <see cref="Sql.Hold"/>): on PostgreSQL they go out as one batch without BEGIN
+    /// and COMMIT, which PostgreSQL runs as one transaction of its own (a failure of any undoes all), in one
+    /// round trip instead of three. A second statement throws: it would run outside that transaction.
+    /// </summary>
+    public Task<T> InOneBatch<T>(Func<Sql, Task<T>> work, CancellationToken token = default) =>
+        m_SqliteWriter != null ? m_SqliteWriter.Write(work, token) : Retried(async () =>
+        {
+            await using var c = await m_Postgres!.OpenConnectionAsync(token);
+            var s = new Sql(c, null, oneBatch: true);
+            var r = await work(s);
+            await s.Flush();
+            return r;
+        }, token);
+
     private async Task<T> Transaction<T>(Func<Sql, Task<T>> work, CancellationToken token)
     {
         await using var c = await m_Postgres!.OpenConnectionAsync(token);
