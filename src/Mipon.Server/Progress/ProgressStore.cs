@@ -27,22 +27,19 @@ internal sealed class ProgressStore
         Arg("@lo", path + ".");
         Arg("@hi", path + "/");
         int k = 0;
-        for (int i = path.IndexOf('.'); i > 0 && k < ProgressSql.MaxAncestors; i = path.IndexOf('.', i + 1)) Arg(AncestorNames[k++], path[..i]);
-        while (k < ProgressSql.MaxAncestors) Arg(AncestorNames[k++], path + ".");
+        for (int i = path.IndexOf('.'); i > 0; i = path.IndexOf('.', i + 1)) Arg(ProgressSql.AncestorNames[k++], path[..i]);
         if (s.IsPostgres)
         {
             Arg("@path", path);
             Arg("@v", json);
             Arg("@max", (long)MaxLeaves);
-            return await s.Exec(ProgressSql.WriteIfRoom, args) == 1;
+            return await s.Exec(ProgressSql.WriteIfRoom[k], args[..n]) == 1;
         }
         if (await s.Long(ProgressSql.CountLeaves, "@p", player) >= MaxLeaves) return false;
-        await s.Exec(ProgressSql.DeleteAround, args[..n]);
+        await s.Exec(ProgressSql.DeleteAround[k], args[..n]);
         await s.Exec(ProgressSql.Upsert, "@p", player, "@path", path, "@v", json);
         return true;
     }
-
-    private static readonly string[] AncestorNames = Enumerable.Range(1, ProgressSql.MaxAncestors).Select(i => "@a" + i).ToArray();
 
     /// <summary>Writes a value only where none is; true when it was written.</summary>
     public async Task<bool> WriteOnce(Sql s, string player, string path, JsonNode value) =>
