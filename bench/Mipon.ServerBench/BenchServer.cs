@@ -27,4 +27,11 @@ public static class BenchServer
         else Console.WriteLine("(PostgreSQL skipped: set MIPON_BENCH_PG, e.g. from scripts/start-postgres.sh)");
         return backends;
     }
+
+    /// <summary>Empties the tables the benches fill, so each run starts from the same database.</summary>
+    public static async Task ResetPostgres(MiponServer server)
+    {
+        foreach (var table in new[] { "progress", "scores", "social_friends", "sessions", "wallet", "players" })
+            await server.Context.Db.Run(s => s.Exec("DELETE FROM " + table));
+    }
 }

@@ -12,6 +12,8 @@ using Mipon.Server;
 //        … -- mix [seconds] [clients]   (see MixBench)
 //        … -- fuzz [requests] [seed]    generated requests over every route; fails on any server error
 //        … -- tokenizer [requests]      CPU time of the longest texts the tokenizer takes
+//        … -- writes --server-cpu N [seconds]   PROG_UPDATE only, the server a process of its own on CPU N (see WriteBench)
+//        … -- writes --url ADDRESS [--server-pid PID] [seconds]   the same load against a server already running
 if (args.Length > 0 && args[0] == "mix")
 {
     await MixBench.Run(args[1..]);
@@ -20,6 +22,16 @@ if (args.Length > 0 && args[0] == "mix")
 if (args.Length > 0 && args[0] == "fuzz")
 {
     Environment.ExitCode = await Mipon.ServerBench.Fuzz.FuzzBench.Run(args[1..]);
+    return;
+}
+if (args.Length > 0 && args[0] == "writes")
+{
+    await Mipon.ServerBench.WriteBench.Run(args[1..]);
+    return;
+}
+if (args.Length > 0 && args[0] == "serve")
+{
+    await Mipon.ServerBench.WriteBench.Serve(args[1..]);
     return;
 }
 if (args.Length > 0 && args[0] == "tokenizer")
@@ -39,7 +51,7 @@ foreach (var (name, db) in backends)
 {
     var dir = Path.Combine(Path.GetTempPath(), "mipon-bench-" + Guid.NewGuid().ToString("N"));
     await using var server = await MiponServer.StartAsync(Mipon.ServerBench.BenchServer.Options(dir, db));
-    if (server.UsesPostgres) await ResetPostgres(server);
+    if (server.UsesPostgres) await Mipon.ServerBench.BenchServer.ResetPostgres(server);
     Console.WriteLine($"== {name}");
     foreach (int clients in new[] { 1, 16, 64 })
     {
@@ -127,12 +139,6 @@ static async Task<string> Get(HttpClient http, string url, string token)
     req.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
     using var res = await http.SendAsync(req);
     return await res.Content.ReadAsStringAsync();
-}
-
-static async Task ResetPostgres(MiponServer server)
-{
-    foreach (var table in new[] { "progress", "scores", "social_friends", "sessions", "wallet", "players" })
-        await server.Context.Db.Run(s => s.Exec("DELETE FROM " + table));
 }
 
 // players with random scores on one board; the bench player is linked and befriends 200 of them

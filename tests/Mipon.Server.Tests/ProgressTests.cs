@@ -42,6 +42,30 @@ public sealed class ProgressTests
     }
 
     [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public async Task A_full_document_refuses_every_write_and_keeps_what_it_holds(string backend)
+    {
+        using var h = new Harness(m_Servers.Get(backend));
+        var (c, id) = h.Device();
+        string? Put(string path, object value) => Harness.ErrorCode(h.Event(c, "PROG_UPDATE", ("PATH", path), ("VAL", value)));
+        string Query(string path) => Harness.Data(h.Event(c, "PROGRESS_QUERY", ("PATH", path)))!.ToJsonString();
+        Assert.Null(Put("a.b.c.d.e.f.g.h", 1));
+        Assert.Null(Put("keep", 1));
+        await h.Server.Context.Db.InTransaction(s => s.Exec("""
+            WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 19997)
+            INSERT INTO progress (player_id, path, value) SELECT @p, 'fill.' || i, '1' FROM n
+            """, "@p", id));
+
+        // 19,999 leaves: room for one more; this one replaces the deepest leaf under it, so still room
+        Assert.Null(Put("a.b", 2));
+        Assert.Null(Put("new1", 1));
+        // 20,000: a new path, an existing one and one that would replace a leaf above it are all refused
+        foreach (var path in new[] { "new2", "keep", "a.b.x" })
+            Assert.Equal("DOCUMENT_FULL", Put(path, 3));
+        Assert.Equal("""[{"b":2}]""", Query("a.b"));
+        Assert.Equal("""[{"keep":1}]""", Query("keep"));
+    }
+
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
     public void Paths_and_attributes_are_checked(string backend)
     {
         using var h = new Harness(m_Servers.Get(backend));

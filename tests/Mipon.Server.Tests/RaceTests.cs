@@ -241,6 +241,52 @@ public sealed class RaceTests
         Assert.Equal(Enumerable.Range(0, Parallel).Select(i => i % 3 == 1 ? 2 : 1), tries);
     }
 
+    /// <summary>
+    /// Progress writes at once at a path, above it and under it: each replaces the leaves above and under
+    /// its path, so the document never ends with a leaf under another leaf.
+    /// </summary>
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public async Task Progress_writes_at_once_above_and_under_each_other_leave_one_shape(string backend)
+    {
+        using var crowd = new Crowd(m_Servers.Get(backend));
+        var p = await crowd.Device();
+        string[] paths = { "r", "r.x", "r.x.y", "r.z" };
+        for (int round = 0; round < 5; round++)
+        {
+            await crowd.AtOnce(Parallel, i => crowd.Event(p, "PROG_UPDATE", $$"""{"PATH":"{{paths[i % paths.Length]}}","VAL":{{i}}}"""));
+            var kept = await crowd.Server.Context.Db.Run(s => s.Rows(new Storage.Query<string>("SELECT path FROM progress WHERE player_id = @p", r => r.Text(0)), "@p", p.Id));
+            Assert.True(kept.Count > 0 && !kept.Any(a => kept.Any(b => b.StartsWith(a + ".", StringComparison.Ordinal))), string.Join(", ", kept));
+        }
+    }
+
+    /// <summary>Work sent as one batch is one transaction: a failing statement undoes the ones queued before it, and a second statement is refused.</summary>
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public async Task Work_in_one_batch_commits_or_undoes_as_one(string backend)
+    {
+        var db = m_Servers.Get(backend).Context.Db;
+        var player = "one-batch-" + Guid.NewGuid().ToString("N");
+        const string insert = "INSERT INTO progress (player_id, path, value) VALUES (@p, @path, @v)";
+        await Assert.ThrowsAnyAsync<System.Data.Common.DbException>(() => db.InOneBatch(async s =>
+        {
+            await s.Queue(insert, "@p", player, "@path", "a", "@v", "1");
+            return await s.Exec(insert, "@p", player, "@path", "b", "@v", null);
+        }));
+        Assert.Equal(1, await db.InOneBatch(async s =>
+        {
+            await s.Queue(insert, "@p", player, "@path", "c", "@v", "1");
+            return await s.Exec(insert, "@p", player, "@path", "d", "@v", "1");
+        }));
+        var kept = await db.Run(s => s.Rows(new Storage.Query<string>("SELECT path FROM progress WHERE player_id = @p", r => r.Text(0)), "@p", player));
+        Assert.Equal(new[] { "c", "d" }, kept.Order());
+        // on SQLite every statement is inside the writer's transaction anyway
+        if (db.IsPostgres)
+            await Assert.ThrowsAsync<InvalidOperationException>(() => db.InOneBatch(async s =>
+            {
+                await s.Exec(insert, "@p", player, "@path", "e", "@v", "1");
+                return await s.Exec(insert, "@p", player, "@path", "f", "@v", "1");
+            }));
+    }
+
     [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
     public async Task Sign_ins_and_friendships_made_at_once_end_as_one(string backend)
     {

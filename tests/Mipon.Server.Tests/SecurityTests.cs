@@ -43,6 +43,41 @@ public sealed class SecurityTests
     public void A_database_link_leaves_out_tls_only_on_this_machine(string setting, string ssl) =>
         Assert.Equal(ssl, new Npgsql.NpgsqlConnectionStringBuilder(Storage.Database.WithDefaults(setting)).SslMode.ToString());
 
+    /// <summary>A pool that leaves PostgreSQL's default 100 connections room for another process, unless the setting says otherwise.</summary>
+    [Theory]
+    [InlineData("Host=127.0.0.1;Database=d", 30)]
+    [InlineData("Host=127.0.0.1;Database=d;Maximum Pool Size=80", 80)]
+    [InlineData("Host=127.0.0.1;Database=d;maxpoolsize=5", 5)]
+    public void A_database_pool_leaves_room_for_another_process(string setting, int max) =>
+        Assert.Equal(max, new Npgsql.NpgsqlConnectionStringBuilder(Storage.Database.WithDefaults(setting)).MaxPoolSize);
+
+    /// <summary>A session ended in the database (by another process) is believed from memory for a few seconds at most.</summary>
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public async Task A_session_ended_elsewhere_stops_working_within_the_recheck_time(string backend)
+    {
+        var server = m_Servers.Get(backend);
+        using var h = new Harness(server);
+        var r = h.Call<BackendResponse>(cb => h.Client().DeviceAuthentication(Guid.NewGuid().ToString("N"), "Mipon", cb));
+        var token = r.Raw.GetString("authToken")!;
+        var me = r.Raw.GetString("userId")!;
+        var clock = server.Context.Now;
+        // past any check the client's own requests made on the real clock
+        long t0 = clock() + 60_000;
+        try
+        {
+            server.Context.Now = () => t0;
+            Assert.Equal(200, (await Raw.Send(server.Url, HttpMethod.Get, "/api/account", token)).Status);
+            await server.Context.Db.InTransaction(s => s.Exec("DELETE FROM sessions WHERE player_id = @p", "@p", me));
+            server.Context.Now = () => t0 + Auth.Sessions.RecheckMs - 1;
+            Assert.Equal(200, (await Raw.Send(server.Url, HttpMethod.Get, "/api/account", token)).Status);
+            server.Context.Now = () => t0 + Auth.Sessions.RecheckMs;
+            Assert.Equal("NOT_AUTHENTICATED", (await Raw.Send(server.Url, HttpMethod.Get, "/api/account", token)).Code);
+            server.Context.Now = () => t0;
+            Assert.Equal(401, (await Raw.Send(server.Url, HttpMethod.Get, "/api/account", token)).Status);
+        }
+        finally { server.Context.Now = clock; }
+    }
+
     [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
     public async Task Expired_sessions_and_oversized_bodies_are_refused(string backend)
     {

@@ -3,12 +3,19 @@ using Mipon.Server.Storage;
 
 namespace Mipon.Server.Auth;
 
-/// <summary>Session tokens: random, kept only as hashes, expiring. Resolved tokens are cached briefly in memory.</summary>
+/// <summary>
+/// Session tokens: random, kept only as hashes, expiring. A resolved token is held in memory for
+/// <see cref="RecheckMs"/> at most before the database is asked again, so a session that another process
+/// ended stops working within that time, and an expired one at once.
+/// </summary>
 internal sealed class Sessions
 {
+    /// <summary>How long a resolved token is believed without asking the database again (ms).</summary>
+    public const long RecheckMs = 10_000;
+
     private readonly Database m_Db;
     private readonly TimeSpan m_Lifetime;
-    private readonly ConcurrentDictionary<string, (string player, long expires)> m_Cache = new();
+    private readonly ConcurrentDictionary<string, (string player, long expires, long checkedAt)> m_Cache = new();
 
     public Sessions(Database db, TimeSpan lifetime)
     {
@@ -28,19 +35,26 @@ internal sealed class Sessions
     public string? Known(string token, long now)
     {
         if (string.IsNullOrEmpty(token) || token.Length > 128) return null;
-        return m_Cache.TryGetValue(Secrets.Hash(token), out var hit) && hit.expires > now ? hit.player : null;
+        return m_Cache.TryGetValue(Secrets.Hash(token), out var hit) && Fresh(hit.checkedAt, now) && hit.expires > now ? hit.player : null;
     }
+
+    // a clock set back (tests) counts as stale too
+    private static bool Fresh(long checkedAt, long now) => now >= checkedAt && now - checkedAt < RecheckMs;
 
     /// <summary>The player of a live token, or null.</summary>
     public async Task<string?> Resolve(string token, long now)
     {
         if (string.IsNullOrEmpty(token) || token.Length > 128) return null;
         var hash = Secrets.Hash(token);
-        if (m_Cache.TryGetValue(hash, out var hit)) return hit.expires > now ? hit.player : null;
+        if (m_Cache.TryGetValue(hash, out var hit) && Fresh(hit.checkedAt, now)) return hit.expires > now ? hit.player : null;
         var session = await m_Db.Run(s => s.Row(AuthSql.SessionPlayer, "@h", hash));
-        if (session == null) return null;
+        if (session == null)
+        {
+            m_Cache.TryRemove(hash, out _);
+            return null;
+        }
         if (m_Cache.Count > 100_000) m_Cache.Clear();
-        m_Cache[hash] = (session.PlayerId, session.Expires);
+        m_Cache[hash] = (session.PlayerId, session.Expires, now);
         return session.Expires > now ? session.PlayerId : null;
     }
 

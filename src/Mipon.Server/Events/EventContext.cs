@@ -46,7 +46,17 @@ internal sealed class EventContext
     /// </summary>
     public Task<T> WriteLocked<T>(Func<Sql, Task<T>> work) => Server.Db.InTransaction(async s =>
     {
-        await s.Queue(AuthSql.LockPlayer, "@id", Player);
+        await s.Hold(AuthSql.LockPlayer, "@id", Player);
+        return await work(s);
+    });
+
+    /// <summary>
+    /// As <see cref="WriteLocked{T}"/> for work of one statement: on PostgreSQL the hold and the statement are one
+    /// batch, one round trip (<see cref="Database.InOneBatch{T}"/>).
+    /// </summary>
+    public Task<T> WriteLockedInOneBatch<T>(Func<Sql, Task<T>> work) => Server.Db.InOneBatch(async s =>
+    {
+        await s.Hold(AuthSql.LockPlayer, "@id", Player);
         return await work(s);
     });
 

@@ -24,8 +24,9 @@ internal sealed class ProgUpdate : GameEvent
         if (!DottedPath.IsValid(path)) throw new EventError("BAD_PATH");
         if (ServerOwned(path)) throw new EventError("PATH_NOT_WRITABLE");
         if (!e.Attributes.TryGetValue(EventAttributes.VAL, out var value)) throw new EventError("MISSING_VAL");
-        // locked: the size check and the writes above and below the path must see the player's other writes
-        var ok = await e.WriteLocked(s => e.Server.Progress.Write(s, e.Player, path, value));
+        // locked: the size check and the writes above and below the path must see the player's other writes;
+        // one statement on PostgreSQL, so hold and write go out together
+        var ok = await e.WriteLockedInOneBatch(s => e.Server.Progress.Write(s, e.Player, path, value));
         if (!ok) throw new EventError("DOCUMENT_FULL");
         return JsonValue.Create(true);
     }

@@ -12,14 +12,31 @@ internal sealed class ProgressStore
     public const int MaxLeaves = 20_000;
     public const int MaxValueChars = 8_192;
 
-    /// <summary>Writes one value; false when the document is full.</summary>
+    /// <summary>
+    /// Writes one value; false when the document is full (it holds <see cref="MaxLeaves"/> leaves already).
+    /// On PostgreSQL one statement; on SQLite, where a statement costs no round trip, the count, the deletes and the write.
+    /// </summary>
     public async Task<bool> Write(Sql s, string player, string path, JsonNode value)
     {
         var json = value.ToJsonString();
         if (json.Length > MaxValueChars) return false;
+        var args = new object?[2 * (ProgressSql.MaxAncestors + 6)];
+        int n = 0;
+        void Arg(string name, object v) { args[n++] = name; args[n++] = v; }
+        Arg("@p", player);
+        Arg("@lo", path + ".");
+        Arg("@hi", path + "/");
+        int k = 0;
+        for (int i = path.IndexOf('.'); i > 0; i = path.IndexOf('.', i + 1)) Arg(ProgressSql.AncestorNames[k++], path[..i]);
+        if (s.IsPostgres)
+        {
+            Arg("@path", path);
+            Arg("@v", json);
+            Arg("@max", (long)MaxLeaves);
+            return await s.Exec(ProgressSql.WriteIfRoom[k], args[..n]) == 1;
+        }
         if (await s.Long(ProgressSql.CountLeaves, "@p", player) >= MaxLeaves) return false;
-        await s.Queue(ProgressSql.DeleteBelow, "@p", player, "@lo", path + ".", "@hi", path + "/");
-        foreach (var a in DottedPath.Ancestors(path)) await s.Queue(ProgressSql.DeleteExact, "@p", player, "@path", a);
+        await s.Exec(ProgressSql.DeleteAround[k], args[..n]);
         await s.Exec(ProgressSql.Upsert, "@p", player, "@path", path, "@v", json);
         return true;
     }

@@ -66,7 +66,7 @@ internal sealed partial class SocialStore
     public Task<bool> AddFriend(string from, string to) => m_Db.InTransaction(async s =>
     {
         // both users held, in one order: two people asking each other at once must end as friends
-        foreach (var id in new[] { from, to }.Order(StringComparer.Ordinal)) await s.Queue(SocialSql.LockUser, "@id", id);
+        foreach (var id in new[] { from, to }.Order(StringComparer.Ordinal)) await s.Hold(SocialSql.LockUser, "@id", id);
         if (await s.Long(SocialSql.AreFriends, "@a", from, "@b", to) > 0) return true;
         if (await s.Long(SocialSql.RequestExists, "@from", to, "@to", from) > 0)
         {

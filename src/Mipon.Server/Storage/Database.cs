@@ -16,6 +16,12 @@ public sealed class Database : IAsyncDisposable
     /// <summary>How many times a statement or transaction is tried before its transient failure is let through.</summary>
     public const int MaxAttempts = 12;
 
+    /// <summary>
+    /// PostgreSQL: most connections one server process opens, unless the setting names its own (`Maximum Pool Size`).
+    /// PostgreSQL allows 100 by default (3 kept for superusers): room for three processes, or two beside other clients.
+    /// </summary>
+    public const int DefaultMaxPoolSize = 30;
+
     /// <summary>PostgreSQL: statements each connection keeps prepared (the most used ones).</summary>
     public const int MaxPreparedStatements = 128;
 
@@ -73,6 +79,8 @@ public sealed class Database : IAsyncDisposable
         // the server's statements are few and run all the time: prepared once per connection, PostgreSQL
         // skips parsing and planning them
         if (!Says("Max Auto Prepare", "MaxAutoPrepare")) pg.MaxAutoPrepare = MaxPreparedStatements;
+        // Npgsql's default of 100 is all that PostgreSQL allows by default: a second process would find none left
+        if (!Says("Maximum Pool Size", "MaxPoolSize")) pg.MaxPoolSize = DefaultMaxPoolSize;
         // the server leaves no session state (no SET, temporary table, LISTEN or advisory lock), so the reset
         // Npgsql sends with each reuse of a pooled connection is PostgreSQL's work for nothing; a transaction
         // left open is rolled back on close all the same
@@ -126,6 +134,22 @@ public sealed class Database : IAsyncDisposable
     /// </summary>
     public Task<T> InTransaction<T>(Func<Sql, Task<T>> work, CancellationToken token = default) =>
         m_SqliteWriter != null ? m_SqliteWriter.Write(work, token) : Retried(() => Transaction(work, token), token);
+
+    /// <summary>
+    /// As <see cref="InTransaction{T}"/>, for work that runs one statement after the ones it queued
+    /// (<see cref="Sql.Queue"/>, <see cref="Sql.Hold"/>): on PostgreSQL they go out as one batch without BEGIN
+    /// and COMMIT, which PostgreSQL runs as one transaction of its own (a failure of any undoes all), in one
+    /// round trip instead of three. A second statement throws: it would run outside that transaction.
+    /// </summary>
+    public Task<T> InOneBatch<T>(Func<Sql, Task<T>> work, CancellationToken token = default) =>
+        m_SqliteWriter != null ? m_SqliteWriter.Write(work, token) : Retried(async () =>
+        {
+            await using var c = await m_Postgres!.OpenConnectionAsync(token);
+            var s = new Sql(c, null, oneBatch: true);
+            var r = await work(s);
+            await s.Flush();
+            return r;
+        }, token);
 
     private async Task<T> Transaction<T>(Func<Sql, Task<T>> work, CancellationToken token)
     {

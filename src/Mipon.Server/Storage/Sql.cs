@@ -11,12 +11,26 @@ public sealed class Sql
     // PostgreSQL: the statements queued to go out with the next one
     private DbBatch? m_Queued;
 
-    internal Sql(DbConnection connection, DbTransaction? transaction, Statements? statements = null)
+    // Database.InOneBatch: no transaction but the one PostgreSQL makes of a batch, so one statement at most
+    private readonly bool m_OneBatch;
+    private bool m_Sent;
+
+    internal Sql(DbConnection connection, DbTransaction? transaction, Statements? statements = null, bool oneBatch = false)
     {
         m_Connection = connection;
         m_Transaction = transaction;
         m_Statements = statements;
+        m_OneBatch = oneBatch;
     }
+
+    private void Sending()
+    {
+        if (m_OneBatch && m_Sent) throw new InvalidOperationException("a second statement of work in one batch would run outside its transaction");
+        m_Sent = true;
+    }
+
+    /// <summary>Whether this is PostgreSQL (writers side by side) rather than SQLite (one writer).</summary>
+    public bool IsPostgres => m_Connection is Npgsql.NpgsqlConnection;
 
     private static void Bind(DbParameterCollection parameters, Func<DbParameter> create, object?[] args)
     {
@@ -85,10 +99,17 @@ public sealed class Sql
         return Task.CompletedTask;
     }
 
+    /// <summary>
+    /// A row hold (a no-op UPDATE taken for its lock until the transaction ends), queued as <see cref="Queue"/>.
+    /// SQLite's one writer holds every row already, so there it is not run at all (it would write the row's page).
+    /// </summary>
+    public Task Hold(string text, params object?[] args) => IsPostgres ? Queue(text, args) : Task.CompletedTask;
+
     /// <summary>Sends what is still queued (before a commit).</summary>
     internal async Task Flush()
     {
         if (m_Queued is not { } batch) return;
+        Sending();
         m_Queued = null;
         await using (batch) await batch.ExecuteNonQueryAsync();
     }
@@ -96,6 +117,7 @@ public sealed class Sql
     /// <summary>Runs a statement; <paramref name="args"/> alternate parameter names ("@x") and values.</summary>
     public async Task<int> Exec(string text, params object?[] args)
     {
+        Sending();
         if (WithQueued(text, args) is { } batch)
         {
             await using (batch)
@@ -112,6 +134,7 @@ public sealed class Sql
     /// <summary>A statement's rows, read by <paramref name="read"/>; the queued statements before it give none.</summary>
     private async Task<T> Read<T>(string text, object?[] args, Func<DbDataReader, Task<T>> read)
     {
+        Sending();
         if (WithQueued(text, args) is { } batch)
         {
             await using (batch)

@@ -73,18 +73,18 @@ internal sealed class SqliteWriter : IDisposable
     {
         var c = m_Connection ??= OpenWriter();
         var s = new Sql(c, null, m_Statements);
-        Exec("BEGIN IMMEDIATE");
+        Exec(c, "BEGIN IMMEDIATE");
         var ran = new List<WriteJob>(batch.Count);
         for (int i = 0; i < batch.Count; i++)
         {
             var job = batch[i];
             if (job.Token.IsCancellationRequested) { job.Fail(new OperationCanceledException(job.Token)); continue; }
-            Exec("SAVEPOINT request");
+            Exec(c, "SAVEPOINT request");
             job.Attempts++;
             job.Run(s).GetAwaiter().GetResult();
             if (job.Error == null)
             {
-                Exec("RELEASE request");
+                Exec(c, "RELEASE request");
                 ran.Add(job);
                 continue;
             }
@@ -98,15 +98,15 @@ internal sealed class SqliteWriter : IDisposable
                 Drop();
                 return;
             }
-            Exec("ROLLBACK TO request");
-            Exec("RELEASE request");
+            Exec(c, "ROLLBACK TO request");
+            Exec(c, "RELEASE request");
             if (job.Error is DbException db && Transient.Is(db) && job.Attempts < Database.MaxAttempts) again.Add(job);
             else ran.Add(job);
         }
-        try { Exec("COMMIT"); }
+        try { Exec(c, "COMMIT"); }
         catch (SqliteException e)
         {
-            if (InTransaction(c)) Exec("ROLLBACK");
+            if (InTransaction(c)) Exec(c, "ROLLBACK");
             foreach (var job in ran)
             {
                 if (job.Error != null) job.Finish(); // it had undone itself already
@@ -138,7 +138,7 @@ internal sealed class SqliteWriter : IDisposable
         {
             m_Statements = new Statements(c);
             // the writer checkpoints itself, after answering (SQLite would before)
-            Exec("PRAGMA wal_autocheckpoint=0");
+            Exec(c, "PRAGMA wal_autocheckpoint=0");
             return c;
         }
         catch
@@ -152,11 +152,12 @@ internal sealed class SqliteWriter : IDisposable
 
     private static bool InTransaction(SqliteConnection c) => SQLitePCL.raw.sqlite3_get_autocommit(c.Handle) == 0;
 
-    private void Exec(string text)
+    // the batch's own statements (BEGIN, SAVEPOINT, RELEASE, COMMIT: four a request, none with parameters or
+    // rows) straight to SQLite, without a command's binding and reader
+    private static void Exec(SqliteConnection c, string text)
     {
-        var cmd = m_Statements!.Rent(text);
-        cmd.ExecuteNonQuery();
-        m_Statements.Return(cmd);
+        int rc = SQLitePCL.raw.sqlite3_exec(c.Handle, text);
+        if (rc != SQLitePCL.raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, c.Handle);
     }
 
     private void Drop()
