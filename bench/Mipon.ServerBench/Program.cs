@@ -156,7 +156,7 @@ static async Task<string> Get(HttpClient http, string url, string token)
 
 static async Task ResetPostgres(MiponServer server)
 {
-    await server.Context.Db.Run(s => s.Exec("TRUNCATE progress, scores, social_friends, sessions, wallet, players"));
+    await server.Context.Db.Run(s => s.Exec("TRUNCATE progress, scores, score_counts, social_friends, sessions, wallet, players"));
 }
 
 // players with scores spread evenly over 0–49,999 (about players / 50,000 on each score), inserted by the
@@ -180,6 +180,7 @@ static async Task<(string id, string token)> Seed(MiponServer server, HttpClient
             return 0;
         });
     }
+    await db.InTransaction(async s => { await server.Context.Leaderboards.Recount(s); return 0; });
     if (server.UsesPostgres) await db.Run(s => s.Exec("ANALYZE"));
     var (me, token) = await SignIn(http, server.Url);
     await db.InTransaction(async s =>
