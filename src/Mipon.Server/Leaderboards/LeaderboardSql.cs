@@ -23,11 +23,7 @@ internal static class LeaderboardSql
         """,
         """
         CREATE TABLE score_counts (board TEXT NOT NULL, level INTEGER NOT NULL, node BIGINT NOT NULL, n BIGINT NOT NULL, PRIMARY KEY (board, level, node));
-        """ + Recount + """
-        ;
-        DROP INDEX scores_rank;
-        CREATE INDEX scores_rank ON scores (board, score DESC, at, player_id)
-        """,
+        """ + Recount,
     };
 
     /// <summary>Fills score_counts from the scores (statements separated by ';').</summary>
@@ -82,12 +78,14 @@ internal static class LeaderboardSql
     public static readonly Query<ScoreAt> Mine = new("SELECT score, at FROM scores WHERE board = @b AND player_id = @me", r => new(r.Long(0), r.Long(1)));
 
     /// <summary>
-    /// The rank of a score: the counts after the score's node at each level under the same parent (@xL the node,
-    /// @eL the parent's last), then its ties ahead of it.
+    /// A player's score and rank in one statement: at each level the counts of the nodes after the score's own
+    /// under the same parent, then the ties ahead of it on the score index.
     /// </summary>
-    public static readonly string Rank = "SELECT " + string.Concat(Enumerable.Range(0, Levels).Select(level =>
-        $"(SELECT COALESCE(SUM(n), 0) FROM score_counts WHERE board = @b AND level = {level} AND node > @x{level} AND node <= @e{level}) + ")) +
-        "(SELECT COUNT(*) FROM scores WHERE board = @b AND score = @s AND (at < @at OR (at = @at AND player_id < @me))) + 1";
+    public static readonly Query<(long score, long rank)> Rank = new("SELECT m.score, " + string.Concat(Enumerable.Range(0, Levels).Select(level =>
+        $"(SELECT COALESCE(SUM(n), 0) FROM score_counts WHERE board = @b AND level = {level} AND node > m.score / {1L << (LevelBits * level)} " +
+        $"AND node <= m.score / {1L << (LevelBits * (level + 1))} * {1 << LevelBits} + {(1 << LevelBits) - 1}) + ")) +
+        "(SELECT COUNT(*) FROM scores t WHERE t.board = @b AND t.score = m.score AND (t.at < m.at OR (t.at = m.at AND t.player_id < m.player_id))) + 1 " +
+        "FROM scores m WHERE m.board = @b AND m.player_id = @me", r => (r.Long(0), r.Long(1)));
 
     public const string RankAmong = """
         SELECT COUNT(*) + 1 FROM scores WHERE board = @b AND player_id IN ({IDS})

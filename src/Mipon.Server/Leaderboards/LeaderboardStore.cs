@@ -108,29 +108,18 @@ internal sealed partial class LeaderboardStore
     /// <summary>The player's rank and score, or null when the player has no score on the board.</summary>
     public async Task<(long rank, long score)?> Rank(Sql s, string board, string player, bool friends)
     {
+        if (!friends)
+        {
+            var rows = await s.Rows(LeaderboardSql.Rank, "@b", board, "@me", player);
+            return rows.Count == 0 ? null : (rows[0].rank, rows[0].score);
+        }
         var mine = await s.Row(LeaderboardSql.Mine, "@b", board, "@me", player);
         if (mine == null) return null;
         var (score, at) = mine;
-        long? rank;
-        if (!friends) rank = await s.Long(LeaderboardSql.Rank, RankArgs(board, score, at, player));
-        else
-        {
-            var (list, args) = await Among(s, player);
-            rank = await s.Long(LeaderboardSql.RankAmong.Replace("{IDS}", list, StringComparison.Ordinal),
-                args.Concat(new object?[] { "@b", board, "@s", score, "@at", at, "@me", player }).ToArray());
-        }
+        var (list, args) = await Among(s, player);
+        var rank = await s.Long(LeaderboardSql.RankAmong.Replace("{IDS}", list, StringComparison.Ordinal),
+            args.Concat(new object?[] { "@b", board, "@s", score, "@at", at, "@me", player }).ToArray());
         return (rank ?? 1, score);
-    }
-
-    private static object?[] RankArgs(string board, long score, long at, string player)
-    {
-        var args = new List<object?> { "@b", board, "@s", score, "@at", at, "@me", player };
-        for (int level = 0; level < LeaderboardSql.Levels; level++)
-        {
-            long node = score >> (LeaderboardSql.LevelBits * level);
-            args.AddRange(new object?[] { "@x" + level, node, "@e" + level, node | ((1 << LeaderboardSql.LevelBits) - 1) });
-        }
-        return args.ToArray();
     }
 
     /// <summary>The player and the player's friends as a parameter list ("@f0, @f1, …") with its values.</summary>
