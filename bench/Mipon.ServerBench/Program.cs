@@ -14,6 +14,7 @@ using Mipon.Server;
 //        … -- tokenizer [requests]      CPU time of the longest texts the tokenizer takes
 //        … -- writes --server-cpu N [seconds]   PROG_UPDATE only, the server a process of its own on CPU N (see WriteBench)
 //        … -- writes --url ADDRESS [--server-pid PID] [seconds]   the same load against a server already running
+//        … -- boards [players] [samples] the leaderboard reads only, among players (default 1,000,000)
 if (args.Length > 0 && args[0] == "mix")
 {
     await MixBench.Run(args[1..]);
@@ -37,6 +38,24 @@ if (args.Length > 0 && args[0] == "serve")
 if (args.Length > 0 && args[0] == "tokenizer")
 {
     await Mipon.ServerBench.TokenizerBench.Run(args[1..]);
+    return;
+}
+if (args.Length > 0 && args[0] == "boards")
+{
+    int boardPlayers = args.Length > 1 ? int.Parse(args[1]) : 1_000_000;
+    int samples = args.Length > 2 ? int.Parse(args[2]) : 1_000;
+    using var client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 16 }) { Timeout = TimeSpan.FromSeconds(60) };
+    foreach (var (name, db) in Mipon.ServerBench.BenchServer.Backends())
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "mipon-bench-" + Guid.NewGuid().ToString("N"));
+        await using (var server = await MiponServer.StartAsync(Mipon.ServerBench.BenchServer.Options(dir, db)))
+        {
+            if (server.UsesPostgres) await ResetPostgres(server);
+            Console.WriteLine($"== {name}");
+            await MeasureBoards(server, client, boardPlayers, samples);
+        }
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
     return;
 }
 int seconds = args.Length > 0 ? int.Parse(args[0]) : 5;
@@ -78,6 +97,13 @@ foreach (var (name, db) in backends)
         Console.WriteLine($"PROG_UPDATE, {clients,2} clients: {all.Count / elapsed,8:0} events/s  p50 {Pct(all, 0.50),6:0.00} ms  p99 {Pct(all, 0.99),6:0.00} ms  ({all.Count} events in {elapsed:0.0} s)");
     }
 
+    await MeasureBoards(server, http, players, 200);
+    try { Directory.Delete(dir, true); } catch (IOException) { }
+}
+
+// the four board reads, each timed samples times after 20 unmeasured ones
+static async Task MeasureBoards(MiponServer server, HttpClient http, int players, int samples)
+{
     var seed = Stopwatch.StartNew();
     var (me, token) = await Seed(server, http, players);
     Console.WriteLine($"seeded {players} players with scores in {seed.Elapsed.TotalSeconds:0.0} s");
@@ -92,7 +118,7 @@ foreach (var (name, db) in backends)
     {
         var times = new List<double>();
         string last = "";
-        for (int i = 0; i < 220; i++)
+        for (int i = 0; i < samples + 20; i++)
         {
             var t = Stopwatch.GetTimestamp();
             last = await Get(http, server.Url + path, token);
@@ -102,7 +128,6 @@ foreach (var (name, db) in backends)
         var summary = last.Length > 90 ? last[..90] + "…" : last;
         Console.WriteLine($"{label,-28} p50 {Pct(times, 0.5),6:0.00} ms  p99 {Pct(times, 0.99),6:0.00} ms  {summary}");
     }
-    try { Directory.Delete(dir, true); } catch (IOException) { }
 }
 
 static double Pct(List<double> sorted, double p) => sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(p * sorted.Count))];
@@ -141,33 +166,41 @@ static async Task<string> Get(HttpClient http, string url, string token)
     return await res.Content.ReadAsStringAsync();
 }
 
-// players with random scores on one board; the bench player is linked and befriends 200 of them
+static async Task ResetPostgres(MiponServer server)
+{
+    await server.Context.Db.Run(s => s.Exec("TRUNCATE progress, scores, score_counts, social_friends, sessions, wallet, players"));
+}
+
+// players with scores spread evenly over 0–49,999 (about players / 50,000 on each score), inserted by the
+// database itself in blocks; the bench player is linked and befriends 200 of them
 static async Task<(string id, string token)> Seed(MiponServer server, HttpClient http, int players)
 {
     var db = server.Context.Db;
-    var rng = new Random(1);
-    const int batch = 500;
-    for (int start = 0; start < players; start += batch)
+    const int block = 100_000;
+    for (long start = 0; start < players; start += block)
     {
+        long end = Math.Min(players, start + block);
         await db.InTransaction(async s =>
         {
-            for (int i = start; i < Math.Min(players, start + batch); i++)
-            {
-                var id = "bench" + i.ToString("D7");
-                await s.Exec("INSERT INTO players (id, display_name, device_hash, social_user_id, country, created) VALUES (@id, @n, NULL, @s, 'VN', 0)",
-                    "@id", id, "@n", "Player " + i, "@s", "s" + i);
-                await s.Exec("INSERT INTO scores (board, player_id, score, at) VALUES ('SCORE_LEADERBOARD', @id, @sc, @at)", "@id", id, "@sc", (long)rng.Next(0, 50_000), "@at", (long)i);
-            }
+            const string numbers = "WITH RECURSIVE n(i) AS (SELECT @a UNION ALL SELECT i + 1 FROM n WHERE i + 1 < @b) ";
+            await s.Exec("INSERT INTO players (id, display_name, device_hash, social_user_id, country, created) " + numbers +
+                "SELECT 'bench' || CAST(10000000 + i AS TEXT), 'Player ' || CAST(i AS TEXT), NULL, 's' || CAST(10000000 + i AS TEXT), 'VN', 0 FROM n",
+                "@a", start, "@b", end);
+            await s.Exec("INSERT INTO scores (board, player_id, score, at) " + numbers +
+                "SELECT 'SCORE_LEADERBOARD', 'bench' || CAST(10000000 + i AS TEXT), i * 2654435761 % 50000, i FROM n",
+                "@a", start, "@b", end);
             return 0;
         });
     }
+    await db.InTransaction(async s => { await server.Context.Leaderboards.Recount(s); return 0; });
+    if (server.UsesPostgres) await db.Run(s => s.Exec("ANALYZE"));
     var (me, token) = await SignIn(http, server.Url);
     await db.InTransaction(async s =>
     {
         await s.Exec("UPDATE players SET social_user_id = 'sme' WHERE id = @id", "@id", me);
         for (int i = 0; i < 200; i++)
         {
-            var friend = "s" + (i * (players / 200));
+            var friend = "s" + (10_000_000 + i * (players / 200));
             await s.Exec("INSERT INTO social_friends (user_id, friend_id) VALUES ('sme', @f)", "@f", friend);
             await s.Exec("INSERT INTO social_friends (user_id, friend_id) VALUES (@f, 'sme')", "@f", friend);
         }

@@ -20,7 +20,8 @@ internal abstract class SubmitScoreEvent : GameEvent
             if (e.Int(name) is < 0 or > 1_000_000_000) throw new EventError("BAD_" + name);
         await e.Write(async s =>
         {
-            foreach (var name in e.Attributes.Keys)
+            // boards in one order in every transaction, so parallel submits take their count rows in one order
+            foreach (var name in e.Attributes.Keys.Order(StringComparer.Ordinal))
                 await e.Server.Leaderboards.Submit(s, LeaderboardStore.BoardOf(name), e.Player, e.Int(name), e.Now);
             return 0;
         });

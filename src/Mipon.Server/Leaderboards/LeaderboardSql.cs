@@ -2,20 +2,49 @@ using Mipon.Server.Storage;
 
 namespace Mipon.Server.Leaderboards;
 
-/// <summary>Boards keep each player's best score; ties rank the earlier score first.</summary>
+/// <summary>
+/// Boards keep each player's best score; ties rank the earlier score first.
+/// score_counts is a tree of counts over the scores (0 to 2^30 - 1) of each board, kept in the transaction of
+/// every score write: at level L a node is score / 32^L and holds how many players' scores fall in it. The
+/// players above a score are, at each level, the counts of the nodes after the score's own under the same parent
+/// (at most 31 rows a level), plus its ties ahead of it on the score index. A node that is the first under its
+/// parent is never read, so it is not kept: the hot rows of low scores are not written at all.
+/// </summary>
 internal static class LeaderboardSql
 {
+    public const int LevelBits = 5;
+    public const int Levels = 6;
+
     public static readonly string[] Schema =
     {
         """
         CREATE TABLE scores (board TEXT NOT NULL, player_id TEXT NOT NULL, score BIGINT NOT NULL, at BIGINT NOT NULL, PRIMARY KEY (board, player_id));
         CREATE INDEX scores_rank ON scores (board, score DESC, at)
         """,
+        """
+        CREATE TABLE score_counts (board TEXT NOT NULL, level INTEGER NOT NULL, node BIGINT NOT NULL, n BIGINT NOT NULL, PRIMARY KEY (board, level, node));
+        """ + Recount,
     };
 
-    public const string Submit = """
-        INSERT INTO scores (board, player_id, score, at) VALUES (@b, @p, @s, @now)
-        ON CONFLICT (board, player_id) DO UPDATE SET score = excluded.score, at = excluded.at WHERE excluded.score > scores.score
+    /// <summary>Fills score_counts from the scores (statements separated by ';').</summary>
+    public static string Recount => string.Join(";\n", Enumerable.Range(0, Levels).Select(level =>
+    {
+        long width = 1L << (LevelBits * level);
+        return $"INSERT INTO score_counts (board, level, node, n) SELECT board, {level}, score / {width}, COUNT(*) FROM scores " +
+            $"WHERE score / {width} % {1 << LevelBits} <> 0 GROUP BY board, score / {width}";
+    }));
+
+    /// <summary>A player's score on a board, the row held for the rest of the transaction (no row: none yet).</summary>
+    public const string Hold = "UPDATE scores SET at = at WHERE board = @b AND player_id = @p RETURNING score";
+
+    public const string Insert = "INSERT INTO scores (board, player_id, score, at) VALUES (@b, @p, @s, @now) ON CONFLICT (board, player_id) DO NOTHING";
+
+    public const string Improve = "UPDATE scores SET score = @s, at = @now WHERE board = @b AND player_id = @p";
+
+    /// <summary>Adds to the counts of nodes; {ROWS} is "(@b, @l0, @n0, @d0), …".</summary>
+    public const string Count = """
+        INSERT INTO score_counts (board, level, node, n) VALUES {ROWS}
+        ON CONFLICT (board, level, node) DO UPDATE SET n = score_counts.n + excluded.n
         """;
 
     /// <summary>A player's best score on a board, with the player's name and social user (if linked).</summary>
@@ -48,7 +77,15 @@ internal static class LeaderboardSql
 
     public static readonly Query<ScoreAt> Mine = new("SELECT score, at FROM scores WHERE board = @b AND player_id = @me", r => new(r.Long(0), r.Long(1)));
 
-    public const string Rank = "SELECT COUNT(*) + 1 FROM scores WHERE board = @b AND (score > @s OR (score = @s AND (at < @at OR (at = @at AND player_id < @me))))";
+    /// <summary>
+    /// A player's score and rank in one statement: at each level the counts of the nodes after the score's own
+    /// under the same parent, then the ties ahead of it on the score index.
+    /// </summary>
+    public static readonly Query<(long score, long rank)> Rank = new("SELECT m.score, " + string.Concat(Enumerable.Range(0, Levels).Select(level =>
+        $"(SELECT COALESCE(SUM(n), 0) FROM score_counts WHERE board = @b AND level = {level} AND node > m.score / {1L << (LevelBits * level)} " +
+        $"AND node <= m.score / {1L << (LevelBits * (level + 1))} * {1 << LevelBits} + {(1 << LevelBits) - 1}) + ")) +
+        "(SELECT COUNT(*) FROM scores t WHERE t.board = @b AND t.score = m.score AND (t.at < m.at OR (t.at = m.at AND t.player_id < m.player_id))) + 1 " +
+        "FROM scores m WHERE m.board = @b AND m.player_id = @me", r => (r.Long(0), r.Long(1)));
 
     public const string RankAmong = """
         SELECT COUNT(*) + 1 FROM scores WHERE board = @b AND player_id IN ({IDS})

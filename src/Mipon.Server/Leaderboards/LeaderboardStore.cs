@@ -26,8 +26,75 @@ internal sealed partial class LeaderboardStore
     /// <summary>The score key of a board (the reverse of <see cref="BoardOf"/>).</summary>
     public static string ScoreKeyOf(string board) => board.Replace("_LEADERBOARD", "", StringComparison.Ordinal);
 
-    public Task Submit(Sql s, string board, string player, long score, long now) =>
-        s.Exec(LeaderboardSql.Submit, "@b", board, "@p", player, "@s", score, "@now", now);
+    /// <summary>The highest score a board takes (its count tree spans 2^30 scores).</summary>
+    public const long MaxScore = (1L << (LeaderboardSql.LevelBits * LeaderboardSql.Levels)) - 1;
+
+    /// <summary>Keeps the player's best score on the board and the board's counts with it, in the caller's transaction.</summary>
+    public async Task Submit(Sql s, string board, string player, long score, long now)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(score);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(score, MaxScore);
+        // the row is held before its score is read, so a parallel submit of the same player waits and then reads ours
+        var old = await s.Long(LeaderboardSql.Hold, "@b", board, "@p", player);
+        if (old == null)
+        {
+            if (await s.Exec(LeaderboardSql.Insert, "@b", board, "@p", player, "@s", score, "@now", now) == 1)
+            {
+                await Count(s, board, null, score);
+                return;
+            }
+            // a parallel first submit of the same player committed in between: its row is there now
+            old = await s.Long(LeaderboardSql.Hold, "@b", board, "@p", player) ?? throw new InvalidOperationException("score row vanished");
+        }
+        if (score <= old) return;
+        await s.Queue(LeaderboardSql.Improve, "@b", board, "@p", player, "@s", score, "@now", now);
+        await Count(s, board, old, score);
+    }
+
+    /// <summary>Moves one player in the board's counts from the old score's nodes (none for a first score) to the new one's.</summary>
+    private static async Task Count(Sql s, string board, long? from, long to)
+    {
+        // ordered by level then node, as every writer takes them, so two writers never wait on each other in a circle
+        var changes = new List<(int level, long node, long delta)>(2 * LeaderboardSql.Levels);
+        for (int level = 0; level < LeaderboardSql.Levels; level++)
+        {
+            int shift = LeaderboardSql.LevelBits * level;
+            long newNode = to >> shift;
+            long? oldNode = from >> shift;
+            if (oldNode == newNode) continue;
+            if (oldNode is long o && Kept(o)) changes.Add((level, o, -1));
+            if (Kept(newNode)) changes.Add((level, newNode, 1));
+        }
+        if (changes.Count == 0) return;
+        changes.Sort();
+        var rows = new System.Text.StringBuilder();
+        var args = new object?[2 + changes.Count * 6];
+        args[0] = "@b";
+        args[1] = board;
+        for (int i = 0; i < changes.Count; i++)
+        {
+            if (i > 0) rows.Append(", ");
+            rows.Append($"(@b, @l{i}, @n{i}, @d{i})");
+            args[2 + 6 * i] = "@l" + i;
+            args[3 + 6 * i] = changes[i].level;
+            args[4 + 6 * i] = "@n" + i;
+            args[5 + 6 * i] = changes[i].node;
+            args[6 + 6 * i] = "@d" + i;
+            args[7 + 6 * i] = changes[i].delta;
+        }
+        await s.Exec(LeaderboardSql.Count.Replace("{ROWS}", rows.ToString(), StringComparison.Ordinal), args);
+    }
+
+    // the first node under its parent is never read (a rank reads the nodes after its own)
+    private static bool Kept(long node) => (node & ((1 << LeaderboardSql.LevelBits) - 1)) != 0;
+
+    /// <summary>Builds every board's counts again from its scores (after scores were written around <see cref="Submit"/>).</summary>
+    public async Task Recount(Sql s)
+    {
+        await s.Exec("DELETE FROM score_counts");
+        foreach (var statement in LeaderboardSql.Recount.Split(';', StringSplitOptions.TrimEntries))
+            await s.Exec(statement);
+    }
 
     /// <summary>The best scores of a board in rank order (the first is rank 1), everyone's or a player's and friends' only.</summary>
     public async Task<List<LeaderboardSql.ScoreRow>> Top(Sql s, string board, int count, string? friendsOf)
@@ -41,17 +108,17 @@ internal sealed partial class LeaderboardStore
     /// <summary>The player's rank and score, or null when the player has no score on the board.</summary>
     public async Task<(long rank, long score)?> Rank(Sql s, string board, string player, bool friends)
     {
+        if (!friends)
+        {
+            var rows = await s.Rows(LeaderboardSql.Rank, "@b", board, "@me", player);
+            return rows.Count == 0 ? null : (rows[0].rank, rows[0].score);
+        }
         var mine = await s.Row(LeaderboardSql.Mine, "@b", board, "@me", player);
         if (mine == null) return null;
         var (score, at) = mine;
-        long? rank;
-        if (!friends) rank = await s.Long(LeaderboardSql.Rank, "@b", board, "@s", score, "@at", at, "@me", player);
-        else
-        {
-            var (list, args) = await Among(s, player);
-            rank = await s.Long(LeaderboardSql.RankAmong.Replace("{IDS}", list, StringComparison.Ordinal),
-                args.Concat(new object?[] { "@b", board, "@s", score, "@at", at, "@me", player }).ToArray());
-        }
+        var (list, args) = await Among(s, player);
+        var rank = await s.Long(LeaderboardSql.RankAmong.Replace("{IDS}", list, StringComparison.Ordinal),
+            args.Concat(new object?[] { "@b", board, "@s", score, "@at", at, "@me", player }).ToArray());
         return (rank ?? 1, score);
     }
 
