@@ -26,7 +26,7 @@ static class FullPlayBench
         var server = MiponServer.StartAsync(new ServerOptions { Url = "http://127.0.0.1:0", DataDir = Path.Combine(data, "server") }).GetAwaiter().GetResult();
         try
         {
-            var options = new HostOptions { FullGarbageCollections = true, Game = new MiponGame(), Language = "Vietnamese", DataDir = data };
+            var options = new HostOptions { Game = new MiponGame(), Language = "Vietnamese", DataDir = data };
             options.Settings["RunSeed"] = RunBench.SEED;
             options.Settings["ServerUrl"] = server.Url;
             options.Settings["VersionFileUrl"] = server.Url + "/files/version.json";
@@ -34,6 +34,8 @@ static class FullPlayBench
             var w = new Writer(host, shots);
             w.When(() => SceneManager.CurrentSceneName == SceneNames.GAME_SELECT && !SceneManager.ActiveShield()
                 && (Active("GameSelect/Canvas/LoginGroup/PlayAsGuestButton") || Active("GameSelect/Canvas/SelectGameGroup/VocabularyButton")), null, until: true);
+            // which of the two it settles on
+            host.Step(60);
             // the desktop waits for the menu itself, so the mark is its own start-up time
             w.Line("until " + (Active("GameSelect/Canvas/LoginGroup/PlayAsGuestButton") ? "GameSelect/Canvas/LoginGroup/PlayAsGuestButton" : "GameSelect/Canvas/SelectGameGroup/VocabularyButton"));
             w.Line("mark menu");
@@ -67,8 +69,8 @@ static class FullPlayBench
             w.Tap("Mode/Canvas/Panel/PlayButton");
 
             var player = w.HandOver();
-            // from the tap on Play to the run's first frames
-            w.Line("mark run-start");
+            // from the tap on Play to the run's first second
+            player.LineAfter(60, "mark run-start");
             player.Play(60 * 240, stopAtEnd: true);
             w.TakeBack(player, "run-end");
             w.When(() => SceneManager.ContainScene(SceneNames.WIN) || SceneManager.ContainScene(SceneNames.END), "results", wait: 3);
