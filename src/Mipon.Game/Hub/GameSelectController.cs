@@ -30,12 +30,7 @@ public class GameSelectController : Controller, IHubListener
         m_Data = data as GameSelectData ?? new GameSelectData(false);
     }
 
-    protected override void Start()
-    {
-        // the hub, its maps and the stage card come next: their code compiles on a worker meanwhile
-        CodeWarmup.Start("Mipon.Game.Hub");
-        StartCoroutine(Connect());
-    }
+    protected override void Start() => StartCoroutine(Connect());
 
     private IEnumerator Connect()
     {

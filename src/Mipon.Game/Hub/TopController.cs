@@ -51,9 +51,6 @@ public class TopController : Controller, IHubTutorial
 
     protected override void Start()
     {
-        // a run is a map and a tap away: its code compiles on a worker meanwhile
-        CodeWarmup.Start("Mipon.Game.Runner");
-        CodeWarmup.Start("Mipon.Game.Results");
         m_DownloadButton?.SetActive(true);
         if (m_SettingButtonGroup != null) m_SettingButtonGroup.sizeDelta = new System.Numerics.Vector2(520, 90);
     }
