@@ -7,7 +7,12 @@
 #                   first stage played to a win, the results and back out (the script is written by the full play
 #                   bench, which plays it headless first against a real server); screenshots in $OUT (default
 #                   /tmp/desktop-full-play)
+#   menu-ms         process start → the course menu a new player can tap, median of 5 runs on fresh data
+#   full-play-mark  the full play's marks: "menu" (start to the menu), "map-open" (slowest frame from the tap on the
+#                   N5 course to its shown map), "run-start" (slowest frame from the tap on Play to the run's first
+#                   frames)
 # Usage: bench/desktop-startup.sh [extra mipon options]   (GAME_ASSEMBLY=path runs another game's IGame)
+#   (BENCH_DISPLAY=N uses Xvfb display :N)
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 config="${CONFIG:-Release}"
@@ -20,8 +25,8 @@ dotnet build "$root/tests/Mipon.DemoGame" -c "$config" -nologo -v q >/dev/null
 exe="$root/src/Mipon.Desktop/bin/$config/net10.0/mipon.dll"
 
 work="$(mktemp -d)"
-display=""
-for n in $(seq 150 199); do
+display="${BENCH_DISPLAY:+:$BENCH_DISPLAY}"
+[ -n "$display" ] || for n in $(seq 150 199); do
   if [ ! -e "/tmp/.X$n-lock" ] && [ ! -e "/tmp/.X11-unix/X$n" ]; then display=":$n"; break; fi
 done
 Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
@@ -53,6 +58,17 @@ rss=$(awk -F': ' '/Maximum resident set size/ {print $2}' "$work/time.txt")
 echo "peak-rss-mb $((rss / 1024))"
 
 [ -n "${GAME_ASSEMBLY:-}" ] && exit 0
+# start to the course menu a new player can tap (no fade or shield over it), each run on fresh data, median of 5
+printf 'until GameSelect/Canvas/SelectGameGroup/VocabularyButton\nmark menu\nquit\n' >"$work/menu.script"
+runs=()
+for _ in 1 2 3 4 5; do
+  rm -rf "$work/data"
+  ms=$(dotnet "$exe" --lang vi --script "$work/menu.script" "$@" 2>/dev/null | awk '/^mark menu/ {print $4}')
+  runs+=("${ms:-NaN}")
+done
+median=$(printf '%s\n' "${runs[@]}" | sort -n | sed -n 3p)
+echo "menu-ms median $median (runs: ${runs[*]})"
+
 out="${OUT:-/tmp/desktop-full-play}"
 mkdir -p "$out"
 dotnet build "$root/bench/Mipon.Bench" -c "$config" -nologo -v q >/dev/null
@@ -63,3 +79,5 @@ status=0
 /usr/bin/time -v -o "$work/time.txt" "$root/run.sh" --lang vi --setting RunSeed=7 --script "$work/full.script" "$@" >"$out/log.txt" 2>&1 || status=$?
 rss=$(awk -F': ' '/Maximum resident set size/ {print $2}' "$work/time.txt")
 echo "full-play-peak-rss-mb $((rss / 1024)) (exit $status; screenshots in $out)"
+# the marks of the full play: the menu from start, then the slowest frame of opening the map and of a run's start
+grep '^mark ' "$out/log.txt" | sed 's/^mark /full-play-mark /' || true

@@ -20,7 +20,7 @@ static class DailyLoginBench
         var dataDir = Directory.CreateTempSubdirectory("mipon-bench-login-").FullName;
         try
         {
-            using var host = HeadlessHost.Start(new HostOptions { FullGarbageCollections = true, Game = new MiponGame(), FirstScene = BlankController.SCENE_NAME, DataDir = dataDir, Language = "Vietnamese" });
+            using var host = HeadlessHost.Start(new HostOptions { Game = new MiponGame(), FirstScene = BlankController.SCENE_NAME, DataDir = dataDir, Language = "Vietnamese" });
             host.Advance(1);
             PlayerPrefs.SetInt(Const.KEY_SHOWED_DAILY_LOGIN_TUTORIAL, 1);
             // the hub has read the atlases before the popup can open; their decoding is not the popup's cost

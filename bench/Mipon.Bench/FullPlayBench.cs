@@ -26,14 +26,20 @@ static class FullPlayBench
         var server = MiponServer.StartAsync(new ServerOptions { Url = "http://127.0.0.1:0", DataDir = Path.Combine(data, "server") }).GetAwaiter().GetResult();
         try
         {
-            var options = new HostOptions { FullGarbageCollections = true, Game = new MiponGame(), Language = "Vietnamese", DataDir = data };
+            var options = new HostOptions { Game = new MiponGame(), Language = "Vietnamese", DataDir = data };
             options.Settings["RunSeed"] = RunBench.SEED;
             options.Settings["ServerUrl"] = server.Url;
             options.Settings["VersionFileUrl"] = server.Url + "/files/version.json";
             using var host = HeadlessHost.Start(options);
             var w = new Writer(host, shots);
             w.When(() => SceneManager.CurrentSceneName == SceneNames.GAME_SELECT && !SceneManager.ActiveShield()
-                && (Active("GameSelect/Canvas/LoginGroup/PlayAsGuestButton") || Active("GameSelect/Canvas/SelectGameGroup/VocabularyButton")), "menu");
+                && (Active("GameSelect/Canvas/LoginGroup/PlayAsGuestButton") || Active("GameSelect/Canvas/SelectGameGroup/VocabularyButton")), null, until: true);
+            // which of the two it settles on
+            host.Step(60);
+            // the desktop waits for the menu itself, so the mark is its own start-up time
+            w.Line("until " + (Active("GameSelect/Canvas/LoginGroup/PlayAsGuestButton") ? "GameSelect/Canvas/LoginGroup/PlayAsGuestButton" : "GameSelect/Canvas/SelectGameGroup/VocabularyButton"));
+            w.Line("mark menu");
+            w.When(() => true, "menu");
             Console.WriteLine("menu: " + (Active("GameSelect/Canvas/LoginGroup/PlayAsGuestButton") ? "sign-in choices" : "courses"));
             if (Active("GameSelect/Canvas/LoginGroup/PlayAsGuestButton")) w.Tap("GameSelect/Canvas/LoginGroup/PlayAsGuestButton");
             w.When(() => Active("GameSelect/Canvas/SelectGameGroup/VocabularyButton"), "courses");
@@ -53,13 +59,18 @@ static class FullPlayBench
             }
             w.When(() => SceneManager.Top()?.SceneName() is SceneNames.TOP or SceneNames.DAILY_LOGIN, "hub-after-tutorial");
             w.CloseDailyLogin();
+            w.Line("mark hub");
             w.Tap("Top/Canvas/Level5");
             w.When(() => SceneManager.CurrentSceneName == "Select N5" && !SceneManager.ActiveShield(), "map");
+            w.Line("mark map-open");
             w.Tap("Select N5/Canvas/Map/Content/Stages/Stage1");
             w.When(() => SceneManager.Top()?.SceneName() == SceneNames.MODE && Active("Mode/Canvas/Panel/PlayButton"), "mode");
+            w.Line("mark mode");
             w.Tap("Mode/Canvas/Panel/PlayButton");
 
             var player = w.HandOver();
+            // from the tap on Play to the run's first second
+            player.LineAfter(60, "mark run-start");
             player.Play(60 * 240, stopAtEnd: true);
             w.TakeBack(player, "run-end");
             w.When(() => SceneManager.ContainScene(SceneNames.WIN) || SceneManager.ContainScene(SceneNames.END), "results", wait: 3);
@@ -109,7 +120,7 @@ static class FullPlayBench
         public void Line(string line) => m_Text.AppendLine(line);
 
         /// <summary>Steps until the condition holds (at most a minute), then a margin; a named step is photographed.</summary>
-        public void When(Func<bool> ready, string? shot, double wait = 0)
+        public void When(Func<bool> ready, string? shot, double wait = 0, bool until = false)
         {
             for (int i = 0; !ready(); i++)
             {
@@ -117,6 +128,12 @@ static class FullPlayBench
                     + (Active("Popup/Canvas/Panel/Text") ? ": " + host.Text("Popup/Canvas/Panel/Text") : ""));
                 Step(1);
                 Thread.Sleep(1);
+            }
+            if (until)
+            {
+                // the script waits with an "until" line instead
+                m_Frames = 0;
+                return;
             }
             Step((int)((MARGIN + wait) * 60));
             Flush();

@@ -79,7 +79,7 @@ if (args.Length > 0 && args[0] == "save")
 var frames = args.Length > 0 ? int.Parse(args[0]) : 2000;
 var runs = args.Length > 1 ? int.Parse(args[1]) : 5;
 
-var options = new HostOptions { FullGarbageCollections = true, Game = new MiponGame(), OpenScene = "Popup", Language = "Vietnamese" };
+var options = new HostOptions { Game = new MiponGame(), OpenScene = "Popup", Language = "Vietnamese" };
 using var host = HeadlessHost.Start(options);
 for (int i = 1; i <= 2; i++)
 {

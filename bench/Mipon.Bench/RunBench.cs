@@ -81,7 +81,7 @@ static class RunBench
 
     private static HeadlessHost Start(string content, string data, string? seed = null)
     {
-        var options = new HostOptions { FullGarbageCollections = true, Game = new MiponGame(), OpenScene = SceneNames.GAME, Language = "Vietnamese", ContentDir = content, DataDir = data };
+        var options = new HostOptions { Game = new MiponGame(), OpenScene = SceneNames.GAME, Language = "Vietnamese", ContentDir = content, DataDir = data };
         if (seed != null) options.Settings["RunSeed"] = seed;
         return HeadlessHost.Start(options);
     }
@@ -136,6 +136,10 @@ static class RunBench
         private string m_PressKey = "";
         private bool m_Jumped;
         private readonly List<(int frame, string shot)> m_Shots = new();
+        private readonly List<(int frame, string line)> m_Lines = new();
+
+        /// <summary>Writes <paramref name="line"/> into the record once the run has played <paramref name="frames"/> more frames.</summary>
+        public void LineAfter(int frames, string line) => m_Lines.Add((m_Frame + frames, line));
 
         public GameController Controller = null!;
         public StringBuilder? Record;
@@ -179,6 +183,11 @@ static class RunBench
             {
                 if (GameBaseController.instance is GameController c && c != Controller) { Controller = c; m_SeenChallenge = -1; }
                 var g = Controller;
+                foreach (var l in m_Lines.Where(l => l.frame == m_Frame).ToList())
+                {
+                    Record?.AppendLine(Wait(0)).AppendLine(l.line);
+                    m_Lines.Remove(l);
+                }
                 foreach (var s in m_Shots.Where(s => s.frame == m_Frame).ToList())
                 {
                     Record?.AppendLine(Wait(0)).AppendLine("shot " + s.shot);

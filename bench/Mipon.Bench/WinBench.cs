@@ -19,7 +19,7 @@ static class WinBench
         var dataDir = Directory.CreateTempSubdirectory("mipon-bench-win-").FullName;
         try
         {
-            var options = new HostOptions { FullGarbageCollections = true, Game = new MiponGame(), DataDir = dataDir, Language = "Vietnamese", OpenScene = SceneNames.GAME };
+            var options = new HostOptions { Game = new MiponGame(), DataDir = dataDir, Language = "Vietnamese", OpenScene = SceneNames.GAME };
             using var host = HeadlessHost.Start(options);
             host.Advance(3);
             if (GameBaseController.instance == null) throw new InvalidOperationException("the run did not start");

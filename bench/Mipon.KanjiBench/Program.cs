@@ -10,7 +10,7 @@ var runs = args.Length > 0 ? int.Parse(args[0]) : 7;
 var results = new List<double>();
 for (int r = 0; r < runs; r++)
 {
-    using var host = HeadlessHost.Start(new HostOptions { FullGarbageCollections = true, Game = new MiponGame(), FirstScene = BlankController.SCENE_NAME, DataDir = Directory.CreateTempSubdirectory("mipon-bench-").FullName });
+    using var host = HeadlessHost.Start(new HostOptions { Game = new MiponGame(), FirstScene = BlankController.SCENE_NAME, DataDir = Directory.CreateTempSubdirectory("mipon-bench-").FullName });
     host.Advance(0.2);
     GC.Collect();
     var clock = Stopwatch.StartNew();

@@ -18,7 +18,7 @@ public sealed class Options
           --setting KEY=VALUE     override a setting; repeatable
           --screenshot FILE       draw --frames frames (default 60), save the last as PNG, exit
           --frames N              draw N frames, then exit
-          --script FILE           run an automation script (wait, tap, key, type, shot, quit), then exit
+          --script FILE           run an automation script (wait, tap, key, type, shot, until, mark, quit), then exit
           --report-first-frame    print "first-frame-ms N" when the first scene is first drawn
           --report-frame-times    print frame time statistics on exit
           --game-assembly FILE    run the game found in this assembly instead of Mipon.Game

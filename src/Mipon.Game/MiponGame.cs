@@ -24,7 +24,14 @@ public sealed class MiponGame : IGame
     public void Configure(Runtime runtime, HostOptions options)
     {
         FrameworkPrefabs.Register();
-        runtime.RegisterDefault(ScreenTable.Collect(typeof(MiponGame).Assembly)).RegisterScenes();
+        var screens = runtime.RegisterDefault(ScreenTable.Collect(typeof(MiponGame).Assembly));
+        screens.RegisterScenes();
+        // the first screens' pictures and music decode on workers while the window and the first scene come up
+        if (options.OpenScene == null)
+        {
+            screens.Find(SceneNames.MAIN)?.PrefetchAssets();
+            screens.Find(SceneNames.GAME_SELECT)?.PrefetchAssets();
+        }
 
         // what the features plug into the state below them; a host's own (a test's fake) stays
         runtime.RegisterDefault<ILoginBonusOpener>(new LoginBonusOpener());

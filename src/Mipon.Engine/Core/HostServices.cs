@@ -37,11 +37,4 @@ public sealed class HostServices
     public Action<Texture2D> TextureLoaded { get; set; } = _ => { };
 
     public Action<bool> SetFullScreen { get; set; } = _ => { };
-
-    /// <summary>
-    /// The full garbage collection the game asks for after a scene load, hidden under its fade cover. A host that
-    /// runs several engines in one process (tests side by side) makes it a young-generation one: a full collection
-    /// there stops every engine at once.
-    /// </summary>
-    public Action CollectGarbage { get; set; } = () => GC.Collect();
 }

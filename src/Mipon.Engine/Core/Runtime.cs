@@ -407,6 +407,8 @@ public sealed class Runtime : IDisposable
             foreach (var o in batch) DestroyNow(o);
         }
         Input.EndFrame();
+        // a picture or sound decoded ahead on a worker joins the cache, one a frame
+        Resources.TakePrefetched();
     }
 
     private void RunStarts()

@@ -5,7 +5,9 @@ namespace Mipon.Engine;
 
 /// <summary>
 /// Scripted input for automation, one command a line: <c>wait SECONDS</c>, <c>tap Scene/Root/Child</c>,
-/// <c>key NAME</c>, <c>type TEXT</c>, <c>shot FILE</c>, <c>quit</c>; blank lines and '#' comments are skipped.
+/// <c>key NAME</c>, <c>type TEXT</c>, <c>shot FILE</c>, <c>until Scene/Root/Child</c> (frames until a tap there would
+/// reach the object, at most a minute), <c>mark NAME</c> (prints the time since the process started and the slowest
+/// frame since the last mark), <c>quit</c>; blank lines and '#' comments are skipped.
 /// Host-neutral: the host runs a frame each time the script yields, so the same file drives the window and
 /// the headless host.
 /// </summary>
@@ -58,8 +60,10 @@ public sealed class AutomationScript
                     cmd = cmd with { Seconds = s };
                     break;
                 case "tap":
+                case "until":
                 case "shot":
-                    if (arg.Length == 0) throw new AutomationScriptException(name, n, $"'{verb}' needs {(verb == "tap" ? "an object path" : "a file name")}");
+                case "mark":
+                    if (arg.Length == 0) throw new AutomationScriptException(name, n, $"'{verb}' needs {(verb == "shot" ? "a file name" : verb == "mark" ? "a name" : "an object path")}");
                     break;
                 case "key":
                     try { cmd = cmd with { Key = HeadlessHost.ParseKey(arg) }; }
@@ -74,7 +78,7 @@ public sealed class AutomationScript
                     if (arg.Length > 0) throw new AutomationScriptException(name, n, "'quit' takes no argument");
                     break;
                 default:
-                    throw new AutomationScriptException(name, n, $"unknown command '{verb}' (commands: wait, tap, key, type, shot, quit)");
+                    throw new AutomationScriptException(name, n, $"unknown command '{verb}' (commands: wait, tap, key, type, shot, until, mark, quit)");
             }
             commands.Add(cmd);
         }
@@ -87,14 +91,32 @@ public sealed class AutomationScript
     /// </summary>
     public IEnumerable<int> Steps(Runtime runtime, Func<byte[]?> capture)
     {
+        var frames = new FrameWatch();
         foreach (var c in Commands)
         {
             switch (c.Verb)
             {
+                case "until":
+                {
+                    double start = runtime.Clock.Realtime;
+                    var wall = System.Diagnostics.Stopwatch.StartNew();
+                    while (!Reachable(c.Argument))
+                    {
+                        // game time for a fast host, wall time for a slow one: either gives up after a minute
+                        if (runtime.Clock.Realtime - start > UNTIL_SECONDS && wall.Elapsed.TotalSeconds > UNTIL_SECONDS)
+                            throw new AutomationScriptException(Name, c.Line, $"'{c.Argument}' could not be tapped within {UNTIL_SECONDS} s");
+                        frames.Tick();
+                        yield return c.Line;
+                    }
+                    break;
+                }
+                case "mark":
+                    Marked?.Invoke(new AutomationMark(c.Argument, (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds, frames.TakeSlowest()));
+                    break;
                 case "wait":
                 {
                     double start = runtime.Clock.Realtime;
-                    do yield return c.Line;
+                    do { frames.Tick(); yield return c.Line; }
                     while (runtime.Clock.Realtime - start < c.Seconds - 1e-9);
                     break;
                 }
@@ -102,19 +124,24 @@ public sealed class AutomationScript
                 {
                     var p = TapPoint(runtime, c);
                     runtime.Input.QueuePointer(PointerAction.Down, p);
+                    frames.Tick();
                     yield return c.Line;
                     runtime.Input.QueuePointer(PointerAction.Up, p);
+                    frames.Tick();
                     yield return c.Line;
                     break;
                 }
                 case "key":
                     runtime.Input.QueueKey(c.Key, true);
+                    frames.Tick();
                     yield return c.Line;
                     runtime.Input.QueueKey(c.Key, false);
+                    frames.Tick();
                     yield return c.Line;
                     break;
                 case "type":
                     runtime.Input.QueueText(c.Argument);
+                    frames.Tick();
                     yield return c.Line;
                     break;
                 case "shot":
@@ -124,6 +151,42 @@ public sealed class AutomationScript
                     QuitRequested = true;
                     yield break;
             }
+        }
+    }
+
+    private const double UNTIL_SECONDS = 60;
+
+    /// <summary>Called at each "mark" line; prints it on standard output unless replaced.</summary>
+    public Action<AutomationMark>? Marked { get; set; } = m => Console.Out.WriteLine(m.ToString());
+
+    /// <summary>Whether the object is active and a tap at its centre would reach it (no shield or screen on top).</summary>
+    private static bool Reachable(string path)
+    {
+        var go = ObjectPaths.TryResolve(path);
+        if (go is not { activeInHierarchy: true }) return false;
+        var hit = Runtime.Current.Service<EventRouter>().Raycast(ObjectPaths.ScreenCenter(go));
+        return hit != null && (hit.transform.IsChildOf(go.transform) || go.transform.IsChildOf(hit.transform));
+    }
+
+    /// <summary>Wall time between the frames the script asks for: the slowest since the last mark.</summary>
+    private sealed class FrameWatch
+    {
+        private readonly System.Diagnostics.Stopwatch m_Clock = System.Diagnostics.Stopwatch.StartNew();
+        private double m_Last = -1, m_Slowest;
+
+        public void Tick()
+        {
+            double now = m_Clock.Elapsed.TotalMilliseconds;
+            if (m_Last >= 0) m_Slowest = Math.Max(m_Slowest, now - m_Last);
+            m_Last = now;
+        }
+
+        public double TakeSlowest()
+        {
+            Tick();
+            double s = m_Slowest;
+            m_Slowest = 0;
+            return s;
         }
     }
 

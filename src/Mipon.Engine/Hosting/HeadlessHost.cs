@@ -38,7 +38,6 @@ public sealed class HeadlessHost : IDisposable
             Settings = new AppSettings(null, options.Settings),
             Microphone = options.Microphone ?? new NoMicrophone(),
             TextMeasurer = options.TextMeasurer ?? new ApproximateTextMeasurer(),
-            CollectGarbage = options.FullGarbageCollections ? () => GC.Collect() : () => GC.Collect(0),
         };
         var runtime = new Runtime(services) { ScreenWidth = options.Width, ScreenHeight = options.Height };
         var game = options.Game ?? GameLocator.Find();

@@ -34,8 +34,6 @@ public sealed class HostOptions
     /// <summary>Microphone for the headless host (a <see cref="BufferMicrophone"/> in tests); null means none.</summary>
     public IMicrophone? Microphone { get; set; }
 
-    /// <summary>Whether the headless host collects all generations when the game asks (the desktop always does); benchmarks of scene loads set it.</summary>
-    public bool FullGarbageCollections { get; set; }
 
     /// <summary>Services registered before the game is configured (a test's fakes); the game's own defaults give way to them.</summary>
     public ServiceSet Services { get; } = new();

@@ -71,6 +71,12 @@ public sealed class SceneStack
         LoadScene(AddPrefixToSceneName(sceneName), clearAll, data);
     }
 
+    /// <summary>Like <see cref="Scene(string, bool, Data?)"/>, with a fade of its own each way (seconds).</summary>
+    public void Scene(string sceneName, bool clearAll, Data? data, float fadeTime)
+    {
+        LoadScene(AddPrefixToSceneName(sceneName), clearAll, data, fadeTime);
+    }
+
     public void Popup(string sceneName, bool hasAnimation, Data? data)
     {
         AddView(sceneName, SceneType.POPUP, PopupPosition, m_Stack.Count * 10 + 60, hasAnimation, data);
@@ -181,8 +187,6 @@ public sealed class SceneStack
             return;
         }
         foreach (var c in m_Scenes.Values.ToArray()) c.OnAnySceneLoaded(controller);
-        Resources.UnloadUnusedAssets();
-        Runtime.Current.Host.CollectGarbage();
         ExcuteCommand(name);
     }
 
@@ -206,6 +210,9 @@ public sealed class SceneStack
         {
             HideAll();
             ClearScenes();
+            // what the screens going away marked as their own goes with them; pictures and sounds stay for the next
+            // screens, and no collection is forced here (the collector runs when it needs to)
+            Resources.ReleaseSceneAssets();
             SceneLoader.LoadScene(sceneName, LoadSceneMode.Single);
         }
         else if (m_Scenes.ContainsKey(sceneName)) ExcuteCommand(sceneName);
@@ -220,7 +227,7 @@ public sealed class SceneStack
 
     // ---------------------------------------------------------------- internal steps
 
-    private void LoadScene(string sceneName, bool clearAll, Data? data)
+    private void LoadScene(string sceneName, bool clearAll, Data? data, float fadeTime = -1)
     {
         if (!IsBuilt(sceneName)) return;
         SceneType type;
@@ -239,7 +246,9 @@ public sealed class SceneStack
             type = SceneType.SCENE;
         }
         if (!AddCommand(sceneName, new SceneData(type, ScenePosition, data, false, 0, true))) return;
-        m_SceneTransition!.LoadScene(sceneName, clearAll);
+        // its pictures decode on workers while the cover fades in
+        Runtime.Current.Find<ScreenTable>()?.Find(sceneName)?.PrefetchAssets();
+        m_SceneTransition!.LoadScene(sceneName, clearAll, fadeTime);
     }
 
     /// <summary>A screen not part of the game is reported, the player is told, and the screen stays as it is.</summary>
@@ -259,7 +268,11 @@ public sealed class SceneStack
         m_SceneTransition!.ShieldOn();
         if (!AddCommand(sceneName, new SceneData(type, position, data, hasAnimation, minDepth, true))) return;
         if (m_Scenes.ContainsKey(sceneName)) ExcuteCommand(sceneName);
-        else SceneLoader.LoadScene(sceneName, LoadSceneMode.Additive);
+        else
+        {
+            Runtime.Current.Find<ScreenTable>()?.Find(sceneName)?.PrefetchAssets();
+            SceneLoader.LoadScene(sceneName, LoadSceneMode.Additive);
+        }
     }
 
     private bool AddCommand(string sceneName, SceneData sceneData)

@@ -15,6 +15,11 @@ public class SceneTransition : Behaviour
     public bool m_Active;
     public State m_State = State.SHIELD_OFF;
 
+    /// <summary>This transition's fade, each way; below zero the scene manager's <see cref="SceneManager.SceneFadeTime"/>.</summary>
+    public float m_FadeTime = -1;
+
+    private float FadeTime => m_FadeTime >= 0 ? m_FadeTime : SceneManager.SceneFadeTime;
+
     public bool Active
     {
         get => m_Active;
@@ -47,16 +52,17 @@ public class SceneTransition : Behaviour
         Active = false;
     }
 
-    public void LoadScene(string sceneName, bool clearAll)
+    public void LoadScene(string sceneName, bool clearAll, float fadeTime = -1)
     {
         m_SceneName = sceneName;
         m_ClearAll = clearAll;
+        m_FadeTime = fadeTime;
         FadeOutScene();
     }
 
     public void FadeOutScene()
     {
-        if (SceneManager.SceneFadeTime == 0)
+        if (FadeTime == 0)
         {
             ShieldOn();
             OnFadedOut();
@@ -70,7 +76,7 @@ public class SceneTransition : Behaviour
 
     public void FadeInScene()
     {
-        if (SceneManager.SceneFadeTime != 0)
+        if (FadeTime != 0)
         {
             Active = true;
             Play(m_FadeInAnimName);
@@ -98,7 +104,7 @@ public class SceneTransition : Behaviour
         var anim = m_ShieldAnimation;
         if (anim == null) return;
         var st = anim[clip];
-        if (st != null) st.speed = 1f / SceneManager.SceneFadeTime;
+        if (st != null) st.speed = 1f / FadeTime;
         anim.Play(clip);
         if (st != null) st.time = 0;
         anim.Sample();
@@ -112,6 +118,7 @@ public class SceneTransition : Behaviour
 
     public void OnFadedIn()
     {
+        m_FadeTime = -1;
         m_State = State.SHIELD_OFF;
         Active = false;
         SceneManager.OnFadedIn(m_SceneName);

@@ -10,8 +10,8 @@ public sealed class HubScreens : IScreenTable
     {
         get
         {
-            yield return new(SceneNames.GAME_SELECT, ScreenKind.Scene, GameSelectScene.Build);
-            yield return new(SceneNames.TOP, ScreenKind.Scene, TopScene.Build);
+            yield return new(SceneNames.GAME_SELECT, ScreenKind.Scene, GameSelectScene.Build) { Assets = new[] { "music/bgm_hub" } };
+            yield return new(SceneNames.TOP, ScreenKind.Scene, TopScene.Build) { Assets = new[] { "Atlases/nocompress_ui", "Atlases/ui_skin", "music/bgm_hub" } };
             for (int level = 1; level <= Words.MAX_LEVEL; level++) yield return new(SceneNames.Select(level), ScreenKind.Scene, SelectScene.For(level));
             yield return new(SceneNames.MODE, ScreenKind.Popup, ModeScene.Build);
             yield return new(SceneNames.DIFFICULTY, ScreenKind.Popup, DifficultyScene.Build);

@@ -68,6 +68,8 @@ public static class RunnerPrefabs
         var bg = root.AddComponent<Background>();
         // each place's pictures are an atlas of their own
         var atlas = set == "bg2" ? "world_bg2" : "world_bg";
+        // the second place's big pictures show in its runs only: they go when the run's screen does
+        if (set == "bg2") Resources.ReleaseWithScene("Atlases/world_bg2");
         var sky = SimpleAtlas.Get(atlas, set + "_" + time + "_sky");
         if (sky != null)
         {

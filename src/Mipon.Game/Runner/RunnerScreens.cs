@@ -7,6 +7,6 @@ public sealed class RunnerScreens : IScreenTable
 {
     public IEnumerable<ScreenDefinition> Screens => new ScreenDefinition[]
     {
-        new(SceneNames.GAME, ScreenKind.Scene, GameScene.Build, GameData.Sample),
+        new(SceneNames.GAME, ScreenKind.Scene, GameScene.Build, GameData.Sample) { Assets = new[] { "Atlases/world", "music/bgm_runner" } },
     };
 }

@@ -8,7 +8,7 @@ public sealed class StartupScreens : IScreenTable
 {
     public IEnumerable<ScreenDefinition> Screens => new ScreenDefinition[]
     {
-        new(SceneNames.MAIN, ScreenKind.Scene, MainScene.Build),
+        new(SceneNames.MAIN, ScreenKind.Scene, MainScene.Build) { Assets = new[] { "Atlases/world_bg", "Atlases/" + MascotFace.ATLAS } },
         new(SceneNames.LOADING, ScreenKind.Overlay, LoadingScene.Build),
         new(SceneNames.AUTH, ScreenKind.Scene, AuthScene.Build),
         new(SceneNames.POPUP, ScreenKind.Popup, PopupScene.Build,

@@ -6,14 +6,15 @@ namespace Mipon.Game.Ui;
 
 /// <summary>
 /// Sprites by name from the packaged atlases "Atlases/NAME" (a PNG and its JSON index written by the content
-/// tool). An atlas is read and indexed on first use and kept for the runtime.
+/// tool). An atlas is read and indexed on first use and kept while its picture stays in the resource cache: once
+/// the cache has dropped the picture (an atlas a scene marked as its own), the atlas is read again.
 /// </summary>
 public static class SimpleAtlas
 {
     /// <summary>The loaded atlases of one runtime (tests start a fresh runtime, so nothing leaks between them).</summary>
     private sealed class Loaded
     {
-        public readonly Dictionary<string, Dictionary<string, Sprite>?> Atlases = new();
+        public readonly Dictionary<string, (Texture2D? texture, Dictionary<string, Sprite>? sprites)> Atlases = new();
     }
 
     /// <summary>The sprite <paramref name="spriteName"/> of atlas <paramref name="atlasName"/>; none (logged "Missing " + name) when absent.</summary>
@@ -31,18 +32,19 @@ public static class SimpleAtlas
     private static Dictionary<string, Sprite>? Atlas(string atlasName)
     {
         var loaded = Runtime.Current.Service<Loaded>().Atlases;
-        if (loaded.TryGetValue(atlasName, out var sprites)) return sprites;
-        sprites = Read(atlasName);
-        loaded[atlasName] = sprites;
-        return sprites;
+        if (loaded.TryGetValue(atlasName, out var atlas) && (atlas.texture == null || Resources.IsLoaded<Texture2D>("Atlases/" + atlasName)))
+            return atlas.sprites;
+        atlas = Read(atlasName);
+        loaded[atlasName] = atlas;
+        return atlas.sprites;
     }
 
-    private static Dictionary<string, Sprite>? Read(string atlasName)
+    private static (Texture2D?, Dictionary<string, Sprite>?) Read(string atlasName)
     {
         var path = "Atlases/" + atlasName;
         var json = Resources.LoadText(path);
         var texture = json == null ? null : Resources.LoadTexture(path);
-        if (json == null || texture == null) return null;
+        if (json == null || texture == null) return (null, null);
         try
         {
             using var doc = JsonDocument.Parse(json);
@@ -57,12 +59,12 @@ public static class SimpleAtlas
                 var border = e.TryGetProperty("border", out var b) ? new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle()) : Vector4.Zero;
                 sprites[name] = Sprite.Create(texture, rect, pivot, ppu, border, name);
             }
-            return sprites;
+            return (texture, sprites);
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IndexOutOfRangeException)
         {
             Log.Error($"Atlas {atlasName} has a broken index: {e.Message}");
-            return null;
+            return (null, null);
         }
     }
 }

@@ -23,6 +23,8 @@ public class AutomationScriptTests : IDisposable
     [InlineData("key Banana", 1, "Unknown key 'Banana'")]
     [InlineData("shot", 1, "'shot' needs a file name")]
     [InlineData("quit now", 1, "'quit' takes no argument")]
+    [InlineData("until", 1, "'until' needs an object path")]
+    [InlineData("mark", 1, "'mark' needs a name")]
     public void MalformedLinesFailWithTheirLineNumber(string text, int line, string message)
     {
         var e = Assert.Throws<AutomationScriptException>(() => AutomationScript.Parse(text, "s.txt"));
@@ -64,6 +66,26 @@ public class AutomationScriptTests : IDisposable
     }
 
     [Fact]
+    public void UntilWaitsForTheObjectToTakeATapAndMarkReportsIt()
+    {
+        using var host = HeadlessHost.Start(new HostOptions { Game = new ButtonGame { CoverFrames = 12 }, DataDir = m_Dir });
+        var marks = new List<AutomationMark>();
+        var script = AutomationScript.Parse("until Main/Canvas/Ok\nmark ready\ntap Main/Canvas/Ok\n");
+        script.Marked = marks.Add;
+
+        script.Execute(host.Runtime, () => host.Step(), () => null);
+
+        var game = (ButtonGame)host.Game;
+        // the cover was on top for its first frames: the tap waited for it, so it reached the button
+        Assert.True(host.Runtime.FrameCount >= 12);
+        Assert.Equal(1, game.Clicks);
+        var mark = Assert.Single(marks);
+        Assert.Equal("ready", mark.Name);
+        Assert.True(mark.SinceStartMs > 0 && mark.SlowestFrameMs >= 0);
+        Assert.StartsWith("mark ready at-ms ", mark.ToString());
+    }
+
+    [Fact]
     public void MissingPathFailsWithLineAndNearestPath()
     {
         using var host = HeadlessHost.Start(new HostOptions { Game = new ButtonGame(), DataDir = m_Dir });
@@ -100,6 +122,7 @@ public class AutomationScriptTests : IDisposable
         public int Clicks;
         public string Typed = "";
         public bool SawReturn;
+        public int CoverFrames;
 
         public string FirstScene => "Main";
 
@@ -114,9 +137,25 @@ public class AutomationScriptTests : IDisposable
             ok.AddComponent<Image>();
             ((RectTransform)ok.transform).sizeDelta = new Vector2(200, 100);
             ok.AddComponent<Button>().onClick.AddListener(() => Clicks++);
+            if (CoverFrames == 0) return;
+            // a shield over the button for the first frames, the way a fade covers a screen
+            var cover = GameObject.Create("Cover", canvas.transform);
+            cover.AddComponent<Image>();
+            ((RectTransform)cover.transform).sizeDelta = new Vector2(400, 400);
+            cover.AddComponent<Lifter>().Frames = CoverFrames;
         });
 
         public void OpenScene(string sceneName) => SceneLoader.LoadScene(sceneName);
+    }
+
+    private sealed class Lifter : Behaviour
+    {
+        public int Frames;
+
+        protected internal override void Update()
+        {
+            if (--Frames <= 0) gameObject.SetActive(false);
+        }
     }
 
     private sealed class Recorder : Behaviour

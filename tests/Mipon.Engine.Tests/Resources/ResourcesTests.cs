@@ -229,4 +229,99 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal(data, Res.LoadBytes("packs/first"));
         Assert.Equal(data, Res.LoadBytes("packs/first.bytes"));
     }
+
+    private byte[] Png(int width, int height)
+    {
+        var t = new Texture2D(width, height);
+        t.SetPixel(0, 0, Color.white);
+        return t.EncodeToPNG();
+    }
+
+    [Fact]
+    public void PicturesAndSoundsOutliveSceneLoadsButTextAndWhatASceneOwnsDoNot()
+    {
+        var handed = new List<Texture2D>();
+        m_Runtime.Host.TextureLoaded = handed.Add;
+        Write("Atlases/ui.png", Png(2, 2));
+        Write("Atlases/big.png", Png(4, 4));
+        Write("sfx/tap.wav", WavWriter.Pcm(1, 8000, 16, WavWriter.Pcm16(1, 2)));
+        Write("Data2/Words.json", "[1]");
+        var ui = Res.LoadTexture("Atlases/ui");
+        var big = Res.LoadTexture("Atlases/big");
+        var tap = Res.LoadAudioClip("sfx/tap");
+        Res.LoadText("Data2/Words");
+        Res.ReleaseWithScene("Atlases/big");
+        Write("Atlases/big.png", Png(8, 8));
+        Write("Data2/Words.json", "[2]");
+
+        Assert.Equal(2, Res.ReleaseSceneAssets());
+        Assert.Equal(0, Res.ReleaseSceneAssets());   // the mark went with the picture
+
+        Assert.Same(ui, Res.LoadTexture("Atlases/ui"));
+        Assert.Same(tap, Res.LoadAudioClip("sfx/tap"));
+        Assert.Equal("[2]", Res.LoadText("Data2/Words"));
+        // the dropped picture is read again, never served stale
+        Assert.False(Res.IsLoaded<Texture2D>("Atlases/big"));
+        var again = Res.LoadTexture("Atlases/big")!;
+        Assert.NotSame(big, again);
+        Assert.Equal(8, again.width);
+        Assert.Equal(new[] { ui, big, again }, handed);
+    }
+
+    [Fact]
+    public void APrefetchDecodesOnAWorkerOnceAndTheMainThreadTakesIt()
+    {
+        var handed = new List<(Texture2D tex, int thread)>();
+        m_Runtime.Host.TextureLoaded = t => handed.Add((t, Environment.CurrentManagedThreadId));
+        Write("Atlases/a.png", Png(3, 2));
+        Write("Atlases/b.png", Png(5, 1));
+        Write("sfx/tap.wav", WavWriter.Pcm(1, 8000, 16, WavWriter.Pcm16(7, 8)));
+
+        Assert.True(Res.Prefetch<Texture2D>("Atlases/a"));
+        Assert.False(Res.Prefetch<Sprite>("Atlases/a"));    // decoding already
+        Assert.True(Res.Prefetch("Atlases/b"));
+        Assert.True(Res.Prefetch("sfx/tap"));                // no picture of that name: the sound
+        Assert.False(Res.Prefetch("Atlases/none"));
+        Assert.Empty(handed);
+
+        // between frames, one finished decoding at a time joins the cache
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!Res.TakePrefetched()) { Assert.True(clock.Elapsed.TotalSeconds < 10); Thread.Sleep(1); }
+        var first = Assert.Single(handed);
+        Assert.Equal(Environment.CurrentManagedThreadId, first.thread);
+        // a load of one still decoding waits for the worker instead of decoding it again
+        var a = Res.LoadTexture("Atlases/a")!;
+        var b = Res.LoadTexture("Atlases/b")!;
+        Assert.Equal((3, 5), (a.width, b.width));
+        Assert.False(a.IsClearAt(0, 0));
+        Assert.True(a.IsClearAt(1, 1));
+        Assert.Equal(new[] { a, b }.OrderBy(t => t.width), handed.Select(h => h.tex).OrderBy(t => t.width));
+        Assert.Equal(new short[] { 7, 8 }, Res.LoadAudioClip("sfx/tap")!.samples);
+        Assert.False(Res.HasPrefetches);
+        Assert.False(Res.Prefetch("Atlases/a"));             // loaded already
+        Assert.Same(a, Res.LoadSprite("Atlases/a")!.texture);
+        Assert.Equal(2, handed.Count);
+    }
+
+    [Fact]
+    public void ADecodingDroppedBeforeItIsTakenIsNeverServed()
+    {
+        Write("Atlases/a.png", Png(3, 3));
+        Write("ui/cut.png", Png(2, 2)[..20]);
+        Assert.True(Res.Prefetch("Atlases/a"));
+        Assert.True(Res.Prefetch("ui/cut"));
+
+        Assert.False(Res.Unload("Atlases/a"));   // nothing loaded yet, but its decoding goes
+        Assert.Equal(0, Res.UnloadUnusedAssets());
+        Assert.False(Res.HasPrefetches);
+        Write("Atlases/a.png", Png(6, 6));
+        Thread.Sleep(50);
+        Assert.False(Res.TakePrefetched());
+
+        Assert.Equal(6, Res.LoadTexture("Atlases/a")!.width);
+        // a damaged file decoded ahead is named and skipped when it is taken, as a direct load would
+        Assert.True(Res.Prefetch("ui/cut"));
+        Assert.Null(Res.LoadTexture("ui/cut"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("cut.png"));
+    }
 }
