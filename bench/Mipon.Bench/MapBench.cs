@@ -71,7 +71,7 @@ static class MapBench
         var dataDir = Directory.CreateTempSubdirectory("mipon-bench-mapframe-").FullName;
         try
         {
-            var options = new HostOptions { FullGarbageCollections = true, Game = new MiponGame(), ContentDir = content, DataDir = dataDir, Language = "Vietnamese", OpenScene = SceneNames.TOP };
+            var options = new HostOptions { Game = new MiponGame(), ContentDir = content, DataDir = dataDir, Language = "Vietnamese", OpenScene = SceneNames.TOP };
             using var host = HeadlessHost.Start(options);
             host.Advance(2);
             PlayerPrefs.SetInt(Const.KEY_FIRST_MAP_2, 1);
@@ -159,7 +159,7 @@ static class MapBench
         var dataDir = Directory.CreateTempSubdirectory("mipon-bench-map-").FullName;
         try
         {
-            var options = new HostOptions { FullGarbageCollections = true, Game = new MiponGame(), ContentDir = content, DataDir = dataDir, Language = "Vietnamese", OpenScene = SceneNames.TOP };
+            var options = new HostOptions { Game = new MiponGame(), ContentDir = content, DataDir = dataDir, Language = "Vietnamese", OpenScene = SceneNames.TOP };
             using var host = HeadlessHost.Start(options);
             host.Advance(2);
             PlayerPrefs.SetInt(Const.KEY_FIRST_MAP_2, 1);
