@@ -12,6 +12,7 @@ using Mipon.Server;
 //        … -- mix [seconds] [clients]   (see MixBench)
 //        … -- fuzz [requests] [seed]    generated requests over every route; fails on any server error
 //        … -- tokenizer [requests]      CPU time of the longest texts the tokenizer takes
+//        … -- tokenizer-rate [seconds] [clients] [cpu]   the tokenizer on one CPU (see TokenizerRateBench)
 if (args.Length > 0 && args[0] == "mix")
 {
     await MixBench.Run(args[1..]);
@@ -20,6 +21,22 @@ if (args.Length > 0 && args[0] == "mix")
 if (args.Length > 0 && args[0] == "fuzz")
 {
     Environment.ExitCode = await Mipon.ServerBench.Fuzz.FuzzBench.Run(args[1..]);
+    return;
+}
+if (args.Length > 0 && args[0] == "tokenizer-rate")
+{
+    Environment.ExitCode = await Mipon.ServerBench.TokenizerRateBench.Run(args[1..]);
+    return;
+}
+// the two halves of tokenizer-rate that run pinned to the server's CPU
+if (args.Length > 0 && args[0] == "tokenizer-server")
+{
+    Environment.ExitCode = await Mipon.ServerBench.TokenizerRateBench.Serve();
+    return;
+}
+if (args.Length > 0 && args[0] == "tokenizer-mecab")
+{
+    Environment.ExitCode = Mipon.ServerBench.TokenizerRateBench.MeCabAlone(args[1..]);
     return;
 }
 if (args.Length > 0 && args[0] == "tokenizer")
