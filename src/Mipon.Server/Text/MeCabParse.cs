@@ -19,6 +19,7 @@ internal sealed unsafe class MeCabParse
     private const int Stride = 10;
     private byte[] m_Input = new byte[1024];
     private int[] m_Spans = new int[Stride * 32];
+    private int m_InputLength;
     private byte* m_Output;
     private int m_OutputLength;
 
@@ -38,6 +39,9 @@ internal sealed unsafe class MeCabParse
 
     public Utf8JsonWriter Json { get; }
 
+    /// <summary>The text of the last run in UTF-8.</summary>
+    public ReadOnlySpan<byte> Text => m_Input.AsSpan(0, m_InputLength);
+
     public ReadOnlySpan<byte> Surface(int token) => Slice(token * Stride);
 
     /// <summary>A feature as MeCab wrote it; empty when the token has none (an unknown word has no reading).</summary>
@@ -45,7 +49,7 @@ internal sealed unsafe class MeCabParse
 
     internal int Clear()
     {
-        m_OutputLength = 0;
+        m_OutputLength = m_InputLength = 0;
         return Count = 0;
     }
 
@@ -53,7 +57,7 @@ internal sealed unsafe class MeCabParse
     {
         int max = Encoding.UTF8.GetMaxByteCount(text.Length);
         if (m_Input.Length < max) m_Input = new byte[max];
-        int n = Encoding.UTF8.GetBytes(text, m_Input);
+        int n = m_InputLength = Encoding.UTF8.GetBytes(text, m_Input);
         fixed (byte* p = m_Input) m_Output = mecab_sparse_tostr2(Tagger, p, (nuint)n);
         m_OutputLength = m_Output == null ? 0 : MemoryMarshal.CreateReadOnlySpanFromNullTerminated(m_Output).Length;
         Count = 0;

@@ -33,6 +33,9 @@ internal sealed class MeCabTagger : IDisposable
         }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
+    /// <summary>How the answers' strings are escaped, shared by every request.</summary>
+    public JsonEscaper Escaper { get; } = new();
+
     /// <summary>Why the tagger cannot run, or null when it can.</summary>
     public string? Error => m_Error.Value;
 

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -20,6 +22,47 @@ internal static class TokenizeAnswerWriter
     private static readonly JsonEncodedText s_Reading = JsonEncodedText.Encode("reading");
     private static readonly JsonEncodedText s_Pronunciation = JsonEncodedText.Encode("pronunciation");
     private static readonly JsonEncodedText s_Wrong = JsonEncodedText.Encode("wrong");
+
+    /// <summary>
+    /// The answer's bytes straight into <paramref name="output"/>; false, having written part of it, when a piece of
+    /// MeCab's output is not valid UTF-8 (then <see cref="Write"/> writes what a string would hold).
+    /// </summary>
+    public static bool TryWriteBytes(IBufferWriter<byte> output, JsonEscaper escaper, int mode, MeCabParse parse)
+    {
+        if (!Utf8.IsValid(parse.Text)) return false;
+        output.Write("{\"input\":\""u8);
+        escaper.Append(output, parse.Text);
+        output.Write("\",\"mode\":"u8);
+        var digits = output.GetSpan(11);
+        mode.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture);
+        output.Advance(n);
+        output.Write(",\"tokens\":["u8);
+        for (int i = 0; i < parse.Count; i++)
+        {
+            output.Write(i == 0 ? "{\"surface\":\""u8 : ",{\"surface\":\""u8);
+            if (!Piece(output, escaper, parse.Surface(i))) return false;
+            output.Write("\",\"base\":\""u8);
+            if (!Piece(output, escaper, Known(parse.Feature(i, MeCabParse.Base)))) return false;
+            output.Write("\",\"pos\":\""u8);
+            if (!Piece(output, escaper, Known(parse.Feature(i, MeCabParse.Pos)))) return false;
+            output.Write("\",\"reading\":\""u8);
+            if (!Piece(output, escaper, Known(parse.Feature(i, MeCabParse.Reading)))) return false;
+            output.Write("\",\"pronunciation\":\""u8);
+            if (!Piece(output, escaper, Known(parse.Feature(i, MeCabParse.Pronunciation)))) return false;
+            output.Write("\"}"u8);
+        }
+        output.Write("],\"wrong\":0}"u8);
+        return true;
+    }
+
+    private static bool Piece(IBufferWriter<byte> output, JsonEscaper escaper, ReadOnlySpan<byte> utf8)
+    {
+        if (!Utf8.IsValid(utf8)) return false;
+        escaper.Append(output, utf8);
+        return true;
+    }
+
+    private static ReadOnlySpan<byte> Known(ReadOnlySpan<byte> value) => value.Length == 0 || value.SequenceEqual("*"u8) ? "?"u8 : value;
 
     public static void Write(Utf8JsonWriter w, string text, int mode, MeCabParse parse)
     {

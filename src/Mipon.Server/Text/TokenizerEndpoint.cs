@@ -49,9 +49,13 @@ internal static class TokenizerEndpoint
                 return;
             }
             parse.Answer.ResetWrittenCount();
-            parse.Json.Reset(parse.Answer);
-            TokenizeAnswerWriter.Write(parse.Json, text, mode, parse);
-            parse.Json.Flush();
+            if (!TokenizeAnswerWriter.TryWriteBytes(parse.Answer, tagger.Escaper, mode, parse))
+            {
+                parse.Answer.ResetWrittenCount();
+                parse.Json.Reset(parse.Answer);
+                TokenizeAnswerWriter.Write(parse.Json, text, mode, parse);
+                parse.Json.Flush();
+            }
             var response = http.Response;
             response.ContentType = "application/json; charset=utf-8";
             response.ContentLength = parse.Answer.WrittenCount;
