@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
+using System.Text.Json;
+using Mipon.Protocol;
+using Mipon.Protocol.Api;
 using Mipon.Server;
+using Mipon.Server.Text;
 
 namespace Mipon.ServerBench;
 
@@ -43,7 +47,7 @@ public static class TokenizerRateBench
         Console.WriteLine($"== tokenizer on CPU {cpu}: {sentences.Length} sentences, {clients} clients on CPUs {others}, {seconds} s");
 
         using var mecab = Start(cpu.ToString(), new[] { "tokenizer-mecab", seconds.ToString() }, null, redirect: true);
-        Console.WriteLine("MeCab alone (mecab_sparse_tostr2):   " + (await mecab.StandardOutput.ReadToEndAsync()).Trim());
+        Console.Write(await mecab.StandardOutput.ReadToEndAsync());
         await mecab.WaitForExitAsync();
 
         double perSentence = 0;
@@ -92,23 +96,65 @@ public static class TokenizerRateBench
         return 0;
     }
 
-    /// <summary>MeCab's own work per sentence: the library called in a loop on this thread over the same sentences.</summary>
+    /// <summary>
+    /// MeCab's own work per sentence (the library called in a loop on this thread over the same sentences), then
+    /// MeCab with the answer's bytes made as the endpoint makes them, and as it made them before (a string per line
+    /// and feature, records, the serializer): the part of a request that is the tokenizer's own, without HTTP.
+    /// </summary>
     public static int MeCabAlone(string[] args)
     {
         int seconds = args.Length > 0 ? int.Parse(args[0]) : 10;
-        var texts = Sentences().Select(Encoding.UTF8.GetBytes).ToArray();
-        var tagger = mecab_new2("");
-        if (tagger == IntPtr.Zero) { Console.WriteLine("MeCab could not load its dictionary"); return 1; }
-        for (int i = 0; i < 20_000; i++) mecab_sparse_tostr2(tagger, texts[i % texts.Length], (nuint)texts[i % texts.Length].Length);
-        long n = 0;
-        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-            for (int i = 0; i < texts.Length; i++, n++) mecab_sparse_tostr2(tagger, texts[i], (nuint)texts[i].Length);
-        var used = Process.GetCurrentProcess().TotalProcessorTime - cpu;
-        mecab_destroy(tagger);
-        Console.WriteLine($"{n / clock.Elapsed.TotalSeconds,8:N0} sentences/s, {used.TotalMicroseconds / n,6:0.0} µs CPU a sentence");
-        return 0;
+        var sentences = Sentences();
+        var texts = sentences.Select(Encoding.UTF8.GetBytes).ToArray();
+        var raw = mecab_new2("");
+        if (raw == IntPtr.Zero) { Console.WriteLine("MeCab could not load its dictionary"); return 1; }
+        using var tagger = new MeCabTagger();
+        var parse = tagger.Rent();
+        long bytes = 0;
+        var ways = new (string name, Action<int> one)[]
+        {
+            ("MeCab alone (mecab_sparse_tostr2):  ", i => mecab_sparse_tostr2(raw, texts[i], (nuint)texts[i].Length)),
+            ("MeCab and the answer's bytes:       ", i =>
+            {
+                tagger.Parse(parse, sentences[i], 128);
+                parse.Answer.ResetWrittenCount();
+                TokenizeAnswerWriter.TryWriteBytes(parse.Answer, tagger.Escaper, 0, parse);
+                bytes += parse.Answer.WrittenCount;
+            }),
+            ("MeCab and the answer, as before:    ", i => bytes += StringsAndRecords(raw, sentences[i]).Length),
+        };
+        foreach (var (name, one) in ways)
+        {
+            for (int i = 0; i < 20_000; i++) one(i % texts.Length);
+            long n = 0;
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed.TotalSeconds < seconds / 3.0)
+                for (int i = 0; i < texts.Length; i++, n++) one(i);
+            var used = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+            Console.WriteLine($"{name}{n / clock.Elapsed.TotalSeconds,8:N0} sentences/s, {used.TotalMicroseconds / n,6:0.0} µs CPU a sentence");
+        }
+        tagger.Return(parse);
+        mecab_destroy(raw);
+        return bytes > 0 ? 0 : 1;
+    }
+
+    // the endpoint's work before it wrote its answer from MeCab's bytes
+    private static byte[] StringsAndRecords(IntPtr tagger, string text)
+    {
+        var utf8 = Encoding.UTF8.GetBytes(text);
+        var output = Marshal.PtrToStringUTF8(mecab_sparse_tostr2(tagger, utf8, (nuint)utf8.Length)) ?? "";
+        var tokens = new List<(string surface, string[] features)>();
+        foreach (var line in output.Split('\n'))
+        {
+            if (line.Length == 0 || line == "EOS") continue;
+            int tab = line.IndexOf('\t');
+            if (tab < 0) continue;
+            tokens.Add((line[..tab], line[(tab + 1)..].Split(',')));
+        }
+        static string Field(string[] f, int i) => i < f.Length && f[i] != "*" && f[i].Length > 0 ? f[i] : "?";
+        var answer = new TokenizeAnswer(text, 0, tokens.Select(p => new TokenizedWord(p.surface, Field(p.features, 6), Field(p.features, 0), Field(p.features, 7), Field(p.features, 8))).ToList(), 0);
+        return JsonSerializer.SerializeToUtf8Bytes(answer, ProtocolJson.Default.TokenizeAnswer);
     }
 
     private static async Task<(long count, TimeSpan elapsed, double p50, double p99)> Load(HttpClient http, string url, string[] sentences, int clients, TimeSpan length)
