@@ -15,6 +15,7 @@ using Mipon.Server;
 //        … -- writes --server-cpu N [seconds]   PROG_UPDATE only, the server a process of its own on CPU N (see WriteBench)
 //        … -- writes --url ADDRESS [--server-pid PID] [seconds]   the same load against a server already running
 //        … -- boards [players] [samples] the leaderboard reads only, among players (default 1,000,000)
+//        … -- tokenizer-rate [seconds] [clients] [cpu]   the tokenizer on one CPU (see TokenizerRateBench)
 if (args.Length > 0 && args[0] == "mix")
 {
     await MixBench.Run(args[1..]);
@@ -33,6 +34,22 @@ if (args.Length > 0 && args[0] == "writes")
 if (args.Length > 0 && args[0] == "serve")
 {
     await Mipon.ServerBench.WriteBench.Serve(args[1..]);
+    return;
+}
+if (args.Length > 0 && args[0] == "tokenizer-rate")
+{
+    Environment.ExitCode = await Mipon.ServerBench.TokenizerRateBench.Run(args[1..]);
+    return;
+}
+// the two halves of tokenizer-rate that run pinned to the server's CPU
+if (args.Length > 0 && args[0] == "tokenizer-server")
+{
+    Environment.ExitCode = await Mipon.ServerBench.TokenizerRateBench.Serve();
+    return;
+}
+if (args.Length > 0 && args[0] == "tokenizer-mecab")
+{
+    Environment.ExitCode = Mipon.ServerBench.TokenizerRateBench.MeCabAlone(args[1..]);
     return;
 }
 if (args.Length > 0 && args[0] == "tokenizer")

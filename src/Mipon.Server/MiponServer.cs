@@ -69,6 +69,8 @@ public sealed class MiponServer : IAsyncDisposable
             builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
             // request lines carry no bodies or headers, but keep the framework's own chatter out anyway
             builder.Logging.SetMinimumLevel(LogLevel.Warning);
+            // it writes below that level only, yet while it is on at all it opens an activity and a log scope for every request
+            builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.None);
             builder.WebHost.UseKestrel(k =>
             {
                 k.Limits.MaxRequestBodySize = options.MaxRequestBodyBytes;

@@ -1,4 +1,7 @@
 using System.Net;
+using System.Text;
+using System.Text.Json;
+using Mipon.Protocol;
 using System.Text.Json.Nodes;
 
 namespace Mipon.Server.Tests;
@@ -48,6 +51,29 @@ public sealed class TokenizerTests
         Assert.Equal("行く", (string)first["base"]!);
         var (_, wa) = await Tokenize("私は");
         Assert.Equal("ワ", (string)wa!["tokens"]![1]!["pronunciation"]!);
+    }
+
+    [Fact]
+    public async Task Answers_are_the_bytes_the_protocol_serializer_writes()
+    {
+        // the answer is written by hand from MeCab's bytes: serializing the record it reads back as must give it again
+        var texts = new[]
+        {
+            "私は学生です", "a\"b\\c<d>&'+`e", "東京\tへ\n行く\r", "😀は絵文字です", "hello, world", "、。「」，．", "ｶﾀｶﾅとﾃｽﾄ", "\u0001\u001f\u007f\u2028",
+        };
+        var url = m_Servers.Get("sqlite").Url + "/kuromoji/rest/tokenizer/tokenize";
+        foreach (var text in texts)
+        {
+            using var form = new FormUrlEncodedContent(new Dictionary<string, string> { ["text"] = text, ["mode"] = "2" });
+            using var r = await s_Http.PostAsync(url, form);
+            var bytes = await r.Content.ReadAsByteArrayAsync();
+            Assert.Equal(HttpStatusCode.OK, r.StatusCode);
+            Assert.Equal("application/json; charset=utf-8", r.Content.Headers.ContentType!.ToString());
+            var answer = JsonSerializer.Deserialize(bytes, ProtocolJson.Default.TokenizeAnswer)!;
+            Assert.Equal(text, answer.Input);
+            Assert.NotEmpty(answer.Tokens);
+            Assert.Equal(Encoding.UTF8.GetString(JsonSerializer.SerializeToUtf8Bytes(answer, ProtocolJson.Default.TokenizeAnswer)), Encoding.UTF8.GetString(bytes));
+        }
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Connections.Features;
 using Mipon.Server.Http;
 
 namespace Mipon.Server.Limits;
@@ -11,6 +12,7 @@ namespace Mipon.Server.Limits;
 /// </summary>
 internal sealed class RequestLimiter : IDisposable
 {
+    private static readonly object s_AddressItem = new();
     private readonly PartitionedRateLimiter<string> m_Buckets;
     private readonly Callers m_Callers;
 
@@ -37,11 +39,21 @@ internal sealed class RequestLimiter : IDisposable
         var caller = m_Callers.KnownKey(http);
         if (caller == null)
         {
-            if ((wait = Take("a:" + ClientAddress.Of(http))) > 0) { await Refuse(http, wait); return; }
+            if ((wait = Take(AddressKey(http))) > 0) { await Refuse(http, wait); return; }
             if (Api.Bearer(http) != null) caller = await m_Callers.Key(http);
         }
         if (caller != null && (wait = Take(caller)) > 0) { await Refuse(http, wait); return; }
         await next(http);
+    }
+
+    /// <summary>The address's bucket key, made once per connection: a connection keeps its peer.</summary>
+    private static string AddressKey(HttpContext http)
+    {
+        var items = http.Features.Get<IConnectionItemsFeature>()?.Items;
+        if (items != null && items.TryGetValue(s_AddressItem, out var known) && known is string key) return key;
+        key = "a:" + ClientAddress.Of(http);
+        if (items != null) items[s_AddressItem] = key;
+        return key;
     }
 
     /// <summary>Takes one request from the key's bucket: 0 when it had one, else the milliseconds until it has.</summary>

@@ -1,6 +1,4 @@
-using Microsoft.AspNetCore.Http.HttpResults;
-using Mipon.Protocol;
-using Mipon.Protocol.Api;
+using System.Buffers;
 using Mipon.Server.Http;
 
 namespace Mipon.Server.Text;
@@ -18,33 +16,56 @@ internal static class TokenizerEndpoint
     /// a millisecond or two: a long line of one-character tokens once cost tens of milliseconds and a third
     /// of a megabyte of answer. The game sends single words and short lines, far inside both.
     /// </summary>
-    public static void Map(WebApplication app, MeCabTagger tagger, int maxChars, int maxTokens)
+    public static void Map(WebApplication app, MeCabTagger tagger, int maxChars, int maxTokens) =>
+        // a plain request delegate: nothing to bind, and the answer is written by hand
+        app.MapPost(Path, (RequestDelegate)(http => Handle(http, tagger, maxChars, maxTokens)));
+
+    private static async Task Handle(HttpContext http, MeCabTagger tagger, int maxChars, int maxTokens)
     {
-        app.MapPost(Path, async Task<Results<JsonHttpResult<TokenizeAnswer>, JsonHttpResult<ErrorAnswer>>> (HttpContext http) =>
+        if (!http.Request.HasFormContentType) { await Api.Error("FORM_EXPECTED").ExecuteAsync(http); return; }
+        IFormCollection form;
+        try
         {
-            if (!http.Request.HasFormContentType) return Api.Error("FORM_EXPECTED");
-            IFormCollection form;
-            try
+            form = await http.Request.ReadFormAsync();
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or BadHttpRequestException)
+        {
+            await Api.Error("MALFORMED_FORM").ExecuteAsync(http);
+            return;
+        }
+        var text = form["text"].ToString();
+        if (text.Length > maxChars) { await Api.Error("TEXT_TOO_LONG").ExecuteAsync(http); return; }
+        if (!CleanText.IsClean(text)) { await Api.Error("BAD_TEXT").ExecuteAsync(http); return; }
+        int mode = int.TryParse(form["mode"].ToString(), out var m) ? m : 0;
+        if (tagger.Error != null) { await Api.Error("TOKENIZER_UNAVAILABLE", StatusCodes.Status503ServiceUnavailable).ExecuteAsync(http); return; }
+        var parse = tagger.Rent();
+        try
+        {
+            if (tagger.Parse(parse, text, maxTokens) > maxTokens)
             {
-                form = await http.Request.ReadFormAsync();
+                tagger.Return(parse);
+                parse = null;
+                await Api.Error("TOO_MANY_TOKENS").ExecuteAsync(http);
+                return;
             }
-            catch (Exception e) when (e is InvalidDataException or IOException or BadHttpRequestException)
+            parse.Answer.ResetWrittenCount();
+            if (!TokenizeAnswerWriter.TryWriteBytes(parse.Answer, tagger.Escaper, mode, parse))
             {
-                return Api.Error("MALFORMED_FORM");
+                parse.Answer.ResetWrittenCount();
+                parse.Json.Reset(parse.Answer);
+                TokenizeAnswerWriter.Write(parse.Json, text, mode, parse);
+                parse.Json.Flush();
             }
-            var text = form["text"].ToString();
-            if (text.Length > maxChars) return Api.Error("TEXT_TOO_LONG");
-            if (!CleanText.IsClean(text)) return Api.Error("BAD_TEXT");
-            int mode = int.TryParse(form["mode"].ToString(), out var m) ? m : 0;
-            if (tagger.Error != null) return Api.Error("TOKENIZER_UNAVAILABLE", StatusCodes.Status503ServiceUnavailable);
-            var tokens = tagger.Parse(text, maxTokens);
-            if (tokens.Count > maxTokens) return Api.Error("TOO_MANY_TOKENS");
-            return Api.Json(Answer(text, mode, tokens), ProtocolJson.Default.TokenizeAnswer);
-        });
+            var response = http.Response;
+            response.ContentType = "application/json; charset=utf-8";
+            response.ContentLength = parse.Answer.WrittenCount;
+            // copied into the response's own buffer, so the tagger goes back before the send is awaited
+            response.BodyWriter.Write(parse.Answer.WrittenSpan);
+        }
+        finally
+        {
+            if (parse != null) tagger.Return(parse);
+        }
+        await http.Response.BodyWriter.FlushAsync();
     }
-
-    public static TokenizeAnswer Answer(string text, int mode, List<(string surface, string[] features)> parsed) =>
-        new(text, mode, parsed.Select(p => new TokenizedWord(p.surface, Field(p.features, 6), Field(p.features, 0), Field(p.features, 7), Field(p.features, 8))).ToList(), 0);
-
-    private static string Field(string[] f, int i) => i < f.Length && f[i] != "*" && f[i].Length > 0 ? f[i] : "?";
 }
