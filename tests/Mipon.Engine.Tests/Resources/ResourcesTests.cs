@@ -286,7 +286,11 @@ public sealed class ResourcesTests : IDisposable
 
         // between frames, one finished decoding at a time joins the cache
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!Res.TakePrefetched()) { Assert.True(clock.Elapsed.TotalSeconds < 10); Thread.Sleep(1); }
+        // (the sound may finish first: it joins without a picture to hand on)
+        while (handed.Count == 0)
+        {
+            if (!Res.TakePrefetched()) { Assert.True(clock.Elapsed.TotalSeconds < 10); Thread.Sleep(1); }
+        }
         var first = Assert.Single(handed);
         Assert.Equal(Environment.CurrentManagedThreadId, first.thread);
         // a load of one still decoding waits for the worker instead of decoding it again
