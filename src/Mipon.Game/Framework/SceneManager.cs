@@ -23,7 +23,6 @@ public static class SceneManager
     public static Camera? CameraUI { get => S.CameraUI; set => S.CameraUI = value; }
 
     public static void Scene(string sceneName, bool clearAll, Data? data) => S.Scene(sceneName, clearAll, data);
-    public static void Scene(string sceneName, bool clearAll, Data? data, float fadeTime) => S.Scene(sceneName, clearAll, data, fadeTime);
     public static void Popup(string sceneName, bool hasAnimation, Data? data) => S.Popup(sceneName, hasAnimation, data);
     public static void View(string sceneName, bool fullScreen, bool hasAnimation, Data? data) => S.View(sceneName, fullScreen, hasAnimation, data);
     public static void Close(bool hasAnimation) => S.Close(hasAnimation);

@@ -71,12 +71,6 @@ public sealed class SceneStack
         LoadScene(AddPrefixToSceneName(sceneName), clearAll, data);
     }
 
-    /// <summary>Like <see cref="Scene(string, bool, Data?)"/>, with a fade of its own each way (seconds).</summary>
-    public void Scene(string sceneName, bool clearAll, Data? data, float fadeTime)
-    {
-        LoadScene(AddPrefixToSceneName(sceneName), clearAll, data, fadeTime);
-    }
-
     public void Popup(string sceneName, bool hasAnimation, Data? data)
     {
         AddView(sceneName, SceneType.POPUP, PopupPosition, m_Stack.Count * 10 + 60, hasAnimation, data);
@@ -227,7 +221,7 @@ public sealed class SceneStack
 
     // ---------------------------------------------------------------- internal steps
 
-    private void LoadScene(string sceneName, bool clearAll, Data? data, float fadeTime = -1)
+    private void LoadScene(string sceneName, bool clearAll, Data? data)
     {
         if (!IsBuilt(sceneName)) return;
         SceneType type;
@@ -248,7 +242,7 @@ public sealed class SceneStack
         if (!AddCommand(sceneName, new SceneData(type, ScenePosition, data, false, 0, true))) return;
         // its pictures decode on workers while the cover fades in
         Runtime.Current.Find<ScreenTable>()?.Find(sceneName)?.PrefetchAssets();
-        m_SceneTransition!.LoadScene(sceneName, clearAll, fadeTime);
+        m_SceneTransition!.LoadScene(sceneName, clearAll);
     }
 
     /// <summary>A screen not part of the game is reported, the player is told, and the screen stays as it is.</summary>

@@ -15,11 +15,6 @@ public class SceneTransition : Behaviour
     public bool m_Active;
     public State m_State = State.SHIELD_OFF;
 
-    /// <summary>This transition's fade, each way; below zero the scene manager's <see cref="SceneManager.SceneFadeTime"/>.</summary>
-    public float m_FadeTime = -1;
-
-    private float FadeTime => m_FadeTime >= 0 ? m_FadeTime : SceneManager.SceneFadeTime;
-
     public bool Active
     {
         get => m_Active;
@@ -52,17 +47,16 @@ public class SceneTransition : Behaviour
         Active = false;
     }
 
-    public void LoadScene(string sceneName, bool clearAll, float fadeTime = -1)
+    public void LoadScene(string sceneName, bool clearAll)
     {
         m_SceneName = sceneName;
         m_ClearAll = clearAll;
-        m_FadeTime = fadeTime;
         FadeOutScene();
     }
 
     public void FadeOutScene()
     {
-        if (FadeTime == 0)
+        if (SceneManager.SceneFadeTime == 0)
         {
             ShieldOn();
             OnFadedOut();
@@ -76,7 +70,7 @@ public class SceneTransition : Behaviour
 
     public void FadeInScene()
     {
-        if (FadeTime != 0)
+        if (SceneManager.SceneFadeTime != 0)
         {
             Active = true;
             Play(m_FadeInAnimName);
@@ -104,7 +98,7 @@ public class SceneTransition : Behaviour
         var anim = m_ShieldAnimation;
         if (anim == null) return;
         var st = anim[clip];
-        if (st != null) st.speed = 1f / FadeTime;
+        if (st != null) st.speed = 1f / SceneManager.SceneFadeTime;
         anim.Play(clip);
         if (st != null) st.time = 0;
         anim.Sample();
@@ -118,7 +112,6 @@ public class SceneTransition : Behaviour
 
     public void OnFadedIn()
     {
-        m_FadeTime = -1;
         m_State = State.SHIELD_OFF;
         Active = false;
         SceneManager.OnFadedIn(m_SceneName);

@@ -50,11 +50,5 @@ public class MainController : Controller
 
     private static void OpenStore() => Application.OpenURL(GameSettings.StorePageUrl);
 
-    /// <summary>
-    /// The title and the course menu stand on the same sky, so the first change of screen is a short dip rather than
-    /// the full fade between places.
-    /// </summary>
-    public const float MENU_FADE_TIME = 0.15f;
-
-    private static void GoOn() => SceneManager.Scene(SceneNames.GAME_SELECT, true, null, MENU_FADE_TIME);
+    private static void GoOn() => SceneManager.Scene(SceneNames.GAME_SELECT, true, null);
 }
