@@ -84,7 +84,9 @@ internal static class LeaderboardSql
     public static readonly Query<(long score, long rank)> Rank = new("SELECT m.score, " + string.Concat(Enumerable.Range(0, Levels).Select(level =>
         $"(SELECT COALESCE(SUM(n), 0) FROM score_counts WHERE board = @b AND level = {level} AND node > m.score / {1L << (LevelBits * level)} " +
         $"AND node <= m.score / {1L << (LevelBits * (level + 1))} * {1 << LevelBits} + {(1 << LevelBits) - 1}) + ")) +
-        "(SELECT COUNT(*) FROM scores t WHERE t.board = @b AND t.score = m.score AND (t.at < m.at OR (t.at = m.at AND t.player_id < m.player_id))) + 1 " +
+        // the ties ahead as one range of the score index: written as an OR at the top, SQLite splits it and walks
+        // the primary key over every player whose id sorts lower
+        "(SELECT COUNT(*) FROM scores t WHERE t.board = @b AND t.score = m.score AND t.at <= m.at AND (t.at < m.at OR t.player_id < m.player_id)) + 1 " +
         "FROM scores m WHERE m.board = @b AND m.player_id = @me", r => (r.Long(0), r.Long(1)));
 
     public const string RankAmong = """
