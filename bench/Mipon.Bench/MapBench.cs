@@ -22,11 +22,7 @@ static class MapBench
         var dataDir = Directory.CreateTempSubdirectory("mipon-bench-map-").FullName;
         try
         {
-            var options = new HostOptions { Game = new MiponGame(), ContentDir = content, DataDir = dataDir, Language = "Vietnamese", OpenScene = SceneNames.TOP };
-            using var host = HeadlessHost.Start(options);
-            host.Advance(2);
-            PlayerPrefs.SetInt(Const.KEY_FIRST_MAP_2, 1);
-            PlayerPrefs.SetInt(Const.KEY_SHOWED_MAP_ITEM_POPUP, 1);
+            using var host = StartOnHub(content, dataDir);
             int buttons = 0;
             var build = new List<(double frame, double total)>();
             var mode = new List<(double frame, double total)>();
@@ -71,11 +67,7 @@ static class MapBench
         var dataDir = Directory.CreateTempSubdirectory("mipon-bench-mapframe-").FullName;
         try
         {
-            var options = new HostOptions { Game = new MiponGame(), ContentDir = content, DataDir = dataDir, Language = "Vietnamese", OpenScene = SceneNames.TOP };
-            using var host = HeadlessHost.Start(options);
-            host.Advance(2);
-            PlayerPrefs.SetInt(Const.KEY_FIRST_MAP_2, 1);
-            PlayerPrefs.SetInt(Const.KEY_SHOWED_MAP_ITEM_POPUP, 1);
+            using var host = StartOnHub(content, dataDir);
             Until(host, () => SceneManager.Scene(SceneNames.Select(1), true, null),
                 () => SceneManager.CurrentSceneName == SceneNames.Select(1) && !SceneManager.HasPendingCommand(SceneNames.Select(1)));
             var map = (SelectController)SceneManager.Top()!;
@@ -127,6 +119,16 @@ static class MapBench
         }
     }
 
+    /// <summary>A headless run on the hub of <paramref name="content"/>, past the map's first-time tutorials.</summary>
+    private static HeadlessHost StartOnHub(string content, string dataDir)
+    {
+        var host = HeadlessHost.Start(new HostOptions { Game = new MiponGame(), ContentDir = content, DataDir = dataDir, Language = "Vietnamese", OpenScene = SceneNames.TOP });
+        host.Advance(2);
+        PlayerPrefs.SetInt(Const.KEY_FIRST_MAP_2, 1);
+        PlayerPrefs.SetInt(Const.KEY_SHOWED_MAP_ITEM_POPUP, 1);
+        return host;
+    }
+
     private static (double frame, double total) Until(HeadlessHost host, Action start, Func<bool> done)
     {
         var total = Stopwatch.StartNew();
@@ -159,11 +161,7 @@ static class MapBench
         var dataDir = Directory.CreateTempSubdirectory("mipon-bench-map-").FullName;
         try
         {
-            var options = new HostOptions { Game = new MiponGame(), ContentDir = content, DataDir = dataDir, Language = "Vietnamese", OpenScene = SceneNames.TOP };
-            using var host = HeadlessHost.Start(options);
-            host.Advance(2);
-            PlayerPrefs.SetInt(Const.KEY_FIRST_MAP_2, 1);
-            PlayerPrefs.SetInt(Const.KEY_SHOWED_MAP_ITEM_POPUP, 1);
+            using var host = StartOnHub(content, dataDir);
             var open = new List<(double frame, double total)>();
             var bottom = new List<double>();
             var jump = new List<double>();
