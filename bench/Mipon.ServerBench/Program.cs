@@ -77,8 +77,6 @@ if (args.Length > 0 && args[0] == "boards")
 }
 int seconds = args.Length > 0 ? int.Parse(args[0]) : 5;
 int players = args.Length > 1 ? int.Parse(args[1]) : 100_000;
-const int MaxEventsPerLevel = 200_000;
-
 var backends = Mipon.ServerBench.BenchServer.Backends();
 
 using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256 }) { Timeout = TimeSpan.FromSeconds(30) };
@@ -89,30 +87,7 @@ foreach (var (name, db) in backends)
     await using var server = await MiponServer.StartAsync(Mipon.ServerBench.BenchServer.Options(dir, db));
     if (server.UsesPostgres) await Mipon.ServerBench.BenchServer.ResetPostgres(server);
     Console.WriteLine($"== {name}");
-    foreach (int clients in new[] { 1, 16, 64 })
-    {
-        var tokens = new List<string>();
-        for (int i = 0; i < clients; i++) tokens.Add((await SignIn(http, server.Url)).token);
-        await Events(http, server.Url, tokens[0], 50, 0); // warm-up
-        var latencies = new List<double>[clients];
-        var stop = Stopwatch.StartNew();
-        int sent = 0;
-        await Task.WhenAll(Enumerable.Range(0, clients).Select(c => Task.Run(async () =>
-        {
-            latencies[c] = new List<double>();
-            int n = 0;
-            while (stop.Elapsed.TotalSeconds < seconds && Interlocked.Increment(ref sent) <= MaxEventsPerLevel)
-            {
-                var t = Stopwatch.GetTimestamp();
-                await ProgUpdate(http, server.Url, tokens[c], $"{1 + n % 5}.{1 + n / 5 % 20}.{1 + n % 10}", n);
-                latencies[c].Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-                n++;
-            }
-        })));
-        var all = latencies.SelectMany(l => l).Order().ToList();
-        double elapsed = stop.Elapsed.TotalSeconds;
-        Console.WriteLine($"PROG_UPDATE, {clients,2} clients: {all.Count / elapsed,8:0} events/s  p50 {Pct(all, 0.50),6:0.00} ms  p99 {Pct(all, 0.99),6:0.00} ms  ({all.Count} events in {elapsed:0.0} s)");
-    }
+    await Mipon.ServerBench.WriteBench.Levels(http, server.Url, null, seconds);
 
     await MeasureBoards(server, http, players, 200);
     try { Directory.Delete(dir, true); } catch (IOException) { }
@@ -157,23 +132,6 @@ static async Task<(string id, string token)> SignIn(HttpClient http, string url)
 }
 
 static StringContent Json(JsonObject o) => new(o.ToJsonString(), Encoding.UTF8, "application/json");
-
-static async Task ProgUpdate(HttpClient http, string url, string token, string path, int val)
-{
-    using var req = new HttpRequestMessage(HttpMethod.Post, url + "/api/event")
-    {
-        Content = Json(new JsonObject { ["eventKey"] = "PROG_UPDATE", ["attributes"] = new JsonObject { ["PATH"] = path, ["VAL"] = val } }),
-    };
-    req.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
-    using var res = await http.SendAsync(req);
-    var body = await res.Content.ReadAsStringAsync();
-    if (!res.IsSuccessStatusCode || body.Contains("\"error\"", StringComparison.Ordinal)) throw new InvalidOperationException("PROG_UPDATE failed: " + body);
-}
-
-static async Task Events(HttpClient http, string url, string token, int count, int start)
-{
-    for (int i = 0; i < count; i++) await ProgUpdate(http, url, token, "warm." + (start + i), i);
-}
 
 static async Task<string> Get(HttpClient http, string url, string token)
 {

@@ -91,7 +91,8 @@ public static class WriteBench
         throw new InvalidOperationException("the bench server did not start");
     }
 
-    private static async Task Levels(HttpClient http, string url, Process? server, int seconds)
+    /// <summary>PROG_UPDATE from 1, 16 and 64 clients at <paramref name="url"/>; with the server's process, its CPU time a write too.</summary>
+    internal static async Task Levels(HttpClient http, string url, Process? server, int seconds)
     {
         foreach (int clients in new[] { 1, 16, 64 })
         {
