@@ -101,7 +101,7 @@ public sealed class MiponServer : IAsyncDisposable
             Text.TokenizerEndpoint.Map(app, ctx.Tagger, options.TokenizerMaxChars, options.TokenizerMaxTokens);
             await app.StartAsync();
             var address = options.ListenSocket?.LocalEndPoint is System.Net.IPEndPoint given
-                ? "http://" + (given.Address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? "[" + given.Address + "]" : given.Address.ToString()) + ":" + given.Port
+                ? "http://" + given   // "127.0.0.1:41234", "[::1]:41234"
                 : app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First().TrimEnd('/');
             if (options.WarmUp) _ = Task.Run(() => WarmUpAsync(address));
             return new MiponServer(app, db, ctx, address);
