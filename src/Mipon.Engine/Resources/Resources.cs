@@ -117,11 +117,7 @@ public static class Resources
         var file = Locate(key, extensions);
         if (file == null) return false;
         var name = Path.GetFileNameWithoutExtension(key);
-        cache.StartDecoding<T>(key, Task.Run(() =>
-        {
-            try { return new DecodeResult(Decode<T>(file, name), file, null); }
-            catch (Exception e) when (e is not OutOfMemoryException) { return new DecodeResult(null, file, e); }
-        }));
+        cache.StartDecoding<T>(key, Task.Run(() => DecodeFile<T>(file, name)));
         return true;
     }
 
@@ -165,11 +161,14 @@ public static class Resources
             Log.Warning($"Resource not found: '{path}' (as {typeof(T).Name})");
             return null;
         }
-        DecodeResult result;
-        try { result = new DecodeResult(Decode<T>(file, Path.GetFileNameWithoutExtension(key)), file, null); }
+        return Complete<T>(cache, key, path, DecodeFile<T>(file, Path.GetFileNameWithoutExtension(key)));
+    }
+
+    private static DecodeResult DecodeFile<T>(string file, string name) where T : class
+    {
+        try { return new DecodeResult(Decode<T>(file, name), file, null); }
         // a damaged file may trip its decoder anywhere: it is named and skipped, never a crash
-        catch (Exception e) when (e is not OutOfMemoryException) { result = new DecodeResult(null, file, e); }
-        return Complete<T>(cache, key, path, result);
+        catch (Exception e) when (e is not OutOfMemoryException) { return new DecodeResult(null, file, e); }
     }
 
     /// <summary>Caches a decoded asset on the main thread; a picture is handed to the host's graphics device.</summary>
