@@ -116,7 +116,7 @@ public static class TopScene
         name.bestFit = true;
         int total = 0, max = 0;
         // a damaged level file leaves the card blank; the screen reports it once it is up
-        try { (total, max) = (Static.GetTotalScoreByLevel(level, true), Static.GetMaxScoreByLevel(level)); }
+        try { (total, max) = c.LevelProgress(level); }
         catch (InvalidDataException e) { c.m_DataError ??= e; }
         var progress = UiFactory.Label(face, "Progress", max > 0 ? total + "/" + max : "", Skin.CAPTION, Color.white.WithAlpha(0.9f), TextAnchor.MiddleLeft);
         progress.rectTransform.Fill(144, 12, 24, 64);
