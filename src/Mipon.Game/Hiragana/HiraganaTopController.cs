@@ -12,7 +12,9 @@ public class HiraganaTopController : TopController
 
     public override int[] LevelSupported() => ConstHiragana.LEVEL_SUPPORTED;
 
-    public override (int total, int max) LevelProgress(int level) => (StaticHiragana.GetTotalScoreByLevel(level, true), StaticHiragana.GetMaxScoreByLevel(level));
+    /// <summary>A level the course does not offer shows no count.</summary>
+    public override (int total, int max) LevelProgress(int level) =>
+        Array.IndexOf(LevelSupported(), level) < 0 ? (0, 0) : (StaticHiragana.GetTotalScoreByLevel(level, true), StaticHiragana.GetMaxScoreByLevel(level));
 
     // the settings were shown on the vocabulary hub: only the speech engine's readiness is checked here
     public override void ShowFirstTutorial() => ShowPopupTTS();

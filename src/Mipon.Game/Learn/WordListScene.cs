@@ -69,7 +69,7 @@ public static class WordListScene
         item.m_Hiragana = UiFactory.Label(bg.transform, "Hiragana", "", Skin.CAPTION, Skin.Primary, TextAnchor.MiddleLeft, true);
         item.m_Hiragana.rectTransform.Fill(24, 8, 360, 76);
         item.m_Hiragana.bestFit = true;
-        item.m_Mean = UiFactory.Label(bg.transform, "Mean", "", Skin.CAPTION, Skin.Text, TextAnchor.MiddleLeft);
+        item.m_Mean = UiFactory.Label(bg.transform, "Mean", "", Skin.BODY, Skin.Text, TextAnchor.MiddleLeft);
         item.m_Mean.rectTransform.Fill(248, 8, 104, 8);
         item.m_Mean.bestFit = true;
         var speak = HubIcons.Button(bg.transform, "SpeakButton", null, null, "♪", null, 72, item.OnSpeakButtonTap);
