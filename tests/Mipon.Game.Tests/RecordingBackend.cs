@@ -18,4 +18,7 @@ public sealed class RecordingBackend : IProgressBackend
     public void SendLastLogin(double lastLogin) => Calls.Add($"SendLastLogin {lastLogin}");
     public void SendLogin(int login) => Calls.Add($"SendLogin {login}");
     public void SendMedal(int medal) => Calls.Add($"SendMedal {medal}");
+    public void SendHiraganaScore(int level, int unit, int stage, int score) => Calls.Add($"SendHiraganaScore {level}.{unit}.{stage}={score}");
+    public void SubmitHiraganaTotalScore(int score) => Calls.Add($"SubmitHiraganaTotalScore {score}");
+    public void SubmitHiraganaTotalScoreByLevel(int level, int score) => Calls.Add($"SubmitHiraganaTotalScoreByLevel {level}={score}");
 }
