@@ -12,7 +12,7 @@ public sealed class HubHost : IDisposable
     public HeadlessHost Host { get; }
     public FakeHubBackend Backend { get; } = new();
 
-    public HubHost(string language = "English", ISpeechReadiness? speech = null, string? contentDir = null)
+    public HubHost(string language = "English", ISpeechReadiness? speech = null, string? contentDir = null, Action<HostOptions>? configure = null)
     {
         var options = new HostOptions
         {
@@ -21,6 +21,7 @@ public sealed class HubHost : IDisposable
         // no version file: the check fails at once and the course menu opens
         options.Settings["VersionFileUrl"] = new Uri(Path.Combine(m_Dir, "none.json")).AbsoluteUri;
         options.Services.Add<IHubBackend>(Backend).Add(speech ?? new ReadySpeech()).Add<IStageItemSource>(new StateHost.NoItems());
+        configure?.Invoke(options);
         Host = HeadlessHost.Start(options);
         Assert.True(Host.WaitFor(() => SceneManager.CurrentSceneName == SceneNames.GAME_SELECT));
         Host.Advance(1.5);
