@@ -12,6 +12,8 @@ public class HiraganaTopController : TopController
 
     public override int[] LevelSupported() => ConstHiragana.LEVEL_SUPPORTED;
 
+    public override string LevelNameId(int level) => "HIRAGANA_LEVEL_" + level;
+
     /// <summary>A level the course does not offer shows no count.</summary>
     public override (int total, int max) LevelProgress(int level) =>
         Array.IndexOf(LevelSupported(), level) < 0 ? (0, 0) : (StaticHiragana.GetTotalScoreByLevel(level, true), StaticHiragana.GetMaxScoreByLevel(level));

@@ -111,7 +111,7 @@ public static class TopScene
         label.fontSize = Skin.TITLE;
         label.alignment = TextAnchor.MiddleLeft;
         label.rectTransform.Fill(32, 0, 300, 0);
-        var name = UiFactory.LocalizedLabel(face, "Name", "TOP_LEVEL_" + level, Skin.BODY, Color.white, TextAnchor.MiddleLeft, true);
+        var name = UiFactory.LocalizedLabel(face, "Name", c.LevelNameId(level), Skin.BODY, Color.white, TextAnchor.MiddleLeft, true);
         name.rectTransform.Fill(144, 48, 24, 8);
         name.bestFit = true;
         int total = 0, max = 0;
