@@ -40,18 +40,7 @@ public static class AlphabetScene
         c.m_HiraganaToogle = hiragana;
 
         var view = UiFactory.Rect(panel, "View").Fill(16, 32, 16, 232);
-        view.gameObject.AddComponent<RectMask2D>();
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
-        var hit = UiFactory.Image(view, "Hit", new Color(0, 0, 0, 0), raycast: true);
-        hit.rectTransform.Fill();
-        var content = UiFactory.Rect(view, "Content");
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = Vector2.Zero;
-        scroll.content = content;
+        var (scroll, content) = UiFactory.VerticalScroll(view);
         c.m_ScrollRect = scroll;
         c.m_Content = content;
         c.m_CellSize = CELL;

@@ -28,18 +28,7 @@ public static class WordListScene
         ((RectTransform)close.transform).Place(new Vector2(1, 1), new Vector2(72, 72), new Vector2(-24, -24), new Vector2(1, 1));
 
         var view = UiFactory.Rect(panel, "View").Fill(16, 160, 16, 120);
-        view.gameObject.AddComponent<RectMask2D>();
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
-        var hit = UiFactory.Image(view, "Hit", new Color(0, 0, 0, 0), raycast: true);
-        hit.rectTransform.Fill();
-        var content = UiFactory.Rect(view, "Content");
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = Vector2.Zero;
-        scroll.content = content;
+        var (scroll, content) = UiFactory.VerticalScroll(view);
         c.m_ScrollRect = scroll;
         c.m_Content = content;
         c.m_WordItem = Row;
