@@ -18,6 +18,9 @@ public class LeaderBoardItem : Behaviour
     public Label? m_Rank;
     public Image? m_PlayerImage;
 
+    /// <summary>What rounds the picture off: it takes the row's colour (a course's row that colours itself tints it too).</summary>
+    public Image? m_AvatarMask;
+
     /// <summary>Gold, silver, bronze, and the marker of every other rank.</summary>
     public GameObject?[] m_Medals = Array.Empty<GameObject?>();
 

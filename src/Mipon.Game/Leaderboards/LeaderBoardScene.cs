@@ -16,6 +16,7 @@ public static class LeaderBoardScene
     public static readonly Vector2 PANEL = new(624, 1136);
     public static readonly Vector2 ROW = new(560, 96);
     public const float ROW_GAP = 8, LIST_TOP = 392;
+    public static readonly Color ROW_COLOR = Color.Hex("#FFF7EE");
 
     public static void Build(Scene scene) => Build<LeaderBoardController>();
 
@@ -117,8 +118,9 @@ public static class LeaderBoardScene
         c.m_Rank.wrap = false;
         c.m_RankBox = box.gameObject;
 
-        var login = UiFactory.Button(area, "LoginButton", "GAME_SELECT_LOGIN_SOCIAL", ButtonStyle.Secondary, new Vector2(448, 96), c.OnFbLoginButtonTap);
-        ((RectTransform)login.transform).Place(new Vector2(0.5f, 1), new Vector2(448, 96), new Vector2(0, -64), new Vector2(0.5f, 1));
+        var login = UiFactory.Button(area, "LoginButton", "GAME_SELECT_LOGIN_SOCIAL", ButtonStyle.Secondary, new Vector2(528, 96), c.OnFbLoginButtonTap);
+        ((RectTransform)login.transform).Place(new Vector2(0.5f, 1), new Vector2(528, 96), new Vector2(0, -64), new Vector2(0.5f, 1));
+        login.GetComponentInChildren<Label>()!.wrap = false;
         c.m_LoginButton = login.gameObject;
         box.gameObject.SetActive(false);
         login.gameObject.SetActive(false);
@@ -130,7 +132,7 @@ public static class LeaderBoardScene
     /// </summary>
     public static T Row<T>(Transform parent) where T : LeaderBoardItem, new()
     {
-        var card = UiFactory.RoundedImage(parent, "Row", Color.Hex("#FFF7EE"), 24);
+        var card = UiFactory.RoundedImage(parent, "Row", ROW_COLOR, 24);
         var item = card.gameObject.AddComponent<T>();
         var medals = UiFactory.Rect(card.transform, "Medals").Place(new Vector2(0, 0.5f), new Vector2(72, 72), new Vector2(12, 0), new Vector2(0, 0.5f));
         item.m_Medals = new GameObject?[4];
@@ -149,12 +151,15 @@ public static class LeaderBoardScene
         item.m_Rank.bestFit = true;
         item.m_Rank.wrap = false;
 
-        var ring = UiFactory.Image(card.transform, "AvatarRing", Skin.PanelBorder, ShapeSprites.Circle(36));
-        ring.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(72, 72), new Vector2(96, 0), new Vector2(0, 0.5f));
+        // a square picture made round: the row's colour covers its corners, and a ring goes round it
+        var avatar = UiFactory.Rect(card.transform, "Avatar").Place(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(100, 0), new Vector2(0, 0.5f));
         item.m_DefaultImage = SimpleAtlas.Get("mascot", "avatar_0");
-        item.m_PlayerImage = UiFactory.Image(ring.transform, "PlayerImage", Color.white, item.m_DefaultImage);
-        item.m_PlayerImage.preserveAspect = true;
-        item.m_PlayerImage.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(60, 60));
+        item.m_PlayerImage = UiFactory.Image(avatar, "PlayerImage", Color.white, item.m_DefaultImage);
+        item.m_PlayerImage.rectTransform.Fill();
+        item.m_AvatarMask = UiFactory.SharpImage(avatar, "Mask", ROW_COLOR, ShapeSprites.Hole(32));
+        item.m_AvatarMask.rectTransform.Fill(-2, -2, -2, -2);
+        var ring = UiFactory.SharpImage(avatar, "Ring", Skin.PanelBorder, ShapeSprites.Ring(32, 3));
+        ring.rectTransform.Fill();
 
         item.m_PlayerName = UiFactory.Label(card.transform, "PlayerName", "", Skin.BODY, Skin.Text, TextAnchor.MiddleLeft, true);
         item.m_PlayerName.rectTransform.Fill(184, 0, 152, 0);
@@ -165,6 +170,23 @@ public static class LeaderBoardScene
         item.m_Score.rectTransform.Fill(416, 0, 24, 0);
         item.m_Score.bestFit = true;
         item.m_Score.wrap = false;
+        return item;
+    }
+
+    /// <summary>The conversation board's row: the plain row on a background and a score pill that change colour by rank.</summary>
+    public static KaiwaLeaderBoardItem KaiwaRow(Transform parent)
+    {
+        var item = Row<KaiwaLeaderBoardItem>(parent);
+        item.m_Background = item.GetComponent<Image>();
+        var pill = UiFactory.RoundedImage(item.transform, "ScoreBackground", Color.white, 24);
+        pill.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(136, 64), new Vector2(-16, 0), new Vector2(1, 0.5f));
+        pill.transform.SetSiblingIndex(item.m_Score!.transform.GetSiblingIndex());
+        item.m_ScoreBackground = pill;
+        item.m_Score.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(120, 64), new Vector2(-24, 0), new Vector2(1, 0.5f));
+        item.m_Score.alignment = TextAnchor.MiddleCenter;
+        item.m_Score.color = Color.white;
+        item.m_BackgroundColors = new[] { Color.Hex("#FFF7EE"), Color.Hex("#EAF6FF"), Color.Hex("#EEF9F1") };
+        item.m_ScoreBackgroundColors = new[] { Skin.Primary, Skin.Secondary, Skin.Success };
         return item;
     }
 }

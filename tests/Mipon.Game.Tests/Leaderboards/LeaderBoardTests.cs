@@ -147,4 +147,22 @@ public sealed class LeaderBoardTests
         Assert.Equal(new[] { 0, 1, 2 }, Medals(c).Take(3));
         Assert.All(Medals(c).Skip(3), m => Assert.Equal(3, m));
     }
+
+    [Theory]
+    [InlineData(1, 1, 0)]
+    [InlineData(3, 0, 2)]
+    [InlineData(4, 1, 3)]
+    [InlineData(5, 2, 3)]
+    public void AConversationRowTakesItsColoursByRankRoundThePalette(int rank, int color, int medal)
+    {
+        using var host = StateHost.Start();
+        var row = LeaderBoardScene.KaiwaRow(Mipon.Game.Ui.UiFactory.Canvas().transform);
+        var entry = System.Text.Json.Nodes.JsonNode.Parse($$"""{"rank":{{rank}},"userId":"p","userName":"Ann","KAIWA_SCORE":71}""")!.AsObject();
+        row.Set(new Mipon.Platform.Backend.BackendData(entry), "KAIWA_SCORE");
+        Assert.Equal(3, row.m_BackgroundColors.Length);
+        Assert.Equal(row.m_BackgroundColors[color], row.m_Background!.color);
+        Assert.Equal(row.m_ScoreBackgroundColors[color], row.m_ScoreBackground!.color);
+        Assert.Equal(("Ann", "71", rank.ToString()), (row.m_PlayerName!.text, row.m_Score!.text, row.m_Rank!.text));
+        Assert.Equal(medal, Array.FindIndex(row.m_Medals, m => m!.activeSelf));
+    }
 }
