@@ -38,18 +38,7 @@ public static class LeaderBoardScene
         RankArea(panel, c);
 
         var view = UiFactory.Rect(panel, "View").Fill(32, 32, 32, LIST_TOP);
-        view.gameObject.AddComponent<RectMask2D>();
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
-        var hit = UiFactory.Image(view, "Hit", new Color(0, 0, 0, 0), raycast: true);
-        hit.rectTransform.Fill();
-        var grid = UiFactory.Rect(view, "Grid");
-        grid.anchorMin = new Vector2(0, 1);
-        grid.anchorMax = new Vector2(1, 1);
-        grid.pivot = new Vector2(0.5f, 1);
-        grid.sizeDelta = Vector2.Zero;
-        grid.anchoredPosition = Vector2.Zero;
+        var grid = UiFactory.ScrollList(view, "Grid", out _);
         var layout = grid.gameObject.AddComponent<GridLayoutGroup>();
         layout.cellSize = ROW;
         layout.spacing = new Vector2(0, ROW_GAP);
@@ -57,7 +46,6 @@ public static class LeaderBoardScene
         layout.constraintCount = 1;
         layout.childAlignment = TextAnchor.UpperCenter;
         grid.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        scroll.content = grid;
         c.m_Grid = grid;
         c.m_ItemTemplate = row ?? (parent => Row<LeaderBoardItem>(parent));
 
