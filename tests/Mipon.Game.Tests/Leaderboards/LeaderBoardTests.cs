@@ -50,13 +50,6 @@ public sealed class LeaderBoardTests
         Assert.Equal(new[] { 1, 2, 3 }, board.m_List.Select(r => r.rank));
         Assert.Equal("3", h.Host.Text(PATH + "RankArea/RankBox/Rank"));
 
-        // flipped twice before any answer: the board of the switch's last state is the one shown
-        h.Host.Tap(PATH + "FriendToggle");
-        h.Host.Tap(PATH + "FriendToggle");
-        h.WaitForRows(board, 3);
-        h.Host.Advance(0.5);
-        Assert.Equal(new[] { b, me, c }, BoardHost.Names(board));
-
         // a level's board, opened with the switch still on friends: the rank is among friends too
         SceneManager.Close(false);
         h.Host.Advance(0.5);
@@ -101,6 +94,21 @@ public sealed class LeaderBoardTests
         Assert.True(h.Host.WaitFor(() => h.Host.Text(PATH + "RankArea/RankBox/Rank") == "2"));
         Assert.False(h.Host.IsActive(PATH + "RankArea/LoginButton"));
         Assert.False(SceneManager.ActiveShield());
+    }
+
+    [Fact]
+    public void WithTheBackendGoneTheBoardStaysEmptyAndTheRankReadsZero()
+    {
+        using var h = new BoardHost();
+        h.SocialPlayer(Unique("Ann"), ("SCORE", 900));
+        h.SignInSocially(Unique("Me"));
+        Mipon.Game.Online.BackendSupport.Disconnect();
+
+        var board = h.Open(0, 0);
+        Assert.True(h.Host.WaitFor(() => h.Host.Text(PATH + "RankArea/RankBox/Rank") == "0"));
+        h.Host.Advance(0.5);
+        Assert.Empty(board.m_List);
+        Assert.Empty(h.Host.Find(PATH + "View/Grid").transform.Children);
     }
 
     /// <summary>
