@@ -96,6 +96,54 @@ public sealed class LeaderBoardTests
         Assert.False(SceneManager.ActiveShield());
     }
 
+    /// <summary>A course's board as a course builds one: its own scene name, codes, title and resubmission.</summary>
+    private sealed class KanjiBoard : LeaderBoardController
+    {
+        public const string SCENE = "TestKanjiBoard";
+        public int Resubmitted;
+
+        public override string SceneName() => SCENE;
+        public override string GetShortCode(int level) => level == 0 ? "KANJI_SCORE_LEADERBOARD" : "KANJI_SCORE_LEADERBOARD_LEVEL_" + level;
+        public override string GetScoreKey(int level) => level == 0 ? "KANJI_SCORE" : "KANJI_SCORE_LEVEL_" + level;
+        public override string GetTitleText(int level) => level == 0 ? "LEADERBOARD" : "LEADERBOARD LEVEL " + level;
+
+        public override void ReSubmitScoreOnFbAuthenticationSuccess(Action answered)
+        {
+            Resubmitted++;
+            Static.SubmitKanjiTotalScoreByLevel(Level, 44, _ => answered());
+        }
+    }
+
+    [Fact]
+    public void ACoursesBoardReadsItsOwnBoardsAndSendsItsOwnScoreAfterASignIn()
+    {
+        using var h = new BoardHost();
+        SceneLoader.Register(KanjiBoard.SCENE, _ => LeaderBoardScene.Build<KanjiBoard>(LeaderBoardScene.KaiwaRow));
+        var a = Unique("Ann");
+        h.SocialPlayer(a, ("KANJI_SCORE_LEVEL_2", 70), ("KANJI_SCORE", 500));
+
+        SceneManager.Popup(KanjiBoard.SCENE, true, new LeaderBoardData(2));
+        Assert.True(h.Host.WaitFor(() => SceneManager.Top() is KanjiBoard { m_List.Count: 1 }));
+        var board = (KanjiBoard)SceneManager.Top()!;
+        Assert.Equal("LEADERBOARD LEVEL 2", h.Host.Text(KanjiBoard.SCENE + "/Canvas/Panel/Title"));
+        Assert.Equal(new[] { "70" }, BoardHost.Scores(board));
+        Assert.IsType<KaiwaLeaderBoardItem>(board.m_List[0]);
+
+        var me = Unique("Me");
+        h.SignInSocially(me);
+        Assert.True(h.Host.WaitFor(() => board.m_List.Count == 2));
+        Assert.Equal(1, board.Resubmitted);
+        Assert.Equal(new[] { a, me }, BoardHost.Names(board));
+        Assert.Equal(new[] { "70", "44" }, BoardHost.Scores(board));
+
+        // opened alone, it shows its course's board, not the vocabulary one
+        SceneManager.Close(false);
+        h.Host.Advance(0.5);
+        SceneManager.Popup(KanjiBoard.SCENE, true, null);
+        Assert.True(h.Host.WaitFor(() => board.m_List.Count == 1 && board.m_ShortCode == "KANJI_SCORE_LEADERBOARD"));
+        Assert.Equal(new[] { "500" }, BoardHost.Scores(board));
+    }
+
     [Fact]
     public void WithTheBackendGoneTheBoardStaysEmptyAndTheRankReadsZero()
     {
