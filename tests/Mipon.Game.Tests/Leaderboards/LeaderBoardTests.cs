@@ -200,6 +200,8 @@ public sealed class LeaderBoardTests
         Assert.Equal(Enumerable.Repeat("sfx_eat_bone", animated), sounds.Where(s => s == "sfx_eat_bone"));
         h.Host.Advance(0.3);
         Assert.All(c.m_List, r => Assert.Equal(1, r.transform.localScale.X, 3));
+        // the list is as long as its rows, so it scrolls down to the last one
+        Assert.Equal(count * (LeaderBoardScene.ROW.Y + LeaderBoardScene.ROW_GAP) - LeaderBoardScene.ROW_GAP, c.m_Grid!.rect.height, 1);
         Assert.Equal(new[] { 0, 1, 2 }, Medals(c).Take(3));
         Assert.All(Medals(c).Skip(3), m => Assert.Equal(3, m));
     }
