@@ -129,10 +129,8 @@ public sealed class CourseMenuTests : IDisposable
 
     /// <summary>Buttons of the hub and the map whose screens this version does not have yet.</summary>
     [Theory]
-    [InlineData(SceneNames.TOP, "Top/Canvas/BottomBar/StoreButton")]
     [InlineData(SceneNames.TOP, "Top/Canvas/BottomBar/AlphabetButton")]
     [InlineData(SceneNames.TOP, "Top/Canvas/Ranking5")]
-    [InlineData("Select N5", "Select N5/Canvas/StoreButton")]
     public void AButtonToAScreenNotBuiltYetSaysItIsComingAndTheScreenStays(string screen, string button)
     {
         var hub = Start();
