@@ -40,7 +40,7 @@ public static class AlphabetScene
         c.m_HiraganaToogle = hiragana;
 
         var view = UiFactory.Rect(panel, "View").Fill(16, 32, 16, 232);
-        var (scroll, content) = UiFactory.VerticalScroll(view);
+        var content = UiFactory.ScrollList(view, "Content", out var scroll);
         c.m_ScrollRect = scroll;
         c.m_Content = content;
         c.m_CellSize = CELL;

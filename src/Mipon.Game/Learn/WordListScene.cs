@@ -28,7 +28,7 @@ public static class WordListScene
         ((RectTransform)close.transform).Place(new Vector2(1, 1), new Vector2(72, 72), new Vector2(-24, -24), new Vector2(1, 1));
 
         var view = UiFactory.Rect(panel, "View").Fill(16, 160, 16, 120);
-        var (scroll, content) = UiFactory.VerticalScroll(view);
+        var content = UiFactory.ScrollList(view, "Content", out var scroll);
         c.m_ScrollRect = scroll;
         c.m_Content = content;
         c.m_WordItem = Row;

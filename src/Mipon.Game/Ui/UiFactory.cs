@@ -173,28 +173,6 @@ public static class UiFactory
         return toggle;
     }
 
-    /// <summary>
-    /// A clipped view scrolling vertically over <paramref name="view"/>, with a content rectangle as wide as the view
-    /// hanging from its top edge; the caller sets the content's height.
-    /// </summary>
-    public static (ScrollRect scroll, RectTransform content) VerticalScroll(RectTransform view)
-    {
-        view.gameObject.AddComponent<RectMask2D>();
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
-        var hit = Image(view, "Hit", new Color(0, 0, 0, 0), raycast: true);
-        hit.rectTransform.Fill();
-        var content = Rect(view, "Content");
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = Vector2.Zero;
-        content.anchoredPosition = Vector2.Zero;
-        scroll.content = content;
-        return (scroll, content);
-    }
-
     /// <summary>A popup panel (rounded, bordered, with a soft shadow); children go on the returned panel.</summary>
     public static RectTransform PopupPanel(Transform parent, string name, Vector2 size)
     {
@@ -207,6 +185,28 @@ public static class UiFactory
         var fill = RoundedImage(panel, "Fill", Skin.Panel, 28);
         fill.rectTransform.Fill(4, 4, 4, 4);
         return panel;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="view"/> a vertical list clipped to itself: a clear hit area to drag anywhere, and the content
+    /// (returned) anchored along the top, to grow downwards.
+    /// </summary>
+    public static RectTransform ScrollList(RectTransform view, string contentName, out ScrollRect scroll)
+    {
+        view.gameObject.AddComponent<RectMask2D>();
+        scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var hit = Image(view, "Hit", new Color(0, 0, 0, 0), raycast: true);
+        hit.rectTransform.Fill();
+        var content = Rect(view, contentName);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = Vector2.Zero;
+        content.anchoredPosition = Vector2.Zero;
+        scroll.content = content;
+        return content;
     }
 
     /// <summary>The sky behind a screen: the day gradient over the whole canvas.</summary>

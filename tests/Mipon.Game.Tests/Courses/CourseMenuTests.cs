@@ -127,26 +127,17 @@ public sealed class CourseMenuTests : IDisposable
 
     private const string ComingSoon = "This part is coming soon.\nStay tuned!";
 
-    /// <summary>Buttons of the hub and the map whose screens this version does not have yet.</summary>
-    [Theory]
-    [InlineData(SceneNames.TOP, "Top/Canvas/BottomBar/StoreButton")]
-    [InlineData(SceneNames.TOP, "Top/Canvas/Ranking5")]
-    [InlineData("Select N5", "Select N5/Canvas/StoreButton")]
-    public void AButtonToAScreenNotBuiltYetSaysItIsComingAndTheScreenStays(string screen, string button)
+    [Fact]
+    public void ARankingButtonOpensItsLevelsBoard()
     {
         var hub = Start();
         Static.DoneTopTutorial();
-        PlayerPrefs.SetInt("KEY_FIRST_MAP_2", 1);
-        PlayerPrefs.SetInt("KEY_SHOWED_MAP_ITEM_POPUP", 1);
-        hub.Scene(screen);
-        hub.Host.Advance(SelectController.GEMS_TIMEOUT);
-        hub.Host.Tap(button);
+        hub.Scene(SceneNames.TOP);
+        hub.Host.Tap("Top/Canvas/Ranking5");
         hub.Host.Advance(1);
-        Assert.Equal(ComingSoon, hub.Host.Text("Popup/Canvas/Panel/Text"));
-        hub.Host.Key("Escape");
-        hub.Host.Advance(1);
-        Assert.Equal(screen, SceneManager.Top()!.SceneName());
-        Assert.False(SceneManager.ActiveShield());
+        var board = Assert.IsType<Mipon.Game.Leaderboards.LeaderBoardController>(SceneManager.Top());
+        Assert.Equal(5, board.Level);
+        Assert.Equal("LEADERBOARD N5", hub.Host.Text("LeaderBoard/Canvas/Panel/Title"));
     }
 
     /// <summary>Speech engine states: installed, version code, Japanese voice ready.</summary>
