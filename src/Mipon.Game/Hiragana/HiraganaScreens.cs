@@ -5,6 +5,9 @@ using Mipon.Game.Learn;
 using Mipon.Game.Results;
 using Mipon.Game.Rewards;
 using Mipon.Game.Runner;
+using Mipon.Game.Store;
+using Mipon.Game.Leaderboards;
+using Mipon.Game.Ui;
 
 namespace Mipon.Game.Hiragana;
 
@@ -30,7 +33,17 @@ public sealed class HiraganaScreens : IScreenTable
             yield return new(P + SceneNames.SUMMARY, ScreenKind.Popup, _ => SummaryScene.Build<HiraganaSummaryController>());
             yield return new(P + SceneNames.PAUSE, ScreenKind.PopupWithoutAnimation, _ => PauseScene.Build<HiraganaPauseController>());
             yield return new(P + SceneNames.DAILY_LOGIN, ScreenKind.Popup, _ => DailyLoginScene.Build<HiraganaDailyLoginController>());
+            yield return new(P + SceneNames.STORE, ScreenKind.Popup, _ => StoreScene.Build<HiraganaStoreController, HiraganaStoreStoreController>(AddFood));
+            yield return new(P + SceneNames.LEADER_BOARD, ScreenKind.Popup, _ => LeaderBoardScene.Build<HiraganaLeaderBoardController>(), () => new LeaderBoardData(0))
+                { Assets = new[] { "Atlases/nocompress_ui", "Atlases/mascot" } };
         }
+    }
+
+    /// <summary>The hiragana store's goods: the meal, for one gem.</summary>
+    private static void AddFood(HiraganaStoreStoreController page, Mipon.Engine.RectTransform grid)
+    {
+        var food = StoreScene.Row(grid, "Food", "STORE_MEAL", "STORE_MEAL_INFO", SimpleAtlas.Get(Collections.ATLAS, "Sushi"));
+        page.m_FoodButton = StoreScene.PriceButton(food, "BuyButton", HiraganaStoreStoreController.FOOD_PRICE.ToString(), out _, out _);
     }
 
     /// <summary>The first stage of N5, where every player of the course starts.</summary>
