@@ -166,3 +166,31 @@ public sealed class HiraganaCourseTests : IDisposable
         Assert.Empty(m_Ads.Calls);
     }
 }
+
+public sealed class CoursePrefixTests
+{
+    [Theory]
+    [InlineData("HiraganaTop", "Hiragana", "Top")]
+    [InlineData("HiraganaSelect N3", "Hiragana", "Select N3")]
+    [InlineData("HiraganaLeaderBoard", "Hiragana", "LeaderBoard")]
+    [InlineData("Top", "", "Top")]
+    [InlineData("KanjiTop", "", "KanjiTop")]
+    [InlineData("Mode", null, "Mode")]
+    [InlineData("Collection", null, "Collection")]
+    public void AScreenBelongsToTheCourseItsNameSays(string scene, string? prefix, string shared) =>
+        Assert.Equal((prefix, shared), SceneNames.Course(scene));
+
+    [Fact]
+    public void AHiraganaScreenOpenedAloneEntersTheCourseAndAVocabularyOneLeavesIt()
+    {
+        using var hub = new HubHost(contentDir: RepoContent.Dir);
+        hub.Host.Open("HiraganaWordList");
+        hub.Host.Advance(1.5);
+        hub.Host.Tap("HiraganaWordList/Canvas/Panel/PlayButton");
+        hub.Host.Advance(1.5);
+        Assert.Equal("HiraganaGame", SceneManager.CurrentSceneName);
+        hub.Host.Open("Top");
+        hub.Host.Advance(1.5);
+        Assert.Equal(("", "Top"), (SceneManager.ScenePrefix, SceneManager.CurrentSceneName));
+    }
+}
