@@ -35,6 +35,7 @@ public static class AlphabetScene
         var katakana = Tab(tabs.rectTransform, "KatakanaToggle", "ALPHABET_KATAKANA", 1, group);
         hiragana.SetIsOnWithoutNotify(true);
         katakana.SetIsOnWithoutNotify(false);
+        hiragana.transform.Find("Label")!.GetComponent<Label>()!.color = Color.white;
         hiragana.onValueChanged.AddListener(c.OnSwitchToHiragana);
         katakana.onValueChanged.AddListener(c.OnSwitchToKatakana);
         c.m_HiraganaToogle = hiragana;
@@ -66,6 +67,8 @@ public static class AlphabetScene
         toggle.graphic = on;
         toggle.pressDepth = 0;
         toggle.group = group;
+        // the chosen script's caption is white on the knob
+        toggle.onValueChanged.AddListener(on => label.color = on ? Color.white : Skin.Text);
         return toggle;
     }
 
