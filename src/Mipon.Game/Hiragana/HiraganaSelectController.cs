@@ -8,9 +8,6 @@ namespace Mipon.Game.Hiragana;
 /// <summary>"HiraganaSelect N" + level: the level map over the kanji example words, without items or stage gems.</summary>
 public class HiraganaSelectController : SelectController
 {
-    /// <summary>The map pieces of levels 1 to 5 as the course's art was cut (19 stages a piece).</summary>
-    public static readonly int[] MAP_PARTS = { 4, 4, 4, 6, 4 };
-
     public override string SceneName() => SceneNames.HIRAGANA_PREFIX + SceneNames.Select(m_Level);
 
     public override (int count, List<(int unit, int stage, bool boss)> walked) MapShape(int level)
