@@ -16,7 +16,7 @@ public class StoreController : Controller
 {
     public BaseStoreStoreController? m_StorePage;
     public GameObject? m_FreePage;
-    public Transform? m_FreeGrid;
+    public BaseStoreFreeController? m_FreeGifts;
     public Button? m_FreeTabButton;
     public Button? m_StoreTabButton;
     public RewardAnimation? m_RewardAnimation;
