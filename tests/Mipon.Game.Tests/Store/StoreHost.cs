@@ -56,9 +56,10 @@ public sealed class StoreHost : IDisposable
         Host.Advance(0.5);
     }
 
-    /// <summary>The wallet's balance as the server reads it now.</summary>
+    /// <summary>The wallet's balance as the server reads it, once the game's own changes have reached it.</summary>
     public int ServerGems()
     {
+        Assert.True(Host.WaitFor(() => Mipon.Game.Online.BackendSupport.Ledger is not { PendingCount: > 0 }, 10), "changes not sent");
         bool done = false;
         int gems = -1;
         Static.GetGem((g, ok) => { gems = ok ? g : -1; done = true; });
