@@ -54,6 +54,7 @@ public class AdManager : Behaviour, IBannerAds, IInterstitialAds
     private bool m_BannerWanted;
     private string? m_RewardGrant;
     private Coroutine? m_LateReward;
+    private bool m_DeveloperKeys;
 
     /// <summary>The retry delay after <paramref name="attempts"/> failed loads in a row: 2, 4, 8, 16, 32, then 64 s.</summary>
     public static float RetryDelay(int attempts) => MathF.Pow(2, Math.Min(MAX_RETRY_POWER, attempts));
@@ -72,6 +73,7 @@ public class AdManager : Behaviour, IBannerAds, IInterstitialAds
         var source = new BackendAdCreativeSource(() => BackendSupport.Client, Language);
         m_Network = new HouseAdNetwork(AdSettings.Network(), source, Schedule);
         m_View = HouseAdView.Create();
+        m_DeveloperKeys = GameSettings.DeveloperKeys;
         Runtime.Current.RegisterDefault<IBannerAds>(this);
         Runtime.Current.RegisterDefault<IInterstitialAds>(this);
     }
@@ -387,6 +389,19 @@ public class AdManager : Behaviour, IBannerAds, IInterstitialAds
         // the back key closes the card on screen rather than the screen under it
         if (m_View != null && m_View.CardVisible && Input.GetKeyDown(KeyCode.Escape)) m_View.CloseCard();
         WatchDebuggerGesture();
+        if (m_DeveloperKeys) DeveloperKeys();
+    }
+
+    /// <summary>For trying the ads by hand: F7 an interstitial whatever the time, F8 a video, F9 the banner on or off.</summary>
+    private void DeveloperKeys()
+    {
+        if (Input.GetKeyDown(KeyCode.F7)) ShowInterstitial(1, null, true, true);
+        if (Input.GetKeyDown(KeyCode.F8)) ShowRewarded(null, "developer");
+        if (Input.GetKeyDown(KeyCode.F9))
+        {
+            if (IsShowing) HideBannerAd();
+            else ShowBannerAd();
+        }
     }
 
     /// <summary>Quick taps in the top-left corner, then a long hold there.</summary>

@@ -17,8 +17,8 @@ public class HouseAdView : Behaviour
 {
     public const float REWARD_SECONDS = 5;
     public const int SORTING_ORDER = 900;
-    public static readonly Vector2 BANNER = new(656, 112);
-    public static readonly Vector2 CARD = new(624, 960);
+    public static readonly Vector2 BANNER = new(656, 96);
+    public static readonly Vector2 CARD = new(624, 840);
 
     public GameObject? m_Banner;
     public Label? m_BannerHeadline;
@@ -38,6 +38,17 @@ public class HouseAdView : Behaviour
     private Action? m_OnReward;
     private Coroutine? m_RewardTimer;
 
+    /// <summary>The banner's one line of body holds about this many characters at its size.</summary>
+    public const int BANNER_BODY_CHARS = 34;
+
+    /// <summary>The text cut at a word before <paramref name="max"/> characters, with an ellipsis when cut.</summary>
+    public static string Shorten(string text, int max)
+    {
+        if (text.Length <= max) return text;
+        int cut = text.LastIndexOf(' ', max - 1);
+        return text[..(cut > max / 2 ? cut : max - 1)].TrimEnd(' ', ',', ':', '.') + "…";
+    }
+
     public bool BannerVisible => m_Banner != null && m_Banner.activeSelf;
 
     public bool CardVisible => m_Card != null && m_Card.activeSelf;
@@ -49,7 +60,7 @@ public class HouseAdView : Behaviour
     {
         if (m_BannerHeadline != null) m_BannerHeadline.text = creative.Headline;
         if (m_BannerTitle != null) m_BannerTitle.text = creative.Title;
-        if (m_BannerBody != null) m_BannerBody.text = creative.Body;
+        if (m_BannerBody != null) m_BannerBody.text = Shorten(creative.Body, BANNER_BODY_CHARS);
         m_Banner?.SetActive(true);
     }
 
@@ -122,20 +133,21 @@ public class HouseAdView : Behaviour
     private static void BuildBanner(HouseAdView view, Transform canvas)
     {
         var banner = UiFactory.RoundedImage(canvas, "Banner", Color.white, 16, raycast: true);
-        banner.rectTransform.Place(new Vector2(0.5f, 0), BANNER, new Vector2(0, 16), new Vector2(0.5f, 0));
+        banner.rectTransform.Place(new Vector2(0.5f, 0), BANNER, new Vector2(0, 8), new Vector2(0.5f, 0));
         var border = UiFactory.Image(banner.transform, "Border", Skin.PanelBorder, ShapeSprites.RoundedFrame(16, 3));
         border.rectTransform.Fill();
-        AdBadge(banner.transform, new Vector2(12, -8));
+        AdBadge(banner.transform, new Vector2(8, -6));
         view.m_BannerHeadline = UiFactory.Label(banner.transform, "Headline", "", 40, Skin.Primary, TextAnchor.MiddleCenter, true);
-        view.m_BannerHeadline.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(184, 88), new Vector2(16, -6), new Vector2(0, 0.5f));
+        view.m_BannerHeadline.rectTransform.Place(new Vector2(0, 0), new Vector2(184, 52), new Vector2(16, 4), new Vector2(0, 0));
         view.m_BannerHeadline.bestFit = true;
         view.m_BannerHeadline.wrap = false;
         view.m_BannerTitle = UiFactory.Label(banner.transform, "Title", "", Skin.CAPTION, Skin.Text, TextAnchor.LowerLeft, true);
-        view.m_BannerTitle.rectTransform.Fill(216, 56, 16, 8);
+        view.m_BannerTitle.rectTransform.Fill(216, 48, 16, 8);
         view.m_BannerTitle.bestFit = true;
         view.m_BannerTitle.wrap = false;
         view.m_BannerBody = UiFactory.Label(banner.transform, "Body", "", 24, Skin.TextMuted, TextAnchor.UpperLeft);
-        view.m_BannerBody.rectTransform.Fill(216, 8, 16, 60);
+        view.m_BannerBody.rectTransform.Fill(216, 8, 16, 52);
+        view.m_BannerBody.wrap = false;
         view.m_BannerBody.bestFit = true;
         view.m_Banner = banner.gameObject;
         banner.gameObject.SetActive(false);
@@ -150,22 +162,22 @@ public class HouseAdView : Behaviour
         var close = HubIcons.Button(card, "CloseButton", null, null, "×", null, 72, view.CloseCard);
         ((RectTransform)close.transform).Place(new Vector2(1, 1), new Vector2(72, 72), new Vector2(-24, -24), new Vector2(1, 1));
         view.m_CardTitle = UiFactory.Label(card, "Title", "", Skin.HEADING, Skin.Primary, TextAnchor.MiddleCenter, true);
-        view.m_CardTitle.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(432, 72), new Vector2(0, -104), new Vector2(0.5f, 1));
+        view.m_CardTitle.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(432, 72), new Vector2(0, -96), new Vector2(0.5f, 1));
         view.m_CardTitle.bestFit = true;
         view.m_CardTitle.wrap = false;
         var frame = UiFactory.RoundedImage(card, "HeadlineFrame", Color.Hex("#FFF1E0"), 32);
-        frame.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(528, 304), new Vector2(0, -200), new Vector2(0.5f, 1));
+        frame.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(528, 288), new Vector2(0, -184), new Vector2(0.5f, 1));
         view.m_CardHeadline = UiFactory.Label(frame.transform, "Headline", "", 128, Skin.Text, TextAnchor.MiddleCenter, true);
         view.m_CardHeadline.rectTransform.Fill(24, 16, 24, 16);
         view.m_CardHeadline.bestFit = true;
         view.m_CardHeadline.wrap = false;
         view.m_CardBody = UiFactory.Label(card, "Body", "", Skin.BODY, Skin.Text, TextAnchor.UpperCenter);
-        view.m_CardBody.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(528, 176), new Vector2(0, -536), new Vector2(0.5f, 1));
+        view.m_CardBody.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(528, 136), new Vector2(0, -496), new Vector2(0.5f, 1));
         view.m_CardBody.bestFit = true;
         view.m_CardCountDown = UiFactory.Label(card, "CountDown", "", Skin.BODY, Skin.Gem, TextAnchor.MiddleCenter, true);
-        view.m_CardCountDown.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(528, 56), new Vector2(0, 160), new Vector2(0.5f, 0));
+        view.m_CardCountDown.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(528, 56), new Vector2(0, 144), new Vector2(0.5f, 0));
         var done = UiFactory.Button(card, "DoneButton", "AD_CLOSE", ButtonStyle.Light, new Vector2(336, 96), view.CloseCard);
-        ((RectTransform)done.transform).Place(new Vector2(0.5f, 0), new Vector2(336, 96), new Vector2(0, 40), new Vector2(0.5f, 0));
+        ((RectTransform)done.transform).Place(new Vector2(0.5f, 0), new Vector2(336, 96), new Vector2(0, 32), new Vector2(0.5f, 0));
         view.m_Card = shield.gameObject;
         shield.gameObject.SetActive(false);
     }
@@ -185,9 +197,10 @@ public class HouseAdView : Behaviour
     private static void AdBadge(Transform parent, Vector2 position)
     {
         var badge = UiFactory.RoundedImage(parent, "AdBadge", Skin.Star, 8);
-        badge.rectTransform.Place(new Vector2(0, 1), new Vector2(112, 32), position, new Vector2(0, 1));
+        badge.rectTransform.Place(new Vector2(0, 1), new Vector2(136, 32), position, new Vector2(0, 1));
         var text = UiFactory.LocalizedLabel(badge.transform, "Text", "AD_LABEL", 24, Color.white, TextAnchor.MiddleCenter, true);
-        text.rectTransform.Fill(4, 0, 4, 0);
+        text.rectTransform.Fill(8, 0, 8, 0);
         text.bestFit = true;
+        text.wrap = false;
     }
 }
