@@ -38,17 +38,6 @@ public class HouseAdView : Behaviour
     private Action? m_OnReward;
     private Coroutine? m_RewardTimer;
 
-    /// <summary>The banner's one line of body holds about this many characters at its size.</summary>
-    public const int BANNER_BODY_CHARS = 34;
-
-    /// <summary>The text cut at a word before <paramref name="max"/> characters, with an ellipsis when cut.</summary>
-    public static string Shorten(string text, int max)
-    {
-        if (text.Length <= max) return text;
-        int cut = text.LastIndexOf(' ', max - 1);
-        return text[..(cut > max / 2 ? cut : max - 1)].TrimEnd(' ', ',', ':', '.') + "…";
-    }
-
     public bool BannerVisible => m_Banner != null && m_Banner.activeSelf;
 
     public bool CardVisible => m_Card != null && m_Card.activeSelf;
@@ -60,7 +49,7 @@ public class HouseAdView : Behaviour
     {
         if (m_BannerHeadline != null) m_BannerHeadline.text = creative.Headline;
         if (m_BannerTitle != null) m_BannerTitle.text = creative.Title;
-        if (m_BannerBody != null) m_BannerBody.text = Shorten(creative.Body, BANNER_BODY_CHARS);
+        if (m_BannerBody != null) m_BannerBody.text = creative.Body;
         m_Banner?.SetActive(true);
     }
 
@@ -148,6 +137,7 @@ public class HouseAdView : Behaviour
         view.m_BannerBody = UiFactory.Label(banner.transform, "Body", "", 24, Skin.TextMuted, TextAnchor.UpperLeft);
         view.m_BannerBody.rectTransform.Fill(216, 8, 16, 52);
         view.m_BannerBody.wrap = false;
+        view.m_BannerBody.ellipsis = true;
         view.m_BannerBody.bestFit = true;
         view.m_Banner = banner.gameObject;
         banner.gameObject.SetActive(false);
