@@ -55,6 +55,7 @@ public class AdManager : Behaviour, IBannerAds, IInterstitialAds
     private string? m_RewardGrant;
     private Coroutine? m_LateReward;
     private bool m_DeveloperKeys;
+    private bool m_ClosedByKey;
 
     /// <summary>The retry delay after <paramref name="attempts"/> failed loads in a row: 2, 4, 8, 16, 32, then 64 s.</summary>
     public static float RetryDelay(int attempts) => MathF.Pow(2, Math.Min(MAX_RETRY_POWER, attempts));
@@ -230,9 +231,18 @@ public class AdManager : Behaviour, IBannerAds, IInterstitialAds
         SceneManager.OverlayActive = true;
         m_View.ShowCard(format, creative, () =>
         {
-            SceneManager.OverlayActive = false;
+            // closed by the back key: the screens get the keys back from the next frame, so that key is not theirs too
+            if (m_ClosedByKey) StartCoroutine(CoReleaseKeys());
+            else SceneManager.OverlayActive = false;
+            m_ClosedByKey = false;
             onClosed();
         }, onReward);
+    }
+
+    private static IEnumerator CoReleaseKeys()
+    {
+        yield return null;
+        if (instance?.m_View is not { CardVisible: true }) SceneManager.OverlayActive = false;
     }
 
     /// <summary>The interstitial's close notice.</summary>
@@ -387,7 +397,11 @@ public class AdManager : Behaviour, IBannerAds, IInterstitialAds
     {
         if (instance != this) return;
         // the back key closes the card on screen rather than the screen under it
-        if (m_View != null && m_View.CardVisible && Input.GetKeyDown(KeyCode.Escape)) m_View.CloseCard();
+        if (m_View != null && m_View.CardVisible && Input.GetKeyDown(KeyCode.Escape))
+        {
+            m_ClosedByKey = true;
+            m_View.CloseCard();
+        }
         WatchDebuggerGesture();
         if (m_DeveloperKeys) DeveloperKeys();
     }

@@ -58,10 +58,14 @@ public sealed class AdManagerTests
         AdvanceTo(h, ended + 80);
         Assert.False(AdManager.ShowInterstitialAds(1, () => closed++));
         AdvanceTo(h, ended + 95);
+        h.Popup<StoreController>(SceneNames.STORE);
         Assert.True(AdManager.ShowInterstitialAds(1, () => closed++));
-        h.Host.Key("Escape");                                      // the back key closes the card, not the screen
+        h.Host.Key("Escape");                                      // the back key closes the card, not the screen under it
+        h.Host.Advance(1);
         Assert.False(Ads.m_View.CardVisible);
         Assert.Equal(5, closed);
+        Assert.IsType<StoreController>(SceneManager.Top());
+        Assert.False(SceneManager.ActiveShield());
     }
 
     [Fact]
