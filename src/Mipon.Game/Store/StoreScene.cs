@@ -120,7 +120,7 @@ public static class StoreScene
         reward.m_ButtonText = Localizes.GetString("STORE_OPEN");
         reward.m_Placement = "store_free_box";
 
-        var video = Row(grid, "Video", "STORE_VIDEO", "STORE_VIDEO_INFO", null, "▶");
+        var video = Row(grid, "Video", "STORE_VIDEO", "STORE_VIDEO_INFO", SimpleAtlas.Get(Collections.ATLAS, "icon_gem"));
         var videoButton = RowButton(video, "WatchButton", "STORE_WATCH", ButtonStyle.Secondary);
         var daily = video.gameObject.AddComponent<RewardButton2>();
         daily.m_Button = videoButton;
