@@ -12,6 +12,8 @@ if [ "$want" = test ]; then packages+=(xvfb xauth kanjidic-xml edict mecab); fi
 if [ "$want" = test ] || [ "$want" = content ]; then packages+=(libfontconfig1 libfreetype6); fi
 if [ "$want" = content ]; then
   packages+=(vorbis-tools)
+  # scripts/make-share-picture.sh saves the game's picture as JPEG with ImageMagick's convert
+  command -v convert >/dev/null 2>&1 || packages+=(imagemagick)
   # a Node.js from elsewhere (e.g. nodesource) brings its own npm and conflicts with Debian's npm package
   command -v npm >/dev/null 2>&1 || packages+=(npm)
 fi
