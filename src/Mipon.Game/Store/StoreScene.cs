@@ -86,6 +86,12 @@ public static class StoreScene
         shield.gameObject.SetActive(false);
         goods.m_Loading = shield.gameObject;
 
+        // the keyboard walks the tabs, then the page's offers, then restore and close
+        var nav = root.AddComponent<FocusNavigator>();
+        nav.selectables.AddRange(panel.GetComponentsInChildren<Button>(true).Where(b => b != close));
+        nav.selectables.Add(close);
+        c.m_Navigator = nav;
+
         page.gameObject.SetActive(false);
         free.gameObject.SetActive(false);
         c.Animation = ScreenAnimations.AddPopupAnimation(root, c, "Panel");

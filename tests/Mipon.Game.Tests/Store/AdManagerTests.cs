@@ -184,7 +184,7 @@ public sealed class AdManagerTests
     }
 
     [Fact]
-    public void TheStoreOpensOnItsGoodsWhenNoPageIsNamedAndTheBannerMakesRoomWhileItIsOpen()
+    public void TheStoreOpensOnItsGoodsWhenNoPageIsNamedTakesKeysAndTheBannerMakesRoomWhileItIsOpen()
     {
         using var h = Start();
         BannerAds.Current.Show();
@@ -193,6 +193,10 @@ public sealed class AdManagerTests
         h.Popup<StoreController>(SceneNames.STORE, new Data(null, _ => hidden = true));
         Assert.False(BannerAds.Current.IsShowing);
         Assert.True(h.Host.IsActive("Store/Canvas/Panel/StorePage"));
+        h.Host.Key("Tab");                                         // the keyboard reaches the tabs first
+        h.Host.Key("Return");
+        h.Host.Advance(0.2);
+        Assert.True(h.Host.IsActive("Store/Canvas/Panel/FreePage"));
         h.Host.Key("Escape");
         h.Host.Advance(1);
         Assert.True(hidden);
