@@ -62,12 +62,24 @@ internal static class KaiwaReading
             var next = new HashSet<int>();
             foreach (var at in reach)
                 foreach (var s in spellings)
-                    if (string.CompareOrdinal(target, at, s, 0, s.Length) == 0 && at + s.Length <= target.Length) next.Add(at + s.Length);
+                    if (Spells(target, at, s) is int end) next.Add(end);
             read.Append(spellings[0]).Append(' ');
             if (next.Count == 0) return $"romaji \"{romaji}\" does not spell MeCab's \"{read.ToString().Trim()}\" at \"{t.Surface}\"";
             reach = next;
         }
         return reach.Contains(target.Length) ? null : $"romaji \"{romaji}\" is longer than MeCab's \"{read.ToString().Trim()}\"";
+    }
+
+    /// <summary>Where <paramref name="spelling"/> ends when it stands in the target at <paramref name="at"/>; a doubling end takes the next word's doubled consonant ("itte", "matchi") when there is one.</summary>
+    private static int? Spells(string target, int at, string spelling)
+    {
+        bool doubles = spelling.EndsWith(KanaRomaji.Doubling);
+        var letters = doubles ? spelling[..^1] : spelling;
+        if (at + letters.Length > target.Length || string.CompareOrdinal(target, at, letters, 0, letters.Length) != 0) return null;
+        int end = at + letters.Length;
+        // a small tsu before a pause (えっ) is a catch of the breath with no letter
+        if (!doubles || end + 1 >= target.Length || "aiueon".Contains(target[end])) return end;
+        return target[end] == target[end + 1] || target[end] == 't' && target[end + 1] == 'c' ? end + 1 : end;
     }
 
     /// <summary>The token's possible romaji spellings; "" for punctuation, none when it cannot be read.</summary>
@@ -87,5 +99,5 @@ internal static class KaiwaReading
     private static string Letters(string romaji) =>
         new(romaji.ToLowerInvariant().Where(char.IsAsciiLetterLower).ToArray());
 
-    public static bool IsKana(char c) => c is >= 'ぁ' and <= 'ゖ' or >= 'ァ' and <= 'ヺ' or 'ー';
+    public static bool IsKana(char c) => c is >= 'ぁ' and <= 'ゖ' or >= 'ァ' and <= 'ヺ' or 'ー' or '・';
 }

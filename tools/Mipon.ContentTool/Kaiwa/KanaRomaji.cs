@@ -8,6 +8,8 @@ namespace Mipon.ContentTool.Kaiwa;
 /// </summary>
 internal sealed class KanaRomaji
 {
+    public const char Doubling = '*';
+
     private readonly (string kana, string romaji)[] m_Rows;
 
     public KanaRomaji(string table)
@@ -25,7 +27,10 @@ internal sealed class KanaRomaji
 
     public static KanaRomaji FromRepo(string root) => new(File.ReadAllText(Path.Combine(root, "content", "RomajiDatabase.txt")));
 
-    /// <summary>The romaji, or null when the text holds something other than kana.</summary>
+    /// <summary>
+    /// The romaji, or null when the text holds something other than kana. A small tsu at the end (行っ before て)
+    /// doubles what the next word starts with and comes out as <see cref="Doubling"/>.
+    /// </summary>
     public string? Convert(string kana)
     {
         var sb = new StringBuilder();
@@ -34,6 +39,7 @@ internal sealed class KanaRomaji
         {
             char c = kana[i];
             if (c is 'ッ' or 'っ') { doubled = true; i++; continue; }
+            if (c == '・') { i++; continue; }   // the dot between the parts of a foreign name
             if (c == 'ー')
             {
                 int v = sb.Length - 1;
@@ -50,6 +56,6 @@ internal sealed class KanaRomaji
             sb.Append(row.romaji);
             i += row.kana.Length;
         }
-        return doubled ? null : sb.ToString();
+        return doubled ? sb.Append(Doubling).ToString() : sb.ToString();
     }
 }
