@@ -1,0 +1,12 @@
+using Mipon.Game.Framework;
+
+namespace Mipon.Game.Kanji;
+
+/// <summary>The kanji course: the course choice, the top screen, the card game, its result popups and the collection.</summary>
+public sealed class KanjiScreens : IScreenTable
+{
+    public IEnumerable<ScreenDefinition> Screens => new ScreenDefinition[]
+    {
+        new(SceneNames.KANJI_GAME, ScreenKind.Scene, KanjiGameScene.Build) { Assets = new[] { "Atlases/world" } },
+    };
+}
