@@ -7,6 +7,8 @@ public sealed class KanjiScreens : IScreenTable
 {
     public IEnumerable<ScreenDefinition> Screens => new ScreenDefinition[]
     {
+        new(SceneNames.KANJI_SELECT, ScreenKind.Popup, KanjiSelectScene.Build),
+        new(SceneNames.KANJI_TOP, ScreenKind.Scene, KanjiTopScene.Build) { Assets = new[] { "Atlases/nocompress_ui", "music/bgm_hub" } },
         new(SceneNames.KANJI_GAME, ScreenKind.Scene, KanjiGameScene.Build) { Assets = new[] { "Atlases/world" } },
     };
 }
