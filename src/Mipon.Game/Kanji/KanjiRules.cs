@@ -66,4 +66,17 @@ public static class KanjiRules
 
     /// <summary>A revive costs 1, 2, 4, 8 … gems by the revives already bought in the run.</summary>
     public static int RevivePrice(int reviveCount) => reviveCount >= 30 ? int.MaxValue : 1 << Math.Max(0, reviveCount);
+
+    /// <summary>
+    /// Buys a replay of the lost stage: takes the price from the gems, counts the revive and takes the stage's
+    /// score back out of the run (it is earned again on the replay). False, with nothing changed, without enough gems.
+    /// </summary>
+    public static bool Revive(int stageScore)
+    {
+        int price = RevivePrice(Static.ReviveGameCount);
+        if (Static.Gem < price || !Static.AddGem(-price, "spend")) return false;
+        Static.ReviveGameCount++;
+        User.KanjiScore -= stageScore;
+        return true;
+    }
 }

@@ -10,5 +10,7 @@ public sealed class KanjiScreens : IScreenTable
         new(SceneNames.KANJI_SELECT, ScreenKind.Popup, KanjiSelectScene.Build),
         new(SceneNames.KANJI_TOP, ScreenKind.Scene, KanjiTopScene.Build) { Assets = new[] { "Atlases/nocompress_ui", "music/bgm_hub" } },
         new(SceneNames.KANJI_GAME, ScreenKind.Scene, KanjiGameScene.Build) { Assets = new[] { "Atlases/world" } },
+        new(SceneNames.KANJI_WIN, ScreenKind.Popup, KanjiWinScene.Build, KanjiResultData.Sample),
+        new(SceneNames.KANJI_END, ScreenKind.Popup, KanjiEndScene.Build, KanjiResultData.Sample),
     };
 }
