@@ -32,6 +32,19 @@ public class KanjiCollectionItem : Behaviour
     /// <summary>Told when this card is selected (the collection moves its highlight).</summary>
     public Action<KanjiCollectionItem>? onSelected;
 
+    /// <summary>Points this card's detail fields at <paramref name="panel"/>'s.</summary>
+    public void ShowDetailsOn(KanjiCollectionItem panel)
+    {
+        m_BigKanji = panel.m_BigKanji;
+        m_ChineseVietnamese = panel.m_ChineseVietnamese;
+        m_Onyomi = panel.m_Onyomi;
+        m_Kunyomi = panel.m_Kunyomi;
+        m_Sentence = panel.m_Sentence;
+        m_WordList = panel.m_WordList;
+        m_EmptyHint = panel.m_EmptyHint;
+        m_Details = panel.m_Details;
+    }
+
     public void Set(KanjiData data)
     {
         m_Data = data;
@@ -42,11 +55,17 @@ public class KanjiCollectionItem : Behaviour
 
     public void UpdateKanji()
     {
-        if (m_Kanji != null) m_Kanji.text = UnlockCondition() ? m_Data!.kanji : "?";
+        if (m_Kanji == null) return;
+        bool unlocked = UnlockCondition();
+        m_Kanji.text = unlocked ? m_Data!.kanji : "?";
+        m_Kanji.color = unlocked ? KanjiLayout.Ink : Skin.TextMuted;
     }
 
     /// <summary>Selecting the card: its details when unlocked; otherwise a cleared panel and the level that unlocks it.</summary>
-    public void UpdateDisplayData()
+    public void UpdateDisplayData() => Select(true);
+
+    /// <summary>Selects the card; a locked one warns only when <paramref name="warn"/> (not when a page merely opens on it).</summary>
+    public void Select(bool warn)
     {
         onSelected?.Invoke(this);
         if (UnlockCondition())
@@ -55,7 +74,7 @@ public class KanjiCollectionItem : Behaviour
             return;
         }
         UpdateLockDisplayData();
-        if (m_Data == null) return;
+        if (m_Data == null || !warn) return;
         var text = Localizes.Format(Localizes.GetString("CARD_LOCK_WARNING"), StaticKanji.GetLevelOfUnit(m_Data.unit));
         SceneManager.Popup(SceneNames.POPUP, true, new PopupData(text, PopupType.OK, null, null));
     }

@@ -12,5 +12,6 @@ public sealed class KanjiScreens : IScreenTable
         new(SceneNames.KANJI_GAME, ScreenKind.Scene, KanjiGameScene.Build) { Assets = new[] { "Atlases/world" } },
         new(SceneNames.KANJI_WIN, ScreenKind.Popup, KanjiWinScene.Build, KanjiResultData.Sample),
         new(SceneNames.KANJI_END, ScreenKind.Popup, KanjiEndScene.Build, KanjiResultData.Sample),
+        new(SceneNames.KANJI_COLLECTION, ScreenKind.Popup, KanjiCollectionScene.Build),
     };
 }
