@@ -16,6 +16,9 @@ namespace Mipon.Game.Tests.Kanji;
 public sealed class KanjiHost : IGame, IDisposable
 {
     public const string EMPTY = "Empty";
+
+    /// <summary>The full screen the popups of a test open over.</summary>
+    public const string BASE = "KanjiBase";
     public const string BOARD = "KanjiGame/Canvas/Board/CardGrid/";
 
     private readonly MiponGame m_Game = new();
@@ -28,11 +31,15 @@ public sealed class KanjiHost : IGame, IDisposable
 
     public KanjiHost(params string[] probes)
     {
-        m_Probes = probes.Concat(new[] { SceneNames.KANJI_STORE, SceneNames.KANJI_LEADER_BOARD, SceneNames.GAME_SELECT }).Distinct().ToArray();
+        m_Probes = probes.Concat(new[] { BASE, SceneNames.KANJI_STORE, SceneNames.KANJI_LEADER_BOARD, SceneNames.GAME_SELECT }).Distinct().ToArray();
         var options = new HostOptions { Game = this, Language = "English", DeviceLanguage = "en-US", DataDir = m_Dir };
         options.Services.Add<IProgressBackend>(new RecordingBackend()).Add(new GameRandom { Cards = new Random(3) });
         Host = HeadlessHost.Start(options);
         Host.Step(2);
+        // as the camera rig of the start-up scene sets it
+        SceneManager.SetIgnorePrefixScenes(SceneNames.NO_PREFIX_SCENES);
+        SceneManager.Scene(BASE, true, null);
+        Host.Advance(1.5);
     }
 
     public void Configure(Runtime runtime, HostOptions options)
@@ -94,7 +101,7 @@ public sealed class KanjiHost : IGame, IDisposable
         Host.Advance(3);
     }
 
-    public List<string> OpenedNames => ResultProbe.Opened.Select(o => o.name).ToList();
+    public List<string> OpenedNames => ResultProbe.Opened.Select(o => o.name).Where(n => n != BASE).ToList();
 
     public PopupData? TopMessage => (SceneManager.Top() as PopupController)?.m_PopupData;
 
