@@ -59,6 +59,7 @@ public class KanjiGameController : Controller
     public Toggle? m_AutoNextToggle;
     public Label? m_ProgressText;
     public Image? m_NewBadge;
+    public Label? m_NewBadgeText;
     public GameObject? m_Celebration;
     public FocusNavigator? m_Navigator;
 
@@ -233,11 +234,13 @@ public class KanjiGameController : Controller
         if (KanjiUnlocks.Collect(kanji) && m_NewBadge != null)
         {
             m_NewBadge.gameObject.SetActive(true);
-            m_NewBadge.color = Color.white;
+            m_NewBadge.color = m_NewBadge.color.WithAlpha(1);
+            if (m_NewBadgeText != null) m_NewBadgeText.color = m_NewBadgeText.color.WithAlpha(1);
             m_NewBadge.transform.localScale = Vector3.Zero;
             m_NewBadge.transform.TweenScale(Vector3.One, 0.25f).SetEase(Ease.OutBack);
             yield return new WaitForSecondsRealtime(NEW_BADGE_SHOW);
             m_NewBadge.TweenFade(0, NEW_BADGE_FADE);
+            m_NewBadgeText?.TweenFade(0, NEW_BADGE_FADE);
             yield return new WaitForSecondsRealtime(NEW_BADGE_FADE + 0.01f);
         }
         m_NewBadge?.gameObject.SetActive(false);

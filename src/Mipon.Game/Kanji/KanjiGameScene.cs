@@ -55,6 +55,7 @@ public static class KanjiGameScene
         badgeText.rectTransform.Fill(4, 0, 4, 0);
         badgeText.bestFit = true;
         c.m_NewBadge = badge;
+        c.m_NewBadgeText = badgeText;
 
         // the board: the grid is centred in it and scaled to fit
         var board = UiFactory.Rect(root.transform, "Board").Place(KanjiLayout.Top, BOARD, new Vector2(0, -528), KanjiLayout.Top);

@@ -22,6 +22,7 @@ public class KanjiWordList : Behaviour
         foreach (var item in m_Items) Destroy(item.gameObject);
         m_Items.Clear();
         if (m_Content == null) return;
+        float y = 0;
         for (int i = 0; i < examples.Count; i++)
         {
             var rt = UiFactory.Rect(m_Content, "Word" + i);
@@ -29,16 +30,19 @@ public class KanjiWordList : Behaviour
             rt.anchorMax = new Vector2(1, 1);
             rt.pivot = new Vector2(0.5f, 1);
             rt.sizeDelta = new Vector2(0, m_ItemHeight);
-            rt.anchoredPosition = new Vector2(0, -i * m_ItemHeight);
+            rt.anchoredPosition = new Vector2(0, -y);
             var item = rt.gameObject.AddComponent<KanjiWordItem>();
             item.m_Text = UiFactory.Label(rt, "Text", "", m_FontSize, Skin.Text, TextAnchor.MiddleLeft);
             item.m_Text.rectTransform.Fill();
-            item.m_Text.wrap = false;
-            item.m_Text.bestFit = true;
+            item.m_Text.lineSpacing = 0.95f;
             item.SetWord(examples[i]);
+            // a long line wraps onto a second rather than shrinking below the smallest type size
+            float height = Math.Max(m_ItemHeight, item.m_Text.preferredHeight + 4);
+            rt.sizeDelta = new Vector2(0, height);
+            y += height;
             m_Items.Add(item);
         }
-        m_Content.sizeDelta = new Vector2(m_Content.sizeDelta.X, examples.Count * m_ItemHeight);
+        m_Content.sizeDelta = new Vector2(m_Content.sizeDelta.X, y);
         m_Content.anchoredPosition = Vector2.Zero;
     }
 }
