@@ -11,8 +11,8 @@ namespace Mipon.Game.Kanji;
 /// </summary>
 public static class KanjiGameScene
 {
-    public static readonly Vector2 BOARD = new(656, 600);
-    public const float DETAIL_HEIGHT = 288;
+    public static readonly Vector2 BOARD = new(656, 568);
+    public const float DETAIL_HEIGHT = 320;
 
     public static void Build(Scene scene)
     {
@@ -58,7 +58,7 @@ public static class KanjiGameScene
         c.m_NewBadgeText = badgeText;
 
         // the board: the grid is centred in it and scaled to fit
-        var board = UiFactory.Rect(root.transform, "Board").Place(KanjiLayout.Top, BOARD, new Vector2(0, -528), KanjiLayout.Top);
+        var board = UiFactory.Rect(root.transform, "Board").Place(KanjiLayout.Top, BOARD, new Vector2(0, -560), KanjiLayout.Top);
         c.m_Board = board;
         var grid = UiFactory.Rect(board, "CardGrid").Place(new Vector2(0.5f, 0.5f), BOARD);
         c.m_CardGrid = grid;
