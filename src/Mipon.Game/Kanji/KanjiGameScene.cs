@@ -28,14 +28,8 @@ public static class KanjiGameScene
         var caption = UiFactory.LocalizedLabel(moves.transform, "Caption", "KANJI_MOVES", Skin.CAPTION, Skin.TextMuted, TextAnchor.MiddleLeft, true);
         caption.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(144, 48), new Vector2(24, 0), new Vector2(0, 0.5f));
         caption.bestFit = true;
-        var track = UiFactory.RoundedImage(moves.transform, "MovesSlider", Color.Hex("#EFE7DF"), 10);
-        track.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(344, 20), new Vector2(176, 0), new Vector2(0, 0.5f));
-        var fill = UiFactory.RoundedImage(track.transform, "Fill", Skin.Primary, 10);
-        fill.rectTransform.Fill();
-        var slider = track.gameObject.AddComponent<Slider>();
-        slider.interactable = false;
-        slider.fillRect = fill.rectTransform;
-        c.m_MovesSlider = slider;
+        c.m_MovesSlider = UiFactory.ValueBar(moves.transform, "MovesSlider", Skin.Primary, 10);
+        ((RectTransform)c.m_MovesSlider.transform).Place(new Vector2(0, 0.5f), new Vector2(344, 20), new Vector2(176, 0), new Vector2(0, 0.5f));
         c.m_MovesText = UiFactory.Label(moves.transform, "MovesText", "", Skin.BODY, Skin.Text, TextAnchor.MiddleRight, true);
         c.m_MovesText.rectTransform.Place(new Vector2(1, 0.5f), new Vector2(104, 48), new Vector2(-24, 0), new Vector2(1, 0.5f));
         c.m_MovesText.wrap = false;

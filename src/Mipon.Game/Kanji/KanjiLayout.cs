@@ -51,18 +51,7 @@ internal static class KanjiLayout
 
         float listTop = 208, listHeight = Math.Max(64, height - listTop - 16);
         var view = UiFactory.Rect(panel, "Words").Place(TopLeft, new Vector2(w, listHeight), new Vector2(x, -listTop));
-        view.gameObject.AddComponent<RectMask2D>();
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
-        var hit = UiFactory.Image(view, "Hit", new Color(0, 0, 0, 0), raycast: true);
-        hit.rectTransform.Fill();
-        var content = UiFactory.Rect(view, "Content");
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = Vector2.Zero;
-        scroll.content = content;
+        var scroll = UiFactory.VerticalScroll(view, out var content);
         var list = view.gameObject.AddComponent<KanjiWordList>();
         list.m_Content = content;
         list.m_ScrollRect = scroll;

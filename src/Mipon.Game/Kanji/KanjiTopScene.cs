@@ -37,16 +37,10 @@ public static class KanjiTopScene
         }
         c.m_Navigator = nav;
 
-        var bottom = UiFactory.RoundedImage(root.transform, "BottomBar", Skin.Panel, 32);
-        bottom.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(656, 152), new Vector2(0, 32), new Vector2(0.5f, 0));
-        var bar = bottom.gameObject.AddComponent<HorizontalLayoutGroup>();
-        bar.spacing = 96;
-        bar.padding = new RectOffset(24, 24, 32, 32);
-        bar.childAlignment = TextAnchor.UpperCenter;
-        bar.childControlWidth = bar.childControlHeight = false;
-        var back = HubIcons.Button(bottom.transform, "BackButton", null, null, "‹", "KANJI_BACK", 80, c.OnBackButtonTap);
-        var collection = HubIcons.Button(bottom.transform, "CollectionButton", null, null, "字", "KANJI_COLLECTION", 80, c.OnCollectionButtonTap);
-        var store = HubIcons.Button(bottom.transform, "StoreButton", "nocompress_ui", "icon_gem", "◆", "TOP_STORE", 80, c.OnStoreButtonTap);
+        var bottom = HubIcons.BottomBar(root.transform, 96, 32);
+        var back = HubIcons.Button(bottom, "BackButton", null, null, "‹", "KANJI_BACK", 80, c.OnBackButtonTap);
+        var collection = HubIcons.Button(bottom, "CollectionButton", null, null, "字", "KANJI_COLLECTION", 80, c.OnCollectionButtonTap);
+        var store = HubIcons.Button(bottom, "StoreButton", "nocompress_ui", "icon_gem", "◆", "TOP_STORE", 80, c.OnStoreButtonTap);
         nav.selectables.AddRange(new Selectable[] { back, collection, store });
         HubIcons.HubMusic(root.transform);
     }
@@ -62,7 +56,7 @@ public static class KanjiTopScene
         label.fontSize = Skin.TITLE;
         label.alignment = TextAnchor.MiddleLeft;
         label.rectTransform.Fill(32, 56, 24, 16);
-        var units = UiFactory.Label(face, "Units", Localizes.Format(Localizes.GetString("KANJI_UNIT"), (8 * level - 7) + "–" + 8 * level), Skin.CAPTION, Color.white.WithAlpha(0.9f), TextAnchor.MiddleLeft);
+        var units = UiFactory.Label(face, "Units", Localizes.Format(Localizes.GetString("KANJI_UNITS"), (8 * level - 7) + "–" + 8 * level), Skin.CAPTION, Color.white.WithAlpha(0.9f), TextAnchor.MiddleLeft);
         units.rectTransform.Fill(32, 16, 280, 84);
 
         var best = UiFactory.Label(face, "Best", "", Skin.BODY, Color.white, TextAnchor.MiddleRight, true);

@@ -209,6 +209,37 @@ public static class UiFactory
         return bar.rectTransform;
     }
 
+    /// <summary>A clipped vertical scroll list filling <paramref name="view"/>; children go on the returned content, whose height the caller sets.</summary>
+    public static ScrollRect VerticalScroll(RectTransform view, out RectTransform content)
+    {
+        view.gameObject.AddComponent<RectMask2D>();
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var hit = Image(view, "Hit", new Color(0, 0, 0, 0), raycast: true);
+        hit.rectTransform.Fill();
+        content = Rect(view, "Content");
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = Vector2.Zero;
+        content.anchoredPosition = Vector2.Zero;
+        scroll.content = content;
+        return scroll;
+    }
+
+    /// <summary>A bar that shows a value 0..1 (progress, moves left): a rounded track with a fill the slider sizes.</summary>
+    public static Slider ValueBar(Transform parent, string name, Color fillColor, int radius)
+    {
+        var track = RoundedImage(parent, name, Color.Hex("#EFE7DF"), radius);
+        var fill = RoundedImage(track.transform, "Fill", fillColor, radius);
+        fill.rectTransform.Fill();
+        var slider = track.gameObject.AddComponent<Slider>();
+        slider.interactable = false;
+        slider.fillRect = fill.rectTransform;
+        return slider;
+    }
+
     /// <summary>The sky behind a screen: the day gradient over the whole canvas.</summary>
     public static Image Background(Transform parent, string name = "Background", bool night = false)
     {
