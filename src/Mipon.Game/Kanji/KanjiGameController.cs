@@ -61,6 +61,8 @@ public class KanjiGameController : Controller
     public Image? m_NewBadge;
     public Label? m_NewBadgeText;
     public GameObject? m_Celebration;
+    public GameObject? m_Sparkles;
+    public const float SPARKLE_DURATION = 1.6f;
     public FocusNavigator? m_Navigator;
 
     /// <summary>Whether the stage is over (won or lost): no card answers a tap any more.</summary>
@@ -87,6 +89,7 @@ public class KanjiGameController : Controller
         m_WinText?.SetActive(false);
         m_NewBadge?.gameObject.SetActive(false);
         m_Celebration?.SetActive(false);
+        m_Sparkles?.SetActive(false);
         m_AutoNextToggle?.SetIsOnWithoutNotify(User.AutoNext);
         if (m_ProgressText != null) m_ProgressText.text = KanjiRules.ProgressText(m_Data.kanjiStage);
         m_KanjiDetail?.UpdateLockDisplayData();
@@ -255,9 +258,15 @@ public class KanjiGameController : Controller
         else if (m_Moves <= 0) StageLost();
     }
 
-    /// <summary>A ring bursting out of the detail panel's kanji.</summary>
+    /// <summary>A ring bursting out of the detail panel's kanji, and sparkles round it for a moment.</summary>
     private void Celebrate()
     {
+        if (m_Sparkles != null)
+        {
+            Tweens.Kill(m_Sparkles);
+            m_Sparkles.SetActive(true);
+            Tweens.DelayedCall(SPARKLE_DURATION, () => m_Sparkles.SetActive(false)).SetTarget(m_Sparkles);
+        }
         if (m_Celebration == null) return;
         var t = m_Celebration.transform;
         Tweens.Kill(t);

@@ -42,7 +42,7 @@ public static class KanjiGameScene
         var ring = UiFactory.Image(kanjiBox, "Celebration", Skin.Success, ShapeSprites.Ring(64, 8));
         ring.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(224, 224));
         c.m_Celebration = ring.gameObject;
-        SparklesOn(kanjiBox, ring.gameObject);
+        c.m_Sparkles = SparklesOn(kanjiBox);
         var badge = UiFactory.RoundedImage(kanjiBox, "NewBadge", Skin.Danger, 20);
         badge.rectTransform.Place(new Vector2(1, 1), new Vector2(96, 44), new Vector2(24, 16), new Vector2(1, 1));
         var badgeText = UiFactory.LocalizedLabel(badge.transform, "Text", "KANJI_NEW", Skin.CAPTION, Color.white, TextAnchor.MiddleCenter, true);
@@ -79,11 +79,13 @@ public static class KanjiGameScene
         c.m_Navigator = nav;
     }
 
-    /// <summary>Twinkles round the kanji while the celebration ring is out.</summary>
-    private static void SparklesOn(RectTransform kanjiBox, GameObject ring)
+    /// <summary>Twinkles round the kanji after a match.</summary>
+    private static GameObject SparklesOn(RectTransform kanjiBox)
     {
-        var holder = UiFactory.Rect(ring.transform, "Sparkles").Place(new Vector2(0.5f, 0.5f), new Vector2(224, 224));
-        Mipon.Game.Rewards.SparkleEffect.Create(holder, 96, 96);
+        var holder = UiFactory.Rect(kanjiBox, "Sparkles").Place(new Vector2(0.5f, 0.5f), new Vector2(224, 224));
+        Mipon.Game.Rewards.SparkleEffect.Create(holder, 112, 112);
+        holder.gameObject.SetActive(false);
+        return holder.gameObject;
     }
 
     /// <summary>The card template: a back with a pattern, a front with the kanji, and a light round it for a match.</summary>
