@@ -51,7 +51,7 @@ internal static class KanjiLayout
 
         float listTop = 208, listHeight = Math.Max(64, height - listTop - 16);
         var view = UiFactory.Rect(panel, "Words").Place(TopLeft, new Vector2(w, listHeight), new Vector2(x, -listTop));
-        var scroll = UiFactory.VerticalScroll(view, out var content);
+        var content = UiFactory.ScrollList(view, "Content", out var scroll);
         var list = view.gameObject.AddComponent<KanjiWordList>();
         list.m_Content = content;
         list.m_ScrollRect = scroll;

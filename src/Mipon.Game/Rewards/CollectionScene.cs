@@ -30,7 +30,7 @@ public static class CollectionScene
         hint.bestFit = true;
 
         var view = UiFactory.Rect(root.transform, "View").Fill(32, 32, 32, TOP_BAR + 24 + HEADER);
-        var scroll = UiFactory.VerticalScroll(view, out var content);
+        var content = UiFactory.ScrollList(view, "Content", out var scroll);
         c.m_ScrollRect = scroll;
         c.m_ItemParent = content;
         c.m_ItemTemplate = Cell;

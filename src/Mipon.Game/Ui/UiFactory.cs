@@ -209,23 +209,26 @@ public static class UiFactory
         return bar.rectTransform;
     }
 
-    /// <summary>A clipped vertical scroll list filling <paramref name="view"/>; children go on the returned content, whose height the caller sets.</summary>
-    public static ScrollRect VerticalScroll(RectTransform view, out RectTransform content)
+    /// <summary>
+    /// Makes <paramref name="view"/> a vertical list clipped to itself: a clear hit area to drag anywhere, and the content
+    /// (returned) anchored along the top, to grow downwards.
+    /// </summary>
+    public static RectTransform ScrollList(RectTransform view, string contentName, out ScrollRect scroll)
     {
         view.gameObject.AddComponent<RectMask2D>();
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll = view.gameObject.AddComponent<ScrollRect>();
         scroll.horizontal = false;
         scroll.movementType = ScrollRect.MovementType.Clamped;
         var hit = Image(view, "Hit", new Color(0, 0, 0, 0), raycast: true);
         hit.rectTransform.Fill();
-        content = Rect(view, "Content");
+        var content = Rect(view, contentName);
         content.anchorMin = new Vector2(0, 1);
         content.anchorMax = new Vector2(1, 1);
         content.pivot = new Vector2(0.5f, 1);
         content.sizeDelta = Vector2.Zero;
         content.anchoredPosition = Vector2.Zero;
         scroll.content = content;
-        return scroll;
+        return content;
     }
 
     /// <summary>A bar that shows a value 0..1 (progress, moves left): a rounded track with a fill the slider sizes.</summary>
