@@ -2,6 +2,7 @@ using Mipon.Engine;
 using Mipon.Engine.UI;
 using Mipon.Game.Framework;
 using Mipon.Game.State;
+using Mipon.Game.Store;
 using Mipon.Game.Ui;
 
 namespace Mipon.Game.Kanji;
@@ -74,16 +75,16 @@ public class KanjiCollectionController : Controller
     {
         if (!KanjiUnlocks.UnlockAllCards())
         {
-            KanjiTopController.Message("NOT_ENOUGH_GEM_IN_KANJI");
+            BaseStoreStoreController.ShowMessage("NOT_ENOUGH_GEM_IN_KANJI");
             return;
         }
         Refresh();
         m_Selected?.Select(false);
-        KanjiTopController.UpdateGemDisplay();
-        KanjiTopController.Message("BUY_SUCCESS");
+        BaseStoreStoreController.UpdateGemCounters();
+        BaseStoreStoreController.ShowMessage("BUY_SUCCESS");
     }
 
-    public void OnStoreButtonTap() => SceneManager.Popup(SceneNames.KANJI_STORE, true, new Data(null, _ => Refresh()));
+    public void OnStoreButtonTap() => SceneManager.Popup(SceneNames.KANJI_STORE, true, new StoreData(StoreTab.STORE, null, _ => Refresh()));
 
     public void OnCloseButtonTap() => SceneManager.Close(true);
 }

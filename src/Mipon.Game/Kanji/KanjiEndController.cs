@@ -1,6 +1,7 @@
 using Mipon.Engine.UI;
 using Mipon.Game.Framework;
 using Mipon.Game.State;
+using Mipon.Game.Store;
 using Mipon.Game.Ui;
 
 namespace Mipon.Game.Kanji;
@@ -41,7 +42,7 @@ public class KanjiEndController : KanjiResultController
             SceneManager.Popup(SceneNames.POPUP, true, new PopupData(Localizes.GetString("NOT_ENOUGH_GEM_GO_TO_STORE"), PopupType.YES_NO, _ => OnStoreButtonTap(), null));
             return;
         }
-        KanjiTopController.UpdateGemDisplay();
+        BaseStoreStoreController.UpdateGemCounters();
         SceneManager.Reset(new KanjiGameData(m_Result.gameData.kanjiStage));
     }
 }

@@ -1,7 +1,9 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
 using Mipon.Game.Framework;
+using Mipon.Game.Leaderboards;
 using Mipon.Game.Results;
+using Mipon.Game.Store;
 using Mipon.Game.Ui;
 
 namespace Mipon.Game.Kanji;
@@ -27,12 +29,12 @@ public class KanjiResultController : BaseResultController
         if (m_HighScore != null) m_HighScore.text = m_Result.highScore.ToString();
     }
 
-    public void OnRankingButtonTap() => SceneManager.Popup(SceneNames.KANJI_LEADER_BOARD, true, null);
+    public void OnRankingButtonTap() => SceneManager.Popup(SceneNames.KANJI_LEADER_BOARD, true, new LeaderBoardData(m_Result.gameData.kanjiStage.level));
 
     public void OnStoreButtonTap() => SceneManager.Popup(SceneNames.KANJI_STORE, true, null);
 
     /// <summary>The store's goods tab, where the ad-free periods are sold.</summary>
-    public void OnRemoveAdsButtonTap() => SceneManager.Popup(SceneNames.KANJI_STORE, true, null);
+    public void OnRemoveAdsButtonTap() => SceneManager.Popup(SceneNames.KANJI_STORE, true, new StoreData(StoreTab.STORE));
 
     public override void OnKeyBack() =>
         SceneManager.Popup(SceneNames.POPUP, true, new PopupData(Localizes.GetString("QUIT_CONFIRM_TEXT"), PopupType.YES_NO, _ => OpenTop(), null));

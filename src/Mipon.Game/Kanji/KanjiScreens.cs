@@ -1,8 +1,9 @@
 using Mipon.Game.Framework;
+using Mipon.Game.Leaderboards;
 
 namespace Mipon.Game.Kanji;
 
-/// <summary>The kanji course: the course choice, the top screen, the card game, its result popups and the collection.</summary>
+/// <summary>The kanji course: the course choice, the top screen, the card game, its result popups, the collection, the store and the leaderboard.</summary>
 public sealed class KanjiScreens : IScreenTable
 {
     public IEnumerable<ScreenDefinition> Screens => new ScreenDefinition[]
@@ -13,5 +14,7 @@ public sealed class KanjiScreens : IScreenTable
         new(SceneNames.KANJI_WIN, ScreenKind.Popup, KanjiWinScene.Build, KanjiResultData.Sample),
         new(SceneNames.KANJI_END, ScreenKind.Popup, KanjiEndScene.Build, KanjiResultData.Sample),
         new(SceneNames.KANJI_COLLECTION, ScreenKind.Popup, KanjiCollectionScene.Build),
+        new(SceneNames.KANJI_STORE, ScreenKind.Popup, KanjiStoreScene.Build),
+        new(SceneNames.KANJI_LEADER_BOARD, ScreenKind.Popup, KanjiLeaderBoardScene.Build, () => new LeaderBoardData(1)) { Assets = new[] { "Atlases/nocompress_ui", "Atlases/mascot" } },
     };
 }

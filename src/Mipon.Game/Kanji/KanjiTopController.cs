@@ -3,8 +3,8 @@ using Mipon.Engine.UI;
 using Mipon.Game.Content;
 using Mipon.Game.Framework;
 using Mipon.Game.Hub;
-using Mipon.Game.Mascot;
-using Mipon.Game.Rewards;
+using Mipon.Game.Leaderboards;
+using Mipon.Game.Store;
 using Mipon.Game.State;
 using Mipon.Game.Ui;
 
@@ -66,8 +66,7 @@ public class KanjiTopController : Controller
     public void OnLevelRankingButtonTap(int level)
     {
         if (IsLocked(level)) OfferLevel(level);
-        // the board reads its level from its own record once it is built
-        else SceneManager.Popup(SceneNames.KANJI_LEADER_BOARD, true, null);
+        else SceneManager.Popup(SceneNames.KANJI_LEADER_BOARD, true, new LeaderBoardData(level));
     }
 
     public void OfferLevel(int level)
@@ -80,12 +79,12 @@ public class KanjiTopController : Controller
     {
         if (!KanjiUnlocks.UnlockLevel(level))
         {
-            Message("NOT_ENOUGH_GEM_IN_KANJI");
+            BaseStoreStoreController.ShowMessage("NOT_ENOUGH_GEM_IN_KANJI");
             return;
         }
         Refresh();
-        UpdateGemDisplay();
-        Message("BUY_SUCCESS");
+        BaseStoreStoreController.UpdateGemCounters();
+        BaseStoreStoreController.ShowMessage("BUY_SUCCESS");
     }
 
     public void OnCollectionButtonTap() => SceneManager.Popup(SceneNames.KANJI_COLLECTION, true, null);
@@ -100,13 +99,5 @@ public class KanjiTopController : Controller
 
     public void OnBackButtonTap() => OnKeyBack();
 
-    /// <summary>An OK popup with a localized text.</summary>
-    public static void Message(string id) => SceneManager.Popup(SceneNames.POPUP, true, new PopupData(Localizes.GetString(id), PopupType.OK, null, null));
 
-    /// <summary>Every gem counter on screen shows the balance after a purchase.</summary>
-    public static void UpdateGemDisplay()
-    {
-        foreach (var status in MiponStatus.instanceList.ToArray()) status.UpdateLocalGem();
-        GemInfo.RefreshGem();
-    }
 }

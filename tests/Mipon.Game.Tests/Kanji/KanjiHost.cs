@@ -29,9 +29,13 @@ public sealed class KanjiHost : IGame, IDisposable
 
     public string FirstScene => EMPTY;
 
-    public KanjiHost(params string[] probes)
+    public KanjiHost(params string[] probes) : this(true, probes) { }
+
+    /// <summary>With <paramref name="probeStoreAndBoard"/> false the real kanji store and leaderboard open.</summary>
+    public KanjiHost(bool probeStoreAndBoard, params string[] probes)
     {
-        m_Probes = probes.Concat(new[] { BASE, SceneNames.KANJI_STORE, SceneNames.KANJI_LEADER_BOARD, SceneNames.GAME_SELECT }).Distinct().ToArray();
+        var always = probeStoreAndBoard ? new[] { BASE, SceneNames.KANJI_STORE, SceneNames.KANJI_LEADER_BOARD, SceneNames.GAME_SELECT } : new[] { BASE, SceneNames.GAME_SELECT };
+        m_Probes = probes.Concat(always).Distinct().ToArray();
         var options = new HostOptions { Game = this, Language = "English", DeviceLanguage = "en-US", DataDir = m_Dir };
         options.Services.Add<IProgressBackend>(new RecordingBackend()).Add(new GameRandom { Cards = new Random(3) });
         Host = HeadlessHost.Start(options);

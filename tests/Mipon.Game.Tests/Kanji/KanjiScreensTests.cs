@@ -194,4 +194,41 @@ public sealed class KanjiScreensTests
         Assert.Equal("", SceneManager.ScenePrefix);
         Assert.Equal(SceneNames.KANJI_TOP, h.OpenedNames[^1]);
     }
+
+    [Fact]
+    public void TheKanjiStoreSellsTheLockedLevelsAndAllCards()
+    {
+        using var h = new KanjiHost(false);
+        User.data.kanji_unlock_levels[0] = true;
+        Static.Gem = 99;
+        h.Popup<KanjiStoreController>(SceneNames.KANJI_STORE, null);
+        const string GRID = "KanjiStore/Canvas/Panel/StorePage/Content/Grid/";
+        Assert.False(h.Host.IsActive(GRID + "Level2"));
+        Assert.True(h.Host.IsActive(GRID + "Level3") && h.Host.IsActive(GRID + "Level4") && h.Host.IsActive(GRID + "AllCards"));
+
+        h.Host.Tap(GRID + "AllCards/BuyButton");
+        h.Host.Advance(1);
+        Assert.Equal("You don't have enough gems.\nPlay more to earn gems!", h.TopMessage!.text);
+        h.Ok();
+        Assert.Equal(99, Static.Gem);
+
+        h.Host.Tap(GRID + "Level4/BuyButton");
+        h.Host.Advance(1);
+        Assert.Equal("Purchase successful!", h.TopMessage!.text);
+        h.Ok();
+        Assert.Equal(49, Static.Gem);
+        Assert.True(User.data.kanji_unlock_levels[2]);
+        Assert.False(h.Host.IsActive(GRID + "Level4"));
+    }
+
+    [Theory]
+    [InlineData(0, "LEADERBOARD", "KANJI_SCORE_LEADERBOARD", "KANJI_SCORE")]
+    [InlineData(3, "LEADERBOARD LEVEL 3", "KANJI_SCORE_LEADERBOARD_LEVEL_3", "KANJI_SCORE_LEVEL_3")]
+    public void TheKanjiBoardReadsTheKanjiScores(int level, string title, string shortCode, string scoreKey)
+    {
+        using var h = new KanjiHost(false);
+        var board = h.Popup<KanjiLeaderBoardController>(SceneNames.KANJI_LEADER_BOARD, new Mipon.Game.Leaderboards.LeaderBoardData(level));
+        Assert.Equal(title, h.Host.Text("KanjiLeaderBoard/Canvas/Panel/Title"));
+        Assert.Equal((shortCode, scoreKey), (board.m_ShortCode, board.m_ScoreKey));
+    }
 }
