@@ -1,5 +1,6 @@
 using Mipon.Game.Content;
 using Mipon.Game.Kanji;
+using Mipon.Game.State;
 
 namespace Mipon.Game.Tests.Kanji;
 
@@ -58,4 +59,22 @@ public sealed class KanjiRulesTests
     [InlineData("日", "ひ", "mặt trời", "", "日(ひ): mặt trời")]
     public void AnExampleWordLeavesOutAReadingThatAddsNothing(string kanji, string hiragana, string meaning, string reading, string line) =>
         Assert.Equal(line, KanjiWordItem.Line(new KanjiExampleData { kanji = kanji, hiragana = hiragana, meaning = meaning, chinese_vietnamese = reading }));
+
+    [Fact]
+    public void ARunScoreIsSentOnlyWhenItBeatsTheLevelsBestAndTheCardsAlways()
+    {
+        using var host = StateHost.Start();
+        User.data.kanjiScores["2"] = 30;
+        User.data.cards.AddRange(new[] { 4, 9 });
+        User.SaveKanjiGame(1, 0);
+        User.SaveKanjiGame(1, 12);
+        User.SaveKanjiGame(1, 12);
+        Assert.Equal(new[]
+        {
+            "SendKanjiScore 1=0", "SubmitKanjiTotalScoreByLevel 1=0", "SubmitKanjiTotalScore 30", "SendKanjiCards 4,9",
+            "SendKanjiScore 1=12", "SubmitKanjiTotalScoreByLevel 1=12", "SubmitKanjiTotalScore 42", "SendKanjiCards 4,9",
+            "SendKanjiCards 4,9",
+        }, RecordingBackend.Of());
+        Assert.Equal(12, StaticKanji.GetTotalScoreByLevel(1));
+    }
 }
