@@ -21,6 +21,9 @@ public sealed class ServerOptions
     /// <summary>Folder of the database file, the version file (files/version.json) and the packs (packs/SHORTCODE).</summary>
     public string DataDir { get; set; } = Path.Combine(Path.GetTempPath(), "mipon-server");
 
+    /// <summary>Folder of the downloadable packs (files named by short code); null is DataDir/packs.</summary>
+    public string? PacksDir { get; set; }
+
     public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromDays(30);
 
     /// <summary>PBKDF2-SHA256 rounds for social-network passwords.</summary>
@@ -62,7 +65,7 @@ public sealed class ServerOptions
     /// <summary>Invitations one inviter is rewarded for in a UTC day; more wait for the next day.</summary>
     public int InvitationsPerDay { get; set; } = 3;
 
-    /// <summary>Options from the environment: MIPON_SERVER_DB, MIPON_SERVER_LISTEN, MIPON_SERVER_DATA.</summary>
+    /// <summary>Options from the environment: MIPON_SERVER_DB, MIPON_SERVER_LISTEN, MIPON_SERVER_DATA, MIPON_SERVER_PACKS.</summary>
     public static ServerOptions FromEnvironment()
     {
         var o = new ServerOptions();
@@ -72,6 +75,8 @@ public sealed class ServerOptions
         if (!string.IsNullOrEmpty(url)) o.Url = url;
         var data = Environment.GetEnvironmentVariable("MIPON_SERVER_DATA");
         if (!string.IsNullOrEmpty(data)) o.DataDir = data;
+        var packs = Environment.GetEnvironmentVariable("MIPON_SERVER_PACKS");
+        if (!string.IsNullOrEmpty(packs)) o.PacksDir = packs;
         return o;
     }
 }
