@@ -33,6 +33,9 @@ public class KanjiGameCard : Behaviour
 
     public bool isUp { get; private set; }
 
+    /// <summary>Between the start and the end of a turn.</summary>
+    public bool isTurning { get; private set; }
+
     public KanjiData? data
     {
         get => m_Data;
@@ -73,11 +76,16 @@ public class KanjiGameCard : Behaviour
         ShowFace(!up);
         c.localScale = Vector3.One;
         float half = FLIP_DURATION / 2;
+        isTurning = true;
         Tweens.Sequence()
             .Append(c.TweenScale(new Vector3(0, LIFT, 1), half).SetEase(Ease.Linear))
             .AppendCallback(() => ShowFace(up))
             .Append(c.TweenScale(Vector3.One, half).SetEase(Ease.Linear))
-            .AppendCallback(() => (up ? onFlippedUp : onFlippedDown)?.Invoke(this))
+            .AppendCallback(() =>
+            {
+                isTurning = false;
+                (up ? onFlippedUp : onFlippedDown)?.Invoke(this);
+            })
             .SetTarget(c);
     }
 

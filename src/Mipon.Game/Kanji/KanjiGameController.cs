@@ -161,7 +161,8 @@ public class KanjiGameController : Controller
 
     public void OnCardTap(KanjiGameCard card)
     {
-        if (m_Finished) return;
+        // a card already up or still turning (down after a miss) is not a new choice
+        if (m_Finished || card.isUp || card.isTurning) return;
         if (m_SelectedCards[0] == null)
         {
             m_SelectedCards[0] = card;

@@ -31,7 +31,10 @@ public sealed class KanjiGameTests
         Assert.Equal("12 / 13", h.Host.Text(SCREEN + "Moves/MovesText"));
         Assert.False(h.Card(third).isUp);
 
-        // the miss turns both back and frees the slots
+        // the miss turns both back and frees the slots; a card turning down is no new choice
+        h.Host.Advance(0.5);
+        Assert.True(h.Card(a).isTurning);
+        h.Host.Tap(KanjiHost.BOARD + "Card" + a);
         h.Host.Advance(1);
         Assert.False(h.Card(a).isUp || h.Card(b).isUp);
         Assert.Equal(new KanjiGameCard?[] { null, null }, game.m_SelectedCards);
