@@ -29,6 +29,10 @@ public class KanjiGameController : Controller
     public const float CARD_TRUE_FLY_DURATION = 0.5f;
     public const float NEW_BADGE_SHOW = 1f, NEW_BADGE_FADE = 0.3f;
 
+    /// <summary>How far a small deal is enlarged to fill the board.</summary>
+    public const float MAX_GRID_SCALE = 2f;
+    public const float SPARKLE_DURATION = 1.6f;
+
     /// <summary>The random order of the deck (the runtime's stream, seeded for repeatable plays).</summary>
     public static Random Random => Runtime.Current.Service<GameRandom>().Cards;
 
@@ -62,7 +66,6 @@ public class KanjiGameController : Controller
     public Label? m_NewBadgeText;
     public GameObject? m_Celebration;
     public GameObject? m_Sparkles;
-    public const float SPARKLE_DURATION = 1.6f;
     public FocusNavigator? m_Navigator;
 
     /// <summary>Whether the stage is over (won or lost): no card answers a tap any more.</summary>
@@ -145,8 +148,6 @@ public class KanjiGameController : Controller
             m_Navigator.Focus(null);
         }
     }
-
-    public const float MAX_GRID_SCALE = 2f;
 
     private void Unsubscribe(KanjiGameCard card)
     {
