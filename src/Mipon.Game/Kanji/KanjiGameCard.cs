@@ -53,6 +53,7 @@ public class KanjiGameCard : Behaviour
     {
         // a card shows its back whenever it becomes active
         ShowFace(false);
+        ShowText(true);
         m_Light?.SetActive(false);
     }
 
@@ -76,17 +77,33 @@ public class KanjiGameCard : Behaviour
         ShowFace(!up);
         c.localScale = Vector3.One;
         float half = FLIP_DURATION / 2;
+        // text is drawn unsqueezed, so the faces' writing stays hidden while they are edge-on
+        float liftOpen = LIFT + (1 - LIFT) * TEXT_OPEN;
         isTurning = true;
         Tweens.Sequence()
+            .AppendCallback(() => ShowText(false))
             .Append(c.TweenScale(new Vector3(0, LIFT, 1), half).SetEase(Ease.Linear))
             .AppendCallback(() => ShowFace(up))
-            .Append(c.TweenScale(Vector3.One, half).SetEase(Ease.Linear))
+            .Append(c.TweenScale(new Vector3(TEXT_OPEN, liftOpen, 1), half * TEXT_OPEN).SetEase(Ease.Linear))
+            .AppendCallback(() => ShowText(true))
+            .Append(c.TweenScale(Vector3.One, half * (1 - TEXT_OPEN)).SetEase(Ease.Linear))
             .AppendCallback(() =>
             {
                 isTurning = false;
                 (up ? onFlippedUp : onFlippedDown)?.Invoke(this);
             })
             .SetTarget(c);
+    }
+
+    /// <summary>The share of its width a turning face shows before its writing appears.</summary>
+    public const float TEXT_OPEN = 0.8f;
+
+    /// <summary>The writing on both faces (the kanji, the back's mark).</summary>
+    public Label?[] m_Texts = Array.Empty<Label?>();
+
+    private void ShowText(bool show)
+    {
+        foreach (var t in m_Texts) t?.gameObject.SetActive(show);
     }
 
     public void ShowFace(bool up)

@@ -111,6 +111,7 @@ public static class KanjiGameScene
         card.m_KanjiText = UiFactory.Label(front.transform, "Kanji", "", 60, KanjiLayout.Ink, TextAnchor.MiddleCenter);
         card.m_KanjiText.rectTransform.Fill(4, 6, 4, 4);
         card.m_Front = front.gameObject;
+        card.m_Texts = new[] { mark, card.m_KanjiText };
 
         var button = root.gameObject.AddComponent<Button>();
         button.targetGraphic = root;
