@@ -51,10 +51,11 @@ public sealed class Harness : IDisposable
     /// <summary>A dispatcher onto this harness's frames.</summary>
     public MainThreadDispatcher Dispatcher() => new(MainThread.Dispatcher());
 
-    public BackendClient Client()
+    /// <summary>A connected client of this harness's server, or of another at <paramref name="url"/> (one sharing its database).</summary>
+    public BackendClient Client(string? url = null)
     {
         var main = Dispatcher();
-        var c = new BackendClient(Url, main) { Dispatcher = main, MaxResponseTimeMs = 10_000 };
+        var c = new BackendClient(url ?? Url, main) { Dispatcher = main, MaxResponseTimeMs = 10_000 };
         m_Clients.Add(c);
         bool up = false;
         c.AvailabilityChanged += a => up = a;
@@ -72,9 +73,9 @@ public sealed class Harness : IDisposable
     }
 
     /// <summary>A client signed in by a new device id.</summary>
-    public (BackendClient client, string id) Device(string? deviceId = null)
+    public (BackendClient client, string id) Device(string? deviceId = null, string? url = null)
     {
-        var c = Client();
+        var c = Client(url);
         var r = Call<BackendResponse>(cb => c.DeviceAuthentication(deviceId ?? Guid.NewGuid().ToString("N"), "Mipon", cb));
         Assert.False(r.HasErrors, r.JSON);
         return (c, r.UserId!);
@@ -113,9 +114,9 @@ public sealed class Harness : IDisposable
     }
 
     /// <summary>A device player linked to a new social user.</summary>
-    public (BackendClient client, string id, (string id, string token) social) Linked(string name)
+    public (BackendClient client, string id, (string id, string token) social) Linked(string name, string? url = null)
     {
-        var (c, _) = Device();
+        var (c, _) = Device(null, url);
         var social = SocialUser(name + Guid.NewGuid().ToString("N")[..6]);
         var r = Call<BackendResponse>(cb => c.SocialConnect(social.token, false, true, true, cb));
         Assert.False(r.HasErrors, r.JSON);
