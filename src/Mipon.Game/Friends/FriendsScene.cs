@@ -22,7 +22,7 @@ public static class FriendsScene
         var panel = UiFactory.PopupPanel(root.transform, "Panel", PANEL);
         var title = UiFactory.LocalizedLabel(panel, "Title", "COURSE_FRIENDS", Skin.TITLE, Skin.Text, TextAnchor.MiddleCenter, true);
         title.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(448, 96), new Vector2(0, -8), new Vector2(0.5f, 1));
-        var close = HubIcons.Button(panel, "CloseButton", null, null, "✕", null, 72, c.OnCloseButtonTap);
+        var close = HubIcons.Button(panel, "CloseButton", null, null, "×", null, 72, c.OnCloseButtonTap);
         ((RectTransform)close.transform).Place(new Vector2(1, 1), new Vector2(72, 72), new Vector2(-20, -20), new Vector2(1, 1));
 
         var group = panel.gameObject.AddComponent<ToggleGroup>();
@@ -129,6 +129,15 @@ public static class FriendsScene
         return row;
     }
 
+    /// <summary>A white caption of a row's button; rows are made while the screen is up, so the text is put in at once too.</summary>
+    private static Label Caption(Transform parent, string name, string id, TextAnchor alignment)
+    {
+        var label = UiFactory.LocalizedLabel(parent, name, id, Skin.CAPTION, Color.white, alignment, true);
+        label.text = Localizes.GetString(id);
+        label.bestFit = true;
+        return label;
+    }
+
     public static InviteFriendItem InviteRow(Transform parent)
     {
         var row = Row(parent, out var avatar, out var name, 112);
@@ -160,7 +169,7 @@ public static class FriendsScene
         var face = button.transform.Find("Face")!;
         item.m_ButtonText = face.Find("Label")!.GetComponent<Label>();
         var gem = UiFactory.Rect(face, "Gem").Fill();
-        var caption = UiFactory.LocalizedLabel(gem, "Caption", "FRIENDS_ASK_GEM", Skin.CAPTION, Color.white, TextAnchor.MiddleRight, true);
+        var caption = Caption(gem, "Caption", "FRIENDS_ASK_GEM", TextAnchor.MiddleRight);
         caption.rectTransform.Fill(8, 0, 72, 0);
         caption.bestFit = true;
         var icon = HubIcons.Icon(gem, "nocompress_ui", "icon_gem", "◆", 40);
@@ -185,9 +194,10 @@ public static class FriendsScene
         ((RectTransform)button.transform).Place(new Vector2(1, 0.5f), new Vector2(184, 72), new Vector2(-16, 0), new Vector2(1, 0.5f));
         var face = button.transform.Find("Face")!;
         item.m_ButtonImage = face.GetComponent<Image>();
-        var accept = face.Find("Label")!.GetComponent<Label>()!;
-        accept.gameObject.AddComponent<LocalizedText>().id = "FRIENDS_ACCEPT";
-        item.m_ButtonAcceptText = accept;
+        face.Find("Label")!.gameObject.SetActive(false);
+        item.m_ButtonAcceptText = Caption(face, "Accept", "FRIENDS_ACCEPT", TextAnchor.MiddleCenter);
+        item.m_ButtonAcceptText.rectTransform.Fill(16, 0, 16, 0);
+        item.m_ButtonEdge = button.GetComponent<Image>();
         var amount = UiFactory.Label(face, "Amount", "", Skin.BODY, Color.white, TextAnchor.MiddleRight, true);
         amount.rectTransform.Fill(8, 0, 80, 0);
         item.m_ButtonText = amount;

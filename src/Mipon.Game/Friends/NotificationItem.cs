@@ -22,6 +22,8 @@ public class NotificationItem : Behaviour
     public Label? m_DisplayName;
     public RichLabel? m_Message;
     public Image? m_ButtonImage;
+    /// <summary>The button's darker bottom edge, tinted with its look.</summary>
+    public Image? m_ButtonEdge;
     /// <summary>The button's two looks: claim, accept.</summary>
     public Color[] m_ButtonImageColors = { Skin.Success, Skin.Primary };
     public Label? m_ButtonText;
@@ -66,7 +68,11 @@ public class NotificationItem : Behaviour
     private void Look(string messageId, int look, string? amount)
     {
         if (m_Message != null) m_Message.text = Localizes.GetString(messageId);
-        if (m_ButtonImage != null && look < m_ButtonImageColors.Length) m_ButtonImage.color = m_ButtonImageColors[look];
+        if (look < m_ButtonImageColors.Length)
+        {
+            if (m_ButtonImage != null) m_ButtonImage.color = m_ButtonImageColors[look];
+            if (m_ButtonEdge != null) m_ButtonEdge.color = Skin.Darker(m_ButtonImageColors[look], 0.82f);
+        }
         if (m_ButtonText != null)
         {
             m_ButtonText.gameObject.SetActive(amount != null);
