@@ -79,9 +79,11 @@ public class AskFriendItem : Behaviour
 
     private IEnumerator CountDown()
     {
-        while (true)
+        // each tick is due a whole number of seconds after the start, so the frames' overshoot never adds up
+        float start = Time.unscaledTime;
+        for (int tick = 1; ; tick++)
         {
-            yield return new WaitForSecondsRealtime(1);
+            while (Time.unscaledTime < start + tick) yield return null;
             m_Remaining -= TimeSpan.FromSeconds(1);
             if (m_Remaining <= TimeSpan.Zero) break;
             if (m_ButtonText != null) m_ButtonText.text = TimeSpanToString(m_Remaining);

@@ -35,6 +35,8 @@ public static class FriendsScene
             var page = UiFactory.Rect(panel, s_PageNames[i]).Fill(32, 32, 32, PAGE_TOP);
             c.m_Pages[i] = page.gameObject;
         }
+        // one tab is on from the start, so the group has nothing to switch on (and no handler to run) when it starts
+        c.m_Toggles[0]!.SetIsOnWithoutNotify(true);
         c.m_NotificationNotice = HubIcons.Badge(c.m_Toggles[2]!.transform, "Notice");
         c.m_NotificationNotice.SetActive(false);
 
@@ -120,7 +122,8 @@ public static class FriendsScene
         ring.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(AVATAR, AVATAR), new Vector2(16, 0), new Vector2(0, 0.5f));
         avatar = UiFactory.Image(ring.transform, "Avatar", Color.white, ShapeSprites.Circle(36));
         avatar.preserveAspect = true;
-        avatar.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(AVATAR - 8, AVATAR - 8));
+        // a square picture inside the round frame
+        avatar.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(AVATAR - 24, AVATAR - 24));
         name = UiFactory.Label(row.transform, "Name", "", Skin.BODY, Skin.Text, TextAnchor.MiddleLeft, true);
         name.rectTransform.Fill(AVATAR + 32, 0, nameRight, 0);
         name.bestFit = true;
