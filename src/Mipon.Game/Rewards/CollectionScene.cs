@@ -45,19 +45,7 @@ public static class CollectionScene
         hint.bestFit = true;
 
         var view = UiFactory.Rect(root.transform, "View").Fill(32, 32, 32, TOP_BAR + 24 + HEADER);
-        view.gameObject.AddComponent<RectMask2D>();
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
-        var hit = UiFactory.Image(view, "Hit", new Color(0, 0, 0, 0), raycast: true);
-        hit.rectTransform.Fill();
-        var content = UiFactory.Rect(view, "Content");
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = new Vector2(0, 0);
-        content.anchoredPosition = Vector2.Zero;
-        scroll.content = content;
+        var content = UiFactory.ScrollList(view, "Content", out var scroll);
         c.m_ScrollRect = scroll;
         c.m_ItemParent = content;
         c.m_ItemTemplate = Cell;

@@ -187,6 +187,28 @@ public static class UiFactory
         return panel;
     }
 
+    /// <summary>
+    /// Makes <paramref name="view"/> a vertical list clipped to itself: a clear hit area to drag anywhere, and the content
+    /// (returned) anchored along the top, to grow downwards.
+    /// </summary>
+    public static RectTransform ScrollList(RectTransform view, string contentName, out ScrollRect scroll)
+    {
+        view.gameObject.AddComponent<RectMask2D>();
+        scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var hit = Image(view, "Hit", new Color(0, 0, 0, 0), raycast: true);
+        hit.rectTransform.Fill();
+        var content = Rect(view, contentName);
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = Vector2.Zero;
+        content.anchoredPosition = Vector2.Zero;
+        scroll.content = content;
+        return content;
+    }
+
     /// <summary>The sky behind a screen: the day gradient over the whole canvas.</summary>
     public static Image Background(Transform parent, string name = "Background", bool night = false)
     {

@@ -128,11 +128,21 @@ public sealed class CourseMenuTests : IDisposable
     private const string ComingSoon = "This part is coming soon.\nStay tuned!";
 
     /// <summary>Buttons of the hub and the map whose screens this version does not have yet.</summary>
+    [Fact]
+    public void ARankingButtonOpensItsLevelsBoard()
+    {
+        var hub = Start();
+        Static.DoneTopTutorial();
+        hub.Scene(SceneNames.TOP);
+        hub.Host.Tap("Top/Canvas/Ranking5");
+        hub.Host.Advance(1);
+        var board = Assert.IsType<Mipon.Game.Leaderboards.LeaderBoardController>(SceneManager.Top());
+        Assert.Equal(5, board.Level);
+        Assert.Equal("LEADERBOARD N5", hub.Host.Text("LeaderBoard/Canvas/Panel/Title"));
+    }
+
     [Theory]
-    [InlineData(SceneNames.TOP, "Top/Canvas/BottomBar/StoreButton")]
     [InlineData(SceneNames.TOP, "Top/Canvas/BottomBar/AlphabetButton")]
-    [InlineData(SceneNames.TOP, "Top/Canvas/Ranking5")]
-    [InlineData("Select N5", "Select N5/Canvas/StoreButton")]
     public void AButtonToAScreenNotBuiltYetSaysItIsComingAndTheScreenStays(string screen, string button)
     {
         var hub = Start();
