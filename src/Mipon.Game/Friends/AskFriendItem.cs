@@ -15,13 +15,12 @@ public class AskFriendItem : Behaviour
 {
     public const string ASKED = "asked_gem", ACCEPTED = "accepted_gem", CLAIMED = "claimed_gem";
 
-    public Image? m_Avatar;
+    public FriendAvatar? m_Avatar;
     public Label? m_DisplayName;
     public Label? m_ButtonText;
     public GameObject? m_Gem;
     public Button? m_Button;
     public SocialAskGemsResponse? m_Data;
-    public bool m_Downloaded;
 
     private Coroutine? m_Countdown;
     private TimeSpan m_Remaining;
@@ -29,16 +28,9 @@ public class AskFriendItem : Behaviour
     public void Set(SocialAskGemsResponse data)
     {
         StopCountdown();
-        ReleaseDownloaded();
         m_Data = data;
         if (m_DisplayName != null) m_DisplayName.text = data.displayName;
-        if (data.externalIds?.FB is { Length: > 0 } fb)
-            Static.SetFbAvatar(fb, sprite =>
-            {
-                if (!EngineObject.IsAlive(this) || m_Data != data || m_Avatar == null) return;
-                m_Avatar.sprite = sprite;
-                m_Downloaded = true;
-            }, FriendSingle.AVATAR_HEIGHT);
+        m_Avatar?.Load(data.externalIds?.FB);
         RefreshButton();
     }
 
@@ -112,13 +104,4 @@ public class AskFriendItem : Behaviour
             RefreshButton();
         });
     }
-
-    private void ReleaseDownloaded()
-    {
-        if (!m_Downloaded) return;
-        m_Downloaded = false;
-        if (m_Avatar != null) m_Avatar.sprite = null;
-    }
-
-    protected override void OnDestroy() => ReleaseDownloaded();
 }

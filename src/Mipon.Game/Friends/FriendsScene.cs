@@ -76,33 +76,12 @@ public static class FriendsScene
         var label = UiFactory.LocalizedLabel(bg.transform, "Label", textId, Skin.CAPTION, Skin.Text, TextAnchor.MiddleCenter, true);
         label.rectTransform.Fill(8, 0, 8, 0);
         label.bestFit = true;
-        var toggle = bg.gameObject.AddComponent<Toggle>();
-        toggle.targetGraphic = bg;
-        toggle.graphic = on;
-        toggle.pressDepth = 0;
-        toggle.group = group;
-        return toggle;
+        return UiFactory.Toggle(bg, on, group);
     }
 
     /// <summary>A scrolling list between <paramref name="top"/> and <paramref name="bottom"/> of the page; rows go in its content.</summary>
-    private static RectTransform List(RectTransform page, float top, float bottom)
-    {
-        var view = UiFactory.Rect(page, "View").Fill(0, bottom, 0, top);
-        view.gameObject.AddComponent<RectMask2D>();
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
-        var hit = UiFactory.Image(view, "Hit", new Color(0, 0, 0, 0), raycast: true);
-        hit.rectTransform.Fill();
-        var content = UiFactory.Rect(view, "Content");
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = Vector2.Zero;
-        content.anchoredPosition = Vector2.Zero;
-        scroll.content = content;
-        return content;
-    }
+    private static RectTransform List(RectTransform page, float top, float bottom) =>
+        UiFactory.ScrollList(UiFactory.Rect(page, "View").Fill(0, bottom, 0, top), "Content", out _);
 
     private static Label Empty(RectTransform page, string textId)
     {
@@ -114,16 +93,19 @@ public static class FriendsScene
     }
 
     /// <summary>The common row: a rounded card with the avatar in its ring and the name beside it.</summary>
-    private static Image Row(Transform parent, out Image avatar, out Label name, float nameRight)
+    private static Image Row(Transform parent, out FriendAvatar avatar, out Label name, float nameRight)
     {
         var row = UiFactory.RoundedImage(parent, "Item", Color.Hex("#FFF7EE"), 24);
         row.rectTransform.sizeDelta = new Vector2(592, FriendsController.ROW_HEIGHT);
         var ring = UiFactory.Image(row.transform, "Ring", Skin.PanelBorder, ShapeSprites.Circle(40));
         ring.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(AVATAR, AVATAR), new Vector2(16, 0), new Vector2(0, 0.5f));
-        avatar = UiFactory.Image(ring.transform, "Avatar", Color.white, ShapeSprites.Circle(36));
-        avatar.preserveAspect = true;
+        var picture = UiFactory.Image(ring.transform, "Avatar", Color.white, ShapeSprites.Circle(36));
+        picture.preserveAspect = true;
         // a square picture inside the round frame
-        avatar.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(AVATAR - 24, AVATAR - 24));
+        picture.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(AVATAR - 24, AVATAR - 24));
+        avatar = picture.gameObject.AddComponent<FriendAvatar>();
+        avatar.m_Image = picture;
+        avatar.m_Placeholder = picture.sprite;
         name = UiFactory.Label(row.transform, "Name", "", Skin.BODY, Skin.Text, TextAnchor.MiddleLeft, true);
         name.rectTransform.Fill(AVATAR + 32, 0, nameRight, 0);
         name.bestFit = true;
@@ -141,6 +123,15 @@ public static class FriendsScene
         return label;
     }
 
+    /// <summary>The button at a row's right end; its face holds the captions.</summary>
+    private static Button RowButton(Image row, string name, ButtonStyle style, Action onClick, out Transform face)
+    {
+        var button = UiFactory.Button(row.transform, name, null, style, new Vector2(184, 72), onClick);
+        ((RectTransform)button.transform).Place(new Vector2(1, 0.5f), new Vector2(184, 72), new Vector2(-16, 0), new Vector2(1, 0.5f));
+        face = button.transform.Find("Face")!;
+        return button;
+    }
+
     public static InviteFriendItem InviteRow(Transform parent)
     {
         var row = Row(parent, out var avatar, out var name, 112);
@@ -153,11 +144,7 @@ public static class FriendsScene
         fill.rectTransform.Fill(6, 6, 6, 6);
         var tick = UiFactory.Label(fill.transform, "Tick", "✓", Skin.BODY, Color.white, TextAnchor.MiddleCenter, true);
         tick.rectTransform.Fill();
-        var toggle = box.gameObject.AddComponent<Toggle>();
-        toggle.targetGraphic = box;
-        toggle.graphic = fill;
-        toggle.pressDepth = 0;
-        item.m_Toggle = toggle;
+        item.m_Toggle = UiFactory.Toggle(box, fill);
         return item;
     }
 
@@ -167,9 +154,7 @@ public static class FriendsScene
         var item = row.gameObject.AddComponent<AskFriendItem>();
         item.m_Avatar = avatar;
         item.m_DisplayName = name;
-        var button = UiFactory.Button(row.transform, "AskButton", null, ButtonStyle.Secondary, new Vector2(184, 72), item.OnAskButtonTap);
-        ((RectTransform)button.transform).Place(new Vector2(1, 0.5f), new Vector2(184, 72), new Vector2(-16, 0), new Vector2(1, 0.5f));
-        var face = button.transform.Find("Face")!;
+        var button = RowButton(row, "AskButton", ButtonStyle.Secondary, item.OnAskButtonTap, out var face);
         item.m_ButtonText = face.Find("Label")!.GetComponent<Label>();
         var gem = UiFactory.Rect(face, "Gem").Fill();
         var caption = Caption(gem, "Caption", "FRIENDS_ASK_GEM", TextAnchor.MiddleRight);
@@ -193,9 +178,7 @@ public static class FriendsScene
         item.m_Message = UiFactory.Label<RichLabel>(row.transform, "Message", "", Skin.CAPTION, Skin.TextMuted, TextAnchor.MiddleLeft);
         item.m_Message.rectTransform.Fill(AVATAR + 32, 8, 216, 56);
         item.m_Message.bestFit = true;
-        var button = UiFactory.Button(row.transform, "ActionButton", null, ButtonStyle.Success, new Vector2(184, 72), item.OnButtonTap);
-        ((RectTransform)button.transform).Place(new Vector2(1, 0.5f), new Vector2(184, 72), new Vector2(-16, 0), new Vector2(1, 0.5f));
-        var face = button.transform.Find("Face")!;
+        var button = RowButton(row, "ActionButton", ButtonStyle.Success, item.OnButtonTap, out var face);
         item.m_ButtonImage = face.GetComponent<Image>();
         face.Find("Label")!.gameObject.SetActive(false);
         item.m_ButtonAcceptText = Caption(face, "Accept", "FRIENDS_ACCEPT", TextAnchor.MiddleCenter);

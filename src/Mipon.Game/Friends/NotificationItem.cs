@@ -18,7 +18,7 @@ public class NotificationItem : Behaviour
     public const int CLAIM_LOOK = 0, ACCEPT_LOOK = 1;
 
     public CanvasGroup? m_CanvasGroup;
-    public Image? m_Avatar;
+    public FriendAvatar? m_Avatar;
     public Label? m_DisplayName;
     public RichLabel? m_Message;
     public Image? m_ButtonImage;
@@ -31,7 +31,6 @@ public class NotificationItem : Behaviour
     public GameObject? m_Gem;
     public SocialNotificationsResponse? m_Data;
     public FriendsController? m_FriendsController;
-    public bool m_Downloaded;
 
     private bool m_Busy;
     private bool m_Removing;
@@ -39,17 +38,10 @@ public class NotificationItem : Behaviour
     public void Set(SocialNotificationsResponse data, FriendsController? friendsController)
     {
         StopAllCoroutines();
-        ReleaseDownloaded();
         m_Data = data;
         m_FriendsController = friendsController;
         if (m_DisplayName != null) m_DisplayName.text = data.who;
-        if (data.externalIds?.FB is { Length: > 0 } fb)
-            Static.SetFbAvatar(fb, sprite =>
-            {
-                if (!EngineObject.IsAlive(this) || m_Data != data || m_Avatar == null) return;
-                m_Avatar.sprite = sprite;
-                m_Downloaded = true;
-            }, FriendSingle.AVATAR_HEIGHT);
+        m_Avatar?.Load(data.externalIds?.FB);
         switch (data.message)
         {
             case FriendMessageKinds.AskedGem:
@@ -130,13 +122,4 @@ public class NotificationItem : Behaviour
         if (m_FriendsController != null) m_FriendsController.RemoveItem(this);
         else Destroy(gameObject);
     }
-
-    private void ReleaseDownloaded()
-    {
-        if (!m_Downloaded) return;
-        m_Downloaded = false;
-        if (m_Avatar != null) m_Avatar.sprite = null;
-    }
-
-    protected override void OnDestroy() => ReleaseDownloaded();
 }

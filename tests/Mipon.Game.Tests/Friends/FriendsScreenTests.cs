@@ -68,6 +68,19 @@ public sealed class FriendsScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheCourseMenusFriendsButtonOpensTheInvitationsAndHidesItsMarker()
+    {
+        Host.Tap("GameSelect/Canvas/LoginGroup/PlayAsGuestButton");
+        Host.Advance(1);
+        var hub = (Mipon.Game.Hub.GameSelectController)SceneManager.Top()!;
+        hub.OnMessageReceived();
+        Host.Tap("GameSelect/Canvas/SelectGameGroup/FriendsButton");
+        Host.Advance(1);
+        Assert.Equal(FriendsTab.INVITE, Assert.IsType<FriendsController>(SceneManager.Top()).Tab);
+        Assert.False(hub.m_FriendNotice!.activeSelf);
+    }
+
+    [Fact]
     public void WithoutASocialLinkOnlyTheSignInIsOfferedOnceAndNothingIsAsked()
     {
         m_Hub.Backend.Linked = false;
