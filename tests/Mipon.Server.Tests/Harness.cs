@@ -11,18 +11,21 @@ public sealed class Harness : IDisposable
     private static readonly HttpClient s_Http = new();
     private readonly List<BackendClient> m_Clients = new();
 
-    public Harness(MiponServer server)
+    public Harness(MiponServer server) : this(server.Url) => Server = server;
+
+    /// <summary>A harness for a server at an address (one running in another process).</summary>
+    public Harness(string url)
     {
-        Server = server;
+        Url = url;
         Dir = Path.Combine(Path.GetTempPath(), "mipon-client-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Dir);
         Runtime = new Runtime(new HostServices { DataDir = Dir });
     }
 
-    public MiponServer Server { get; }
+    public MiponServer? Server { get; }
     public Runtime Runtime { get; }
     public string Dir { get; }
-    public string Url => Server.Url;
+    public string Url { get; }
 
     public void Frame()
     {

@@ -50,6 +50,71 @@ public sealed class MultiNodeTests
         return Convert.ToInt64(await command.ExecuteScalarAsync());
     }
 
+    /// <summary>The server's own executable, run as a process of its own on the schema; its address is read from its first line.</summary>
+    private sealed class ServerProcess : IDisposable
+    {
+        private readonly System.Diagnostics.Process m_Process;
+        public readonly string Dir = Path.Combine(Path.GetTempPath(), "mipon-process-" + Guid.NewGuid().ToString("N")[..12]);
+
+        public ServerProcess(string database)
+        {
+            var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            start.ArgumentList.Add(typeof(MiponServer).Assembly.Location);
+            start.Environment["MIPON_SERVER_DB"] = database;
+            start.Environment["MIPON_SERVER_LISTEN"] = "http://127.0.0.1:0";
+            start.Environment["MIPON_SERVER_DATA"] = Dir;
+            m_Process = System.Diagnostics.Process.Start(start)!;
+            m_Process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (Errors) Errors.Add(e.Data); };
+            m_Process.BeginErrorReadLine();
+        }
+
+        public readonly List<string> Errors = new();
+
+        public async Task<string> Address()
+        {
+            var line = await m_Process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            Assert.True(line != null && line.StartsWith("Mipon server listening on ", StringComparison.Ordinal), line + string.Join("\n", Errors));
+            return line!["Mipon server listening on ".Length..].Split(' ')[0];
+        }
+
+        public void Dispose()
+        {
+            try { m_Process.Kill(true); m_Process.WaitForExit(10_000); }
+            catch (InvalidOperationException) { }
+            m_Process.Dispose();
+            try { Directory.Delete(Dir, true); }
+            catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public async Task Two_server_processes_started_at_once_migrate_once_and_carry_a_message_from_one_to_the_other()
+    {
+        if (Postgres == null) return;
+        var schema = "procs_" + Guid.NewGuid().ToString("N")[..12];
+        await Exec("CREATE SCHEMA " + schema);
+        try
+        {
+            using var first = new ServerProcess(Postgres + ";Search Path=" + schema);
+            using var second = new ServerProcess(Postgres + ";Search Path=" + schema);
+            var urls = await Task.WhenAll(first.Address(), second.Address());
+            Assert.Equal(await Scalar("SELECT COUNT(*) FROM " + schema + ".schema_steps"),
+                await Scalar("SELECT COUNT(DISTINCT module || '.' || step) FROM " + schema + ".schema_steps"));
+
+            using var h = new Harness(urls[0]);
+            var a = h.Linked("One");
+            var b = h.Linked("Two", urls[1]);
+            h.Befriend(a.social, b.social);
+            var toA = new System.Collections.Concurrent.ConcurrentQueue<PushedMessage>();
+            a.client.FriendMessageListener = toA.Enqueue;
+            h.Pump(() => a.client.PushConnected);
+            Assert.Equal(true, (bool?)Harness.Data(h.Event(b.client, "SOCIAL_ASK_GEMS", ("USER_ID", a.id))));
+            h.Pump(() => !toA.IsEmpty);
+            Assert.Equal("asked_gem", toA.Single().FriendMessageKind);
+        }
+        finally { await Exec("DROP SCHEMA " + schema + " CASCADE"); }
+    }
+
     [Fact]
     public async Task Servers_started_at_once_on_a_new_database_migrate_it_once()
     {
