@@ -58,13 +58,13 @@ public class FriendsController : Controller, INotificationListener
         StartCoroutine(Begin());
     }
 
+    /// <summary>The screen right under this one (the stack lists the top first).</summary>
     private Controller? Underneath()
     {
         var stack = SceneManager.Stack;
-        int at = -1;
-        for (int i = 0; i < stack.Count; i++) if (stack[i] == this) at = i;
-        if (at > 0) return stack[at - 1];
-        return at < 0 && stack.Count > 0 ? stack[^1] : null;
+        for (int i = 0; i < stack.Count; i++)
+            if (stack[i] == this) return i + 1 < stack.Count ? stack[i + 1] : null;
+        return stack.Count > 0 ? stack[0] : null;
     }
 
     private IEnumerator Begin()
@@ -106,11 +106,24 @@ public class FriendsController : Controller, INotificationListener
         FirstRefresh();
     }
 
+    public override void OnHidden()
+    {
+        base.OnHidden();
+        ResumeGame();
+    }
+
     protected override void OnDestroy()
     {
         ClearList();
-        if (m_PausedGame) Time.timeScale = 1;
+        ResumeGame();
         base.OnDestroy();
+    }
+
+    private void ResumeGame()
+    {
+        if (!m_PausedGame) return;
+        m_PausedGame = false;
+        Time.timeScale = 1;
     }
 
     /// <summary>Opens the social sign-in when there is no link (once: not over one already open); true when it had to.</summary>

@@ -80,7 +80,7 @@ public class NotificationController : Behaviour
     private static INotificationListener? Listener() =>
         Open(SceneNames.FRIENDS) as INotificationListener ?? Open(SceneNames.GAME_SELECT) as INotificationListener;
 
-    private static Controller? Open(string scene) => SceneManager.Stack.LastOrDefault(c => EngineObject.IsAlive(c) && c.SceneName() == scene);
+    private static Controller? Open(string scene) => SceneManager.Stack.FirstOrDefault(c => EngineObject.IsAlive(c) && c.SceneName() == scene);
 
     public void Show(string message)
     {

@@ -2,6 +2,7 @@ using Mipon.Engine;
 using Mipon.Engine.UI;
 using Mipon.Game.Framework;
 using Mipon.Game.Friends;
+using Mipon.Game.Runner;
 using Mipon.Game.State;
 using Mipon.Game.Tests.Courses;
 using Mipon.Game.Ui;
@@ -162,5 +163,29 @@ public sealed class FriendsScreenTests : IDisposable
         Assert.Contains("ClaimGems m-gift accepted_gem p-Hoa", m_Friends.Calls);
         Assert.Equal(m_Friends.ClaimTotal, Static.Gem);
         Assert.Equal(new[] { "Tuan" }, Names("NotificationsPage"));
+    }
+}
+
+public sealed class FriendsOverARunTests : IDisposable
+{
+    private readonly HeadlessHost m_Host = Mipon.Game.Tests.Game.RunHost.Start();
+
+    public void Dispose() => m_Host.Dispose();
+
+    [Fact]
+    public void TheRunWaitsWhileTheFriendsScreenIsOverItAndGoesOnWhenItCloses()
+    {
+        Mipon.Game.Tests.Game.RunHost.Open(m_Host, new GameData { level = 1, unit = 1, stage = 1, stageDisplay = 1, item = "" });
+        Assert.Equal(1, Time.timeScale);
+        SceneManager.Popup(SceneNames.FRIENDS, true, new FriendsData(FriendsTab.INVITE));
+        m_Host.Advance(1);
+        // without a social link the sign-in dialog comes too; the run waits under both
+        Assert.Equal(0, Time.timeScale);
+        while (SceneManager.Top() is { } top && top.SceneName() != SceneNames.GAME)
+        {
+            SceneManager.Close(false);
+            m_Host.Advance(1);
+        }
+        Assert.Equal(1, Time.timeScale);
     }
 }
