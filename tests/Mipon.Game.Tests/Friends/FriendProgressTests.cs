@@ -88,7 +88,7 @@ public sealed class FriendProgressTests : IDisposable
     }
 
     [Fact]
-    public void AFriendsPictureArrivesOnTheButtonOfTheStageTheyReached()
+    public void AFriendStandsOnTheStageTheyReachedAndRanksOnTheResultOfAStageTheyPlayed()
     {
         var picture = new Texture2D(8, 8);
         Directory.CreateDirectory(Path.Combine(m_Pictures, "ann"));
@@ -101,5 +101,13 @@ public sealed class FriendProgressTests : IDisposable
         Assert.True(m_Hub.Host.WaitFor(() => buttons[1].m_Avatar!.activeSelf, 5));
         Assert.Contains("ProgressById p-ann 5", m_Friends.Calls);
         Assert.False(buttons[2].m_Avatar!.activeSelf);
+
+        // a result of a stage the friend played ranks the player against the friend's score there
+        User.FbId = "me";
+        PlayerPrefs.SetInt(Mipon.Game.Content.Const.KEY_RATED_STARS, 1);
+        SceneManager.Popup(SceneNames.WIN, true, Mipon.Game.Tests.Results.ResultHost.Stage(5, 1, 1, 4, 5));
+        m_Hub.Host.Advance(1);
+        var rows = Enumerable.Range(0, 3).Select(i => m_Hub.Host.Text($"Win/Canvas/Panel/FriendGroup/Friend{i}/Name") + " " + m_Hub.Host.Text($"Win/Canvas/Panel/FriendGroup/Friend{i}/Score")).ToList();
+        Assert.Equal(new[] { "Ann 5/5", "You 4/5" }, rows.Take(2));
     }
 }
