@@ -31,6 +31,8 @@ public class FriendsController : Controller, INotificationListener
     public RectTransform? m_NotificationContainer;
     public Label? m_NotificationEmptyText;
     public Label? m_BottomAskGemText;
+    /// <summary>Keyboard focus over the tabs, the rows' buttons and the screen's own buttons.</summary>
+    public FocusNavigator? m_Navigator;
     public readonly List<Behaviour> m_List = new();
     public FriendsData? m_FriendsData;
     public bool m_PreventCallback;
@@ -217,6 +219,8 @@ public class FriendsController : Controller, INotificationListener
         m_List.Add(item);
         fill(item);
         Layout(container);
+        // the rows' buttons come in focus order before the button under the list
+        if (m_Navigator != null) m_Navigator.selectables.InsertRange(m_Navigator.selectables.Count - 2, item.GetComponentsInChildren<Selectable>(true));
     }
 
     /// <summary>Stacks a list's rows from the top, in list order.</summary>
@@ -247,8 +251,16 @@ public class FriendsController : Controller, INotificationListener
 
     private void ClearList()
     {
-        foreach (var item in m_List) if (EngineObject.IsAlive(item)) Destroy(item.gameObject);
-        m_List.Clear();
+        foreach (var item in m_List.ToList()) Forget(item);
+    }
+
+    /// <summary>Takes a row off the list and the focus order, and destroys it.</summary>
+    private void Forget(Behaviour item)
+    {
+        m_List.Remove(item);
+        if (!EngineObject.IsAlive(item)) return;
+        m_Navigator?.selectables.RemoveAll(s => !EngineObject.IsAlive(s) || s.transform.IsChildOf(item.transform));
+        Destroy(item.gameObject);
     }
 
     /// <summary>The invitation tab's button: the picked friends get the app request.</summary>
@@ -289,12 +301,13 @@ public class FriendsController : Controller, INotificationListener
 
     public void RemoveItem(Behaviour item)
     {
-        m_List.Remove(item);
-        var container = item.transform.parent as RectTransform;
-        if (EngineObject.IsAlive(item)) Destroy(item.gameObject);
+        var container = EngineObject.IsAlive(item) ? item.transform.parent as RectTransform : null;
+        Forget(item);
         if (container != null) Layout(container);
         if (item is NotificationItem && !m_List.OfType<NotificationItem>().Any()) m_NotificationEmptyText?.gameObject.SetActive(true);
     }
 
     public void OnCloseButtonTap() => SceneManager.Close(true);
+
+    protected override void Update() => KeepFocusOnTop(m_Navigator);
 }

@@ -63,6 +63,12 @@ public static class FriendsScene
         c.m_NotificationEmptyText = Empty(notes, "NOTIFICATIONS_NONE");
         c.m_NotificationItemTemplate = NotificationRow;
 
+        var nav = root.AddComponent<FocusNavigator>();
+        nav.selectables.AddRange(c.m_Toggles.OfType<Selectable>());
+        nav.selectables.Add(send);
+        nav.selectables.Add(close);
+        c.m_Navigator = nav;
+
         c.Animation = ScreenAnimations.AddPopupAnimation(root, c, "Panel");
     }
 

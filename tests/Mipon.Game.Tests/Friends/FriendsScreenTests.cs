@@ -82,6 +82,28 @@ public sealed class FriendsScreenTests : IDisposable
     }
 
     [Fact]
+    public void TheKeyboardWalksTheTabsAndTheRowsButtons()
+    {
+        m_Friends.Asks = new() { new SocialAskGemsResponse { displayName = "Hoa", id = "p-hoa" } };
+        var c = Open(FriendsTab.INVITE)!;
+        // the first key focuses the first tab
+        Host.Key("Tab");
+        Host.Key("RightArrow");
+        Host.Key("Return");
+        Host.Advance(0.5);
+        Assert.Equal(FriendsTab.ASK_GEMS, c.Tab);
+        // past the third tab, the row's button, then Return asks
+        Host.Key("Tab");
+        Host.Key("Tab");
+        Host.Key("Return");
+        Host.Advance(0.5);
+        Assert.Contains("AskGems p-hoa", m_Friends.Calls);
+        Host.Key("Escape");
+        Host.Advance(1);
+        Assert.False(SceneManager.ContainScene(SceneNames.FRIENDS));
+    }
+
+    [Fact]
     public void WithoutASocialLinkOnlyTheSignInIsOfferedOnceAndNothingIsAsked()
     {
         m_Hub.Backend.Linked = false;
