@@ -3,6 +3,7 @@ using Mipon.Game.Audio;
 using Mipon.Game.Friends;
 using Mipon.Game.Online;
 using Mipon.Game.State;
+using Mipon.Game.Store;
 using Mipon.Game.Ui;
 
 namespace Mipon.Game.Startup;
@@ -32,6 +33,7 @@ public static class PersistentRig
         new GameObject("GameTimeManager").AddComponent<GameTimeManager>();
         new GameObject("GlobalClock").AddComponent<GlobalClock>();
         new GameObject("BackendSupport").AddComponent<BackendSupport>();
+        new GameObject("AdManager").AddComponent<AdManager>();
         NotificationController.Create();
     }
 }

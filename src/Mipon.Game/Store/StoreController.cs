@@ -16,10 +16,11 @@ public class StoreController : Controller
 {
     public BaseStoreStoreController? m_StorePage;
     public GameObject? m_FreePage;
-    public Transform? m_FreeGrid;
+    public BaseStoreFreeController? m_FreeGifts;
     public Button? m_FreeTabButton;
     public Button? m_StoreTabButton;
     public RewardAnimation? m_RewardAnimation;
+    public FocusNavigator? m_Navigator;
 
     /// <summary>The page open now.</summary>
     public StoreTab m_Tab;
@@ -73,6 +74,8 @@ public class StoreController : Controller
         var label = face.Find("Label")?.GetComponent<Label>();
         if (label != null) label.color = selected ? Color.white : Skin.Text;
     }
+
+    protected override void Update() => KeepFocusOnTop(m_Navigator);
 
     public void OnFreeTabTap() => ShowTab(StoreTab.FREE);
 

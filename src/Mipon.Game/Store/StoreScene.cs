@@ -28,7 +28,12 @@ public static class StoreScene
     /// <paramref name="addGoods"/> adds the page's own rows after the ad-removal offers.
     /// </summary>
     public static T Build<T, TPage>(Action<TPage, RectTransform>? addGoods, string? titleId = "TOP_STORE")
-        where T : StoreController, new() where TPage : BaseStoreStoreController, new()
+        where T : StoreController, new() where TPage : BaseStoreStoreController, new() =>
+        Build<T, TPage, StoreFreeController>(addGoods, titleId);
+
+    /// <summary>As above, with the free-gems page <typeparamref name="TFree"/>.</summary>
+    public static T Build<T, TPage, TFree>(Action<TPage, RectTransform>? addGoods, string? titleId = "TOP_STORE")
+        where T : StoreController, new() where TPage : BaseStoreStoreController, new() where TFree : BaseStoreFreeController, new()
     {
         var c = UiFactory.Screen<T>(out var root);
         var panel = UiFactory.PopupPanel(root.transform, "Panel", PANEL);
@@ -60,8 +65,10 @@ public static class StoreScene
         c.m_StorePage = goods;
 
         var free = List(panel, "FreePage", out var freeGrid);
+        var gifts = free.gameObject.AddComponent<TFree>();
+        var rewardButtons = FreeRows(gifts, freeGrid);
         c.m_FreePage = free.gameObject;
-        c.m_FreeGrid = freeGrid;
+        c.m_FreeGifts = gifts;
 
         var restore = UiFactory.Button(panel, "RestoreButton", "STORE_RESTORE", ButtonStyle.Light, new Vector2(ROW.X, 96), c.OnRestoreButtonTap);
         ((RectTransform)restore.transform).Place(new Vector2(0.5f, 0), new Vector2(ROW.X, 96), new Vector2(0, 32), new Vector2(0.5f, 0));
@@ -69,13 +76,21 @@ public static class StoreScene
         // on top of the lists: the food flies to the health bar, the gems to the counter
         var anim = RewardAnimation.Create(panel, status.m_HealthBar?.transform, status.m_GemContainer?.transform);
         goods.m_RewardAnimation = anim;
+        gifts.m_RewardAnimation = anim;
         c.m_RewardAnimation = anim;
+        foreach (var b in rewardButtons) b.ShareTemplates(anim);
         var shield = UiFactory.Image(panel, "Loading", new Color(1, 1, 1, 0.5f), ShapeSprites.RoundedRect(32), raycast: true);
         shield.rectTransform.Fill();
         var dots = UiFactory.Label(shield.transform, "Dots", "…", Skin.TITLE, Skin.TextMuted, TextAnchor.MiddleCenter, true);
         dots.rectTransform.Fill();
         shield.gameObject.SetActive(false);
         goods.m_Loading = shield.gameObject;
+
+        // the keyboard walks the tabs, then the page's offers, then restore and close
+        var nav = root.AddComponent<FocusNavigator>();
+        nav.selectables.AddRange(panel.GetComponentsInChildren<Button>(true).Where(b => b != close));
+        nav.selectables.Add(close);
+        c.m_Navigator = nav;
 
         page.gameObject.SetActive(false);
         free.gameObject.SetActive(false);
@@ -98,6 +113,58 @@ public static class StoreScene
 
         var meal = Row(grid, "Meal", "STORE_MEAL", "STORE_MEAL_INFO", SimpleAtlas.Get(Collections.ATLAS, "Sushi"));
         page.m_MealButton = PriceButton(meal, "BuyButton", StoreRules.MEAL_PRICE.ToString(), out _, out _);
+    }
+
+    /// <summary>The free page's rows: the free box, the day's videos, then one row per gift.</summary>
+    private static BaseRewardButton[] FreeRows(BaseStoreFreeController page, RectTransform grid)
+    {
+        var box = Row(grid, "FreeBox", "STORE_FREE_BOX", "STORE_FREE_BOX_INFO", SimpleAtlas.Get(Collections.ATLAS, "icon_gift"));
+        var boxButton = RowButton(box, "OpenButton", null, ButtonStyle.Success);
+        var reward = box.gameObject.AddComponent<StoreRewardButton>();
+        reward.m_Button = boxButton;
+        reward.m_CountDownText = boxButton.transform.Find("Face/Label")!.GetComponent<Label>();
+        reward.m_ButtonText = Localizes.GetString("STORE_OPEN");
+        reward.m_Placement = "store_free_box";
+
+        var video = Row(grid, "Video", "STORE_VIDEO", "STORE_VIDEO_INFO", SimpleAtlas.Get(Collections.ATLAS, "icon_gem"));
+        var videoButton = RowButton(video, "WatchButton", "STORE_WATCH", ButtonStyle.Secondary);
+        var daily = video.gameObject.AddComponent<RewardButton2>();
+        daily.m_Button = videoButton;
+        daily.m_WatchVideoAdsRequired = true;
+        daily.m_Placement = "store_video";
+        var countdown = UiFactory.Label(videoButton.transform.Find("Face")!, "CountDown", "", Skin.BODY, Color.white, TextAnchor.MiddleCenter, true);
+        countdown.rectTransform.Fill(8, 0, 8, 0);
+        countdown.bestFit = true;
+        countdown.gameObject.SetActive(false);
+        daily.m_CountDownText = countdown;
+        var quantity = UiFactory.RoundedImage(video, "Quantity", Skin.Gem, 16);
+        quantity.rectTransform.Place(new Vector2(1, 1), new Vector2(72, 32), new Vector2(-12, -6), new Vector2(1, 1));
+        daily.m_CountQuantityText = UiFactory.Label(quantity.transform, "Text", "", 24, Color.white, TextAnchor.MiddleCenter, true);
+        daily.m_CountQuantityText.rectTransform.Fill();
+        daily.m_CountQuantityText.gameObject.SetActive(false);
+
+        var gifts = new (string key, string titleId, Sprite? picture, string glyph)[]
+        {
+            (BaseStoreFreeController.LIKE_FAN_PAGE, "STORE_FREE_LIKE", SimpleAtlas.Get(Collections.ATLAS, "icon_heart"), "♥"),
+            (BaseStoreFreeController.RATE_5_STARS, "STORE_FREE_RATE", HubIcons.StarOn, "★"),
+            (BaseStoreFreeController.SUBSCRIBE_YOUTUBE, "STORE_FREE_SUBSCRIBE", null, "▶"),
+            (BaseStoreFreeController.SHARE, "STORE_FREE_SHARE", null, "↗"),
+            (BaseStoreFreeController.CONNECT_FACEBOOK, "STORE_FREE_CONNECT", null, "@"),
+        };
+        page.m_GiftKeys = gifts.Select(g => g.key).ToArray();
+        page.m_GiftOffers = new GameObject?[gifts.Length];
+        page.m_GiftButtons = new Button?[gifts.Length];
+        for (int i = 0; i < gifts.Length; i++)
+        {
+            var (key, titleId, picture, glyph) = gifts[i];
+            var row = Row(grid, key, titleId, "STORE_FREE_GIFT_INFO", picture, glyph);
+            var button = PriceButton(row, "GetButton", "+" + StoreRules.FREE_GIFT_GEMS, out _, out _);
+            button.onClick.AddListener(() => page.OnGiftTap(key));
+            page.m_GiftOffers[i] = row.gameObject;
+            page.m_GiftButtons[i] = button;
+        }
+        page.m_Grid = grid;
+        return new BaseRewardButton[] { reward, daily };
     }
 
     /// <summary>A page: a clipped, scrolled list whose rows sit in one column.</summary>

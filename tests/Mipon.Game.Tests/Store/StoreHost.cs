@@ -5,9 +5,29 @@ using Mipon.Game.State;
 
 namespace Mipon.Game.Tests.Store;
 
-/// <summary>The real game on its packaged content, signed in to a test backend (or to none), with a clock the test moves.</summary>
+/// <summary>
+/// The real game on its packaged content, signed in to a test backend (or to none), with a clock the test
+/// moves; the screens other helpers build ("Screenshot", "Connect", "Settings") are probes that record how they were opened.
+/// </summary>
 public sealed class StoreHost : IDisposable
 {
+    public static readonly string[] PROBES = { SceneNames.SCREENSHOT, SceneNames.CONNECT, SceneNames.SETTINGS };
+
+    private sealed class ProbedGame : IGame
+    {
+        private readonly MiponGame m_Game = new();
+
+        public string FirstScene => m_Game.FirstScene;
+
+        public void Configure(Runtime runtime, HostOptions options)
+        {
+            m_Game.Configure(runtime, options);
+            foreach (var name in PROBES) SceneLoader.Register(name, _ => Mipon.Game.Ui.UiFactory.Screen<Mipon.Game.Tests.Game.ResultProbe>(out GameObject _).m_Name = name);
+        }
+
+        public void OpenScene(string sceneName) => m_Game.OpenScene(sceneName);
+    }
+
     private readonly string m_Dir;
     private readonly bool m_OwnDir;
 
@@ -21,7 +41,7 @@ public sealed class StoreHost : IDisposable
     {
         m_OwnDir = dataDir == null;
         m_Dir = dataDir ?? Directory.CreateTempSubdirectory("mipon-store-").FullName;
-        var options = new HostOptions { Game = new MiponGame(), FirstScene = BlankController.SCENE_NAME, DataDir = m_Dir, Language = language, DeviceLanguage = "en-US" };
+        var options = new HostOptions { Game = new ProbedGame(), FirstScene = BlankController.SCENE_NAME, DataDir = m_Dir, Language = language, DeviceLanguage = "en-US" };
         options.Services.Add(new GameClock { Now = () => Now });
         options.Settings["ServerUrl"] = serverUrl ?? "http://127.0.0.1:9";
         options.Settings["BackendMaxResponseTimeMs"] = "5000";
@@ -56,9 +76,10 @@ public sealed class StoreHost : IDisposable
         Host.Advance(0.5);
     }
 
-    /// <summary>The wallet's balance as the server reads it now.</summary>
+    /// <summary>The wallet's balance as the server reads it, once the game's own changes have reached it.</summary>
     public int ServerGems()
     {
+        Assert.True(Host.WaitFor(() => Mipon.Game.Online.BackendSupport.Ledger is not { PendingCount: > 0 }, 10), "changes not sent");
         bool done = false;
         int gems = -1;
         Static.GetGem((g, ok) => { gems = ok ? g : -1; done = true; });
