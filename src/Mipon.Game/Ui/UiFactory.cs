@@ -165,11 +165,17 @@ public static class UiFactory
         hole.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(36, 36));
         var dot = Image(ring.transform, "Check", Skin.Primary, ShapeSprites.Circle(24));
         dot.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(24, 24));
-        var toggle = row.gameObject.AddComponent<Toggle>();
-        toggle.targetGraphic = row;
-        toggle.graphic = dot;
+        return Toggle(row, dot, group);
+    }
+
+    /// <summary>Makes <paramref name="target"/> a toggle that shows <paramref name="on"/> while on (in <paramref name="group"/>, when given).</summary>
+    public static Toggle Toggle(Image target, Graphic on, ToggleGroup? group = null)
+    {
+        var toggle = target.gameObject.AddComponent<Toggle>();
+        toggle.targetGraphic = target;
+        toggle.graphic = on;
         toggle.pressDepth = 0;
-        toggle.group = group;
+        if (group != null) toggle.group = group;
         return toggle;
     }
 

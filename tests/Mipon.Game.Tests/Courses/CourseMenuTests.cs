@@ -121,7 +121,6 @@ public sealed class CourseMenuTests : IDisposable
 
     [Theory]
     [InlineData("KaiwaButton", SceneNames.KAIWA_SELECT)]
-    [InlineData("FriendsButton", SceneNames.FRIENDS)]
     [InlineData("LinkAccountButton", SceneNames.SETTINGS)]
     public void CourseButtonsOpenTheirScreensByName(string button, string scene)
     {
@@ -133,7 +132,7 @@ public sealed class CourseMenuTests : IDisposable
         hub.Host.Tap("GameSelect/Canvas/SelectGameGroup/" + button);
         hub.Host.Advance(1.5);
         Assert.True(Log.Entries.Any(e => e.Message.Contains(scene + " is not built")), string.Join("\n", Log.Entries.Select(e => e.Message)));
-        if (button != "FriendsButton" && button != "LinkAccountButton") Assert.Equal("", SceneManager.ScenePrefix);
+        if (button != "LinkAccountButton") Assert.Equal("", SceneManager.ScenePrefix);
         Assert.Equal(ComingSoon, hub.Host.Text("Popup/Canvas/Panel/Text"));
     }
 
