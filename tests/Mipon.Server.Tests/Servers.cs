@@ -25,7 +25,14 @@ public sealed class Servers : IAsyncLifetime
     {
         using var db = new Npgsql.NpgsqlConnection(connection);
         db.Open();
-        using var drop = new Npgsql.NpgsqlCommand("DROP OWNED BY CURRENT_USER CASCADE", db);
+        // the tables of the shared schema only: other test classes run servers in schemas of their own meanwhile
+        using var drop = new Npgsql.NpgsqlCommand("""
+            DO $$ DECLARE t record; BEGIN
+              FOR t IN SELECT tablename FROM pg_tables WHERE schemaname = 'public' AND tableowner = current_user LOOP
+                EXECUTE 'DROP TABLE IF EXISTS public.' || quote_ident(t.tablename) || ' CASCADE';
+              END LOOP;
+            END $$
+            """, db);
         drop.ExecuteNonQuery();
     }
 
