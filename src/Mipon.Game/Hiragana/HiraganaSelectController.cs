@@ -1,4 +1,6 @@
+using Mipon.Engine;
 using Mipon.Game.Content;
+using Mipon.Game.Friends;
 using Mipon.Game.Framework;
 using Mipon.Game.Hub;
 using Mipon.Game.State;
@@ -25,6 +27,12 @@ public class HiraganaSelectController : SelectController
     public override bool IsBoss(int level, int unit, int stage) => StaticHiragana.IsBoss(level, unit, stage);
     public override List<WordData> GetDataByLevel(int level) => KanjiWords.GetDataByLevel(level, int.MinValue, int.MaxValue);
     public override string GetItem(int level, int unit, int stage) => "";
+
+    public override void DownloadFriendData()
+    {
+        if (!Static.HubBackend.IsLoggedInFb()) return;
+        FriendDownloader.GetFriendHiraganaInfo(m_Level, () => { if (EngineObject.IsAlive(this)) SetFriendProfilePictures(); });
+    }
 
     /// <summary>This course's stages hold no gems: nothing to ask the backend.</summary>
     public override void SetStageGems() { }
