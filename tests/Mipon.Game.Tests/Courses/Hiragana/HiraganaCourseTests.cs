@@ -181,6 +181,22 @@ public sealed class CoursePrefixTests
         Assert.Equal((prefix, shared), SceneNames.Course(scene));
 
     [Fact]
+    public void TheKanjiChoicesHiraganaButtonEntersTheCoursesHubAndItsScreensFollow()
+    {
+        using var hub = new HubHost(contentDir: RepoContent.Dir);
+        hub.Host.Tap("GameSelect/Canvas/LoginGroup/PlayAsGuestButton");
+        hub.Host.Advance(1);
+        hub.Host.Tap("GameSelect/Canvas/SelectGameGroup/KanjiGamesButton");
+        hub.Host.Advance(1);
+        hub.Host.Tap("KanjiSelect/Canvas/Panel/Choices/HiraganaButton");
+        hub.Host.Advance(2);
+        Assert.Equal("HiraganaTop", SceneManager.CurrentSceneName);
+        hub.Host.Tap("HiraganaTop/Canvas/BottomBar/AlphabetButton");
+        hub.Host.Advance(1);
+        Assert.Equal("HiraganaAlphabet", SceneManager.Top()!.SceneName());
+    }
+
+    [Fact]
     public void AHiraganaScreenOpenedAloneEntersTheCourseAndAVocabularyOneLeavesIt()
     {
         using var hub = new HubHost(contentDir: RepoContent.Dir);
