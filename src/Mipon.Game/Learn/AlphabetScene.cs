@@ -9,7 +9,10 @@ namespace Mipon.Game.Learn;
 /// <summary>Layout of the kana table: the hiragana/katakana switch over a scrolling grid of cells.</summary>
 public static class AlphabetScene
 {
-    public static readonly Vector2 PANEL = new(656, 1152);
+    public static readonly Vector2 PANEL = new(656, 1104);
+
+    /// <summary>Raised clear of the banner along the bottom edge.</summary>
+    public static readonly Vector2 PANEL_OFFSET = new(0, 40);
     public static readonly Vector2 CELL = new(112, 120);
 
     public static void Build(Scene scene) => Build<AlphabetController>();
@@ -22,6 +25,7 @@ public static class AlphabetScene
         c.m_RomajiTexts = new TextAsset("romaji", KanaTable.ROMAJI);
         c.m_Banner = root.AddComponent<StudyBanner>();
         var panel = UiFactory.PopupPanel(root.transform, "Panel", PANEL);
+        panel.anchoredPosition = PANEL_OFFSET;
         var title = UiFactory.LocalizedLabel(panel, "Title", "TOP_ALPHABET", Skin.TITLE, Skin.Text, TextAnchor.MiddleCenter, true);
         title.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(448, 96), new Vector2(0, -16), new Vector2(0.5f, 1));
         var close = HubIcons.Button(panel, "CloseButton", null, null, "×", null, 72, c.OnCloseButtonTap);

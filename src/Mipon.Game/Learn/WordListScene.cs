@@ -9,7 +9,10 @@ namespace Mipon.Game.Learn;
 /// <summary>Layout of the word list: level and stage over a scrolling list of word rows, the play button under it.</summary>
 public static class WordListScene
 {
-    public static readonly Vector2 PANEL = new(656, 1152);
+    public static readonly Vector2 PANEL = new(656, 1104);
+
+    /// <summary>Raised clear of the banner along the bottom edge.</summary>
+    public static readonly Vector2 PANEL_OFFSET = new(0, 40);
     public static readonly Color[] RowColors = { Color.Hex("#FFF7EE"), Color.Hex("#EAF6FF"), Color.Hex("#EDFAF1") };
 
     public static void Build(Scene scene) => Build<WordListController>();
@@ -19,6 +22,7 @@ public static class WordListScene
         var c = UiFactory.Screen<T>(out var root);
         c.m_Banner = root.AddComponent<StudyBanner>();
         var panel = UiFactory.PopupPanel(root.transform, "Panel", PANEL);
+        panel.anchoredPosition = PANEL_OFFSET;
         c.m_Level = UiFactory.Label(panel, "Level", "", Skin.TITLE, Skin.Primary, TextAnchor.MiddleLeft, true);
         c.m_Level.rectTransform.Place(new Vector2(0, 1), new Vector2(144, 96), new Vector2(40, -16), new Vector2(0, 1));
         c.m_StageDisplay = UiFactory.Label(panel, "Stage", "", Skin.HEADING, Skin.Text, TextAnchor.MiddleLeft, true);
