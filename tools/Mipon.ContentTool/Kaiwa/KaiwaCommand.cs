@@ -9,7 +9,7 @@ namespace Mipon.ContentTool.Kaiwa;
 /// cast, romaji against MeCab's readings), says every line in its speaker's voice, lays the lines out in one
 /// track per dialogue and writes their time spans back into the sources. Stage 1 goes to content/Kaiwa/Unit1.txt
 /// and .ogg; stages 2..25 into the pack content/packs/kaiwa_1 and 26..50 into kaiwa_2. `--check` stops after
-/// the checks; `--stages A-B` works on those stages only (a pack is written only when all of it is among them).
+/// the checks (`--kana` also prints what each line is said as); `--stages A-B` works on those stages only (a pack is written only when all of it is among them).
 /// </summary>
 internal static class KaiwaCommand
 {
@@ -36,6 +36,10 @@ internal static class KaiwaCommand
             return 1;
         }
         Console.WriteLine($"{units.Count} dialogues, {units.Sum(u => u.script.Speeches.Count())} lines checked");
+        if (args.Contains("--kana"))
+            foreach (var (stage, script, spoken) in units)
+                for (int i = 0; i < spoken.Length; i++)
+                    if (spoken[i].Length > 0) Console.WriteLine($"{stage,2} {script.Lines[i].Speaker}: {spoken[i]}");
         if (args.Contains("--check")) return 0;
 
         var built = new (int stage, string text, byte[] ogg, double seconds)[units.Count];
