@@ -125,6 +125,25 @@ internal static class KaiwaCommand
     /// <summary>One dialogue's track (Ogg Vorbis) and its text with the spans of the synthesised lines.</summary>
     private static (int, string, byte[], double) Build(int stage, KaiwaScript script, string[] spoken)
     {
+        var track = Synthesise(script, spoken);
+        var wav = Path.Combine(Path.GetTempPath(), $"mipon-kaiwa-{stage}-{Environment.ProcessId}.wav");
+        var ogg = Path.ChangeExtension(wav, ".ogg");
+        try
+        {
+            WavFile.Write(wav, new[] { track }, KaiwaVoice.Rate);
+            if (!SoundCommand.Encode(wav, ogg, stage, OggQuality)) throw new InvalidOperationException("could not encode the track");
+            return (stage, script.Format(), File.ReadAllBytes(ogg), track.Length / (double)KaiwaVoice.Rate);
+        }
+        finally
+        {
+            File.Delete(wav);
+            File.Delete(ogg);
+        }
+    }
+
+    /// <summary>Each line said in its speaker's voice at one loudness, laid out in one track; the spans go into the script.</summary>
+    public static float[] Synthesise(KaiwaScript script, string[] spoken)
+    {
         var sounds = new float[script.Lines.Count][];
         for (int i = 0; i < sounds.Length; i++)
         {
@@ -140,20 +159,7 @@ internal static class KaiwaCommand
         var (offsets, length) = KaiwaTimeline.Layout(script, sounds.Select(s => s.Length).ToList(), KaiwaVoice.Rate);
         var track = new float[length];
         for (int i = 0; i < sounds.Length; i++) sounds[i].CopyTo(track, offsets[i]);
-
-        var wav = Path.Combine(Path.GetTempPath(), $"mipon-kaiwa-{stage}-{Environment.ProcessId}.wav");
-        var ogg = Path.ChangeExtension(wav, ".ogg");
-        try
-        {
-            WavFile.Write(wav, new[] { track }, KaiwaVoice.Rate);
-            if (!SoundCommand.Encode(wav, ogg, stage, OggQuality)) throw new InvalidOperationException("could not encode the track");
-            return (stage, script.Format(), File.ReadAllBytes(ogg), length / (double)KaiwaVoice.Rate);
-        }
-        finally
-        {
-            File.Delete(wav);
-            File.Delete(ogg);
-        }
+        return track;
     }
 
     private static void Report(string name, (int stage, string text, byte[] ogg, double seconds)[] units, long bytes) =>
