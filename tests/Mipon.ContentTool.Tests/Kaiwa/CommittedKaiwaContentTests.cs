@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 using Mipon.ContentTool.Kaiwa;
@@ -40,11 +39,31 @@ public sealed class CommittedKaiwaContentTests
         }
     }
 
+    /// <summary>The text is its source; decoded as the game decodes it, every line's span holds its sound and the pauses between are quiet.</summary>
     private static void CheckUnit(int stage, string text, byte[] ogg)
     {
         Assert.Equal(File.ReadAllText(KaiwaCommand.SourceFile(Root, stage)), text);
         var script = KaiwaScript.Parse(text, "Unit" + stage, new List<string>())!;
-        Assert.True(OggSeconds(ogg) >= script.Lines[^1].End, $"unit {stage}: its track ends before its last line");
+        using var reader = new NVorbis.VorbisReader(new MemoryStream(ogg), true);
+        Assert.Equal((1, KaiwaVoice.Rate), (reader.Channels, reader.SampleRate));
+        var pcm = new float[reader.TotalSamples];
+        int n = 0, got;
+        while (n < pcm.Length && (got = reader.ReadSamples(pcm, n, pcm.Length - n)) > 0) n += got;
+        Assert.True(n / (double)KaiwaVoice.Rate >= script.Lines[^1].End, $"unit {stage}: its track ends before its last line");
+
+        double Rms(double from, double to)
+        {
+            int a = (int)(from * KaiwaVoice.Rate), b = Math.Min(n, (int)(to * KaiwaVoice.Rate));
+            double sum = 0;
+            for (int i = a; i < b; i++) sum += pcm[i] * pcm[i];
+            return Math.Sqrt(sum / Math.Max(1, b - a));
+        }
+        for (int i = 0; i < script.Lines.Count; i++)
+        {
+            var l = script.Lines[i];
+            if (l.IsSpoken) Assert.True(Rms(l.Start, l.End) > 0.02, $"unit {stage} line {i}: no sound in {l.Start}-{l.End}");
+            if (i > 0) Assert.True(Rms(script.Lines[i - 1].End, l.Start) < 0.005, $"unit {stage} line {i}: sound between the spans");
+        }
     }
 
     private static byte[] Read(ZipArchive zip, string name)
@@ -52,17 +71,5 @@ public sealed class CommittedKaiwaContentTests
         using var ms = new MemoryStream();
         using (var s = zip.GetEntry(name)!.Open()) s.CopyTo(ms);
         return ms.ToArray();
-    }
-
-    /// <summary>The granule position of the last Ogg page is the track's length in samples; the rate is in the Vorbis header.</summary>
-    private static double OggSeconds(byte[] ogg)
-    {
-        Assert.True(ogg.AsSpan().StartsWith("OggS"u8));
-        int last = ogg.AsSpan().LastIndexOf("OggS"u8);
-        long samples = BinaryPrimitives.ReadInt64LittleEndian(ogg.AsSpan(last + 6));
-        int header = ogg.AsSpan().IndexOf("\u0001vorbis"u8);
-        int rate = BinaryPrimitives.ReadInt32LittleEndian(ogg.AsSpan(header + 12));
-        Assert.Equal(KaiwaVoice.Rate, rate);
-        return samples / (double)rate;
     }
 }
