@@ -57,6 +57,7 @@ public sealed class MiponServer : IAsyncDisposable
                 ("leaderboards", LeaderboardSql.Schema),
                 ("wallet", WalletSql.Schema),
                 ("social_gems", SocialGemsSql.Schema),
+                ("ads", Ads.AdsSql.Schema),
             });
             var ctx = new ServerContext(options, db);
             var packs = new PackFiles(options.PacksDir ?? Path.Combine(options.DataDir, "packs"));
