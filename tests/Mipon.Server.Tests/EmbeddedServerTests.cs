@@ -38,7 +38,7 @@ public sealed class EmbeddedServerTests : IDisposable
     }
 
     [Fact]
-    public async Task The_conversation_packs_built_with_the_game_are_served_by_version()
+    public async Task The_conversation_packs_built_with_the_game_are_served_at_the_catalogue_version_the_game_asks_for()
     {
         var server = EmbeddedServer.Prepare(new HostOptions { DataDir = m_Dir });
         try
@@ -53,9 +53,15 @@ public sealed class EmbeddedServerTests : IDisposable
             {
                 var shipped = File.ReadAllBytes(Path.Combine(EmbeddedServer.ShippedPacks()!, pack));
                 var version = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(shipped));
-                var answer = await http.GetAsync(started.Url + "/files/japanese/kaiwa/Android/" + pack + "?version=" + version);
-                Assert.Equal(version, answer.Headers.GetValues("X-Pack-Version").Single());
-                Assert.Equal(shipped, await answer.Content.ReadAsByteArrayAsync());
+                // the game asks at the catalogue's version; the pack's own is good too, an old one is gone
+                foreach (var asked in new[] { hash, version })
+                {
+                    var answer = await http.GetAsync(started.Url + "/files/japanese/kaiwa/Android/" + pack + "?version=" + asked);
+                    Assert.Equal(version, answer.Headers.GetValues("X-Pack-Version").Single());
+                    Assert.Equal(shipped, await answer.Content.ReadAsByteArrayAsync());
+                }
+                var stale = await http.GetAsync(started.Url + "/files/japanese/kaiwa/Android/" + pack + "?version=0123456789abcdef0123456789abcdef");
+                Assert.Equal(System.Net.HttpStatusCode.NotFound, stale.StatusCode);
             }
         }
         finally { EmbeddedServer.Stop(server); }
