@@ -27,7 +27,9 @@ internal static class KaiwaCommand
     {
         var root = RepoRoot.Find(args);
         var problems = new List<string>();
-        var (from, to) = Range(args);
+        int from, to;
+        try { (from, to) = Range(args); }
+        catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
         var units = Load(root, problems, from, to);
         if (problems.Count > 0)
         {
@@ -117,8 +119,10 @@ internal static class KaiwaCommand
         int i = Array.IndexOf(args, "--stages");
         if (i < 0 || i + 1 >= args.Length) return (1, Stages);
         var f = args[i + 1].Split('-');
-        int a = int.Parse(f[0], CultureInfo.InvariantCulture), b = f.Length > 1 ? int.Parse(f[1], CultureInfo.InvariantCulture) : a;
-        if (a < 1 || b > Stages || a > b) throw new ArgumentException($"--stages A-B within 1-{Stages}");
+        int b = 0;
+        if (f.Length > 2 || !int.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out int a)
+            || !int.TryParse(f[^1], NumberStyles.None, CultureInfo.InvariantCulture, out b) || a < 1 || b > Stages || a > b)
+            throw new ArgumentException($"--stages takes A-B within 1-{Stages}, not \"{args[i + 1]}\"");
         return (a, b);
     }
 
