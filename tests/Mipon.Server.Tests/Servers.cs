@@ -20,6 +20,15 @@ public sealed class Servers : IAsyncLifetime
 
     public static string DataDir(string backend) => Path.Combine(Path.GetTempPath(), "mipon-server-tests-" + Environment.ProcessId, backend);
 
+    /// <summary>A run starts on an empty database, as on SQLite: boards and counts kept from an earlier run would be read as this one's.</summary>
+    private static void Empty(string connection)
+    {
+        using var db = new Npgsql.NpgsqlConnection(connection);
+        db.Open();
+        using var drop = new Npgsql.NpgsqlCommand("DROP OWNED BY CURRENT_USER CASCADE", db);
+        drop.ExecuteNonQuery();
+    }
+
     public MiponServer Get(string backend)
     {
         lock (m_Servers)
@@ -27,6 +36,7 @@ public sealed class Servers : IAsyncLifetime
             if (m_Servers.TryGetValue(backend, out var s)) return s;
             var dir = DataDir(backend);
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            if (backend == "postgres") Empty(Environment.GetEnvironmentVariable(PostgresVariable)!);
             var options = new ServerOptions
             {
                 DataDir = dir,

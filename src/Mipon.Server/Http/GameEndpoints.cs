@@ -68,8 +68,13 @@ internal static class GameEndpoints
 
     private static async Task<JsonHttpResult<FriendsAnswer>> Friends(ServerContext ctx, SessionPlayer me)
     {
-        var rows = await ctx.Db.Run(s => s.Rows(SocialGemsSql.GameFriends, "@me", me.Id));
-        var list = rows.Select(r => new GameFriend(r.Id, r.DisplayName, new ExternalIds(r.SocialId), ctx.Push.IsOnline(r.Id))).ToList();
+        var list = await ctx.Db.Run(async s =>
+        {
+            var friends = new List<GameFriend>();
+            foreach (var r in await s.Rows(SocialGemsSql.GameFriends, "@me", me.Id))
+                friends.Add(new GameFriend(r.Id, r.DisplayName, new ExternalIds(r.SocialId), await ctx.Push.IsOnline(s, r.Id)));
+            return friends;
+        });
         return Api.Json(new FriendsAnswer(list), ProtocolJson.Default.FriendsAnswer);
     }
 
