@@ -63,7 +63,7 @@ public sealed class MiponServer : IAsyncDisposable
             });
             var ctx = new ServerContext(options, db);
             var packs = new PackFiles(options.PacksDir ?? Path.Combine(options.DataDir, "packs"));
-            var hash = JsonSerializer.Serialize(new MetaHash(packs.CatalogueHash()), ProtocolJson.Default.MetaHash);
+            var hash = JsonSerializer.Serialize(new MetaHash(packs.Catalogue), ProtocolJson.Default.MetaHash);
             await db.InTransaction(s => s.Exec(SocialGemsSql.PutMeta, "@c", "hash_kaiwa", "@i", 0L, "@j", hash));
             await ctx.Sessions.Sweep(ctx.Now());
             await ctx.Push.StartAsync();
