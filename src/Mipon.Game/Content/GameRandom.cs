@@ -17,6 +17,7 @@ public sealed class GameRandom
         Results = new Random(seed + 2);
         Sparkles = new Random(seed + 3);
         Friends = new Random(seed + 4);
+        Reminders = new Random(seed + 6);
     }
 
     /// <summary>The run's challenge sequence, templates, variants and answer order.</summary>
@@ -35,4 +36,7 @@ public sealed class GameRandom
 
     /// <summary>The placeholder players' scores.</summary>
     public Random Friends { get; set; } = new();
+
+    /// <summary>The reminder texts drawn when the game goes to the background.</summary>
+    public Random Reminders { get; set; } = new();
 }

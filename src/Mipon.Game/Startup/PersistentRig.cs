@@ -1,5 +1,6 @@
 using Mipon.Engine;
 using Mipon.Game.Audio;
+using Mipon.Game.Notifications;
 using Mipon.Game.Online;
 using Mipon.Game.State;
 using Mipon.Game.Ui;
@@ -31,5 +32,6 @@ public static class PersistentRig
         new GameObject("GameTimeManager").AddComponent<GameTimeManager>();
         new GameObject("GlobalClock").AddComponent<GlobalClock>();
         new GameObject("BackendSupport").AddComponent<BackendSupport>();
+        new GameObject("GameNotification").AddComponent<GameNotification>();
     }
 }
