@@ -6,14 +6,15 @@ public static class ReminderCommand
     public const string OPTION = "--show-reminder";
 
     /// <summary>Arguments after <see cref="OPTION"/>: the shown-ids file, the title, the text. The exit code.</summary>
-    public static int Run(IReadOnlyList<string> args)
+    public static int Run(IReadOnlyList<string> args) => Run(args, NotificationBus.SessionAddress);
+
+    internal static int Run(IReadOnlyList<string> args, string? address)
     {
         if (args.Count != 3)
         {
             Console.Error.WriteLine("mipon: " + OPTION + " takes a shown-ids file, a title and a text");
             return 2;
         }
-        var address = NotificationBus.SessionAddress;
         if (address == null)
         {
             Console.Error.WriteLine("mipon: no session bus to show the reminder on");
