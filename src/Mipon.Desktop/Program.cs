@@ -3,6 +3,7 @@ using Mipon.Engine;
 using Mipon.Engine.Desktop;
 using Mipon.Game.Online;
 using Mipon.Platform.Notifications;
+using Mipon.Platform.Sharing;
 
 namespace Mipon.Desktop;
 
@@ -48,6 +49,7 @@ public static class Program
             }
             server = EmbeddedServer.Prepare(options.Host);
             options.Host.Services.Add(Reminders(options));
+            options.Host.Services.Add<IShareSheet>(new DesktopShareSheet());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or BadImageFormatException or System.Data.Common.DbException or System.Net.Sockets.SocketException)
         {

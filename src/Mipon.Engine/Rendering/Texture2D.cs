@@ -103,6 +103,14 @@ public sealed class Texture2D : EngineObject
         return new Texture2D(img.Width, img.Height, img.Data, name);
     }
 
+    /// <summary>JPEG of the pixels (alpha dropped), at <paramref name="quality"/> 1–100.</summary>
+    public byte[] EncodeToJPG(int quality = 90)
+    {
+        using var ms = new MemoryStream();
+        new ImageWriter().WriteJpg(pixels, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, ms, Math.Clamp(quality, 1, 100));
+        return ms.ToArray();
+    }
+
     public byte[] EncodeToPNG()
     {
         using var ms = new MemoryStream();
