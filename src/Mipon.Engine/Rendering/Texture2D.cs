@@ -88,11 +88,21 @@ public sealed class Texture2D : EngineObject
         m_Pixels = null;
     }
 
+    /// <summary>Lets the pixels and the host's device copy go (a destroyed texture is never drawn again).</summary>
+    internal void Release()
+    {
+        (DeviceHandle as IDisposable)?.Dispose();
+        DeviceHandle = null;
+        m_Pixels = null;
+        m_Clear = null;
+        IsDestroyed = true;
+    }
+
     /// <summary>Whether the pixel is (nearly) see-through; answered after the pixels have gone too.</summary>
     public bool IsClearAt(int x, int y)
     {
         if (x < 0 || y < 0 || x >= width || y >= height) return true;
-        return m_Pixels != null ? m_Pixels[(y * width + x) * 4 + 3] < CLEAR_ALPHA : m_Clear![y * width + x];
+        return m_Pixels != null ? m_Pixels[(y * width + x) * 4 + 3] < CLEAR_ALPHA : m_Clear == null || m_Clear[y * width + x];
     }
 
     public static Texture2D FromImage(byte[] encoded, string name = "")

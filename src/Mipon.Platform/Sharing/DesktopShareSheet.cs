@@ -12,12 +12,15 @@ public sealed class DesktopShareSheet : IShareSheet
 
     private readonly Func<string> m_PicturesDir;
     private readonly Func<DateTime> m_Now;
+    private readonly Func<string, string?> m_Environment;
 
     /// <param name="picturesDir">the folder the picture goes to (the user's Pictures folder when null)</param>
     /// <param name="now">the clock that names the file</param>
-    public DesktopShareSheet(Func<string>? picturesDir = null, Func<DateTime>? now = null)
+    /// <param name="environment">the variables that tell the desktop's folders and display (the process's own when null)</param>
+    public DesktopShareSheet(Func<string>? picturesDir = null, Func<DateTime>? now = null, Func<string, string?>? environment = null)
     {
-        m_PicturesDir = picturesDir ?? (() => XdgUserDirs.Pictures());
+        m_Environment = environment ?? Environment.GetEnvironmentVariable;
+        m_PicturesDir = picturesDir ?? (() => XdgUserDirs.Pictures(m_Environment));
         m_Now = now ?? (() => DateTime.Now);
     }
 
@@ -29,7 +32,7 @@ public sealed class DesktopShareSheet : IShareSheet
         {
             return ShareOutcome.Failed("the picture could not be saved: " + e.Message);
         }
-        var problem = Clipboard.CopyFile(saved, MimeType(saved), CLIPBOARD_TIMEOUT);
+        var problem = Clipboard.CopyFile(saved, MimeType(saved), CLIPBOARD_TIMEOUT, m_Environment);
         return new ShareOutcome(saved, problem.Length == 0, problem);
     });
 
