@@ -14,7 +14,6 @@ public static class CollectionScene
     public static void Build(Scene scene)
     {
         var c = UiFactory.Screen<CollectionController>(out var root);
-        ShareButton.Add(root);
         UiFactory.Background(root.transform);
 
         var bar = UiFactory.Image(root.transform, "TopBar", Skin.Panel, raycast: true);
@@ -30,6 +29,7 @@ public static class CollectionScene
         edge.rectTransform.sizeDelta = new Vector2(0, 4);
         var back = HubIcons.Button(bar.transform, "BackButton", null, null, "‹", null, 88, c.OnBackButtonTap);
         ((RectTransform)back.transform).Place(new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(32, 0), new Vector2(0, 0.5f));
+        ShareButton.Add(root, bar.transform, new Vector2(1, 0.5f), new Vector2(-32, 0));
         var title = UiFactory.LocalizedLabel(bar.transform, "Title", "TOP_COLLECTION", Skin.TITLE, Skin.Text, TextAnchor.MiddleCenter, true);
         title.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(448, 80));
         title.bestFit = true;

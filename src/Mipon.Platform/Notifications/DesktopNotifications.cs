@@ -11,6 +11,8 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
 {
     public const string APP_NAME = "Mipon";
 
+    private const long MAX_TIMER_MS = 4294967294;
+
     private readonly string? m_BusAddress;
     private readonly SystemdUserTimers? m_Timers;
     private readonly string m_ShownFile;
@@ -62,11 +64,12 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
             Enqueue(() => m_Timers.ScheduleAsync(id, due, m_ShownFile, title, message));
             return;
         }
+        // a timer of this process waits at most about 49 days; the series ends well before that
+        if (totalSeconds * 1000 > MAX_TIMER_MS) return;
         lock (m_Lock)
         {
             if (m_InProcess.Remove(id, out var old)) old.Dispose();
-            m_InProcess[id] = new Timer(_ => Enqueue(() => ShowAsync(title, message)), null,
-                TimeSpan.FromSeconds(Math.Min(totalSeconds, (long)int.MaxValue / 1000)), Timeout.InfiniteTimeSpan);
+            m_InProcess[id] = new Timer(_ => Enqueue(() => ShowAsync(title, message)), null, TimeSpan.FromSeconds(totalSeconds), Timeout.InfiniteTimeSpan);
         }
     }
 
