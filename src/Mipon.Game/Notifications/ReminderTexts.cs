@@ -18,14 +18,18 @@ public static class ReminderTexts
         _ => wrongWord(),
     };
 
-    /// <summary>Draws until a text is not empty.</summary>
+    /// <summary>Most draws before giving up on a non-empty text: a language without these texts has none to draw.</summary>
+    public const int MAX_DRAWS = 64;
+
+    /// <summary>Draws until a text is not empty; after <see cref="MAX_DRAWS"/> empty draws, the mascot's own line (empty too then).</summary>
     public static string Draw(Random random, string ownId, Func<string> wrongWord)
     {
-        while (true)
+        for (int i = 0; i < MAX_DRAWS; i++)
         {
             var text = ForDraw(random.Next(0, 9), ownId, wrongWord);
             if (text.Length > 0) return text;
         }
+        return Localizes.GetString(ownId);
     }
 
     /// <summary>One of the open wrong answers, picked evenly in the map's order, as the word reminder; empty with none.</summary>
@@ -34,6 +38,6 @@ public static class ReminderTexts
         if (wrongs.Count == 0) return "";
         var key = wrongs.Keys.ElementAt(random.Next(0, wrongs.Count));
         var word = Words.GetWordFromWordIndex(key);
-        return word == null ? "" : string.Format(Localizes.GetString("MIPON_NOTI_4"), word.kanji);
+        return word == null ? "" : Localizes.Format(Localizes.GetString("MIPON_NOTI_4"), word.kanji);
     }
 }

@@ -53,10 +53,10 @@ public sealed class DesktopNotificationsTests : IDisposable
     }
 
     [Fact]
-    public void ATimerShowsItsReminderAfterTheGameQuitAndTheReturningGameClosesIt()
+    public async Task ATimerShowsItsReminderAfterTheGameQuitAndTheReturningGameClosesIt()
     {
         using var bus = new PrivateBus();
-        Assert.Equal(0, ReminderCommand.Run(new[] { ShownFile, "Mipon", "Mipon đói bụng rồi!" }, bus.Address));
+        Assert.Equal(0, await Task.Run(() => ReminderCommand.Run(new[] { ShownFile, "Mipon", "Mipon đói bụng rồi!" }, bus.Address)));
         var shown = Assert.Single(bus.Notifications.Received);
         Assert.Equal("Mipon đói bụng rồi!", shown.Body);
 

@@ -21,9 +21,15 @@ public sealed class PrivateBus : IDisposable
         m_Daemon = Process.Start(psi) ?? throw new InvalidOperationException("dbus-daemon did not start");
         Address = m_Daemon.StandardOutput.ReadLine() ?? throw new InvalidOperationException("dbus-daemon gave no address");
         m_Service = new DBusConnection(Address);
-        m_Service.ConnectAsync().AsTask().Wait(TimeSpan.FromSeconds(10));
-        m_Service.AddMethodHandler(Notifications);
-        m_Service.RequestNameAsync(NotificationBus.SERVICE, RequestNameOptions.Default).Wait(TimeSpan.FromSeconds(10));
+        // off the test framework's synchronization context, so the service's replies never wait for a test thread
+        var service = m_Service;
+        var ready = Task.Run(async () =>
+        {
+            await service.ConnectAsync();
+            service.AddMethodHandler(Notifications);
+            await service.RequestNameAsync(NotificationBus.SERVICE, RequestNameOptions.Default);
+        });
+        if (!ready.Wait(TimeSpan.FromSeconds(10))) throw new TimeoutException("the fake notification service did not come up");
     }
 
     public void Dispose()

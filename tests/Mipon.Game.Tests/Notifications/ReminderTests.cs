@@ -54,6 +54,10 @@ public sealed class ReminderTests
         Assert.Equal(
             new[] { own, Localizes.GetString("MIPON_NOTI_1"), Localizes.GetString("MIPON_NOTI_3"), "w" },
             new[] { 5, 1, 3, 7 }.Select(r => ReminderTexts.ForDraw(r, "MIPON_ZOMBIE_NOTI", () => "w")));
+
+        // a language without these texts draws nothing: the draws end all the same (going away must not hang)
+        Localizes.SetLanguage("Chinese");
+        Assert.Equal("", ReminderTexts.Draw(random, "MIPON_ZOMBIE_NOTI", () => ""));
     }
 
     [Fact]
