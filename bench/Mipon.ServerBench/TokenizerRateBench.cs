@@ -57,8 +57,18 @@ public static class TokenizerRateBench
             if (url == null || !url.StartsWith("http", StringComparison.Ordinal)) { Console.WriteLine("server did not start: " + url); return 1; }
             using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = clients }) { Timeout = TimeSpan.FromSeconds(30) };
             var endpoint = url + "/kuromoji/rest/tokenizer/tokenize";
-            // warm-up: the JIT's later tiers, the connections
-            await Load(http, endpoint, sentences, clients, TimeSpan.FromSeconds(Math.Max(3, seconds / 2)));
+            // warm-up: the connections and the JIT's later tiers (which, without the server's promotion setting, took 20-40 s on
+            // one busy CPU): at least 9 s, then until two windows in a row agree within 5 %
+            var warm = Stopwatch.StartNew();
+            double last = 0;
+            while (warm.Elapsed.TotalSeconds < 90)
+            {
+                var (n, e, _, _) = await Load(http, endpoint, sentences, clients, TimeSpan.FromSeconds(3));
+                double rate = n / e.TotalSeconds;
+                if (warm.Elapsed.TotalSeconds >= 9 && Math.Abs(rate - last) <= 0.05 * Math.Max(rate, last)) break;
+                last = rate;
+            }
+            Console.WriteLine($"warm-up:                           {warm.Elapsed.TotalSeconds,8:0} s until two 3 s windows agree ({last:N0} sentences/s)");
             var cpuBefore = ProcessCpu(server.Id);
             var (count, elapsed, p50, p99) = await Load(http, endpoint, sentences, clients, TimeSpan.FromSeconds(seconds));
             var cpuUsed = ProcessCpu(server.Id) - cpuBefore;

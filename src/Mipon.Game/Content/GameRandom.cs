@@ -17,7 +17,8 @@ public sealed class GameRandom
         Results = new Random(seed + 2);
         Sparkles = new Random(seed + 3);
         Friends = new Random(seed + 4);
-        Reminders = new Random(seed + 6);
+        Cards = new Random(seed + 6);
+        Reminders = new Random(seed + 7);
     }
 
     /// <summary>The run's challenge sequence, templates, variants and answer order.</summary>
@@ -33,6 +34,9 @@ public sealed class GameRandom
     public Random KanjiWords { get; set; } = new();
 
     public Random Sparkles { get; set; } = new();
+
+    /// <summary>The kanji card game's deck order.</summary>
+    public Random Cards { get; set; } = new();
 
     /// <summary>The placeholder players' scores.</summary>
     public Random Friends { get; set; } = new();

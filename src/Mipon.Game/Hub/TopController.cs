@@ -3,6 +3,7 @@ using Mipon.Engine;
 using Mipon.Engine.UI;
 using Mipon.Game.Content;
 using Mipon.Game.Framework;
+using Mipon.Game.Leaderboards;
 using Mipon.Game.Runner;
 using Mipon.Game.State;
 using Mipon.Game.Ui;
@@ -159,8 +160,7 @@ public class TopController : Controller, IHubTutorial
         SceneManager.Scene(SceneNames.Select(level), true, new GameData(level));
     }
 
-    /// <summary>The leaderboards read their level once they are built; until then the screen is opened by name.</summary>
-    public void OnRankingButtonTap(int level) => SceneManager.Popup(SceneNames.LEADER_BOARD, true, null);
+    public void OnRankingButtonTap(int level) => SceneManager.Popup(SceneNames.LEADER_BOARD, true, new LeaderBoardData(level));
 
     public void OnStatsButtonTap() => SceneManager.View(SceneNames.SUMMARY, true, true, null);
 

@@ -36,7 +36,7 @@ public class ScreenshotController : Controller
     public override void OnActive(Data? data)
     {
         base.OnActive(data);
-        m_Data = data as ScreenshotData ?? ScreenshotSample.Data();
+        m_Data = data as ScreenshotData ?? Saved() ?? ScreenshotSample.Data();
         m_SavedFolder = null;
         m_Sharing = null;
         Show(Localizes.GetString("SHARE_HINT"));
@@ -50,6 +50,14 @@ public class ScreenshotController : Controller
         float w = Math.Min(PICTURE_HEIGHT * ratio, MAX_PICTURE_WIDTH), h = w / ratio;
         m_Image.rectTransform.sizeDelta = new Vector2(w, h);
         if (m_Image.transform.parent is RectTransform frame) frame.sizeDelta = new Vector2(w + 2 * FRAME, PICTURE_HEIGHT + 2 * FRAME);
+    }
+
+    /// <summary>The screenshot file as it is (an opener that saved its own picture there passes no picture).</summary>
+    private static ScreenshotData? Saved()
+    {
+        var path = Path.Combine(Application.persistentDataPath, ShareButton.SCREENSHOT_FILE);
+        var texture = Static.GetTextureFromFile(path);
+        return texture == null ? null : new ScreenshotData(path, Sprite.Create(texture, name: "Screenshot"));
     }
 
     public void OnShareButtonTap()

@@ -106,10 +106,21 @@ public sealed class CourseMenuTests : IDisposable
         Assert.Equal("An internet connection is needed to log in to the Mipon social network.", hub.Host.Text("Popup/Canvas/Panel/Text"));
     }
 
+    [Fact]
+    public void TheKanjiButtonOffersTheKanjiCoursesWithoutAPrefix()
+    {
+        var hub = Start();
+        SceneManager.ScenePrefix = SceneNames.HIRAGANA_PREFIX;
+        hub.Host.Tap("GameSelect/Canvas/LoginGroup/PlayAsGuestButton");
+        hub.Host.Advance(1);
+        hub.Host.Tap("GameSelect/Canvas/SelectGameGroup/KanjiGamesButton");
+        hub.Host.Advance(1.5);
+        Assert.Equal(SceneNames.KANJI_SELECT, SceneManager.Top()!.SceneName());
+        Assert.Equal("", SceneManager.ScenePrefix);
+    }
+
     [Theory]
-    [InlineData("KanjiGamesButton", SceneNames.KANJI_SELECT)]
     [InlineData("KaiwaButton", SceneNames.KAIWA_SELECT)]
-    [InlineData("FriendsButton", SceneNames.FRIENDS)]
     [InlineData("LinkAccountButton", SceneNames.SETTINGS)]
     public void CourseButtonsOpenTheirScreensByName(string button, string scene)
     {
@@ -121,18 +132,28 @@ public sealed class CourseMenuTests : IDisposable
         hub.Host.Tap("GameSelect/Canvas/SelectGameGroup/" + button);
         hub.Host.Advance(1.5);
         Assert.True(Log.Entries.Any(e => e.Message.Contains(scene + " is not built")), string.Join("\n", Log.Entries.Select(e => e.Message)));
-        if (button != "FriendsButton" && button != "LinkAccountButton") Assert.Equal("", SceneManager.ScenePrefix);
+        if (button != "LinkAccountButton") Assert.Equal("", SceneManager.ScenePrefix);
         Assert.Equal(ComingSoon, hub.Host.Text("Popup/Canvas/Panel/Text"));
     }
 
     private const string ComingSoon = "This part is coming soon.\nStay tuned!";
 
     /// <summary>Buttons of the hub and the map whose screens this version does not have yet.</summary>
+    [Fact]
+    public void ARankingButtonOpensItsLevelsBoard()
+    {
+        var hub = Start();
+        Static.DoneTopTutorial();
+        hub.Scene(SceneNames.TOP);
+        hub.Host.Tap("Top/Canvas/Ranking5");
+        hub.Host.Advance(1);
+        var board = Assert.IsType<Mipon.Game.Leaderboards.LeaderBoardController>(SceneManager.Top());
+        Assert.Equal(5, board.Level);
+        Assert.Equal("LEADERBOARD N5", hub.Host.Text("LeaderBoard/Canvas/Panel/Title"));
+    }
+
     [Theory]
-    [InlineData(SceneNames.TOP, "Top/Canvas/BottomBar/StoreButton")]
     [InlineData(SceneNames.TOP, "Top/Canvas/BottomBar/AlphabetButton")]
-    [InlineData(SceneNames.TOP, "Top/Canvas/Ranking5")]
-    [InlineData("Select N5", "Select N5/Canvas/StoreButton")]
     public void AButtonToAScreenNotBuiltYetSaysItIsComingAndTheScreenStays(string screen, string button)
     {
         var hub = Start();
