@@ -79,7 +79,7 @@ public sealed class DesktopNotificationsTests : IDisposable
     }
 
     /// <summary>An Exec line split back into arguments as systemd reads it (quotes, C escapes, "%%" and "$$").</summary>
-    private static List<string> SplitExec(string line)
+    internal static List<string> SplitExec(string line)
     {
         var args = new List<string>();
         int i = 0;
