@@ -30,7 +30,7 @@ public sealed class SharingTests : IDisposable
         var pictures = Path.Combine(m_Dir, "Bilder");
         File.WriteAllText(Path.Combine(config, "user-dirs.dirs"), "XDG_DESKTOP_DIR=\"$HOME/Desktop\"\nXDG_PICTURES_DIR=\"" + pictures + "\"\n");
         var script = Path.Combine(m_Dir, "share.txt");
-        File.WriteAllText(script, "until Screenshot/Canvas/Panel/ShareButton\ntap Screenshot/Canvas/Panel/ShareButton\nwait 60\nuntil Screenshot/Canvas/Panel/OpenFolderButton\nquit\n");
+        File.WriteAllText(script, "until Screenshot/Canvas/Panel/ShareButton\ntap Screenshot/Canvas/Panel/ShareButton\nuntil Screenshot/Canvas/Panel/OpenFolderButton\nquit\n");
 
         var env = new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config, ["WAYLAND_DISPLAY"] = "" };
         var r = Mipon.Run(m_Display, m_Dir, env, TimeSpan.FromSeconds(90), "--lang", "en", "--scene", "Screenshot", "--script", script);

@@ -33,6 +33,7 @@ public static class Clipboard
         psi.RedirectStandardError = true;
         try
         {
+            InheritedHandles.CloseOnExec();
             using var p = Process.Start(psi) ?? throw new IOException(psi.FileName + " did not start");
             if (stdin)
             {
