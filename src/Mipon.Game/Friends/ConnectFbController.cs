@@ -63,7 +63,7 @@ public class ConnectFbController : Controller
             {
                 m_Finished = true;
                 SceneManager.Close(true);
-                SocialLogin.Succeeded(m_Data?.listener);
+                SocialLogin.Succeeded(m_Data?.listener, m_Data?.loginOnly ?? false);
             }
             else SetMessage(string.IsNullOrEmpty(error) ? Localizes.GetString("SOCIAL_LOGIN_FAILED") : error, true);
         });

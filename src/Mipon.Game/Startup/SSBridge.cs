@@ -48,6 +48,24 @@ public static class SSBridge
 
     public static string GetUserDataKey() => Const.KEY_USER_DATA;
 
+    /// <summary>Where a cloud copy that does not parse is kept on the device; the local record goes on.</summary>
+    public const string SERVER_DATA_BACKUP = "KEY_USER_DATA_SERVER_BACKUP";
+
+    /// <summary>
+    /// The cloud copy becomes the progress record (an empty one a fresh record) and is saved at once, so a
+    /// later cloud write sends it rather than the empty record a sign-in left. A copy that does not parse is kept
+    /// aside and the local record stays. The account's display name, when it has one, becomes the device's.
+    /// </summary>
+    public static void ApplyAllUserServerDataToLocal(string data, string? displayName)
+    {
+        if (data.Length == 0) User.data = new UserData();
+        else if (StoredRecord.Parse<UserData>(data, "The cloud copy", SERVER_DATA_BACKUP) is { } record) User.data = record;
+        else return;
+        User.Save();
+        if (!string.IsNullOrEmpty(displayName)) UserLogic.userData.displayName = displayName;
+        UserLogic.Save();
+    }
+
     /// <summary>An account signed in or out: a new progress record and every stored setting wiped.</summary>
     public static void ClearUserData()
     {
