@@ -55,7 +55,7 @@ public static class ConnectFbScene
         return (nameField, passwordField, mask, message, signIn, signUp);
     }
 
-    private static InputField Field(RectTransform panel, string name, string placeholderId, Vector2 position, out Label text)
+    internal static InputField Field(RectTransform panel, string name, string placeholderId, Vector2 position, out Label text)
     {
         var box = UiFactory.RoundedImage(panel, name, Skin.PanelBorder, 24, raycast: true);
         box.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(528, 96), position, new Vector2(0.5f, 1));

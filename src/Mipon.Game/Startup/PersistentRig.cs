@@ -6,7 +6,7 @@ using Mipon.Game.Ui;
 
 namespace Mipon.Game.Startup;
 
-/// <summary>The objects every later scene relies on: the camera rig, the sound-effect player, the clocks and the backend support (each keeps its first copy).</summary>
+/// <summary>The objects every later scene relies on: the camera rig, the sound-effect player, the clocks, the backend support and the account manager (each keeps its first copy).</summary>
 public static class PersistentRig
 {
     public static void Build()
@@ -31,5 +31,6 @@ public static class PersistentRig
         new GameObject("GameTimeManager").AddComponent<GameTimeManager>();
         new GameObject("GlobalClock").AddComponent<GlobalClock>();
         new GameObject("BackendSupport").AddComponent<BackendSupport>();
+        new GameObject("AccountManager").AddComponent<AccountManager>();
     }
 }
