@@ -87,6 +87,7 @@ public sealed class MiponServer : IAsyncDisposable
             // who a request's bearer token stands for, bound by the filters of the signed-in route groups
             builder.Services.AddScoped<SessionPlayer>();
             builder.Services.AddScoped<SocialCaller>();
+            builder.Services.AddScoped<AccountCaller>();
             // a parameter that does not bind throws, so the request checks answer it with a code
             builder.Services.Configure<RouteHandlerOptions>(o => o.ThrowOnBadRequest = true);
             builder.Services.Configure<Microsoft.AspNetCore.Http.Features.FormOptions>(o => o.ValueCountLimit = 64);

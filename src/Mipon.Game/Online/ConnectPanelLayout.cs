@@ -71,10 +71,13 @@ public static class ConnectPanelLayout
         var box = UiFactory.RoundedImage(panel, name + "Box", Color.Hex("#FFF7EE"), 24);
         box.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(560, 80), new Vector2(0, y), new Vector2(0.5f, 1));
         var label = UiFactory.Label(box.transform, name, "", Skin.CAPTION, Skin.Text, TextAnchor.MiddleLeft);
-        label.rectTransform.Fill(24, 0, 184, 0);
+        label.rectTransform.Fill(24, 0, 160, 0);
+        // a user id is one word: it shrinks to its line rather than breaking
+        label.wrap = false;
         label.bestFit = true;
-        var b = UiFactory.Button(box.transform, buttonName, buttonText, ButtonStyle.Secondary, new Vector2(152, 64), onTap);
-        ((RectTransform)b.transform).Place(new Vector2(1, 0.5f), new Vector2(152, 64), new Vector2(-8, 0), new Vector2(1, 0.5f));
+        var b = UiFactory.Button(box.transform, buttonName, buttonText, ButtonStyle.Secondary, new Vector2(136, 64), onTap);
+        ((RectTransform)b.transform).Place(new Vector2(1, 0.5f), new Vector2(136, 64), new Vector2(-8, 0), new Vector2(1, 0.5f));
+        b.GetComponentInChildren<Label>()!.fontSize = Skin.CAPTION;
         return label;
     }
 
@@ -82,6 +85,7 @@ public static class ConnectPanelLayout
     {
         var b = UiFactory.Button(panel, name, textId, ButtonStyle.Light, new Vector2(256, 72), onTap);
         ((RectTransform)b.transform).Place(new Vector2(0.5f, 1), new Vector2(256, 72), new Vector2(x, y), new Vector2(0.5f, 1));
+        b.GetComponentInChildren<Label>()!.fontSize = Skin.CAPTION;
     }
 
     /// <summary>A green disc with a tick at the button's right end, shown while that provider is linked.</summary>
