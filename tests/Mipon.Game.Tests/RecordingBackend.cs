@@ -18,4 +18,10 @@ public sealed class RecordingBackend : IProgressBackend
     public void SendLastLogin(double lastLogin) => Calls.Add($"SendLastLogin {lastLogin}");
     public void SendLogin(int login) => Calls.Add($"SendLogin {login}");
     public void SendMedal(int medal) => Calls.Add($"SendMedal {medal}");
+    public void SendKanjiScore(int level, int score) => Calls.Add($"SendKanjiScore {level}={score}");
+    public void SendKanjiCards(IReadOnlyList<int> cards) => Calls.Add($"SendKanjiCards {string.Join(",", cards)}");
+    public void SubmitKanjiTotalScore(int score) => Calls.Add($"SubmitKanjiTotalScore {score}");
+    public void SubmitKanjiTotalScoreByLevel(int level, int score) => Calls.Add($"SubmitKanjiTotalScoreByLevel {level}={score}");
+    public void SendKaiwaScore(int stage, int characterIndex, int score) => Calls.Add($"SendKaiwaScore {stage}.{characterIndex}={score}");
+    public void SubmitKaiwaTotalScore(int score) => Calls.Add($"SubmitKaiwaTotalScore {score}");
 }
