@@ -57,7 +57,9 @@ public static class ConnectPanelLayout
         analytics.bestFit = true;
         var toggle = UiFactory.Button(panel, "AnalyticsButton", null, ButtonStyle.Light, new Vector2(152, 72));
         ((RectTransform)toggle.transform).Place(new Vector2(0.5f, 1), new Vector2(152, 72), new Vector2(188, -848), new Vector2(0.5f, 1));
-        toggle.gameObject.AddComponent<AnalyticsSwitch>().m_Label = toggle.GetComponentInChildren<Label>();
+        var state = toggle.GetComponentInChildren<Label>()!;
+        state.fontSize = Skin.CAPTION;
+        toggle.gameObject.AddComponent<AnalyticsSwitch>().m_Label = state;
 
         var signOut = UiFactory.Button(panel, "SignOutButton", "ACCOUNT_SIGN_OUT", ButtonStyle.Danger, new Vector2(360, 96), p.OnSignOutTap);
         ((RectTransform)signOut.transform).Place(new Vector2(0.5f, 0), new Vector2(360, 96), new Vector2(0, 40), new Vector2(0.5f, 0));
@@ -77,7 +79,9 @@ public static class ConnectPanelLayout
         label.bestFit = true;
         var b = UiFactory.Button(box.transform, buttonName, buttonText, ButtonStyle.Secondary, new Vector2(136, 64), onTap);
         ((RectTransform)b.transform).Place(new Vector2(1, 0.5f), new Vector2(136, 64), new Vector2(-8, 0), new Vector2(1, 0.5f));
-        b.GetComponentInChildren<Label>()!.fontSize = Skin.CAPTION;
+        var caption = b.GetComponentInChildren<Label>()!;
+        caption.fontSize = Skin.CAPTION;
+        caption.wrap = false;
         return label;
     }
 
@@ -85,7 +89,9 @@ public static class ConnectPanelLayout
     {
         var b = UiFactory.Button(panel, name, textId, ButtonStyle.Light, new Vector2(256, 72), onTap);
         ((RectTransform)b.transform).Place(new Vector2(0.5f, 1), new Vector2(256, 72), new Vector2(x, y), new Vector2(0.5f, 1));
-        b.GetComponentInChildren<Label>()!.fontSize = Skin.CAPTION;
+        var caption = b.GetComponentInChildren<Label>()!;
+        caption.fontSize = Skin.CAPTION;
+        caption.wrap = false;
     }
 
     /// <summary>A green disc with a tick at the button's right end, shown while that provider is linked.</summary>

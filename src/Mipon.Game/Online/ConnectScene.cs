@@ -14,7 +14,7 @@ public static class ConnectScene
         var c = UiFactory.Screen<ConnectController>(out var root);
         var panel = UiFactory.PopupPanel(root.transform, "Panel", new Vector2(624, 560));
         var title = UiFactory.LocalizedLabel(panel, "Title", "SOCIAL_LOGIN_TITLE", Skin.TITLE, Skin.Text, TextAnchor.MiddleCenter, true);
-        title.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(440, 96), new Vector2(0, -16), new Vector2(0.5f, 1));
+        title.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(400, 96), new Vector2(0, -16), new Vector2(0.5f, 1));
         title.bestFit = true;
         var close = HubIcons.Button(panel, "CloseButton", null, null, "×", null, 72, c.OnCloseButtonTap);
         ((RectTransform)close.transform).Place(new Vector2(1, 1), new Vector2(72, 72), new Vector2(-24, -24), new Vector2(1, 1));
