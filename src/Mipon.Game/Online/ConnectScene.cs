@@ -16,6 +16,7 @@ public static class ConnectScene
         var title = UiFactory.LocalizedLabel(panel, "Title", "SOCIAL_LOGIN_TITLE", Skin.TITLE, Skin.Text, TextAnchor.MiddleCenter, true);
         title.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(400, 96), new Vector2(0, -16), new Vector2(0.5f, 1));
         title.bestFit = true;
+        title.wrap = false;
         var close = HubIcons.Button(panel, "CloseButton", null, null, "×", null, 72, c.OnCloseButtonTap);
         ((RectTransform)close.transform).Place(new Vector2(1, 1), new Vector2(72, 72), new Vector2(-24, -24), new Vector2(1, 1));
         var text = UiFactory.Label(panel, "Text", "", Skin.BODY, Skin.Text);
