@@ -26,11 +26,12 @@ internal sealed class ServerContext
         Progress = new ProgressStore();
         Leaderboards = new LeaderboardStore();
         Wallet = new GemWallet(options.StartingGems);
-        Push = new PushHub();
+        Push = new PushHub(db, () => Now());
         Events = EventCatalog.Create();
         Callers = new Callers(this);
         SignIns = new SignInThrottle(options.SignIn);
         Tagger = new MeCabTagger();
+        Ads = new Ads.HouseAds(options.AdsFillRate);
     }
 
     public ServerOptions Options { get; }
@@ -47,6 +48,7 @@ internal sealed class ServerContext
     public Callers Callers { get; }
     public SignInThrottle SignIns { get; }
     public MeCabTagger Tagger { get; }
+    public Ads.HouseAds Ads { get; }
 
     /// <summary>Milliseconds since 1970-01-01 UTC; tests move it.</summary>
     public Func<long> Now { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();

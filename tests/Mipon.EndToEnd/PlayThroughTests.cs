@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
 
 namespace Mipon.EndToEnd;
 
@@ -42,7 +40,7 @@ public sealed class PlayThroughTests : IDisposable
             wait 0.8
             quit
             """);
-        var first = UserRecord();
+        var first = Mipon.UserRecord(m_Dir);
         Assert.Equal(1, (int)first["login"]!);
         Assert.Single(first["loginDays"]!.AsArray());
 
@@ -60,7 +58,7 @@ public sealed class PlayThroughTests : IDisposable
         });
         File.WriteAllLines(script, lines);
         Play("win.txt", new[] { "--scene", "Game", "--setting", "RunSeed=7" }, null);
-        var won = UserRecord();
+        var won = Mipon.UserRecord(m_Dir);
         Assert.Equal(1, (int)won["items"]!["Katana"]!);
         Assert.Equal(15, (int)won["scores"]!["30101"]!);
 
@@ -76,7 +74,7 @@ public sealed class PlayThroughTests : IDisposable
             wait 0.8
             quit
             """);
-        var next = UserRecord();
+        var next = Mipon.UserRecord(m_Dir);
         Assert.Equal(2, (int)next["login"]!);
         Assert.Equal(2, next["loginDays"]!.AsArray().Count);
     }
@@ -89,16 +87,6 @@ public sealed class PlayThroughTests : IDisposable
         var r = Mipon.Run(m_Display, m_Dir, new Dictionary<string, string> { ["MIPON_CONTENT_DIR"] = m_Content }, RunLimit, all.ToArray());
         Assert.True(r.ExitCode == 0, scriptName + ": " + r.Stderr);
         Assert.DoesNotContain("lands on", r.Stderr);
-    }
-
-    private JsonNode UserRecord()
-    {
-        using var db = new SqliteConnection("Data Source=" + Path.Combine(m_Dir, "data", "settings.db") + ";Mode=ReadOnly;Pooling=False");
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT value FROM prefs WHERE key = $key";
-        cmd.Parameters.AddWithValue("$key", "KEY_USER_DATA");
-        return JsonNode.Parse((string)cmd.ExecuteScalar()!)!;
     }
 
     private static string Bench(params string[] args)

@@ -73,20 +73,14 @@ public static class TopScene
         c.m_LevelNavigator = nav;
 
         // the side screens along the bottom
-        var bottom = UiFactory.RoundedImage(root.transform, "BottomBar", Skin.Panel, 32);
-        bottom.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(656, 152), new Vector2(0, 32), new Vector2(0.5f, 0));
-        var bar = bottom.gameObject.AddComponent<HorizontalLayoutGroup>();
-        bar.spacing = 48;
-        bar.padding = new RectOffset(24, 24, 40, 24);
-        bar.childAlignment = TextAnchor.UpperCenter;
-        bar.childControlWidth = bar.childControlHeight = false;
-        HubIcons.Button(bottom.transform, "StoreButton", "nocompress_ui", "icon_gem", "◆", "TOP_STORE", 80, c.OnStoreButtonTap);
+        var bottom = HubIcons.BottomBar(root.transform, 48);
+        HubIcons.Button(bottom, "StoreButton", "nocompress_ui", "icon_gem", "◆", "TOP_STORE", 80, c.OnStoreButtonTap);
         // named for the screen it opens
-        HubIcons.Button(bottom.transform, "StatsButton", "nocompress_ui", "medal_trophy", "▲", "SUMMARY_TITLE", 80, c.OnStatsButtonTap);
-        var collection = HubIcons.Button(bottom.transform, "CollectionButton", "nocompress_ui", "RedPaperLantern", "●", "TOP_COLLECTION", 80, c.OnCollectionButtonTap);
+        HubIcons.Button(bottom, "StatsButton", "nocompress_ui", "medal_trophy", "▲", "SUMMARY_TITLE", 80, c.OnStatsButtonTap);
+        var collection = HubIcons.Button(bottom, "CollectionButton", "nocompress_ui", "RedPaperLantern", "●", "TOP_COLLECTION", 80, c.OnCollectionButtonTap);
         c.m_CollectionExclamationMarks = new[] { HubIcons.Badge(collection.transform) };
-        HubIcons.Button(bottom.transform, "AlphabetButton", null, null, "あ", "TOP_ALPHABET", 80, c.OnAlphabetButtonTap);
-        HubIcons.Button(bottom.transform, "DailyLoginButton", "nocompress_ui", "icon_gift", "□", "TOP_DAILY", 80, c.OnDailyLoginButtonTap);
+        HubIcons.Button(bottom, "AlphabetButton", null, null, "あ", "TOP_ALPHABET", 80, c.OnAlphabetButtonTap);
+        HubIcons.Button(bottom, "DailyLoginButton", "nocompress_ui", "icon_gift", "□", "TOP_DAILY", 80, c.OnDailyLoginButtonTap);
 
         HubIcons.HubMusic(root.transform);
         c.m_Tutorial = TutorialShield.Create(root.transform);

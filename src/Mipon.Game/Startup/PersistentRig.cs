@@ -1,12 +1,14 @@
 using Mipon.Engine;
 using Mipon.Game.Audio;
+using Mipon.Game.Friends;
 using Mipon.Game.Online;
 using Mipon.Game.State;
+using Mipon.Game.Store;
 using Mipon.Game.Ui;
 
 namespace Mipon.Game.Startup;
 
-/// <summary>The objects every later scene relies on: the camera rig, the sound-effect player, the clocks, the backend support and the account manager (each keeps its first copy).</summary>
+/// <summary>The objects every later scene relies on: the camera rig, the sound-effect player, the clocks, the backend support, the friend-message banner and the account manager (each keeps its first copy).</summary>
 public static class PersistentRig
 {
     public static void Build()
@@ -32,5 +34,7 @@ public static class PersistentRig
         new GameObject("GlobalClock").AddComponent<GlobalClock>();
         new GameObject("BackendSupport").AddComponent<BackendSupport>();
         new GameObject("AccountManager").AddComponent<AccountManager>();
+        new GameObject("AdManager").AddComponent<AdManager>();
+        NotificationController.Create();
     }
 }

@@ -64,13 +64,4 @@ public static partial class StaticKanji
         User.Save();
         SubmitAllLeaderboards();
     }
-
-    /// <summary>The kanji totals again: the whole course, then each level (players linked to the social network only).</summary>
-    public static void SubmitAllLeaderboards()
-    {
-        if (string.IsNullOrEmpty(User.FbId)) return;
-        User.Backend.SubmitKanjiTotalScore(User.GetKanjiTotalScore());
-        for (int level = 1; level <= ConstKanji.MAX_LEVEL; level++)
-            User.Backend.SubmitKanjiTotalScoreByLevel(level, User.data.kanjiScores.GetValueOrDefault(level.ToString(), 0));
-    }
 }

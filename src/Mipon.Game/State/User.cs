@@ -112,7 +112,8 @@ public static class User
     {
         var d = data;
         var key = level.ToString();
-        if (d.kanjiScores.GetValueOrDefault(key, 0) < score)
+        // a level's first run is recorded even at 0
+        if (!d.kanjiScores.TryGetValue(key, out var best) || best < score)
         {
             d.kanjiScores[key] = score;
             Backend.SendKanjiScore(level, score);

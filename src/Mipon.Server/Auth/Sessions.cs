@@ -5,9 +5,10 @@ namespace Mipon.Server.Auth;
 
 /// <summary>
 /// Session tokens: random, kept only as hashes, expiring. A resolved token is held in memory for
-/// <see cref="RecheckMs"/> at most before the database is asked again, so a session that another process
-/// ended stops working within that time, and an expired one at once; one this process ended stops at once.
-/// The game's sessions and the account service's live in tables of their own, with the same columns.
+/// <see cref="RecheckMs"/> at most before the database is asked again; an expired one stops at once. A game
+/// session row is written once and deleted only once expired, so processes sharing the database always agree
+/// about it. The account service's sessions (a table of their own, the same columns) also end on a sign-out or
+/// an unlink: the process that ends one forgets it at once, another within <see cref="RecheckMs"/>.
 /// </summary>
 internal sealed class Sessions
 {

@@ -4,14 +4,14 @@ using System.Text.RegularExpressions;
 namespace Mipon.Server.Files;
 
 /// <summary>
-/// The downloadable packs, files named by short code under DataDir/packs/. A pack's version is the MD5
+/// The downloadable packs, files named by short code in one folder (DataDir/packs/ unless set). A pack's version is the MD5
 /// (128-bit) hash of its bytes in hex; the meta collection "hash_kaiwa" holds one hash over all packs.
 /// </summary>
 internal sealed partial class PackFiles
 {
     private readonly string m_Folder;
 
-    public PackFiles(string dataDir) => m_Folder = Path.Combine(dataDir, "packs");
+    public PackFiles(string folder) => m_Folder = folder;
 
     [GeneratedRegex("^[A-Za-z0-9_]{1,40}$")]
     public static partial Regex ShortCode();
@@ -28,6 +28,14 @@ internal sealed partial class PackFiles
         using var f = File.OpenRead(path);
         return Convert.ToHexStringLower(MD5.HashData(f));
     }
+
+    /// <summary>
+    /// The catalogue hash as the server started with it: the game asks for every pack at this one version (the
+    /// meta collection's hash), so the route takes it beside each pack's own.
+    /// </summary>
+    public string Catalogue => m_Catalogue ??= CatalogueHash();
+
+    private string? m_Catalogue;
 
     /// <summary>One hash over every pack (their names and versions), or the first version text when there is none yet.</summary>
     public string CatalogueHash()

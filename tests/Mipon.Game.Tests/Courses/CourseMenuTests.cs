@@ -106,10 +106,21 @@ public sealed class CourseMenuTests : IDisposable
         Assert.Equal("An internet connection is needed to log in to the Mipon social network.", hub.Host.Text("Popup/Canvas/Panel/Text"));
     }
 
+    [Fact]
+    public void TheKanjiButtonOffersTheKanjiCoursesWithoutAPrefix()
+    {
+        var hub = Start();
+        SceneManager.ScenePrefix = SceneNames.HIRAGANA_PREFIX;
+        hub.Host.Tap("GameSelect/Canvas/LoginGroup/PlayAsGuestButton");
+        hub.Host.Advance(1);
+        hub.Host.Tap("GameSelect/Canvas/SelectGameGroup/KanjiGamesButton");
+        hub.Host.Advance(1.5);
+        Assert.Equal(SceneNames.KANJI_SELECT, SceneManager.Top()!.SceneName());
+        Assert.Equal("", SceneManager.ScenePrefix);
+    }
+
     [Theory]
-    [InlineData("KanjiGamesButton", SceneNames.KANJI_SELECT)]
     [InlineData("KaiwaButton", SceneNames.KAIWA_SELECT)]
-    [InlineData("FriendsButton", SceneNames.FRIENDS)]
     [InlineData("LinkAccountButton", SceneNames.SETTINGS)]
     public void CourseButtonsOpenTheirScreensByName(string button, string scene)
     {
@@ -121,7 +132,7 @@ public sealed class CourseMenuTests : IDisposable
         hub.Host.Tap("GameSelect/Canvas/SelectGameGroup/" + button);
         hub.Host.Advance(1.5);
         Assert.True(Log.Entries.Any(e => e.Message.Contains(scene + " is not built")), string.Join("\n", Log.Entries.Select(e => e.Message)));
-        if (button != "FriendsButton" && button != "LinkAccountButton") Assert.Equal("", SceneManager.ScenePrefix);
+        if (button != "LinkAccountButton") Assert.Equal("", SceneManager.ScenePrefix);
         Assert.Equal(ComingSoon, hub.Host.Text("Popup/Canvas/Panel/Text"));
     }
 
@@ -142,9 +153,7 @@ public sealed class CourseMenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData(SceneNames.TOP, "Top/Canvas/BottomBar/StoreButton")]
     [InlineData(SceneNames.TOP, "Top/Canvas/BottomBar/AlphabetButton")]
-    [InlineData("Select N5", "Select N5/Canvas/StoreButton")]
     public void AButtonToAScreenNotBuiltYetSaysItIsComingAndTheScreenStays(string screen, string button)
     {
         var hub = Start();

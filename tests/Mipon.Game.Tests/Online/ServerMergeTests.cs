@@ -128,21 +128,17 @@ public sealed class ServerMergeTests
         using var host = StateHost.Start();
         User.data.scores["10101"] = 4;
         User.data.scores["10102"] = 5;
-        User.data.kanjiScores["2"] = 30;
         User.data.kaiwaScores["101"] = 70;
         Static.SubmitAllLeaderboards();
-        StaticKanji.SubmitAllLeaderboards();
         StaticKaiwa.SubmitAllLeaderboards();
         Assert.Empty(Sent());
 
         User.FbId = "100000000000001";
         Static.SubmitAllLeaderboards();
-        StaticKanji.SubmitAllLeaderboards();
         StaticKaiwa.SubmitAllLeaderboards();
         Assert.Equal(new[]
         {
             "SubmitTotalScore 9", "SubmitTotalScoreByLevel 1=9", "SubmitTotalScoreByLevel 2=0", "SubmitTotalScoreByLevel 3=0", "SubmitTotalScoreByLevel 4=0", "SubmitTotalScoreByLevel 5=0",
-            "SubmitKanjiTotalScore 30", "SubmitKanjiTotalScoreByLevel 1=0", "SubmitKanjiTotalScoreByLevel 2=30", "SubmitKanjiTotalScoreByLevel 3=0", "SubmitKanjiTotalScoreByLevel 4=0",
             "SubmitKaiwaTotalScore 70",
         }, Sent());
     }

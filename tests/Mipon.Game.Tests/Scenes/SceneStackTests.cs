@@ -205,10 +205,10 @@ public sealed class SceneStackTests : IDisposable
     public void AScreenThatIsNotBuiltIsReportedAndTheScreenStaysAsItIs()
     {
         SceneManager.Scene("KaiwaGame", true, null);
-        SceneManager.Popup("KanjiStore", true, null);
+        SceneManager.Popup("KaiwaHelp", true, null);
         m_Host.Advance(1);
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("KaiwaGame"));
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("KanjiStore"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("KaiwaHelp"));
         Assert.Equal("BaseA", SceneManager.CurrentSceneName);
         Assert.False(SceneManager.ActiveShield());
     }
