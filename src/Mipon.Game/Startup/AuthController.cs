@@ -1,5 +1,5 @@
+using Mipon.Game.Accounts;
 using Mipon.Game.Framework;
-using Mipon.Game.Online;
 
 namespace Mipon.Game.Startup;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Mipon.Engine;
 using Mipon.Engine.UI;
-using Mipon.Game.Online;
+using Mipon.Engine;
+using Mipon.Game.Accounts;
 using Mipon.Game.Ui;
 
 namespace Mipon.Game.Startup;

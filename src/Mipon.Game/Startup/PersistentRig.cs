@@ -1,4 +1,5 @@
 using Mipon.Engine;
+using Mipon.Game.Accounts;
 using Mipon.Game.Audio;
 using Mipon.Game.Friends;
 using Mipon.Game.Online;

@@ -1,4 +1,5 @@
 using Mipon.Engine;
+using Mipon.Game.Accounts;
 using Mipon.Game.Content;
 using Mipon.Game.Framework;
 using Mipon.Game.Online;
@@ -19,6 +20,16 @@ public static class AccountHost
         var host = HeadlessHost.Start(options);
         if (waitForAccount) Assert.True(host.WaitFor(() => AccountManager.currentUser != null && PlayerPrefs.GetInt(Const.READ_DATA_SERVER, 0) == 1 && !AccountManager.instance!.autoAnonymousSigning, 20), "no account");
         return host;
+    }
+
+    /// <summary>Opens the account popup over the course menu, once the menu's own start is over (its load would clear the popup).</summary>
+    public static void OpenSettings(HeadlessHost host)
+    {
+        Assert.True(host.WaitFor(() => SceneManager.CurrentSceneName == SceneNames.GAME_SELECT));
+        host.Step(60);
+        host.Open(SceneNames.SETTINGS);
+        Assert.True(host.WaitFor(() => host.Exists("Settings/Canvas/Panel/SignOutButton")));
+        host.Step(40);
     }
 
     /// <summary>The account's cloud document as the server holds it.</summary>

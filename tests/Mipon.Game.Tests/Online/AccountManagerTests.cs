@@ -1,4 +1,5 @@
 using Mipon.Engine;
+using Mipon.Game.Accounts;
 using Mipon.Game.Content;
 using Mipon.Game.Online;
 using Mipon.Game.State;
@@ -99,8 +100,7 @@ public sealed class AccountManagerTests
         Assert.Contains("different user account", refused.Item2);
 
         // the switch through the panel: YES writes this account's copy, then signs in to the Google one
-        host.Open("Settings");
-        host.Step(30);
+        AccountHost.OpenSettings(host);
         PlayerPrefs.SetInt(Const.READ_DATA_SERVER, 1);
         User.data.medal = 9;
         User.Save();

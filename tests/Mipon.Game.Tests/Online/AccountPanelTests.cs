@@ -1,4 +1,5 @@
 using Mipon.Engine;
+using Mipon.Game.Accounts;
 using Mipon.Game.Content;
 using Mipon.Game.Framework;
 using Mipon.Game.Online;
@@ -23,12 +24,7 @@ public sealed class AccountPanelTests
     private static HeadlessHost OpenSettings(GameServer server, string? dir = null)
     {
         var host = AccountHost.Start(server, dir);
-        // the course menu's own start first, so its load does not clear the popup
-        Assert.True(host.WaitFor(() => SceneManager.CurrentSceneName == SceneNames.GAME_SELECT));
-        host.Step(60);
-        host.Open(SceneNames.SETTINGS);
-        Assert.True(host.WaitFor(() => host.Exists(PANEL + "SignOutButton")));
-        host.Step(40);
+        AccountHost.OpenSettings(host);
         return host;
     }
 

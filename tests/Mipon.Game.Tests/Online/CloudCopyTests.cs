@@ -1,8 +1,8 @@
 using Mipon.Engine;
+using Mipon.Game.Accounts;
 using Mipon.Game.Content;
 using Mipon.Game.Framework;
 using Mipon.Game.Online;
-using Mipon.Game.Startup;
 using Mipon.Game.State;
 using Mipon.Protocol.Accounts;
 
@@ -50,9 +50,7 @@ public sealed class CloudCopyTests
 
         using var b = AccountHost.Start(m_Server, Directory.CreateTempSubdirectory("mipon-device-b-").FullName);
         Assert.NotEqual(first, AccountManager.currentUser!.Uid);
-        Assert.True(b.WaitFor(() => SceneManager.CurrentSceneName == SceneNames.GAME_SELECT));
-        b.Step(60);
-        b.Open(SceneNames.SETTINGS);
+        AccountHost.OpenSettings(b);
         WaitAndTap(b, "Settings/Canvas/Panel/GoogleButton");
         WaitAndTap(b, "IdentityLogin/Canvas/Panel/NameField");
         b.Type(email);

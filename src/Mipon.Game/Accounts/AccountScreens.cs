@@ -1,9 +1,9 @@
 using Mipon.Game.Framework;
 
-namespace Mipon.Game.Online;
+namespace Mipon.Game.Accounts;
 
 /// <summary>The account screens: the account popup, the restore prompt and the identity page.</summary>
-public sealed class OnlineScreens : IScreenTable
+public sealed class AccountScreens : IScreenTable
 {
     public IEnumerable<ScreenDefinition> Screens => new ScreenDefinition[]
     {

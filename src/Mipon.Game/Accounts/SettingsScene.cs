@@ -3,7 +3,7 @@ using Mipon.Engine;
 using Mipon.Game.Framework;
 using Mipon.Game.Ui;
 
-namespace Mipon.Game.Online;
+namespace Mipon.Game.Accounts;
 
 /// <summary>Layout of the account popup: the account panel with a close button.</summary>
 public static class SettingsScene

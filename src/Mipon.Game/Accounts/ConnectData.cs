@@ -1,6 +1,6 @@
 using Mipon.Game.Framework;
 
-namespace Mipon.Game.Online;
+namespace Mipon.Game.Accounts;
 
 /// <summary>The argument of the restore prompt: the new-device choice, or the old-device one.</summary>
 public class ConnectData : Data

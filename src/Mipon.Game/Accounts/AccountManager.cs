@@ -1,12 +1,12 @@
 using Mipon.Engine;
 using Mipon.Game.Content;
 using Mipon.Game.Framework;
-using Mipon.Game.Startup;
+using Mipon.Game.Online;
 using Mipon.Game.State;
 using Mipon.Platform.Accounts;
 using Mipon.Protocol.Accounts;
 
-namespace Mipon.Game.Online;
+namespace Mipon.Game.Accounts;
 
 /// <summary>
 /// The account behind the cloud copy of the progress: starts the account service, signs a first-time player in

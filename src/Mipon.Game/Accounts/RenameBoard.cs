@@ -1,7 +1,7 @@
-using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Engine;
 
-namespace Mipon.Game.Online;
+namespace Mipon.Game.Accounts;
 
 /// <summary>The rename board of the account panel: OK hides it and hands its text to the panel; close only hides it.</summary>
 public class RenameBoard : Behaviour

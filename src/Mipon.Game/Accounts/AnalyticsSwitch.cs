@@ -1,8 +1,9 @@
-using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Engine;
+using Mipon.Game.Online;
 using Mipon.Game.Ui;
 
-namespace Mipon.Game.Online;
+namespace Mipon.Game.Accounts;
 
 /// <summary>The player's switch of the analytics sink: a button that reads on or off and flips it.</summary>
 public class AnalyticsSwitch : Behaviour

@@ -1,10 +1,9 @@
 using Mipon.Engine;
 using Mipon.Game.Content;
 using Mipon.Game.Framework;
-using Mipon.Game.Startup;
 using Mipon.Game.State;
 
-namespace Mipon.Game.Online;
+namespace Mipon.Game.Accounts;
 
 /// <summary>The cloud copy of the saved progress: one document per account in "user_data", its field "data" the record's JSON.</summary>
 public static class UserServerData

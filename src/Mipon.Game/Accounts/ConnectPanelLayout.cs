@@ -1,10 +1,10 @@
 using System.Numerics;
-using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Engine;
 using Mipon.Game.Ui;
 using Mipon.Protocol.Accounts;
 
-namespace Mipon.Game.Online;
+namespace Mipon.Game.Accounts;
 
 /// <summary>
 /// The account panel's layout, shared by the "Settings" popup and the "Auth" screen: the id and the name with their

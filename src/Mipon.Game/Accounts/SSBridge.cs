@@ -3,7 +3,7 @@ using Mipon.Game.Content;
 using Mipon.Game.Framework;
 using Mipon.Game.State;
 
-namespace Mipon.Game.Startup;
+namespace Mipon.Game.Accounts;
 
 /// <summary>How the account panel reaches the scene framework and the saved data.</summary>
 public static class SSBridge

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Mipon.Engine;
 
-namespace Mipon.Game.Online;
+namespace Mipon.Game.Accounts;
 
 /// <summary>Text put on the clipboard: kept for the run (what tests read) and handed to the desktop's xclip when there is a display.</summary>
 public sealed class TextClipboard

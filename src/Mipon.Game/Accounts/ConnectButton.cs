@@ -1,6 +1,6 @@
 using Mipon.Engine;
 
-namespace Mipon.Game.Online;
+namespace Mipon.Game.Accounts;
 
 /// <summary>One provider's button of the account panel, with the check mark shown while that provider is linked.</summary>
 public class ConnectButton : Behaviour

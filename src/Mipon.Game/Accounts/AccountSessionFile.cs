@@ -1,7 +1,7 @@
 using Mipon.Engine;
 using Mipon.Platform.Accounts;
 
-namespace Mipon.Game.Online;
+namespace Mipon.Game.Accounts;
 
 /// <summary>
 /// The account client's session in its own file beside the stored settings, readable by the player's user only:

@@ -1,10 +1,10 @@
 using System.Numerics;
-using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Engine;
 using Mipon.Game.Framework;
 using Mipon.Game.Ui;
 
-namespace Mipon.Game.Online;
+namespace Mipon.Game.Accounts;
 
 /// <summary>Layout of the restore prompt: its message, the connect button and a close button.</summary>
 public static class ConnectScene

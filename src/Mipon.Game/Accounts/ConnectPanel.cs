@@ -1,14 +1,14 @@
-using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Engine;
 using Mipon.Game.Framework;
 using Mipon.Game.Friends;
-using Mipon.Game.Startup;
+using Mipon.Game.Online;
 using Mipon.Game.State;
 using Mipon.Game.Ui;
 using Mipon.Platform.Accounts;
 using Mipon.Protocol.Accounts;
 
-namespace Mipon.Game.Online;
+namespace Mipon.Game.Accounts;
 
 /// <summary>
 /// The account screen's panel: who is signed in, the providers to sign in or link with (a linked one unlinks),

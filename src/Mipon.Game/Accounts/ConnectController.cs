@@ -1,11 +1,12 @@
-using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Engine;
 using Mipon.Game.Framework;
 using Mipon.Game.Friends;
+using Mipon.Game.Online;
 using Mipon.Game.State;
 using Mipon.Game.Ui;
 
-namespace Mipon.Game.Online;
+namespace Mipon.Game.Accounts;
 
 /// <summary>
 /// The restore prompt "Connect": asks to connect the social network on the old device (to back up) or the new one

@@ -1,6 +1,6 @@
 using Mipon.Game.Framework;
 
-namespace Mipon.Game.Online;
+namespace Mipon.Game.Accounts;
 
 /// <summary>The account popup "Settings"; its panel does the work.</summary>
 public class SettingsController : Controller

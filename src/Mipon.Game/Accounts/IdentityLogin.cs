@@ -1,7 +1,7 @@
 using Mipon.Game.Framework;
 using Mipon.Platform.Accounts;
 
-namespace Mipon.Game.Online;
+namespace Mipon.Game.Accounts;
 
 /// <summary>The platform sign-ins as the desktop offers them: the game draws the provider's identity page and hands back its credential.</summary>
 public static class IdentityLogin
