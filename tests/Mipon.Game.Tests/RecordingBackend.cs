@@ -18,6 +18,9 @@ public sealed class RecordingBackend : IProgressBackend
     public void SendLastLogin(double lastLogin) => Calls.Add($"SendLastLogin {lastLogin}");
     public void SendLogin(int login) => Calls.Add($"SendLogin {login}");
     public void SendMedal(int medal) => Calls.Add($"SendMedal {medal}");
+    public void SendHiraganaScore(int level, int unit, int stage, int score) => Calls.Add($"SendHiraganaScore {level}.{unit}.{stage}={score}");
+    public void SubmitHiraganaTotalScore(int score) => Calls.Add($"SubmitHiraganaTotalScore {score}");
+    public void SubmitHiraganaTotalScoreByLevel(int level, int score) => Calls.Add($"SubmitHiraganaTotalScoreByLevel {level}={score}");
     public void SendKanjiScore(int level, int score) => Calls.Add($"SendKanjiScore {level}={score}");
     public void SendKanjiCards(IReadOnlyList<int> cards) => Calls.Add($"SendKanjiCards {string.Join(",", cards)}");
     public void SubmitKanjiTotalScore(int score) => Calls.Add($"SubmitKanjiTotalScore {score}");

@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
 using Mipon.Engine;
 using Mipon.Game.Content;
+using Mipon.Game.State;
 using Mipon.Platform.Backend;
 
 namespace Mipon.Game.Friends;
@@ -93,18 +93,7 @@ public class FriendDownloader : Behaviour
     public static Dictionary<int, int> GetScoresFromBackendDataList(List<BackendData> list)
     {
         var scores = new Dictionary<int, int>();
-        foreach (var o in list)
-            foreach (var (l, levelNode) in o.BaseData)
-            {
-                if (!int.TryParse(l, out var level) || levelNode is not JsonObject units) continue;
-                foreach (var (u, unitNode) in units)
-                {
-                    if (!int.TryParse(u, out var unit) || unitNode is not JsonObject stages) continue;
-                    foreach (var (s, v) in stages)
-                        if (int.TryParse(s, out var stage) && v is JsonValue jv && int.TryParse(jv.ToString(), out var value))
-                            scores[Stages.GetIndexByLevelUnitStage(level, unit, stage)] = value;
-                }
-            }
+        foreach (var o in list) ScoreMerge.DecodeStages(o.BaseData, scores);
         return scores;
     }
 

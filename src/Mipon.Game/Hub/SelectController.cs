@@ -111,6 +111,13 @@ public class SelectController : Controller
         return string.IsNullOrEmpty(item) || User.data.items.ContainsKey(item) ? "" : item;
     }
 
+    /// <summary>How many buttons the level's map has, and the stages they stand for in play order.</summary>
+    public virtual (int count, List<(int unit, int stage, bool boss)> walked) MapShape(int level)
+    {
+        var walked = MapStages.Walk(level);
+        return (MapStages.ButtonCount(level, walked, MapStages.QuantityRows(level)), walked);
+    }
+
     /// <summary>The friends' progress in this level (only with a social link: without one there are no friends); their pictures follow.</summary>
     public virtual void DownloadFriendData()
     {

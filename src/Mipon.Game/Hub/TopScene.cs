@@ -105,12 +105,12 @@ public static class TopScene
         label.fontSize = Skin.TITLE;
         label.alignment = TextAnchor.MiddleLeft;
         label.rectTransform.Fill(32, 0, 300, 0);
-        var name = UiFactory.LocalizedLabel(face, "Name", "TOP_LEVEL_" + level, Skin.BODY, Color.white, TextAnchor.MiddleLeft, true);
+        var name = UiFactory.LocalizedLabel(face, "Name", c.LevelNameId(level), Skin.BODY, Color.white, TextAnchor.MiddleLeft, true);
         name.rectTransform.Fill(144, 48, 24, 8);
         name.bestFit = true;
         int total = 0, max = 0;
         // a damaged level file leaves the card blank; the screen reports it once it is up
-        try { (total, max) = (Static.GetTotalScoreByLevel(level, true), Static.GetMaxScoreByLevel(level)); }
+        try { (total, max) = c.LevelProgress(level); }
         catch (InvalidDataException e) { c.m_DataError ??= e; }
         var progress = UiFactory.Label(face, "Progress", max > 0 ? total + "/" + max : "", Skin.CAPTION, Color.white.WithAlpha(0.9f), TextAnchor.MiddleLeft);
         progress.rectTransform.Fill(144, 12, 24, 64);

@@ -138,7 +138,6 @@ public sealed class CourseMenuTests : IDisposable
 
     private const string ComingSoon = "This part is coming soon.\nStay tuned!";
 
-    /// <summary>Buttons of the hub and the map whose screens this version does not have yet.</summary>
     [Fact]
     public void ARankingButtonOpensItsLevelsBoard()
     {
@@ -150,25 +149,6 @@ public sealed class CourseMenuTests : IDisposable
         var board = Assert.IsType<Mipon.Game.Leaderboards.LeaderBoardController>(SceneManager.Top());
         Assert.Equal(5, board.Level);
         Assert.Equal("LEADERBOARD N5", hub.Host.Text("LeaderBoard/Canvas/Panel/Title"));
-    }
-
-    [Theory]
-    [InlineData(SceneNames.TOP, "Top/Canvas/BottomBar/AlphabetButton")]
-    public void AButtonToAScreenNotBuiltYetSaysItIsComingAndTheScreenStays(string screen, string button)
-    {
-        var hub = Start();
-        Static.DoneTopTutorial();
-        PlayerPrefs.SetInt("KEY_FIRST_MAP_2", 1);
-        PlayerPrefs.SetInt("KEY_SHOWED_MAP_ITEM_POPUP", 1);
-        hub.Scene(screen);
-        hub.Host.Advance(SelectController.GEMS_TIMEOUT);
-        hub.Host.Tap(button);
-        hub.Host.Advance(1);
-        Assert.Equal(ComingSoon, hub.Host.Text("Popup/Canvas/Panel/Text"));
-        hub.Host.Key("Escape");
-        hub.Host.Advance(1);
-        Assert.Equal(screen, SceneManager.Top()!.SceneName());
-        Assert.False(SceneManager.ActiveShield());
     }
 
     /// <summary>Speech engine states: installed, version code, Japanese voice ready.</summary>
