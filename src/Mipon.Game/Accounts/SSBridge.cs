@@ -2,6 +2,7 @@ using Mipon.Engine;
 using Mipon.Game.Content;
 using Mipon.Game.Framework;
 using Mipon.Game.State;
+using Mipon.Platform.Backend;
 
 namespace Mipon.Game.Accounts;
 
@@ -66,10 +67,18 @@ public static class SSBridge
         UserLogic.Save();
     }
 
-    /// <summary>An account signed in or out: a new progress record and every stored setting wiped.</summary>
+    /// <summary>
+    /// An account signed in or out: a new progress record and every stored setting wiped, but for the gem journal:
+    /// its changes belong to the game backend's player, who stays, and would be lost unsent.
+    /// </summary>
     public static void ClearUserData()
     {
+        var kept = s_Kept.Where(PlayerPrefs.HasKey).Select(k => (k, PlayerPrefs.GetString(k, ""))).ToList();
         User.Clear();
         UserLogic.Clear();
+        foreach (var (key, value) in kept) PlayerPrefs.SetString(key, value);
+        PlayerPrefs.Save();
     }
+
+    private static readonly string[] s_Kept = { GemLedger.JournalKey };
 }

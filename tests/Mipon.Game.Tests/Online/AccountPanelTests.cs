@@ -121,6 +121,8 @@ public sealed class AccountPanelTests
         if (linked) Link(host, apple);
         User.data.medal = 6;
         User.Save();
+        // a gem change the backend has not confirmed yet belongs to the backend's player, who stays
+        PlayerPrefs.SetString(Mipon.Platform.Backend.GemLedger.JournalKey, "[{\"id\":\"x\",\"delta\":-1,\"reason\":\"spend_food\"}]");
 
         host.Tap(PANEL + "SignOutButton");
         var warning = Popup(host);
@@ -134,6 +136,7 @@ public sealed class AccountPanelTests
         Assert.Equal(AccountManager.SIGN_OUT, PlayerPrefs.GetString(Const.AUTH_STATE, ""));
         Assert.Equal(0, PlayerPrefs.GetInt(Const.READ_DATA_SERVER, 0));
         Assert.Equal(0, User.data.medal);
+        Assert.Contains("spend_food", PlayerPrefs.GetString(Mipon.Platform.Backend.GemLedger.JournalKey, ""));
         Assert.True(host.Exists("Auth/Canvas/AccountPanel/SignOutButton"));
         Assert.Equal("Id: Unknown", host.Text("Auth/Canvas/AccountPanel/UserIdBox/UserId"));
         if (!linked) return;
