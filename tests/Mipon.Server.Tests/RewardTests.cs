@@ -112,6 +112,67 @@ public sealed class RewardTests
     }
 
     [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public void Every_change_of_the_wallet_raises_its_version_and_every_balance_answered_carries_it(string backend)
+    {
+        using var h = new Harness(m_Servers.Get(backend));
+        var (c, _) = h.Device();
+        long Version() => h.Call<BackendResponse>(c.AccountDetails).Raw.GetLong("gemVersion")!.Value;
+        JsonObject Txn(string id, long delta, string reason) =>
+            Harness.Data(h.Event(c, "GEM_TRANSACTION", ("ID", id), ("DELTA", delta), ("REASON", reason)))!.AsObject();
+        long start = Version();
+
+        var spent = Txn("txn-spend-1", -3, "spend_theme");
+        Assert.Equal((7L, start + 1), ((long)spent["balance"]!, (long)spent["version"]!));
+        Assert.Equal(start + 1, Version());
+        // a copy of an applied change and a refused one change nothing, so neither raises it
+        var again = Txn("txn-spend-1", -3, "spend_theme");
+        var refused = Txn("txn-spend-2", -50, "spend_theme");
+        Assert.Equal((false, 7L, start + 1), ((bool)again["applied"]!, (long)again["balance"]!, (long)again["version"]!));
+        Assert.Equal(("NOT_ENOUGH_GEM", 7L, start + 1), ((string?)refused["refused"], (long)refused["balance"]!, (long)refused["version"]!));
+        // a change the server makes on its own raises it too
+        Assert.Equal(true, (bool?)Harness.Data(h.Event(c, "SPEND_GEM", ("GEM", 1))));
+        Assert.Equal(start + 2, Version());
+    }
+
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public void Answers_taken_in_any_order_neither_count_a_spend_twice_nor_hand_it_back(string backend)
+    {
+        using var h = new Harness(m_Servers.Get(backend));
+        var (c, _) = h.Device();
+        var ledger = new GemLedger(c, new MemoryStore());
+        ledger.OnServerBalance(Gems(h, c));
+        var live = c.Dispatcher!;
+        var held = new List<Action>();
+        c.Dispatcher = new MainThreadDispatcher(a => { lock (held) held.Add(a); });
+        void Await(int n) => h.Pump(() => { lock (held) return held.Count == n; });
+        void Release(int i) { live.Post(held[i]); h.Frame(); }
+
+        // a stale read, two spends, then a read holding both; the answers come back newest first
+        c.AccountDetails(r => ledger.OnServerBalance(r.Raw.GetObject("currencies")!.GetLong("gem")!.Value, r.Raw.GetLong("gemVersion")));
+        Await(1);
+        Assert.True(ledger.Record(-3, "spend_theme"));
+        Await(2);
+        Assert.True(ledger.Record(-2, "spend_food"));
+        Await(3);
+        c.AccountDetails(r => ledger.OnServerBalance(r.Raw.GetObject("currencies")!.GetLong("gem")!.Value, r.Raw.GetLong("gemVersion")));
+        Await(4);
+        var shown = new List<long>();
+        foreach (var i in new[] { 3, 2, 1, 0 })
+        {
+            Release(i);
+            shown.Add(ledger.Balance);
+        }
+        Assert.Equal(new long[] { 5, 5, 5, 5 }, shown);
+        Assert.Equal((5L, 0), (ledger.ServerBalance, ledger.PendingCount));
+        // the balance still follows the server: a change the server made on its own is shown
+        c.Dispatcher = live;
+        Assert.Equal(true, (bool?)Harness.Data(h.Event(c, "SPEND_GEM", ("GEM", 1))));
+        var read = h.Call<BackendResponse>(c.AccountDetails);
+        ledger.OnServerBalance(read.Raw.GetObject("currencies")!.GetLong("gem")!.Value, read.Raw.GetLong("gemVersion"));
+        Assert.Equal(4, ledger.Balance);
+    }
+
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
     public void A_change_sent_again_after_a_lost_answer_applies_once(string backend)
     {
         using var h = new Harness(m_Servers.Get(backend));

@@ -290,7 +290,7 @@ public static partial class Static
         Request((c, cb) => c.AccountDetails(cb), r =>
         {
             if (r.HasErrors) { callback?.Invoke(0, false); return; }
-            OnServerGem(r.Raw.GetObject("currencies")?.GetLong("gem") ?? 0);
+            OnServerGem(r.Raw.GetObject("currencies")?.GetLong("gem") ?? 0, r.Raw.GetLong("gemVersion"));
             callback?.Invoke(Gem, true);
         });
 
@@ -359,8 +359,8 @@ public static partial class Static
         return id == null ? ledger.Record(delta, reason) : ledger.Record(delta, reason, id);
     }
 
-    /// <summary>A balance the server told (a reward, a claim, the account details).</summary>
-    public static void OnServerGem(long balance) => Link.Ledger?.OnServerBalance(balance);
+    /// <summary>A balance the server told (a reward, a claim, the account details), with its version when the answer has one.</summary>
+    public static void OnServerGem(long balance, long? version = null) => Link.Ledger?.OnServerBalance(balance, version);
 
     /// <summary>Reads the wallet again after a server-side change whose answer does not carry the balance.</summary>
     internal static void RefreshGem() => GetGem(null);

@@ -39,7 +39,7 @@ public static class StoreWallet
         {
             var result = r.HasErrors ? null : Result(r.ScriptData?.GetObject("data")?.JSON);
             if (result == null) { done(GiftOutcome.Failed); return; }
-            Static.OnServerGem(result.Balance);
+            Static.OnServerGem(result.Balance, result.Version);
             // a repeated id was applied by its first copy: paid all the same
             if (result.Refused == null) done(GiftOutcome.Paid);
             else done(result.Refused == "GAIN_TOO_SOON" ? GiftOutcome.AlreadyPaid : GiftOutcome.Failed);

@@ -11,7 +11,10 @@ namespace Mipon.Platform.Backend;
 /// stored settings and sent as a "GEM_TRANSACTION" with its own id, which the server applies exactly
 /// once. Until the server has answered, the change counts as pending: the balance shown is the last
 /// server balance plus the pending changes, so a later server read never hands spent gems back or
-/// takes earned ones away. A change the server refuses is dropped from the journal and reported.
+/// takes earned ones away. Each server balance carries its version (raised by every change of the wallet):
+/// one older than the balance held is dropped, and while a change of the player's own has been sent but
+/// not answered, a balance may or may not include it, so the newest one waits until the answers are in. A
+/// change the server refuses is dropped from the journal and reported.
 /// Each change belongs to the player signed in when it was made (one made before any sign-in, to the next
 /// one): after a social sign-in switches players, the other player's changes wait in the journal for that
 /// player's next sign-in rather than landing in the wrong wallet. Main thread only.
@@ -25,6 +28,9 @@ public sealed class GemLedger
     private readonly IKeyValueStore m_Store;
     private readonly List<(string id, long delta, string reason, string? player)> m_Pending = new();
     private readonly HashSet<string> m_Sending = new();
+    private long m_Version = -1; // of the balance held; -1 before the first versioned one
+    private string? m_VersionPlayer;
+    private (long balance, long version)? m_Waiting;
 
     /// <param name="store">Where the journal and the last server balance are kept between runs.</param>
     public GemLedger(BackendClient client, IKeyValueStore store)
@@ -86,13 +92,38 @@ public sealed class GemLedger
     }
 
     /// <summary>A balance the server reported on its own (account details, a reward, a claim).</summary>
-    public void OnServerBalance(long balance)
+    /// <param name="version">The balance's version; without one (an older server) it counts as the newest.</param>
+    public void OnServerBalance(long balance, long? version = null)
+    {
+        long shown = Balance;
+        Offer(balance, version);
+        if (Balance != shown) BalanceChanged?.Invoke(Balance);
+    }
+
+    private void Offer(long balance, long? version)
+    {
+        // versions are per wallet: another player's start afresh
+        if (m_VersionPlayer != m_Client.UserId)
+        {
+            m_VersionPlayer = m_Client.UserId;
+            m_Version = -1;
+            m_Waiting = null;
+        }
+        long newest = Math.Max(m_Version, m_Waiting?.version ?? -1);
+        if (version is not { } v || v >= newest) m_Waiting = (balance, version ?? newest);
+        // a change of the player's on its way may or may not be in a balance: the newest waits for the answers
+        if (m_Waiting is not { } w || m_Pending.Any(p => p.player != null && p.player == m_Client.UserId)) return;
+        m_Waiting = null;
+        m_Version = w.version;
+        SetServerBalance(w.balance);
+    }
+
+    private void SetServerBalance(long balance)
     {
         if (balance == ServerBalance) return;
         ServerBalance = balance;
-        m_Store.SetInt(BalanceKey, (int)Math.Min(int.MaxValue, balance));
+        m_Store.SetInt(BalanceKey, (int)Math.Clamp(balance, 0, int.MaxValue));
         m_Store.Save();
-        BalanceChanged?.Invoke(Balance);
     }
 
     private void Send(string id, long delta, string reason)
@@ -111,9 +142,11 @@ public sealed class GemLedger
             SaveJournal();
             // the answer of a player signed out meanwhile: that wallet is not the one shown now
             if (m_Client.UserId != sentFor) return;
+            // the change is in the wallet now; the last balance takes it until a balance that surely has it settles
+            if (result.Refused == null) SetServerBalance(ServerBalance + delta);
+            Offer(result.Balance, result.Version);
             if (result.Refused is { } why) Refused?.Invoke(delta, why);
-            if (result.Balance != ServerBalance) OnServerBalance(result.Balance);
-            else BalanceChanged?.Invoke(Balance);
+            BalanceChanged?.Invoke(Balance);
         });
     }
 

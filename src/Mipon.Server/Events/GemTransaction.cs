@@ -8,7 +8,8 @@ namespace Mipon.Server.Events;
 
 /// <summary>
 /// "GEM_TRANSACTION": a gem change the game made on its own (spent in the store, a local box), sent with
-/// its own id so a retry never applies twice. Answers applied, balance and, when refused, the reason. A
+/// its own id so a retry never applies twice. Answers applied, balance, the balance's version and, when refused,
+/// the reason. A
 /// "reward_video" gain is claimed with the grant of "REWARD_VIDEO_GRANT" as its id.
 /// </summary>
 internal sealed partial class GemTransaction : GameEvent
@@ -40,12 +41,13 @@ internal sealed partial class GemTransaction : GameEvent
         GemTransactionResult result;
         try
         {
-            var (applied, balance) = await e.Write(s => wallet.Transaction(s, e.Player, id, delta, reason, e.Now));
-            result = new GemTransactionResult(applied, balance, delta, null);
+            var (applied, state) = await e.Write(s => wallet.Transaction(s, e.Player, id, delta, reason, e.Now));
+            result = new GemTransactionResult(applied, state.Gems, delta, null) { Version = state.Version };
         }
         catch (GemRefusal refusal)
         {
-            result = new GemTransactionResult(false, await e.Read(s => wallet.Balance(s, e.Player)), delta, refusal.Code);
+            var state = await e.Read(s => wallet.State(s, e.Player));
+            result = new GemTransactionResult(false, state.Gems, delta, refusal.Code) { Version = state.Version };
         }
         return EventContext.Data(result, ProtocolJson.Default.GemTransactionResult);
     }

@@ -60,8 +60,9 @@ internal static class GameEndpoints
             var p = (await s.Row(AuthSql.PlayerById, "@id", me.Id))!;
             var goods = (await s.Rows(WalletSql.AllGoods, "@p", me.Id)).ToDictionary(g => g.Code, g => g.Qty);
             var achievements = await s.Rows(WalletSql.Achievements, "@p", me.Id);
-            return new AccountAnswer(me.Id, p.DisplayName, new ExternalIds(p.SocialId), new Currencies(await ctx.Wallet.Balance(s, me.Id)),
-                new Location(p.Country), goods, achievements);
+            var wallet = await ctx.Wallet.State(s, me.Id);
+            return new AccountAnswer(me.Id, p.DisplayName, new ExternalIds(p.SocialId), new Currencies(wallet.Gems),
+                new Location(p.Country), goods, achievements) { GemVersion = wallet.Version };
         });
         return Api.Json(answer, ProtocolJson.Default.AccountAnswer);
     }

@@ -34,19 +34,22 @@ internal sealed class GemWallet
 
     public async Task<long> Balance(Sql s, string player) => await s.Long(WalletSql.Balance, "@p", player) ?? 0;
 
+    /// <summary>The balance with its version, which every change raises: of two answers the game keeps the later one.</summary>
+    public async Task<WalletSql.StateRow> State(Sql s, string player) => await s.Row(WalletSql.State, "@p", player) ?? new WalletSql.StateRow(0, 0);
+
     /// <summary>Adds or takes gems; null (nothing changed) when the balance would fall below 0.</summary>
     public Task<long?> Add(Sql s, string player, long delta) => s.Long(WalletSql.Add, "@d", delta, "@p", player);
 
     /// <summary>
     /// Applies a game-side change once per id: whether it applied now (false when the id was applied
-    /// before) and the balance. A refused change throws <see cref="GemRefusal"/>, so the transaction it ran
+    /// before) and the balance (with the change) at its version. A refused change throws <see cref="GemRefusal"/>, so the transaction it ran
     /// in leaves nothing of it behind.
     /// </summary>
-    public async Task<(bool applied, long balance)> Transaction(Sql s, string player, string txnId, long delta, string reason, long now)
+    public async Task<(bool applied, WalletSql.StateRow state)> Transaction(Sql s, string player, string txnId, long delta, string reason, long now)
     {
         // the id's row comes first: a parallel copy of the same change waits on it, then finds it applied
         if (await s.Exec(WalletSql.ClaimTxn, "@p", player, "@t", txnId, "@d", delta, "@r", reason, "@now", now) == 0)
-            return (false, await Balance(s, player));
+            return (false, await State(s, player));
         if (delta > 0)
         {
             if (!Gains.TryGetValue(reason, out var rule) || delta > rule.max) throw new GemRefusal("GAIN_NOT_ALLOWED");
@@ -57,7 +60,7 @@ internal sealed class GemWallet
         }
         var balance = await Add(s, player, delta) ?? throw new GemRefusal("NOT_ENOUGH_GEM");
         await s.Exec(WalletSql.SetTxnBalance, "@p", player, "@t", txnId, "@b", balance);
-        return (true, balance);
+        return (true, await State(s, player));
     }
 
     /// <summary>A new grant for the rewarded ad being served (it replaces one not claimed); its reward may be claimed once <paramref name="seconds"/> have passed.</summary>

@@ -17,12 +17,21 @@ internal static class WalletSql
         CREATE TABLE achievements (player_id TEXT NOT NULL, code TEXT NOT NULL, at BIGINT NOT NULL, PRIMARY KEY (player_id, code))
         """,
         "CREATE TABLE ad_grants (player_id TEXT PRIMARY KEY, grant_id TEXT NOT NULL, ready_at BIGINT NOT NULL)",
+        // raised by every change of the balance, so the game can tell an older answer from a newer one
+        "ALTER TABLE wallet ADD COLUMN version BIGINT NOT NULL DEFAULT 0",
     };
 
     public const string Create = "INSERT INTO wallet (player_id, gems) VALUES (@p, @g) ON CONFLICT (player_id) DO NOTHING";
     public const string Balance = "SELECT gems FROM wallet WHERE player_id = @p";
-    /// <summary>Adds (or, with a negative amount, takes) gems only when the balance stays at or above 0; returns the new balance.</summary>
-    public const string Add = "UPDATE wallet SET gems = gems + @d WHERE player_id = @p AND gems + @d >= 0 RETURNING gems";
+    /// <summary>A balance and its version (how many changes made it).</summary>
+    public sealed record StateRow(long Gems, long Version);
+
+    public static readonly Query<StateRow> State = new("SELECT gems, version FROM wallet WHERE player_id = @p", r => new StateRow(r.Long(0), r.Long(1)));
+    /// <summary>
+    /// Adds (or, with a negative amount, takes) gems only when the balance stays at or above 0, raising the
+    /// version in the same statement; returns the new balance.
+    /// </summary>
+    public const string Add = "UPDATE wallet SET gems = gems + @d, version = version + 1 WHERE player_id = @p AND gems + @d >= 0 RETURNING gems";
     /// <summary>A good a player holds: how many, and until when (ms since 1970; 0 = for good).</summary>
     public sealed record GoodsRow(string Code, long Qty, long UntilMs);
 

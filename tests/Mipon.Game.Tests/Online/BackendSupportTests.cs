@@ -186,18 +186,42 @@ public sealed class BackendSupportTests
     public void Gems_spent_in_the_game_are_not_handed_back_by_a_later_server_read()
     {
         using var host = OnlineHost.Start(m_Server);
-        Assert.True(host.WaitFor(() => Static.Gem == 10));
+        var client = BackendSupport.Client!;
+        Assert.True(host.WaitFor(() => Static.Gem == 10 && client.InFlight == 0));
+        var live = client.Dispatcher!;
+        var held = new List<Action>();
+        client.Dispatcher = new MainThreadDispatcher(a => { lock (held) held.Add(a); });
+        int Held() { lock (held) return held.Count; }
+        void Release(int i) { live.Post(held[i]); host.Step(2); }
+        int read = -1;
+
+        // a read that already holds the spend arrives before the spend's answer: the spend counts once
         Assert.True(Static.AddGem(-3, "spend"));
         Assert.Equal(7, Static.Gem);
-        Assert.Equal(7, User.data.gem);
-        // a read that overtakes the journalled change still shows the spent balance
-        var (early, _) = OnlineHost.Call<(int, bool)>(host, done => Static.GetGem((g, o) => done((g, o))));
-        Assert.Equal(7, early);
-        Assert.True(host.WaitFor(() => BackendSupport.Ledger!.PendingCount == 0));
+        Assert.True(host.WaitFor(() => Held() == 1 && client.InFlight == 0));
+        Static.GetGem((g, _) => read = g);
+        Assert.True(host.WaitFor(() => Held() == 2 && client.InFlight == 0));
+        Release(1);
+        Assert.Equal((7, 7), (read, Static.Gem));
+        Release(0);
+        Assert.Equal((7, 0), (Static.Gem, BackendSupport.Ledger!.PendingCount));
+
+        // a read made before the next spend arrives after its answer: the spent gems stay spent
+        Static.GetGem((g, _) => read = g);
+        Assert.True(host.WaitFor(() => Held() == 3 && client.InFlight == 0));
+        Assert.True(Static.AddGem(-2, "spend"));
+        Assert.True(host.WaitFor(() => Held() == 4 && client.InFlight == 0));
+        Release(3);
+        Assert.Equal((5, 0), (Static.Gem, BackendSupport.Ledger!.PendingCount));
+        Release(2);
+        Assert.Equal((5, 5), (read, Static.Gem));
+        Assert.Equal(5, User.data.gem);
+
+        client.Dispatcher = live;
         var (gem, ok) = OnlineHost.Call<(int, bool)>(host, done => Static.GetGem((g, o) => done((g, o))));
-        Assert.Equal((7, true), (gem, ok));
+        Assert.Equal((5, true), (gem, ok));
         Assert.False(Static.AddGem(-8, "spend"));
-        Static.Gem = 7;
+        Static.Gem = 5;
         Assert.Equal(0, BackendSupport.Ledger!.PendingCount);
     }
 
