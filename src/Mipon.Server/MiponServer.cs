@@ -41,6 +41,13 @@ public sealed class MiponServer : IAsyncDisposable
 
     internal ServerContext Context { get; }
 
+    /// <summary>The server's clock in milliseconds since 1970-01-01 UTC; tests move it.</summary>
+    public Func<long> Now
+    {
+        get => Context.Now;
+        set => Context.Now = value;
+    }
+
     /// <summary>The default SQLite file of a data folder.</summary>
     public static string DefaultDatabase(string dataDir) => Path.Combine(dataDir, "mipon-server.db");
 

@@ -95,21 +95,30 @@ public sealed class StoreFreeTests
     [Fact]
     public void WithTheDaysVideosUsedTheButtonShowsNoneLeftAndCountsDownToTomorrow()
     {
-        using var h = new StoreHost(m_Server.Url);
-        for (int i = 0; i < 5; i++)
+        // half a minute into the minute, so the countdown's first ticks (the frames before the answer) keep its minutes
+        var server = m_Server.Server;
+        var clock = server.Now;
+        server.Now = () => new DateTimeOffset(2027, 1, 4, 6, 59, 30, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        try
         {
-            bool done = false;
-            Static.OpenBox2((_, _) => done = true);
-            Assert.True(h.Host.WaitFor(() => done));
+            using var h = new StoreHost(m_Server.Url);
+            for (int i = 0; i < 5; i++)
+            {
+                bool done = false;
+                Static.OpenBox2((_, _) => done = true);
+                Assert.True(h.Host.WaitFor(() => done));
+            }
+            OpenFree(h);
+            var video = h.Host.Find(FREE + "Video").GetComponent<RewardButton2>()!;
+            Assert.True(h.Host.WaitFor(() => video.m_Reward != null));
+            h.Host.Advance(0.2);
+            Assert.Equal("0/5", video.m_CountQuantityText!.text);
+            Assert.False(video.m_Button!.interactable);
+            Assert.True(video.m_CountDownText!.gameObject.activeSelf);
+            var left = Static.ToDateTimeByMilliseconds(video.m_Reward!.tomorrow) - Static.ToDateTimeByMilliseconds(video.m_Reward.now);
+            Assert.Equal(new TimeSpan(17, 0, 30), left);
+            Assert.Equal("17h 00m", video.m_CountDownText.text);
         }
-        OpenFree(h);
-        var video = h.Host.Find(FREE + "Video").GetComponent<RewardButton2>()!;
-        Assert.True(h.Host.WaitFor(() => video.m_Reward != null));
-        h.Host.Advance(0.2);
-        Assert.Equal("0/5", video.m_CountQuantityText!.text);
-        Assert.False(video.m_Button!.interactable);
-        Assert.True(video.m_CountDownText!.gameObject.activeSelf);
-        var left = Static.ToDateTimeByMilliseconds(video.m_Reward!.tomorrow) - Static.ToDateTimeByMilliseconds(video.m_Reward.now);
-        Assert.Equal(Static.TimeSpanToString(left - TimeSpan.FromSeconds(0)), video.m_CountDownText.text);
+        finally { server.Now = clock; }
     }
 }
