@@ -18,4 +18,6 @@ public sealed class RecordingBackend : IProgressBackend
     public void SendLastLogin(double lastLogin) => Calls.Add($"SendLastLogin {lastLogin}");
     public void SendLogin(int login) => Calls.Add($"SendLogin {login}");
     public void SendMedal(int medal) => Calls.Add($"SendMedal {medal}");
+    public void SendKaiwaScore(int stage, int characterIndex, int score) => Calls.Add($"SendKaiwaScore {stage}.{characterIndex}={score}");
+    public void SubmitKaiwaTotalScore(int score) => Calls.Add($"SubmitKaiwaTotalScore {score}");
 }
