@@ -11,7 +11,10 @@ if [ "$want" = test ]; then packages+=(xvfb xauth kanjidic-xml edict mecab); fi
 # the content tool renders SVG with Skia (its tests too) and encodes music with oggenc
 if [ "$want" = test ] || [ "$want" = content ]; then packages+=(libfontconfig1 libfreetype6); fi
 if [ "$want" = content ]; then
-  packages+=(vorbis-tools)
+  # the dialogues' voices: the mecab program reads the kanji, espeak-ng says the kana, oggenc encodes
+  packages+=(vorbis-tools mecab)
+  # scripts/make-share-picture.sh saves the game's picture as JPEG with ImageMagick's convert
+  command -v convert >/dev/null 2>&1 || packages+=(imagemagick)
   # a Node.js from elsewhere (e.g. nodesource) brings its own npm and conflicts with Debian's npm package
   command -v npm >/dev/null 2>&1 || packages+=(npm)
 fi

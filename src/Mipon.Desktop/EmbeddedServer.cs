@@ -32,6 +32,8 @@ public static class EmbeddedServer
             var options = ServerOptions.FromEnvironment();
             options.Url = "http://127.0.0.1:0";
             options.DataDir = Path.Combine(host.DataDir!, "server");
+            // the conversation packs built with the game are served from beside it
+            options.PacksDir ??= ShippedPacks();
             if (OperatingSystem.IsLinux())
             {
                 var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
@@ -52,6 +54,13 @@ public static class EmbeddedServer
         if (!host.Settings.ContainsKey(VersionFileUrlKey) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(AppSettings.EnvName(VersionFileUrlKey))))
             host.Settings[VersionFileUrlKey] = url.TrimEnd('/') + "/files/version.json";
         return server;
+    }
+
+    /// <summary>The "packs" folder beside the executable, or null when the build has none.</summary>
+    public static string? ShippedPacks()
+    {
+        var dir = Path.Combine(AppContext.BaseDirectory, "packs");
+        return Directory.Exists(dir) ? dir : null;
     }
 
     private static async Task<MiponServer> StartInBackground(ServerOptions options, Socket socket)

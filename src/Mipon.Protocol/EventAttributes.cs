@@ -21,6 +21,10 @@ public static class EventAttributes
     public const string DELTA = "DELTA";
     public const string REASON = "REASON";
     public const string GOODS_NAME = "GOODS_NAME";
+
+    /// <summary>An ad's format ("banner", "interstitial", "rewarded", "app_open") and the player's language ("vi", "en").</summary>
+    public const string FORMAT = "FORMAT";
+    public const string LANGUAGE = "LANGUAGE";
     public const string META_COLLECTION = "META_COLLECTION";
     public const string ACHIEVEMENT_NAME = "ACHIEVEMENT_NAME";
     public const string USER_ID = "USER_ID";

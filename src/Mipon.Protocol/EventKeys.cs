@@ -30,6 +30,9 @@ public static class EventKeys
     /// <summary>A rewarded ad is being shown: the server's grant for its reward, claimed by a "reward_video" GEM_TRANSACTION with the grant as its ID.</summary>
     public const string REWARD_VIDEO_GRANT = "REWARD_VIDEO_GRANT";
     public const string AWARD_ACHIEVEMENT = "AWARD_ACHIEVEMENT";
+
+    /// <summary>A house ad for FORMAT in LANGUAGE, served at the server's fill rate ("NO_FILL" when none is served).</summary>
+    public const string ADS_CREATIVE = "ADS_CREATIVE";
     public const string REWARD_INVITATION = "REWARD_INVITATION";
     public const string SOCIAL_ASK_GEMS = "SOCIAL_ASK_GEMS";
     public const string SOCIAL_ACCEPT_GEMS = "SOCIAL_ACCEPT_GEMS";
@@ -43,7 +46,7 @@ public static class EventKeys
         PROG_UPDATE, PICK_STAGE_GEM, PROGRESS_QUERY, PROGRESS_QUERY_BY_ID, HIGHEST_QUERY_BY_ID,
         SUBMIT_SCORE, SUBMIT_HIRAGANA_SCORE, SUBMIT_KANJI_SCORE, SUBMIT_KAIWA_SCORE,
         SPEND_GEM, GEM_TRANSACTION, HAS_VGOODS, AVAILABLE_REMOVE_ADS, BUY_REMOVE_ADS,
-        ADS_TIME, ADS_TYPE, BANNER_LINKS, GET_SERVER_TIME, GET_META_COLLECTION,
+        ADS_TIME, ADS_TYPE, ADS_CREATIVE, BANNER_LINKS, GET_SERVER_TIME, GET_META_COLLECTION,
         OPEN_FREE_BOX, OPEN_WATCH_BOX, WATCH_BOX2_INFO, OPEN_WATCH_BOX_2, REWARD_VIDEO_GRANT, AWARD_ACHIEVEMENT, REWARD_INVITATION,
         SOCIAL_ASK_GEMS, SOCIAL_ACCEPT_GEMS, SOCIAL_CLAIM_GEMS, SOCIAL_REQUEST_ASK_GEMS, SOCIAL_REQUEST_NOTIFICATION,
     ];

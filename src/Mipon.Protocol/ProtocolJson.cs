@@ -31,6 +31,7 @@ namespace Mipon.Protocol;
 [JsonSerializable(typeof(RemoveAdsOffer))]
 [JsonSerializable(typeof(AdsTiming))]
 [JsonSerializable(typeof(AdsUnits))]
+[JsonSerializable(typeof(AdCreative))]
 [JsonSerializable(typeof(GemTransactionResult))]
 [JsonSerializable(typeof(GemClaim))]
 [JsonSerializable(typeof(AdGrant))]

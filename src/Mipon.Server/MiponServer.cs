@@ -57,9 +57,10 @@ public sealed class MiponServer : IAsyncDisposable
                 ("leaderboards", LeaderboardSql.Schema),
                 ("wallet", WalletSql.Schema),
                 ("social_gems", SocialGemsSql.Schema),
+                ("ads", Ads.AdsSql.Schema),
             });
             var ctx = new ServerContext(options, db);
-            var packs = new PackFiles(options.DataDir);
+            var packs = new PackFiles(options.PacksDir ?? Path.Combine(options.DataDir, "packs"));
             var hash = JsonSerializer.Serialize(new MetaHash(packs.CatalogueHash()), ProtocolJson.Default.MetaHash);
             await db.InTransaction(s => s.Exec(SocialGemsSql.PutMeta, "@c", "hash_kaiwa", "@i", 0L, "@j", hash));
             await ctx.Sessions.Sweep(ctx.Now());

@@ -29,6 +29,7 @@ internal sealed class ServerContext
         Callers = new Callers(this);
         SignIns = new SignInThrottle(options.SignIn);
         Tagger = new MeCabTagger();
+        Ads = new Ads.HouseAds(options.AdsFillRate);
     }
 
     public ServerOptions Options { get; }
@@ -43,6 +44,7 @@ internal sealed class ServerContext
     public Callers Callers { get; }
     public SignInThrottle SignIns { get; }
     public MeCabTagger Tagger { get; }
+    public Ads.HouseAds Ads { get; }
 
     /// <summary>Milliseconds since 1970-01-01 UTC; tests move it.</summary>
     public Func<long> Now { get; set; } = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();

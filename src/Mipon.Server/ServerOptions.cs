@@ -21,6 +21,9 @@ public sealed class ServerOptions
     /// <summary>Folder of the database file, the version file (files/version.json) and the packs (packs/SHORTCODE).</summary>
     public string DataDir { get; set; } = Path.Combine(Path.GetTempPath(), "mipon-server");
 
+    /// <summary>Folder of the downloadable packs (files named by short code); null is DataDir/packs.</summary>
+    public string? PacksDir { get; set; }
+
     public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromDays(30);
 
     /// <summary>PBKDF2-SHA256 rounds for social-network passwords.</summary>
@@ -59,10 +62,13 @@ public sealed class ServerOptions
     /// <summary>How long a rewarded ad lasts: its reward may be claimed only after this many seconds from serving it.</summary>
     public int RewardedAdSeconds { get; set; } = 5;
 
+    /// <summary>The share of house-ad requests that are served a creative (0–1); the others answer "NO_FILL". MIPON_SERVER_ADS_FILL.</summary>
+    public double AdsFillRate { get; set; } = 1.0;
+
     /// <summary>Invitations one inviter is rewarded for in a UTC day; more wait for the next day.</summary>
     public int InvitationsPerDay { get; set; } = 3;
 
-    /// <summary>Options from the environment: MIPON_SERVER_DB, MIPON_SERVER_LISTEN, MIPON_SERVER_DATA.</summary>
+    /// <summary>Options from the environment: MIPON_SERVER_DB, MIPON_SERVER_LISTEN, MIPON_SERVER_DATA, MIPON_SERVER_PACKS, MIPON_SERVER_ADS_FILL.</summary>
     public static ServerOptions FromEnvironment()
     {
         var o = new ServerOptions();
@@ -72,6 +78,10 @@ public sealed class ServerOptions
         if (!string.IsNullOrEmpty(url)) o.Url = url;
         var data = Environment.GetEnvironmentVariable("MIPON_SERVER_DATA");
         if (!string.IsNullOrEmpty(data)) o.DataDir = data;
+        if (double.TryParse(Environment.GetEnvironmentVariable("MIPON_SERVER_ADS_FILL"), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var fill))
+            o.AdsFillRate = Math.Clamp(fill, 0, 1);
+        var packs = Environment.GetEnvironmentVariable("MIPON_SERVER_PACKS");
+        if (!string.IsNullOrEmpty(packs)) o.PacksDir = packs;
         return o;
     }
 }

@@ -10,6 +10,7 @@ public static class Program
         ["sound"] = (Sound.SoundCommand.Help, Sound.SoundCommand.Run),
         ["vocabulary"] = (Vocabulary.VocabularyCommand.Help, Vocabulary.VocabularyCommand.Run),
         ["kanji"] = (Kanji.KanjiCommand.Help, Kanji.KanjiCommand.Run),
+        ["kaiwa"] = (Kaiwa.KaiwaCommand.Help, Kaiwa.KaiwaCommand.Run),
     };
 
     public static int Main(string[] args)

@@ -39,6 +39,9 @@ public static class SceneManager
     public static void RemoveAudioListener() => S.RemoveAudioListener();
     public static bool ActiveShield() => S.ActiveShield();
 
+    /// <summary>Set while a full-screen overlay above every screen (an ad) shows: the screens take no keys meanwhile.</summary>
+    public static bool OverlayActive { get => S.OverlayActive; set => S.OverlayActive = value; }
+
     /// <summary>The stacked controllers from the top down (for tests and debugging).</summary>
     public static IReadOnlyList<Controller> Stack => S.Stack;
 

@@ -154,9 +154,12 @@ public sealed class SceneStack
         m_SceneSupporter.m_AudioListener = null;
     }
 
+    /// <summary>A full-screen overlay above every screen (an ad) holds the keys while it shows.</summary>
+    public bool OverlayActive { get; set; }
+
     public bool ActiveShield()
     {
-        return m_SceneTransition!.Active || m_LoadingActive;
+        return m_SceneTransition!.Active || m_LoadingActive || OverlayActive;
     }
 
     /// <summary>The stacked controllers from the top down (for tests and debugging).</summary>

@@ -41,10 +41,14 @@ public class RewardAnimation : Behaviour
             MiponStatus.instance?.ShowPerfectFaceThenNormal(HAPPY_FACE);
         });
 
-    public void CreateGems(int gemAdded, Transform? start, int gemInOne) => StartCoroutine(CoCreateGems(gemAdded, start, gemInOne));
+    /// <param name="credited">
+    /// The gems are in the balance already (the server paid them, or the game recorded them with the wallet's
+    /// reason before): the pieces only bring the counters up to date as they land, and record nothing.
+    /// </param>
+    public void CreateGems(int gemAdded, Transform? start, int gemInOne, bool credited = false) => StartCoroutine(CoCreateGems(gemAdded, start, gemInOne, credited));
 
-    public IEnumerator CoCreateGems(int gemAdded, Transform? start, int gemInOne) =>
-        CoPieces(gemAdded, gemInOne, (amount, remaining) => CreateGem(amount, remaining, start));
+    public IEnumerator CoCreateGems(int gemAdded, Transform? start, int gemInOne, bool credited = false) =>
+        CoPieces(gemAdded, gemInOne, (amount, remaining) => CreateGem(amount, remaining, start, credited));
 
     /// <summary>Splits a total into pieces of at most <paramref name="perPiece"/>, one every interval; each gets its amount and what remains after it.</summary>
     private static IEnumerator CoPieces(int total, int perPiece, Action<int, int> make)
@@ -60,10 +64,10 @@ public class RewardAnimation : Behaviour
         }
     }
 
-    public FlyingReward? CreateGem(int gemAdded, int remainGem, Transform? start) =>
+    public FlyingReward? CreateGem(int gemAdded, int remainGem, Transform? start, bool credited = false) =>
         Fly(m_GemTemplate, m_GemTarget, start, "Gem", true, gemAdded, remainGem, piece =>
         {
-            Static.Gem += piece.amount;
+            if (!credited) Static.Gem += piece.amount;
             foreach (var panel in MiponStatus.instanceList) panel.UpdateLocalGem();
             GemInfo.RefreshGem();
             MiponStatus.instance?.ShowPerfectFaceThenNormal(HAPPY_FACE);

@@ -2,6 +2,7 @@ using Mipon.Engine;
 using Mipon.Game.Audio;
 using Mipon.Game.Online;
 using Mipon.Game.State;
+using Mipon.Game.Store;
 using Mipon.Game.Ui;
 
 namespace Mipon.Game.Startup;
@@ -31,5 +32,6 @@ public static class PersistentRig
         new GameObject("GameTimeManager").AddComponent<GameTimeManager>();
         new GameObject("GlobalClock").AddComponent<GlobalClock>();
         new GameObject("BackendSupport").AddComponent<BackendSupport>();
+        new GameObject("AdManager").AddComponent<AdManager>();
     }
 }

@@ -345,7 +345,10 @@ public static partial class Static
     // ---- the gem balance ----
 
     /// <summary>Records a gem change the game makes itself (negative to spend) under a reason the server knows; false when the balance would fall below 0.</summary>
-    public static bool AddGem(int delta, string reason)
+    public static bool AddGem(int delta, string reason) => AddGem(delta, reason, null);
+
+    /// <summary>As <see cref="AddGem(int, string)"/>, under the id the server gave the change (a rewarded ad's grant).</summary>
+    public static bool AddGem(int delta, string reason, string? id)
     {
         if (delta == 0) return true;
         var ledger = Link.Ledger;
@@ -356,7 +359,7 @@ public static partial class Static
             User.Save();
             return true;
         }
-        return ledger.Record(delta, reason);
+        return id == null ? ledger.Record(delta, reason) : ledger.Record(delta, reason, id);
     }
 
     /// <summary>A balance the server told (a reward, a claim, the account details).</summary>

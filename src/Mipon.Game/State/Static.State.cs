@@ -59,7 +59,7 @@ public static partial class Static
         }
     }
 
-    public static bool NoAds => User.data.no_ads_end_date > DateTime.Now;
+    public static bool NoAds => User.data.no_ads_end_date > Now();
 
     public static bool IsNoAdsPermanently => User.data.no_ads_end_date.Year == 9999;
 

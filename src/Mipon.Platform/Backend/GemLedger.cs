@@ -51,10 +51,12 @@ public sealed class GemLedger
     public event Action<long, string>? Refused;
 
     /// <summary>Records a change made by the game (negative to spend); false when it would take the balance below 0.</summary>
-    public bool Record(long delta, string reason)
+    public bool Record(long delta, string reason) => Record(delta, reason, Guid.NewGuid().ToString("N"));
+
+    /// <summary>Records a change under an id of the server's own (a rewarded ad's grant pays through its id).</summary>
+    public bool Record(long delta, string reason, string id)
     {
-        if (delta == 0 || Balance + delta < 0) return false;
-        var id = Guid.NewGuid().ToString("N");
+        if (delta == 0 || Balance + delta < 0 || m_Pending.Any(p => p.id == id)) return false;
         m_Pending.Add((id, delta, reason));
         SaveJournal();
         BalanceChanged?.Invoke(Balance);

@@ -4,14 +4,14 @@ using System.Text.RegularExpressions;
 namespace Mipon.Server.Files;
 
 /// <summary>
-/// The downloadable packs, files named by short code under DataDir/packs/. A pack's version is the MD5
+/// The downloadable packs, files named by short code in one folder (DataDir/packs/ unless set). A pack's version is the MD5
 /// (128-bit) hash of its bytes in hex; the meta collection "hash_kaiwa" holds one hash over all packs.
 /// </summary>
 internal sealed partial class PackFiles
 {
     private readonly string m_Folder;
 
-    public PackFiles(string dataDir) => m_Folder = Path.Combine(dataDir, "packs");
+    public PackFiles(string folder) => m_Folder = folder;
 
     [GeneratedRegex("^[A-Za-z0-9_]{1,40}$")]
     public static partial Regex ShortCode();

@@ -142,9 +142,7 @@ public sealed class CourseMenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData(SceneNames.TOP, "Top/Canvas/BottomBar/StoreButton")]
     [InlineData(SceneNames.TOP, "Top/Canvas/BottomBar/AlphabetButton")]
-    [InlineData("Select N5", "Select N5/Canvas/StoreButton")]
     public void AButtonToAScreenNotBuiltYetSaysItIsComingAndTheScreenStays(string screen, string button)
     {
         var hub = Start();

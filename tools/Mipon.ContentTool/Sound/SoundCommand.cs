@@ -38,7 +38,7 @@ internal static class SoundCommand
             Report(plan.Name, ch);
             try
             {
-                if (!Encode(wav, Path.Combine(music, plan.Name + ".ogg"), (int)plan.Seed)) return 1;
+                if (!Encode(wav, Path.Combine(music, plan.Name + ".ogg"), (int)plan.Seed, 2)) return 1;
             }
             finally
             {
@@ -52,11 +52,11 @@ internal static class SoundCommand
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name,-20} {ch[0].Length / (double)Synth.Rate,5:0.00} s  {Loudness.Lufs(ch, Synth.Rate),6:0.0} LUFS  peak {20 * Math.Log10(Loudness.Peak(ch)),5:0.0} dBFS"));
 
-    /// <summary>Vorbis at modest quality; a fixed serial and no date tag keep the file the same on every run.</summary>
-    private static bool Encode(string wav, string ogg, int serial)
+    /// <summary>Vorbis at <paramref name="quality"/> (oggenc's −1..10); a fixed serial and no date tag keep the file the same on every run.</summary>
+    internal static bool Encode(string wav, string ogg, int serial, int quality)
     {
         var psi = new ProcessStartInfo("oggenc") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-Q", "-q", "2", "--serial", serial.ToString(CultureInfo.InvariantCulture), "-o", ogg, wav }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-Q", "-q", quality.ToString(CultureInfo.InvariantCulture), "--serial", serial.ToString(CultureInfo.InvariantCulture), "-o", ogg, wav }) psi.ArgumentList.Add(a);
         try
         {
             using var p = Process.Start(psi)!;
