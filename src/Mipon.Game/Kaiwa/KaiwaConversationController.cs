@@ -99,6 +99,7 @@ public class KaiwaConversationController : Controller
         foreach (var (line, right) in Sides(kaiwas))
         {
             var bubble = m_NewBubble(m_Transcript, right);
+            bubble.gameObject.name = "Bubble" + m_Bubbles.Count;
             var rt = (RectTransform)bubble.transform;
             rt.anchoredPosition = new System.Numerics.Vector2(0, -y);
             y += rt.sizeDelta.Y + 16;
