@@ -19,9 +19,9 @@ public static class KaiwaGameScene
     {
         var c = UiFactory.Screen<KaiwaGameController>(out var root);
         UiFactory.Background(root.transform);
-        c.m_Header = KaiwaLayout.TopBar(root.transform, c.OnKeyBack);
-        KaiwaLayout.BarButton(root.transform, "HelpButton", "?", 0, c.OnHelpButtonTap);
-        KaiwaLayout.BarButton(root.transform, "RetryButton", "↻", 1, c.OnRetryButtonTap);
+        c.m_Header = KaiwaLayout.TopBar(root.transform, c.OnKeyBack, rightButtons: 2);
+        KaiwaLayout.BarButton(root.transform, "HelpButton", null, "?", 0, c.OnHelpButtonTap);
+        RetryIcon(KaiwaLayout.BarButton(root.transform, "RetryButton", null, "", 1, c.OnRetryButtonTap));
 
         var manager = GameObject.Create("KaiwaManager", root.transform);
         manager.AddComponent<AudioSource>().playOnAwake = false;
@@ -31,7 +31,7 @@ public static class KaiwaGameScene
         c.m_Recognizer.m_Language = "ja-JP";
         recognizer.SetActive(true);
 
-        var stage = UiFactory.Rect(root.transform, "Stage").Fill(32, 32, 32, 128);
+        var stage = UiFactory.Rect(root.transform, "Stage").Fill(32, 120, 32, 128);
         c.m_OtherCharacter = KaiwaLayout.Character(stage, "OtherCharacter", false);
         ((RectTransform)c.m_OtherCharacter.transform).Place(new Vector2(0.5f, 1), new Vector2(656, 224), new Vector2(0, -16), new Vector2(0.5f, 1));
         c.m_UserCharacter = KaiwaLayout.Character(stage, "UserCharacter", true);
@@ -40,7 +40,7 @@ public static class KaiwaGameScene
 
         // the line to say; a tap shows its romaji and meaning
         var card = UiFactory.RoundedImage(stage, "QuestionCard", CARD, 32, raycast: true);
-        card.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(656, 208), new Vector2(0, 344), new Vector2(0.5f, 0.5f));
+        card.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(656, 208), new Vector2(0, 360), new Vector2(0.5f, 0.5f));
         var cardButton = card.gameObject.AddComponent<Button>();
         cardButton.targetGraphic = card;
         cardButton.pressDepth = 0;
@@ -56,8 +56,12 @@ public static class KaiwaGameScene
         c.m_QuestionMeaning.rectTransform.Fill(24, 16, 24, 104);
         c.m_QuestionMeaning.bestFit = true;
 
-        var hint = UiFactory.RoundedImage(stage, "YourTurn", Skin.Success, 24);
-        hint.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(560, 48), new Vector2(0, 216), new Vector2(0.5f, 0.5f));
+        // a tap on the hint starts listening too
+        var hint = UiFactory.RoundedImage(stage, "YourTurn", Skin.Success, 24, raycast: true);
+        var hintButton = hint.gameObject.AddComponent<Button>();
+        hintButton.targetGraphic = hint;
+        hintButton.onClick.AddListener(c.OnRecordDown);
+        hint.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(560, 48), new Vector2(0, 232), new Vector2(0.5f, 0.5f));
         var hintText = UiFactory.LocalizedLabel(hint.transform, "Text", "KAIWA_YOUR_TURN", Skin.CAPTION, Color.white, TextAnchor.MiddleCenter, true);
         hintText.rectTransform.Fill(16, 0, 16, 0);
         c.m_YourTurn = hint.gameObject;
@@ -74,11 +78,11 @@ public static class KaiwaGameScene
         RecordButton(stage, c);
 
         var loading = UiFactory.RoundedImage(stage, "Loading", new Color(0, 0, 0, 0.6f), 24);
-        loading.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(320, 56), new Vector2(0, 216), new Vector2(0.5f, 0.5f));
+        loading.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(320, 56), new Vector2(0, 232), new Vector2(0.5f, 0.5f));
         UiFactory.LocalizedLabel(loading.transform, "Text", "KAIWA_CHECKING", Skin.CAPTION, Color.white, TextAnchor.MiddleCenter, true).rectTransform.Fill(16, 0, 16, 0);
         c.m_Loading = loading.gameObject;
         var warning = UiFactory.RoundedImage(stage, "Warning", Skin.Danger, 24);
-        warning.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(624, 112), new Vector2(0, 344), new Vector2(0.5f, 0.5f));
+        warning.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(624, 112), new Vector2(0, 360), new Vector2(0.5f, 0.5f));
         var warningText = UiFactory.Label(warning.transform, "Text", "", Skin.CAPTION, Color.white, TextAnchor.MiddleCenter, true);
         warningText.rectTransform.Fill(24, 8, 24, 8);
         warningText.bestFit = true;
@@ -92,13 +96,13 @@ public static class KaiwaGameScene
             Badge(evaluation, "Badge0", Skin.Success, "✓"),
             Badge(evaluation, "Badge1", Skin.Secondary, "≈"),
             Badge(evaluation, "Badge2", Skin.Secondary, "≈"),
-            Badge(evaluation, "Badge3", Skin.Danger, "✗"),
+            Badge(evaluation, "Badge3", Skin.Danger, "×"),
         };
         c.m_ScoreText = UiFactory.Label(evaluation, "Score", "", Skin.TITLE, Color.white, TextAnchor.MiddleCenter, true);
         c.m_ScoreText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(200, 64), new Vector2(0, 40), new Vector2(0.5f, 0.5f));
 
         var hand = UiFactory.RoundedImage(stage, "TutorialHand", new Color(0, 0, 0, 0.7f), 24);
-        hand.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(560, 96), new Vector2(0, 216), new Vector2(0.5f, 0.5f));
+        hand.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(560, 96), new Vector2(0, 232), new Vector2(0.5f, 0.5f));
         var handText = UiFactory.LocalizedLabel(hand.transform, "Text", "VOICE_TUTORIAL", Skin.CAPTION, Color.white, TextAnchor.MiddleCenter, true);
         handText.rectTransform.Fill(24, 8, 24, 8);
         handText.bestFit = true;
@@ -130,7 +134,7 @@ public static class KaiwaGameScene
         var mic = UiFactory.Label(face.transform, "Icon", "●", Skin.DISPLAY, Color.white, TextAnchor.MiddleCenter, true);
         mic.rectTransform.Fill(0, 24, 0, 0);
         var typed = UiFactory.Label(stage, "Typed", "", Skin.BODY, Skin.Text, TextAnchor.MiddleCenter, true);
-        typed.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(624, 48), new Vector2(0, 216), new Vector2(0.5f, 0.5f));
+        typed.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(624, 48), new Vector2(0, 232), new Vector2(0.5f, 0.5f));
         typed.bestFit = true;
         c.m_RecordTyped = typed;
         var button = go.AddComponent<HoldButton>();
@@ -139,6 +143,18 @@ public static class KaiwaGameScene
         button.onDown = c.OnRecordDown;
         button.onUp = c.OnRecordUp;
         c.m_RecordButton = button;
+    }
+
+    /// <summary>A circular arrow: a ring with an arrowhead on its top, a gap cut before it.</summary>
+    private static void RetryIcon(Button button)
+    {
+        var face = button.transform.Find("Face")!;
+        var ring = UiFactory.SharpImage(face, "Ring", Skin.Primary, ShapeSprites.Ring(24, 6));
+        ring.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(44, 44));
+        var gap = UiFactory.Image(face, "Gap", Color.white);
+        gap.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(14, 14), new Vector2(-9, 17));
+        var head = UiFactory.Label(face, "Head", "▶", 22, Skin.Primary, TextAnchor.MiddleCenter, true);
+        head.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(24, 24), new Vector2(4, 19));
     }
 
     private static GameObject Badge(RectTransform parent, string name, Color color, string glyph)

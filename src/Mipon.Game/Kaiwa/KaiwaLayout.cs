@@ -11,13 +11,16 @@ public static class KaiwaLayout
     public const float PICTURE = 128, BUBBLE_WIDTH = 472, BUBBLE_HEIGHT = 208;
 
     /// <summary>The 128-high top bar: a back button on the left and a title; returns the title.</summary>
-    public static Label TopBar(Transform root, Action onBack, string textId = "")
+    public static Label TopBar(Transform root, Action onBack, string textId = "", int rightButtons = 1)
     {
         var bar = UiFactory.Rect(root, "TopBar").Place(new Vector2(0.5f, 1), new Vector2(720, 128), Vector2.Zero, new Vector2(0.5f, 1));
         var back = HubIcons.Button(bar, "BackButton", null, null, "‹", null, 88, onBack);
         ((RectTransform)back.transform).Place(new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(32, 0), new Vector2(0, 0.5f));
         var plate = UiFactory.RoundedImage(bar, "TitlePlate", Skin.Panel, 44);
-        plate.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(400, 88));
+        // centred between the back button and a single right button; with more it fills the room left of them
+        float left = 32 + 88 + 16, right = 720 - 32 - 88 - 16 - Math.Max(0, rightButtons - 1) * 104;
+        float width = rightButtons <= 1 ? 400 : right - left;
+        plate.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(width, 88), new Vector2(rightButtons <= 1 ? 0 : (left + right) / 2 - 360, 0));
         var title = textId.Length > 0
             ? UiFactory.LocalizedLabel(plate.transform, "Title", textId, Skin.HEADING, Skin.Text, TextAnchor.MiddleCenter, true)
             : UiFactory.Label(plate.transform, "Title", "", Skin.HEADING, Skin.Text, TextAnchor.MiddleCenter, true);
@@ -27,10 +30,10 @@ public static class KaiwaLayout
     }
 
     /// <summary>A round icon button in the top bar, <paramref name="slot"/> places from the right.</summary>
-    public static Button BarButton(Transform root, string name, string glyph, int slot, Action onClick)
+    public static Button BarButton(Transform root, string name, Sprite? picture, string glyph, int slot, Action onClick)
     {
         var bar = root.Find("TopBar") ?? root;
-        var b = HubIcons.Button(bar, name, null, null, glyph, null, 88, onClick);
+        var b = HubIcons.Button(bar, name, picture, glyph, null, 88, onClick);
         ((RectTransform)b.transform).Place(new Vector2(1, 0.5f), new Vector2(88, 88), new Vector2(-32 - slot * 104, 0), new Vector2(1, 0.5f));
         return b;
     }

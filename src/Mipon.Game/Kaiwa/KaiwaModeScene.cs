@@ -12,7 +12,7 @@ public static class KaiwaModeScene
     public static void Build(Scene scene)
     {
         var c = UiFactory.Screen<KaiwaModeController>(out var root);
-        var panel = UiFactory.PopupPanel(root.transform, "Panel", new Vector2(624, 680));
+        var panel = UiFactory.PopupPanel(root.transform, "Panel", new Vector2(624, 632));
         var title = UiFactory.Label(panel, "Title", "", Skin.TITLE, Skin.Text, TextAnchor.MiddleCenter, true);
         title.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(480, 96), new Vector2(0, -16), new Vector2(0.5f, 1));
         c.m_Title = title;

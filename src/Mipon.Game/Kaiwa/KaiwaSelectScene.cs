@@ -18,7 +18,7 @@ public static class KaiwaSelectScene
         var c = UiFactory.Screen<KaiwaSelectController>(out var root);
         UiFactory.Background(root.transform);
         KaiwaLayout.TopBar(root.transform, c.OnKeyBack, "KAIWA_SELECT_TITLE");
-        KaiwaLayout.BarButton(root.transform, "LeaderBoardButton", "♛", 0, c.OnLeaderBoardButtonTap);
+        KaiwaLayout.BarButton(root.transform, "LeaderBoardButton", SimpleAtlas.Get("nocompress_ui", "medal_trophy"), "★", 0, c.OnLeaderBoardButtonTap);
 
         var view = UiFactory.Rect(root.transform, "List").Fill(32, 32, 32, 144);
         var content = UiFactory.ScrollList(view, "Content", out _);
