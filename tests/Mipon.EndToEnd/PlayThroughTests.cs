@@ -91,15 +91,7 @@ public sealed class PlayThroughTests : IDisposable
         Assert.DoesNotContain("lands on", r.Stderr);
     }
 
-    private JsonNode UserRecord()
-    {
-        using var db = new SqliteConnection("Data Source=" + Path.Combine(m_Dir, "data", "settings.db") + ";Mode=ReadOnly;Pooling=False");
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT value FROM prefs WHERE key = $key";
-        cmd.Parameters.AddWithValue("$key", "KEY_USER_DATA");
-        return JsonNode.Parse((string)cmd.ExecuteScalar()!)!;
-    }
+    private JsonNode UserRecord() => Mipon.UserRecord(m_Dir);
 
     private static string Bench(params string[] args)
     {
