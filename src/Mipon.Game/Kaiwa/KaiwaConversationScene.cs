@@ -50,7 +50,7 @@ public static class KaiwaConversationScene
         ((RectTransform)play.transform).Place(new Vector2(0.5f, 0), new Vector2(608, 72), new Vector2(0, 16), new Vector2(0.5f, 0));
 
         var hand = UiFactory.RoundedImage(root.transform, "TutorialHand", new Color(0, 0, 0, 0.7f), 24);
-        hand.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(560, 88), new Vector2(0, -392), new Vector2(0.5f, 1));
+        hand.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(560, 88), new Vector2(0, 248), new Vector2(0.5f, 0));
         var handText = UiFactory.LocalizedLabel(hand.transform, "Text", "CONVERSATION_TUTORIAL", Skin.CAPTION, Color.white, TextAnchor.MiddleCenter, true);
         handText.rectTransform.Fill(24, 8, 24, 8);
         c.m_TutorialHand = hand.gameObject;
