@@ -102,9 +102,12 @@ public static class KaiwaGameScene
         c.m_ScoreText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(200, 64), new Vector2(0, 40), new Vector2(0.5f, 0.5f));
 
         var hand = UiFactory.RoundedImage(stage, "TutorialHand", new Color(0, 0, 0, 0.7f), 24);
-        hand.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(560, 96), new Vector2(0, 232), new Vector2(0.5f, 0.5f));
+        // above the line to say, pointing down past it to the record button
+        hand.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(624, 72), new Vector2(0, 500), new Vector2(0.5f, 0.5f));
         var handText = UiFactory.LocalizedLabel(hand.transform, "Text", "VOICE_TUTORIAL", Skin.CAPTION, Color.white, TextAnchor.MiddleCenter, true);
-        handText.rectTransform.Fill(24, 8, 24, 8);
+        handText.rectTransform.Fill(64, 8, 24, 8);
+        var arrow = UiFactory.Label(hand.transform, "Arrow", "↓", Skin.HEADING, Color.white, TextAnchor.MiddleCenter, true);
+        arrow.rectTransform.Place(new Vector2(0, 0.5f), new Vector2(56, 64), new Vector2(16, 0), new Vector2(0, 0.5f));
         handText.bestFit = true;
         c.m_TutorialHand = hand.gameObject;
 

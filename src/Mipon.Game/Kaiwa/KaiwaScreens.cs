@@ -16,9 +16,16 @@ public sealed class KaiwaScreens : IScreenTable
         new(SceneNames.KAIWA_GAME, ScreenKind.Scene, KaiwaGameScene.Build, () => new KaiwaGameData(KaiwaStages.Sample(), 0)),
         new(SceneNames.KAIWA_WIN, ScreenKind.Popup, KaiwaWinScene.Build, () => new KaiwaWinData(KaiwaStages.Sample(), 100, 100)),
         new(SceneNames.KAIWA_HELP, ScreenKind.Popup, KaiwaHelpScene.Build),
-        new(SceneNames.KAIWA_LEADER_BOARD, ScreenKind.Popup, _ => LeaderBoardScene.Build<KaiwaLeaderBoardController>(LeaderBoardScene.KaiwaRow), () => new LeaderBoardData(0))
+        new(SceneNames.KAIWA_LEADER_BOARD, ScreenKind.Popup, BuildLeaderBoard, () => new LeaderBoardData(0))
         {
             Assets = new[] { "Atlases/nocompress_ui", "Atlases/mascot" },
         },
     };
+
+    private static void BuildLeaderBoard(Mipon.Engine.Scene scene)
+    {
+        var c = LeaderBoardScene.Build<KaiwaLeaderBoardController>(LeaderBoardScene.KaiwaRow);
+        // the course's longer title keeps clear of the close button
+        if (c.m_Title != null) c.m_Title.rectTransform.sizeDelta = new System.Numerics.Vector2(400, 96);
+    }
 }
