@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Mipon.Game.Speech;
 
 namespace Mipon.Game.Kaiwa;
@@ -29,17 +30,17 @@ public static class KaiwaCompare
         ("一階", "1階"), ("本当", "ほんとう"), ("なん", "何"),
     };
 
-    public static readonly Dictionary<string, string> PRONUNCIATION_OVERRIDES = new(StringComparer.Ordinal)
+    public static readonly FrozenDictionary<string, string> PRONUNCIATION_OVERRIDES = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["-"] = "ノ", ["えっ"] = "エー", ["丼"] = "ドン", ["勝"] = "カツ", ["他"] = "ホカ",
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static readonly string[][] TOLERATED_GROUPS =
     {
         new[] { "ウーン", "ウン" }, new[] { "エエ", "エー", "エ" }, new[] { "グライ", "くらい", "イ" }, new[] { "ゴロ", "コロ" },
     };
 
-    public static readonly HashSet<string> FILLERS = new(StringComparer.Ordinal) { "ああ", "あー", "ええ", "えー", "うん", "ううん", "うーん" };
+    public static readonly FrozenSet<string> FILLERS = new[] { "ああ", "あー", "ええ", "えー", "うん", "ううん", "うーん" }.ToFrozenSet(StringComparer.Ordinal);
 
     /// <summary>Lines accepted as perfect when the recognizer fails on them.</summary>
     public static readonly string[] DEFAULT_TRUE = { "ええ。", "ううん。", "えっ？", "はあ。" };
