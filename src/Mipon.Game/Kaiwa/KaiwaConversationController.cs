@@ -51,20 +51,12 @@ public class KaiwaConversationController : Controller
         m_ButtonBar?.SetActive(false);
         m_TutorialHand?.SetActive(false);
         m_PlayToggle?.SetIsOnWithoutNotify(true);
-        if (m_Shield != null) { m_Shield.gameObject.SetActive(true); m_Shield.color = m_Shield.color.WithAlpha(1); }
         StartCoroutine(Begin());
     }
 
     private IEnumerator Begin()
     {
-        yield return null;
-        yield return null;
-        if (m_Shield != null)
-        {
-            m_Shield.TweenFade(0, 2f).SetTarget(m_Shield).OnComplete(() => m_Shield.gameObject.SetActive(false));
-            yield return new WaitForSeconds(2f);
-        }
-        yield return new WaitForSeconds(1f);
+        yield return KaiwaLayout.LiftShield(m_Shield);
         var kaiwas = m_Data!.kaiwaPack.kaiwas;
         if (kaiwas.Count > 0) m_Title?.Set(m_Data.unit, Kaiwas.GetTitle(kaiwas).speech);
         m_Learn!.Play();

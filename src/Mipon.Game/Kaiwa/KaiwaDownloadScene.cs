@@ -11,11 +11,7 @@ public static class KaiwaDownloadScene
 {
     public static void Build(Scene scene)
     {
-        var c = UiFactory.Screen<KaiwaDownloadController>(out var root);
-        var panel = UiFactory.PopupPanel(root.transform, "Panel", new Vector2(624, 400));
-        var title = UiFactory.LocalizedLabel(panel, "Title", "KAIWA_DOWNLOAD_TITLE", Skin.HEADING, Skin.Text, TextAnchor.MiddleCenter, true);
-        title.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(560, 96), new Vector2(0, -16), new Vector2(0.5f, 1));
-        title.bestFit = true;
+        var c = KaiwaLayout.Popup<KaiwaDownloadController>(new Vector2(624, 400), "KAIWA_DOWNLOAD_TITLE", Skin.Text, out var root, out var panel, out _);
         var slider = KaiwaLayout.Slider<Slider>(panel, "Slider", new Vector2(528, 32), false);
         ((RectTransform)slider.transform).Place(new Vector2(0.5f, 1), new Vector2(528, 32), new Vector2(0, -136), new Vector2(0.5f, 1));
         c.m_Slider = slider;
@@ -23,9 +19,6 @@ public static class KaiwaDownloadScene
         c.m_Percent.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(528, 64), new Vector2(0, -184), new Vector2(0.5f, 1));
         var cancel = UiFactory.Button(panel, "CancelButton", "BUTTON_CANCEL", ButtonStyle.Light, new Vector2(528, 96), c.OnKeyBack);
         ((RectTransform)cancel.transform).Place(new Vector2(0.5f, 0), new Vector2(528, 96), new Vector2(0, 32), new Vector2(0.5f, 0));
-        var nav = root.AddComponent<FocusNavigator>();
-        nav.selectables.Add(cancel);
-        nav.Focus(cancel);
-        c.Animation = ScreenAnimations.AddPopupAnimation(root, c, "Panel");
+        KaiwaLayout.FinishPopup(root, c, cancel);
     }
 }

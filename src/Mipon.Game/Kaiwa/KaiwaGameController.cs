@@ -26,6 +26,8 @@ public class KaiwaGameController : Controller
     public const float GOOD_SCORE = 0.75f;
     /// <summary>A press shorter than this is a tap: listening goes on until the next tap or Enter (typing needs both hands).</summary>
     public const float HOLD_SECONDS = 0.35f;
+    /// <summary>Speech sits around 0.05-0.25 RMS: this makes a normal voice fill most of the button.</summary>
+    public const float LEVEL_GAIN = 4f;
     public const string EXPECTED_WRONG_COLOR = "FFFF00", HEARD_WRONG_COLOR = "FF0000";
 
     public KaiwaGameData? m_Data;
@@ -77,7 +79,6 @@ public class KaiwaGameController : Controller
         m_Data = data as KaiwaGameData ?? new KaiwaGameData(KaiwaStages.Sample(), m_DefaultRole);
         if (m_Header != null) m_Header.text = string.Format(Localizes.GetString("KAIWA_STAGE_TITLE"), m_Data.unit);
         m_StartTime = Time.realtimeSinceStartup;
-        if (m_Shield != null) { m_Shield.gameObject.SetActive(true); m_Shield.color = m_Shield.color.WithAlpha(1); }
         SetRecordEnabled(false);
         ResetViews();
         StartCoroutine(Begin());
@@ -139,14 +140,7 @@ public class KaiwaGameController : Controller
 
     private IEnumerator Begin()
     {
-        yield return null;
-        yield return null;
-        if (m_Shield != null)
-        {
-            m_Shield.TweenFade(0, 2f).SetTarget(m_Shield).OnComplete(() => m_Shield.gameObject.SetActive(false));
-            yield return new WaitForSeconds(2f);
-        }
-        yield return new WaitForSeconds(1f);
+        yield return KaiwaLayout.LiftShield(m_Shield);
         if (!m_PermissionGranted)
         {
             SceneManager.Popup(SceneNames.POPUP, true, new PopupData(Localizes.GetString("PERMISSION_DENIED_ANDROID"), PopupType.OK,
@@ -283,21 +277,26 @@ public class KaiwaGameController : Controller
     {
         if (m_Pressing)
         {
-            // the fill wanders while listening, so the button shows it hears
-            m_Time += Time.deltaTime;
-            if (m_RecordFill != null) m_RecordFill.fillAmount = m_TotalTime <= 0 ? m_Target : Lerp(m_Source, m_Target, m_Time / m_TotalTime);
-            if (m_Time >= m_TotalTime)
-            {
-                m_Source = m_RecordFill?.fillAmount ?? m_Target;
-                m_Target = Random.Shared.NextSingle();
-                m_Time = 0;
-                m_TotalTime = Math.Abs(m_Target - m_Source) * 0.5f;
-            }
+            // with a microphone the fill is its level; otherwise it wanders, so the button shows it listens
+            if (SpeechRecognizerBridge.Plugin is ModelSpeechRecognizerPlugin model && m_RecordFill != null)
+                m_RecordFill.fillAmount = Lerp(m_RecordFill.fillAmount, Math.Clamp(model.Level * LEVEL_GAIN, 0, 1), 0.5f);
+            else Wander();
             if (m_RecordTyped != null && SpeechRecognizerBridge.Plugin is TypedSpeechRecognizerPlugin typed)
                 m_RecordTyped.text = RomajiConverter.Convert(typed.Typed, RomajiConverter.Mode.Hiragana);
             if (Input.GetKeyDown(KeyCode.Return)) Release();
         }
-        else if (IsRecordEnabled && (Input.GetKeyDown(KeyCode.Return))) OnRecordDown();
+        else if (IsRecordEnabled && Input.GetKeyDown(KeyCode.Return)) OnRecordDown();
+    }
+
+    private void Wander()
+    {
+        m_Time += Time.deltaTime;
+        if (m_RecordFill != null) m_RecordFill.fillAmount = m_TotalTime <= 0 ? m_Target : Lerp(m_Source, m_Target, m_Time / m_TotalTime);
+        if (m_Time < m_TotalTime) return;
+        m_Source = m_RecordFill?.fillAmount ?? m_Target;
+        m_Target = Random.Shared.NextSingle();
+        m_Time = 0;
+        m_TotalTime = Math.Abs(m_Target - m_Source) * 0.5f;
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0, 1);

@@ -11,10 +11,7 @@ public static class KaiwaHelpScene
 {
     public static void Build(Scene scene)
     {
-        var c = UiFactory.Screen<KaiwaHelpController>(out var root);
-        var panel = UiFactory.PopupPanel(root.transform, "Panel", new Vector2(624, 880));
-        var title = UiFactory.LocalizedLabel(panel, "Title", "KAIWA_HELP_TITLE", Skin.TITLE, Skin.Primary, TextAnchor.MiddleCenter, true);
-        title.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(560, 96), new Vector2(0, -16), new Vector2(0.5f, 1));
+        var c = KaiwaLayout.Popup<KaiwaHelpController>(new Vector2(624, 880), "KAIWA_HELP_TITLE", Skin.Primary, out var root, out var panel, out _);
         Color[] colors = { Skin.Secondary, Skin.Primary, Color.Hex("#E0A800"), Skin.Success };
         for (int i = 0; i < 4; i++)
         {
@@ -27,9 +24,6 @@ public static class KaiwaHelpScene
         }
         var ok = UiFactory.Button(panel, "OkButton", "BUTTON_OK", ButtonStyle.Primary, new Vector2(528, 96), c.OnCloseButtonTap);
         ((RectTransform)ok.transform).Place(new Vector2(0.5f, 0), new Vector2(528, 96), new Vector2(0, 32), new Vector2(0.5f, 0));
-        var nav = root.AddComponent<FocusNavigator>();
-        nav.selectables.Add(ok);
-        nav.Focus(ok);
-        c.Animation = ScreenAnimations.AddPopupAnimation(root, c, "Panel");
+        KaiwaLayout.FinishPopup(root, c, ok);
     }
 }

@@ -1,6 +1,9 @@
+using System.Collections;
 using System.Numerics;
 using Mipon.Engine;
+using Mipon.Engine.Tweening;
 using Mipon.Engine.UI;
+using Mipon.Game.Framework;
 using Mipon.Game.Ui;
 
 namespace Mipon.Game.Kaiwa;
@@ -9,6 +12,55 @@ namespace Mipon.Game.Kaiwa;
 public static class KaiwaLayout
 {
     public const float PICTURE = 128, BUBBLE_WIDTH = 472, BUBBLE_HEIGHT = 208;
+
+    /// <summary>
+    /// The screen shield at the start of a conversation screen: shown, then after two frames faded out over 2 s
+    /// and hidden, then a second more. Yielded inside the screen's start sequence.
+    /// </summary>
+    public static IEnumerator LiftShield(Image? shield)
+    {
+        if (shield != null) { shield.gameObject.SetActive(true); shield.color = shield.color.WithAlpha(1); }
+        yield return null;
+        yield return null;
+        if (shield != null)
+        {
+            shield.TweenFade(0, 2f).SetTarget(shield).OnComplete(() => shield.gameObject.SetActive(false));
+            yield return new WaitForSeconds(2f);
+        }
+        yield return new WaitForSeconds(1f);
+    }
+
+    /// <summary>The player's audio source (made when missing) holding <paramref name="clip"/>, stopped.</summary>
+    public static AudioSource ReadyAudio(Behaviour owner, AudioSource? source, AudioClip? clip)
+    {
+        source ??= owner.GetComponent<AudioSource>() ?? owner.gameObject.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.clip = clip;
+        source.Stop();
+        return source;
+    }
+
+    /// <summary>A popup screen: its controller, the panel of <paramref name="size"/> and the title along its top.</summary>
+    public static T Popup<T>(Vector2 size, string titleId, Color titleColor, out GameObject root, out RectTransform panel, out Label title) where T : Controller, new()
+    {
+        var c = UiFactory.Screen<T>(out root);
+        panel = UiFactory.PopupPanel(root.transform, "Panel", size);
+        title = titleId.Length > 0
+            ? UiFactory.LocalizedLabel(panel, "Title", titleId, Skin.TITLE, titleColor, TextAnchor.MiddleCenter, true)
+            : UiFactory.Label(panel, "Title", "", Skin.TITLE, titleColor, TextAnchor.MiddleCenter, true);
+        title.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(480, 96), new Vector2(0, -16), new Vector2(0.5f, 1));
+        title.bestFit = true;
+        return c;
+    }
+
+    /// <summary>The popup's keyboard walk over <paramref name="choices"/>, the first one focused, and its show/hide animation.</summary>
+    public static void FinishPopup(GameObject root, Controller c, params Selectable[] choices)
+    {
+        var nav = root.AddComponent<FocusNavigator>();
+        nav.selectables.AddRange(choices);
+        nav.Focus(choices.FirstOrDefault());
+        c.Animation = ScreenAnimations.AddPopupAnimation(root, c, "Panel");
+    }
 
     /// <summary>The 128-high top bar: a back button on the left and a title; returns the title.</summary>
     public static Label TopBar(Transform root, Action onBack, string textId = "", int rightButtons = 1)

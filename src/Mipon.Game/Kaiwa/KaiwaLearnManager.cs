@@ -20,18 +20,12 @@ public sealed class KaiwaLearnManager : Behaviour
 
     public KaiwaPack kaiwaPack => m_KaiwaPack;
 
-    protected override void Awake() => m_Audio ??= GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
-
     public void Init(string text, AudioClip? audio, Action? titleEnd, Action? audioEnd) => Init(Kaiwas.GetKaiwa(text), audio, titleEnd, audioEnd);
 
     public void Init(KaiwaPack pack, AudioClip? audio, Action? titleEnd, Action? audioEnd)
     {
-        m_Audio ??= GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
-        m_Audio.playOnAwake = false;
-        m_Audio.clip = audio;
-        m_Audio.Stop();
-        m_KaiwaPack = pack;
-        m_Speeches = pack.kaiwas;
+        m_Audio = KaiwaLayout.ReadyAudio(this, m_Audio, audio);
+        (m_KaiwaPack, m_Speeches) = (pack, pack.kaiwas);
         m_Title = pack.kaiwas.Count > 0 ? pack.kaiwas[0] : null;
         onTitleEnd = titleEnd;
         onAudioEnd = audioEnd;

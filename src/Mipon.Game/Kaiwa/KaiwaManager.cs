@@ -31,19 +31,13 @@ public sealed class KaiwaManager : Behaviour
     public int currentSpeechIndex => m_CurrentSpeechIndex;
     public bool IsSpeaking => m_Audio != null && m_Audio.isPlaying;
 
-    protected override void Awake() => m_Audio ??= GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
-
     public void Init(string text, AudioClip? audio, int userCharacterIndex, bool autoNext, Action? onNext, Action? onFinish, Action<int>? onASpeechEnd) =>
         Init(Kaiwas.GetKaiwa(text), audio, userCharacterIndex, autoNext, onNext, onFinish, onASpeechEnd);
 
     public void Init(KaiwaPack pack, AudioClip? audio, int userCharacterIndex, bool autoNext, Action? onNext, Action? onFinish, Action<int>? onASpeechEnd)
     {
-        m_Audio ??= GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
-        m_Audio.playOnAwake = false;
-        m_Audio.clip = audio;
-        m_Audio.Stop();
-        m_KaiwaPack = pack;
-        m_Speeches = pack.kaiwas;
+        m_Audio = KaiwaLayout.ReadyAudio(this, m_Audio, audio);
+        (m_KaiwaPack, m_Speeches) = (pack, pack.kaiwas);
         m_UserCharacterIndex = userCharacterIndex;
         m_AutoNext = autoNext;
         m_OnNext = onNext;
