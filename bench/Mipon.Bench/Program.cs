@@ -12,6 +12,7 @@ using Mipon.Game.Startup;
 // "mapshots DIR [buttons] [played]" prints a content folder with such a level and fills DIR with a player half-way along it.
 // "save" as the first argument measures saving the progress record and parsing the level files instead.
 // "win" as the first argument measures opening the victory popup over a run.
+// "hirascript OUT [wrongAt] [SHOTS]" writes the same for the hiragana course's first stage.
 // "fullplay OUT [SHOTS]" writes the desktop script of a new player's first session (see FullPlayBench).
 // "dailylogin" measures opening the daily login popup on a new day over a full 42-day history.
 // "music" checks and times reading the packaged music a buffer at a time, as the desktop device plays it.
@@ -48,6 +49,11 @@ if (args.Length > 0 && args[0] == "content")
 if (args.Length > 0 && args[0] == "script")
 {
     RunBench.WriteScript(args.Skip(1).ToArray());
+    return;
+}
+if (args.Length > 0 && args[0] == "hirascript")
+{
+    RunBench.WriteHiraganaScript(args.Skip(1).ToArray());
     return;
 }
 if (args.Length > 0 && args[0] == "fullplay")

@@ -58,15 +58,21 @@ static class RunBench
     }
 
     /// <summary>Writes the script of a seeded sample run: all right (win) or wrong at question <c>wrongAt</c> (loss).</summary>
-    public static void WriteScript(string[] args)
+    public static void WriteScript(string[] args) => WriteScript(args, SceneNames.GAME);
+
+    /// <summary>The same for a hiragana run of the packaged course's first stage (N5, unit 1, stage 1): "hirascript OUT [wrongAt] [SHOTS]".</summary>
+    public static void WriteHiraganaScript(string[] args) =>
+        WriteScript(new[] { args[0], args.Length > 1 ? args[1] : "-1", args.Length > 2 ? args[2] : "/tmp/run", FindContent() }, SceneNames.HIRAGANA_PREFIX + SceneNames.GAME, ownContent: false);
+
+    private static void WriteScript(string[] args, string scene, bool ownContent = true)
     {
         var outPath = args[0];
         int wrongAt = args.Length > 1 ? int.Parse(args[1]) : -1;
         var shots = args.Length > 2 ? args[2] : "/tmp/run";
-        bool own = args.Length <= 3;
-        var content = own ? ContentFolder() : args[3];
+        bool own = ownContent && args.Length <= 3;
+        var content = args.Length > 3 ? args[3] : ContentFolder();
         var data = Directory.CreateTempSubdirectory("mipon-run-script-").FullName;
-        using (var host = Start(content, data, SEED))
+        using (var host = Start(content, data, SEED, scene))
         {
             var player = new Player(host, wrongAt) { Shots = shots, Record = new StringBuilder() };
             player.WaitForRun();
@@ -79,9 +85,9 @@ static class RunBench
         if (own) Directory.Delete(content, true);
     }
 
-    private static HeadlessHost Start(string content, string data, string? seed = null)
+    private static HeadlessHost Start(string content, string data, string? seed = null, string scene = SceneNames.GAME)
     {
-        var options = new HostOptions { Game = new MiponGame(), OpenScene = SceneNames.GAME, Language = "Vietnamese", ContentDir = content, DataDir = data };
+        var options = new HostOptions { Game = new MiponGame(), OpenScene = scene, Language = "Vietnamese", ContentDir = content, DataDir = data };
         if (seed != null) options.Settings["RunSeed"] = seed;
         return HeadlessHost.Start(options);
     }

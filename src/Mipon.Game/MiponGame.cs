@@ -4,6 +4,8 @@ using Mipon.Engine.UI;
 using Mipon.Game.Audio;
 using Mipon.Game.Content;
 using Mipon.Game.Framework;
+using Mipon.Game.Hiragana;
+using Mipon.Game.Online;
 using Mipon.Game.Rewards;
 using Mipon.Game.Speech;
 using Mipon.Game.Startup;
@@ -38,6 +40,7 @@ public sealed class MiponGame : IGame
         runtime.RegisterDefault<ISpeechReadiness>(new TextToSpeechReadiness());
         runtime.RegisterDefault<IScreenFailureHandler>(new DamagedDataNotice());
         runtime.RegisterDefault<IMissingScreenHandler>(new ComingSoonNotice());
+        HiraganaCourse.Plug(runtime.Service<OnlineHooks>());
         // a fixed seed makes runs repeatable for scripted plays and bug reports
         if (options.Settings.TryGetValue("RunSeed", out var seedText) && int.TryParse(seedText, out var seed))
             runtime.RegisterDefault(new GameRandom(seed));

@@ -47,6 +47,7 @@ public sealed class MiponServer : IAsyncDisposable
         Directory.CreateDirectory(options.DataDir);
         var db = Database.Open(options.Database ?? DefaultDatabase(options.DataDir));
         WebApplication? app = null;
+        ServerContext? pushStarted = null;
         try
         {
             await Migrations.ApplyAsync(db, new[]
@@ -58,12 +59,15 @@ public sealed class MiponServer : IAsyncDisposable
                 ("wallet", WalletSql.Schema),
                 ("social_gems", SocialGemsSql.Schema),
                 ("ads", Ads.AdsSql.Schema),
+                ("push", Push.PushSql.Schema),
             });
             var ctx = new ServerContext(options, db);
             var packs = new PackFiles(options.PacksDir ?? Path.Combine(options.DataDir, "packs"));
-            var hash = JsonSerializer.Serialize(new MetaHash(packs.CatalogueHash()), ProtocolJson.Default.MetaHash);
+            var hash = JsonSerializer.Serialize(new MetaHash(packs.Catalogue), ProtocolJson.Default.MetaHash);
             await db.InTransaction(s => s.Exec(SocialGemsSql.PutMeta, "@c", "hash_kaiwa", "@i", 0L, "@j", hash));
             await ctx.Sessions.Sweep(ctx.Now());
+            await ctx.Push.StartAsync();
+            pushStarted = ctx;
 
             var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = options.DataDir, Args = Array.Empty<string>() });
             builder.Logging.ClearProviders();
@@ -111,6 +115,7 @@ public sealed class MiponServer : IAsyncDisposable
         {
             // a listening copy of a given socket must not outlive the failed start
             if (app != null) await app.DisposeAsync();
+            if (pushStarted != null) await pushStarted.Push.DisposeAsync();
             await db.DisposeAsync();
             throw;
         }
@@ -149,6 +154,7 @@ public sealed class MiponServer : IAsyncDisposable
     {
         await m_App.StopAsync();
         await m_App.DisposeAsync();
+        await Context.Push.DisposeAsync();
         await m_Db.DisposeAsync();
     }
 }

@@ -24,7 +24,7 @@ internal sealed class ServerContext
         Progress = new ProgressStore();
         Leaderboards = new LeaderboardStore();
         Wallet = new GemWallet(options.StartingGems);
-        Push = new PushHub();
+        Push = new PushHub(db, () => Now());
         Events = EventCatalog.Create();
         Callers = new Callers(this);
         SignIns = new SignInThrottle(options.SignIn);

@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Mipon.EndToEnd;
 
 /// <summary>
@@ -49,9 +47,7 @@ public sealed class KaiwaPlayTests : IDisposable
 
         var r = Mipon.Run(m_Display, m_Dir, new Dictionary<string, string>(), TimeSpan.FromMinutes(4), "--lang", "vi", "--script", "kaiwa.txt");
         Assert.True(r.ExitCode == 0, r.Stderr);
-        Assert.Equal(100, (int)UserRecord()["kaiwaScores"]!["100"]!);
+        Assert.Equal(100, (int)Mipon.UserRecord(m_Dir)["kaiwaScores"]!["100"]!);
         Assert.True(File.Exists(Path.Combine(m_Dir, "kaiwa-win.png")));
     }
-
-    private JsonNode UserRecord() => Mipon.UserRecord(m_Dir);
 }

@@ -5,17 +5,6 @@ namespace Mipon.EndToEnd;
 /// <summary>Runs the built executable (src/Mipon.Desktop's output, same configuration as the tests) and collects what it printed.</summary>
 public static class Mipon
 {
-    /// <summary>The saved progress record ("KEY_USER_DATA") of a run in <paramref name="workDir"/>.</summary>
-    public static System.Text.Json.Nodes.JsonNode UserRecord(string workDir)
-    {
-        using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(workDir, "data", "settings.db") + ";Mode=ReadOnly;Pooling=False");
-        db.Open();
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT value FROM prefs WHERE key = $key";
-        cmd.Parameters.AddWithValue("$key", "KEY_USER_DATA");
-        return System.Text.Json.Nodes.JsonNode.Parse((string)cmd.ExecuteScalar()!)!;
-    }
-
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
     public static string ExecutablePath { get; } = FindExecutable();
@@ -53,6 +42,17 @@ public static class Mipon
         }
         p.WaitForExit();
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>The saved progress record of a run whose work folder is <paramref name="workDir"/>.</summary>
+    public static System.Text.Json.Nodes.JsonNode UserRecord(string workDir)
+    {
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(workDir, "data", "settings.db") + ";Mode=ReadOnly;Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "SELECT value FROM prefs WHERE key = $key";
+        cmd.Parameters.AddWithValue("$key", "KEY_USER_DATA");
+        return System.Text.Json.Nodes.JsonNode.Parse((string)cmd.ExecuteScalar()!)!;
     }
 
     /// <summary>The run bench, built with the same configuration (it writes the key presses of a seeded winning run).</summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json.Nodes;
 
 namespace Mipon.EndToEnd;
 
@@ -41,7 +40,7 @@ public sealed class PlayThroughTests : IDisposable
             wait 0.8
             quit
             """);
-        var first = UserRecord();
+        var first = Mipon.UserRecord(m_Dir);
         Assert.Equal(1, (int)first["login"]!);
         Assert.Single(first["loginDays"]!.AsArray());
 
@@ -59,7 +58,7 @@ public sealed class PlayThroughTests : IDisposable
         });
         File.WriteAllLines(script, lines);
         Play("win.txt", new[] { "--scene", "Game", "--setting", "RunSeed=7" }, null);
-        var won = UserRecord();
+        var won = Mipon.UserRecord(m_Dir);
         Assert.Equal(1, (int)won["items"]!["Katana"]!);
         Assert.Equal(15, (int)won["scores"]!["30101"]!);
 
@@ -75,22 +74,34 @@ public sealed class PlayThroughTests : IDisposable
             wait 0.8
             quit
             """);
-        var next = UserRecord();
+        var next = Mipon.UserRecord(m_Dir);
         Assert.Equal(2, (int)next["login"]!);
         Assert.Equal(2, next["loginDays"]!.AsArray().Count);
     }
 
-    private void Play(string scriptName, string[] args, string? script)
+    [Fact]
+    public void WinsAHiraganaStageIntoTheCoursesOwnScores()
+    {
+        // the key presses of a seeded winning run of the hiragana course's first stage, over the packaged content
+        var script = Path.Combine(m_Dir, "hira-win.txt");
+        Bench("hirascript", script, "-1", Path.Combine(m_Dir, "hira"));
+        var content = Path.Combine(Mipon.RepoRoot, "content");
+        Play("hira-win.txt", new[] { "--scene", "HiraganaGame", "--setting", "RunSeed=7" }, null, content);
+        var won = Mipon.UserRecord(m_Dir);
+        Assert.Equal(8, (int)won["hiraScores"]!["50101"]!);
+        Assert.Empty(won["scores"]!.AsObject());
+        Assert.Empty(won["items"]!.AsObject());
+    }
+
+    private void Play(string scriptName, string[] args, string? script, string? content = null)
     {
         if (script != null) File.WriteAllText(Path.Combine(m_Dir, scriptName), script);
         var all = new List<string> { "--lang", "vi", "--script", scriptName };
         all.AddRange(args);
-        var r = Mipon.Run(m_Display, m_Dir, new Dictionary<string, string> { ["MIPON_CONTENT_DIR"] = m_Content }, RunLimit, all.ToArray());
+        var r = Mipon.Run(m_Display, m_Dir, new Dictionary<string, string> { ["MIPON_CONTENT_DIR"] = content ?? m_Content }, RunLimit, all.ToArray());
         Assert.True(r.ExitCode == 0, scriptName + ": " + r.Stderr);
         Assert.DoesNotContain("lands on", r.Stderr);
     }
-
-    private JsonNode UserRecord() => Mipon.UserRecord(m_Dir);
 
     private static string Bench(params string[] args)
     {

@@ -20,4 +20,11 @@ public sealed class RecordingBackend : IProgressBackend
     public void SendMedal(int medal) => Calls.Add($"SendMedal {medal}");
     public void SendKaiwaScore(int stage, int characterIndex, int score) => Calls.Add($"SendKaiwaScore {stage}.{characterIndex}={score}");
     public void SubmitKaiwaTotalScore(int score) => Calls.Add($"SubmitKaiwaTotalScore {score}");
+    public void SendHiraganaScore(int level, int unit, int stage, int score) => Calls.Add($"SendHiraganaScore {level}.{unit}.{stage}={score}");
+    public void SubmitHiraganaTotalScore(int score) => Calls.Add($"SubmitHiraganaTotalScore {score}");
+    public void SubmitHiraganaTotalScoreByLevel(int level, int score) => Calls.Add($"SubmitHiraganaTotalScoreByLevel {level}={score}");
+    public void SendKanjiScore(int level, int score) => Calls.Add($"SendKanjiScore {level}={score}");
+    public void SubmitKanjiTotalScoreByLevel(int level, int score) => Calls.Add($"SubmitKanjiTotalScoreByLevel {level}={score}");
+    public void SubmitKanjiTotalScore(int score) => Calls.Add($"SubmitKanjiTotalScore {score}");
+    public void SendKanjiCards(IReadOnlyList<int> cards) => Calls.Add($"SendKanjiCards {string.Join(",", cards)}");
 }

@@ -38,6 +38,36 @@ public sealed class EmbeddedServerTests : IDisposable
     }
 
     [Fact]
+    public async Task The_conversation_packs_built_with_the_game_are_served_at_the_catalogue_version_the_game_asks_for()
+    {
+        var server = EmbeddedServer.Prepare(new HostOptions { DataDir = m_Dir });
+        try
+        {
+            var started = await server!;
+            using var h = new Harness(started);
+            var (c, _) = h.Device();
+            var hash = (string)Harness.Data(h.Event(c, "GET_META_COLLECTION", ("META_COLLECTION", "hash_kaiwa")))!.AsArray()[0]!["hash"]!;
+            Assert.NotEqual("kaiwa_ver_1", hash);
+            using var http = new HttpClient();
+            foreach (var pack in new[] { "kaiwa_1", "kaiwa_2" })
+            {
+                var shipped = File.ReadAllBytes(Path.Combine(EmbeddedServer.ShippedPacks()!, pack));
+                var version = Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(shipped));
+                // the game asks at the catalogue's version; the pack's own is good too, an old one is gone
+                foreach (var asked in new[] { hash, version })
+                {
+                    var answer = await http.GetAsync(started.Url + "/files/japanese/kaiwa/Android/" + pack + "?version=" + asked);
+                    Assert.Equal(version, answer.Headers.GetValues("X-Pack-Version").Single());
+                    Assert.Equal(shipped, await answer.Content.ReadAsByteArrayAsync());
+                }
+                var stale = await http.GetAsync(started.Url + "/files/japanese/kaiwa/Android/" + pack + "?version=0123456789abcdef0123456789abcdef");
+                Assert.Equal(System.Net.HttpStatusCode.NotFound, stale.StatusCode);
+            }
+        }
+        finally { EmbeddedServer.Stop(server); }
+    }
+
+    [Fact]
     public async Task A_damaged_server_database_is_kept_aside_and_a_fresh_one_started()
     {
         var db = Path.Combine(m_Dir, "server", "mipon-server.db");

@@ -11,18 +11,21 @@ public sealed class Harness : IDisposable
     private static readonly HttpClient s_Http = new();
     private readonly List<BackendClient> m_Clients = new();
 
-    public Harness(MiponServer server)
+    public Harness(MiponServer server) : this(server.Url) => Server = server;
+
+    /// <summary>A harness for a server at an address (one running in another process).</summary>
+    public Harness(string url)
     {
-        Server = server;
+        Url = url;
         Dir = Path.Combine(Path.GetTempPath(), "mipon-client-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Dir);
         Runtime = new Runtime(new HostServices { DataDir = Dir });
     }
 
-    public MiponServer Server { get; }
+    public MiponServer? Server { get; }
     public Runtime Runtime { get; }
     public string Dir { get; }
-    public string Url => Server.Url;
+    public string Url { get; }
 
     public void Frame()
     {
@@ -51,10 +54,11 @@ public sealed class Harness : IDisposable
     /// <summary>A dispatcher onto this harness's frames.</summary>
     public MainThreadDispatcher Dispatcher() => new(MainThread.Dispatcher());
 
-    public BackendClient Client()
+    /// <summary>A connected client of this harness's server, or of another at <paramref name="url"/> (one sharing its database).</summary>
+    public BackendClient Client(string? url = null)
     {
         var main = Dispatcher();
-        var c = new BackendClient(Url, main) { Dispatcher = main, MaxResponseTimeMs = 10_000 };
+        var c = new BackendClient(url ?? Url, main) { Dispatcher = main, MaxResponseTimeMs = 10_000 };
         m_Clients.Add(c);
         bool up = false;
         c.AvailabilityChanged += a => up = a;
@@ -72,9 +76,9 @@ public sealed class Harness : IDisposable
     }
 
     /// <summary>A client signed in by a new device id.</summary>
-    public (BackendClient client, string id) Device(string? deviceId = null)
+    public (BackendClient client, string id) Device(string? deviceId = null, string? url = null)
     {
-        var c = Client();
+        var c = Client(url);
         var r = Call<BackendResponse>(cb => c.DeviceAuthentication(deviceId ?? Guid.NewGuid().ToString("N"), "Mipon", cb));
         Assert.False(r.HasErrors, r.JSON);
         return (c, r.UserId!);
@@ -113,9 +117,9 @@ public sealed class Harness : IDisposable
     }
 
     /// <summary>A device player linked to a new social user.</summary>
-    public (BackendClient client, string id, (string id, string token) social) Linked(string name)
+    public (BackendClient client, string id, (string id, string token) social) Linked(string name, string? url = null)
     {
-        var (c, _) = Device();
+        var (c, _) = Device(null, url);
         var social = SocialUser(name + Guid.NewGuid().ToString("N")[..6]);
         var r = Call<BackendResponse>(cb => c.SocialConnect(social.token, false, true, true, cb));
         Assert.False(r.HasErrors, r.JSON);

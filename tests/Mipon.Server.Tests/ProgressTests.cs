@@ -50,7 +50,7 @@ public sealed class ProgressTests
         string Query(string path) => Harness.Data(h.Event(c, "PROGRESS_QUERY", ("PATH", path)))!.ToJsonString();
         Assert.Null(Put("a.b.c.d.e.f.g.h", 1));
         Assert.Null(Put("keep", 1));
-        await h.Server.Context.Db.InTransaction(s => s.Exec("""
+        await h.Server!.Context.Db.InTransaction(s => s.Exec("""
             WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 19997)
             INSERT INTO progress (player_id, path, value) SELECT @p, 'fill.' || i, '1' FROM n
             """, "@p", id));

@@ -50,7 +50,9 @@ public sealed class RaceTests
         // two goods, so no one row's condition decides: the purchase holds the player while it checks them all
         ["ad removal of either length"] = new(i => Ev("BUY_REMOVE_ADS", $$"""{"GOODS_NAME":"REMOVE_ADS_{{(i % 2 == 0 ? "1_MONTH" : "3_MONTHS")}}"}"""), 5_000, 1, NoError,
             won => -(long)Data(won[0])!["gem_price"]!, Goods: 1),
-        ["goods past the balance"] = new(_ => ("/api/goods/buy", """{"currency":"gem","shortCode":"Theme2"}"""), 250, 2, a => a["boughtItems"] != null, _ => -200, Goods: 2),
+        ["goods past the balance"] = new(_ => ("/api/goods/buy", """{"currency":"gem","shortCode":"SUSHI"}"""), 2, 2, a => a["boughtItems"] != null, _ => -2, Goods: 2),
+        // every copy is answered as bought (a retry must not fail), one of them pays
+        ["a good owned once"] = new(_ => ("/api/goods/buy", """{"currency":"gem","shortCode":"Theme2"}"""), 250, 1, a => (long?)a["currencyConsumed"] > 0, _ => -100, Goods: 1),
     };
 
     public static IEnumerable<object[]> Cases() =>

@@ -20,6 +20,22 @@ public sealed class Servers : IAsyncLifetime
 
     public static string DataDir(string backend) => Path.Combine(Path.GetTempPath(), "mipon-server-tests-" + Environment.ProcessId, backend);
 
+    /// <summary>A run starts on an empty database, as on SQLite: boards and counts kept from an earlier run would be read as this one's.</summary>
+    private static void Empty(string connection)
+    {
+        using var db = new Npgsql.NpgsqlConnection(connection);
+        db.Open();
+        // the tables of the shared schema only: other test classes run servers in schemas of their own meanwhile
+        using var drop = new Npgsql.NpgsqlCommand("""
+            DO $$ DECLARE t record; BEGIN
+              FOR t IN SELECT tablename FROM pg_tables WHERE schemaname = 'public' AND tableowner = current_user LOOP
+                EXECUTE 'DROP TABLE IF EXISTS public.' || quote_ident(t.tablename) || ' CASCADE';
+              END LOOP;
+            END $$
+            """, db);
+        drop.ExecuteNonQuery();
+    }
+
     public MiponServer Get(string backend)
     {
         lock (m_Servers)
@@ -27,6 +43,7 @@ public sealed class Servers : IAsyncLifetime
             if (m_Servers.TryGetValue(backend, out var s)) return s;
             var dir = DataDir(backend);
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
+            if (backend == "postgres") Empty(Environment.GetEnvironmentVariable(PostgresVariable)!);
             var options = new ServerOptions
             {
                 DataDir = dir,

@@ -17,6 +17,7 @@ public sealed class GameRandom
         Results = new Random(seed + 2);
         Sparkles = new Random(seed + 3);
         Friends = new Random(seed + 4);
+        Cards = new Random(seed + 6);
     }
 
     /// <summary>The run's challenge sequence, templates, variants and answer order.</summary>
@@ -32,6 +33,9 @@ public sealed class GameRandom
     public Random KanjiWords { get; set; } = new();
 
     public Random Sparkles { get; set; } = new();
+
+    /// <summary>The kanji card game's deck order.</summary>
+    public Random Cards { get; set; } = new();
 
     /// <summary>The placeholder players' scores.</summary>
     public Random Friends { get; set; } = new();

@@ -82,14 +82,40 @@ public static class Stages
     public static int GetMaxScoreByLevel(int level)
     {
         var table = WordQuantity.data;
+        return WalkQuantities(level, (unit, stage) => table.TryGetValue(GetIndexByLevelUnitStage(level, unit, stage), out var q) ? q : null);
+    }
+
+    /// <summary>The quantities of units 1, 2, … and their stages 1, 2, … while <paramref name="quantity"/> has one; a unit without stage 1 ends the walk.</summary>
+    public static int WalkQuantities(int level, Func<int, int, int?> quantity)
+    {
         int total = 0;
         for (int unit = 1; unit < 100; unit++)
         {
             int stage = 1;
-            for (; stage < 100 && table.TryGetValue(GetIndexByLevelUnitStage(level, unit, stage), out var q); stage++) total += q;
+            for (; stage < 100 && quantity(unit, stage) is { } q; stage++) total += q;
             if (stage == 1) break;
         }
         return total;
+    }
+
+    /// <summary>Where the player stands: the last unit in a row with a played stage 1, at its last stage in a row with a score.</summary>
+    public static (int unit, int stage) CurrentStage(Dictionary<string, int> scores, int level)
+    {
+        bool Has(int u, int s) => scores.ContainsKey(GetIndexByLevelUnitStage(level, u, s).ToString());
+        int n = 0;
+        while (n < 99 && Has(n + 1, 1)) n++;
+        if (n == 0) return (1, 1);
+        int m = 0;
+        while (m < 99 && Has(n, m + 1)) m++;
+        return (n, m);
+    }
+
+    /// <summary>The stage after a won stage in a quantity table: the next of its unit, else stage 1 of the next unit, else none (−1, −1).</summary>
+    public static (int unit, int stage) NextStage(int unit, int stage, Func<int, int, bool> has)
+    {
+        if (has(unit, stage + 1)) return (unit, stage + 1);
+        if (has(unit + 1, 1)) return (unit + 1, 1);
+        return (-1, -1);
     }
 
     /// <summary>The same map with decimal-text keys.</summary>

@@ -64,6 +64,8 @@ public static class SceneNames
     public static readonly string[] NO_PREFIX_SCENES =
     {
         MAIN, SPLASH, LOADING, POPUP, GAME_SELECT, SCREENSHOT, MEDAL_DETAIL, CONNECT, RESTORE, MODE, FRIENDS, CONNECT_FB,
+        // the player's own settings and finds, the same from every course
+        LANGUAGE, COLLECTION, ITEM_DETAIL,
     };
 
     /// <summary>Screens the hiragana course has its own copies of.</summary>
@@ -71,6 +73,20 @@ public static class SceneNames
     {
         TOP, GAME, END, WIN, PAUSE, SUMMARY, STORE, ALPHABET, DAILY_LOGIN, WORD_LIST, DIFFICULTY, LEADER_BOARD, LEARN,
     };
+
+    /// <summary>
+    /// The course prefix a screen belongs to and its name without it: a hiragana copy gives the prefix and the shared
+    /// name; a screen every course shares gives null (it keeps whatever course is on); any other screen gives "".
+    /// </summary>
+    public static (string? prefix, string name) Course(string sceneName)
+    {
+        if (sceneName.StartsWith(HIRAGANA_PREFIX, StringComparison.Ordinal))
+        {
+            var shared = sceneName[HIRAGANA_PREFIX.Length..];
+            if (Array.IndexOf(HIRAGANA_SCENES, shared) >= 0 || shared.StartsWith(SELECT, StringComparison.Ordinal)) return (HIRAGANA_PREFIX, shared);
+        }
+        return (Array.IndexOf(NO_PREFIX_SCENES, sceneName) >= 0 ? null : "", sceneName);
+    }
 
     /// <summary>The map screen of a vocabulary level (1–5).</summary>
     public static string Select(int level) => SELECT + level;

@@ -14,13 +14,16 @@ public static class SceneOpener
             return;
         }
         var data = screen.Sample?.Invoke();
+        // a screen opened alone enters its course, so what it opens next is of that course too
+        var (prefix, name) = SceneNames.Course(sceneName);
+        if (prefix != null) SceneManager.ScenePrefix = prefix;
         switch (screen.Kind)
         {
-            case ScreenKind.Scene: SceneManager.Scene(sceneName, true, data); break;
-            case ScreenKind.Popup: SceneManager.Popup(sceneName, true, data); break;
-            case ScreenKind.PopupWithoutAnimation: SceneManager.Popup(sceneName, false, data); break;
-            case ScreenKind.View: SceneManager.View(sceneName, false, true, data); break;
-            case ScreenKind.FullScreenView: SceneManager.View(sceneName, true, true, data); break;
+            case ScreenKind.Scene: SceneManager.Scene(name, true, data); break;
+            case ScreenKind.Popup: SceneManager.Popup(name, true, data); break;
+            case ScreenKind.PopupWithoutAnimation: SceneManager.Popup(name, false, data); break;
+            case ScreenKind.View: SceneManager.View(name, false, true, data); break;
+            case ScreenKind.FullScreenView: SceneManager.View(name, true, true, data); break;
             case ScreenKind.Overlay:
                 SceneManager.LoadingSceneName = sceneName;
                 SceneManager.Loading(true);

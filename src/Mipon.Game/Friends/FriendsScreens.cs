@@ -8,5 +8,6 @@ public sealed class FriendsScreens : IScreenTable
     public IEnumerable<ScreenDefinition> Screens => new ScreenDefinition[]
     {
         new(SceneNames.CONNECT_FB, ScreenKind.Popup, ConnectFbScene.Build),
+        new(SceneNames.FRIENDS, ScreenKind.Popup, FriendsScene.Build, () => new FriendsData(FriendsTab.INVITE)) { Assets = new[] { "Atlases/nocompress_ui" } },
     };
 }

@@ -9,7 +9,7 @@ namespace Mipon.Game.Friends;
 /// </summary>
 public static class SocialLogin
 {
-    public static void Start(IHubListener listener) =>
+    public static void Start(IHubListener? listener) =>
         SceneManager.Popup(SceneNames.CONNECT_FB, true, new ConnectFbData(listener));
 
     /// <summary>A sign-in that succeeded: the login is reported, then the backend signs the account in.</summary>

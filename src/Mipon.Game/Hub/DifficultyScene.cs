@@ -9,9 +9,11 @@ namespace Mipon.Game.Hub;
 /// <summary>Layout of the difficulty popup: a title, a switch per speed (named by its value) and OK.</summary>
 public static class DifficultyScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build<DifficultyController>();
+
+    public static T Build<T>() where T : DifficultyController, new()
     {
-        var c = UiFactory.Screen<DifficultyController>(out var root);
+        var c = UiFactory.Screen<T>(out var root);
         var panel = UiFactory.PopupPanel(root.transform, "Panel", new Vector2(624, 640));
         var title = UiFactory.LocalizedLabel(panel, "Title", "DIFFICULTY_TITLE", Skin.TITLE, Skin.Text, TextAnchor.MiddleCenter, true);
         title.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(560, 96), new Vector2(0, -16), new Vector2(0.5f, 1));
@@ -32,6 +34,7 @@ public static class DifficultyScene
         nav.selectables.Add(ok);
 
         c.Animation = ScreenAnimations.AddPopupAnimation(root, c, "Panel");
+        return c;
     }
 
     private static Toggle Choice(RectTransform panel, string name, string textId, Vector2 position, ToggleGroup group, int speed)

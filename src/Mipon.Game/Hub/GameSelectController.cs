@@ -10,7 +10,7 @@ using Mipon.Game.Ui;
 namespace Mipon.Game.Hub;
 
 /// <summary>The course menu "GameSelect": signs in (social network or guest), then offers the four courses and the account link.</summary>
-public class GameSelectController : Controller, IHubListener
+public class GameSelectController : Controller, IHubListener, INotificationListener
 {
     public const float FADE_TIME = 0.5f;
 

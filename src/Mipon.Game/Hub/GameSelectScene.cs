@@ -65,7 +65,8 @@ public static class GameSelectScene
         nav.selectables.AddRange(choices);
     }
 
-    private static Button Course(Transform parent, string name, string textId, string glyph, ButtonStyle style, int row, Action onClick)
+    /// <summary>A course button with its glyph in a disc on the left, in row <paramref name="row"/> of the centred column.</summary>
+    internal static Button Course(Transform parent, string name, string textId, string glyph, ButtonStyle style, int row, Action onClick)
     {
         var b = UiFactory.Button(parent, name, textId, style, new Vector2(560, 104), onClick);
         ((RectTransform)b.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(560, 104), new Vector2(0, -8 - row * 120));

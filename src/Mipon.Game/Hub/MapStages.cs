@@ -24,13 +24,15 @@ public static class MapStages
     }
 
     /// <summary>The normal stages the word list yields, then the boss: what the map can place.</summary>
-    public static List<(int unit, int stage, bool boss)> Walk(int level)
+    public static List<(int unit, int stage, bool boss)> Walk(int level) => Walk(Words.GetRawDataByLevel(level, Words.DATA_FOLDER), Static.UnitCount(level));
+
+    /// <summary>The stages <paramref name="words"/> yield, then the boss of a level of <paramref name="unitCount"/> units.</summary>
+    public static List<(int unit, int stage, bool boss)> Walk(List<WordData> words, int unitCount)
     {
-        var words = Words.GetRawDataByLevel(level, Words.DATA_FOLDER);
         var list = new List<(int, int, bool)>();
         if (words.Count == 0) return list;
         int unit = 1, stage = 1, cursor = 1;
-        int bossUnit = Static.UnitCount(level) + 1;
+        int bossUnit = unitCount + 1;
         while (list.Count < 10000)
         {
             if (stage == 1 && unit == bossUnit) { list.Add((unit, stage, true)); break; }
@@ -41,10 +43,13 @@ public static class MapStages
     }
 
     /// <summary>The level's rows in the quantity table, the boss's excepted.</summary>
-    public static int QuantityRows(int level)
+    public static int QuantityRows(int level) => QuantityRows(level, Static.UnitCount(level), WordQuantity.data.Keys);
+
+    /// <summary>The rows of <paramref name="level"/> among the stage indexes of a quantity table, the boss's excepted.</summary>
+    public static int QuantityRows(int level, int unitCount, IEnumerable<int> indexes)
     {
-        int bossUnit = Static.UnitCount(level) + 1, n = 0;
-        foreach (var index in WordQuantity.data.Keys)
+        int bossUnit = unitCount + 1, n = 0;
+        foreach (var index in indexes)
         {
             Static.GetLevelUnitStageByIndex(index, out var l, out var u, out var s);
             if (l == level && !(u == bossUnit && s == 1)) n++;
@@ -53,10 +58,11 @@ public static class MapStages
     }
 
     /// <summary>How many stage buttons the level's map carries: one per stage of the word list or the quantity table, whichever has more, and the boss.</summary>
-    public static int ButtonCount(int level)
+    public static int ButtonCount(int level) => ButtonCount(level, Walk(level), QuantityRows(level));
+
+    public static int ButtonCount(int level, List<(int unit, int stage, bool boss)> walked, int rows)
     {
-        var walked = Walk(level);
-        int normal = walked.Count(s => !s.boss), rows = QuantityRows(level);
+        int normal = walked.Count(s => !s.boss);
         if (normal != rows)
             Log.Warning("Select N" + level + ": the word list has " + normal + " stages, the quantity table " + rows);
         if (walked.Count == 0) return 0;

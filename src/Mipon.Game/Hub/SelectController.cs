@@ -3,6 +3,7 @@ using Mipon.Engine;
 using Mipon.Engine.UI;
 using Mipon.Game.Content;
 using Mipon.Game.Framework;
+using Mipon.Game.Friends;
 using Mipon.Game.Runner;
 using Mipon.Game.State;
 using Mipon.Game.Ui;
@@ -110,8 +111,19 @@ public class SelectController : Controller
         return string.IsNullOrEmpty(item) || User.data.items.ContainsKey(item) ? "" : item;
     }
 
-    /// <summary>The friends' progress comes with the friends downloader; without it the map shows only the player.</summary>
-    public virtual void DownloadFriendData() { }
+    /// <summary>How many buttons the level's map has, and the stages they stand for in play order.</summary>
+    public virtual (int count, List<(int unit, int stage, bool boss)> walked) MapShape(int level)
+    {
+        var walked = MapStages.Walk(level);
+        return (MapStages.ButtonCount(level, walked, MapStages.QuantityRows(level)), walked);
+    }
+
+    /// <summary>The friends' progress in this level (only with a social link: without one there are no friends); their pictures follow.</summary>
+    public virtual void DownloadFriendData()
+    {
+        if (!Static.HubBackend.IsLoggedInFb()) return;
+        FriendDownloader.GetFriendInfo(m_Level, () => { if (EngineObject.IsAlive(this)) SetFriendProfilePictures(); });
+    }
 
     /// <summary>
     /// The scroll position that shows the current stage in the middle of the view, so the unit the player is in
@@ -301,7 +313,28 @@ public class SelectController : Controller
         SetProfilePicture(current.level, current.unit, current.stage, User.FbId, Static.GetDummyIndex());
     }
 
-    public void SetFriendProfilePictures() { }
+    /// <summary>Each downloaded friend's picture on the furthest stage they reached here (see <see cref="FriendsOnStages"/>).</summary>
+    public void SetFriendProfilePictures()
+    {
+        foreach (var (index, friend) in FriendsOnStages(m_Level, FriendDownloader.friendData, m_MyLastStageIndex))
+            SetProfilePicture(index / 10000, index % 10000 / 100, index % 100, friend.fbId, friend.fbId.Length == 0 ? 0 : -1);
+    }
+
+    /// <summary>
+    /// Stage index → the friend shown there: each friend stands on the furthest stage reached in the level; of several
+    /// on one stage the best score stays (the first on a tie); none stands on the player's own stage.
+    /// </summary>
+    public static Dictionary<int, FriendData> FriendsOnStages(int level, IEnumerable<FriendData> friends, int myIndex)
+    {
+        var best = new Dictionary<int, (FriendData friend, int score)>();
+        foreach (var friend in friends)
+        {
+            FriendDownloader.GetLastestStageOfFriend(level, friend, out var index, out var score);
+            if (index == 0 || index == myIndex) continue;
+            if (!best.TryGetValue(index, out var held) || score > held.score) best[index] = (friend, score);
+        }
+        return best.ToDictionary(b => b.Key, b => b.Value.friend);
+    }
 
     public void SetProfilePicture(int level, int unit, int stage, string fbId, int dummyAvatarIndex)
     {

@@ -32,7 +32,7 @@ public static class SelectScene
         int count = 0;
         var walked = new List<(int unit, int stage, bool boss)>();
         // a damaged level file gives an empty map; the screen reports it once it is up
-        try { (count, walked) = (MapStages.ButtonCount(level), MapStages.Walk(level)); }
+        try { (count, walked) = c.MapShape(level); }
         catch (InvalidDataException e) { c.m_DataError = e; }
         float height = MARGIN * 2 + Math.Max(0, count - 1) * SPACING;
         var content = UiFactory.Rect(view, "Content");

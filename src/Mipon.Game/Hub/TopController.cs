@@ -40,6 +40,12 @@ public class TopController : Controller, IHubTutorial
     /// <summary>The levels this hub plays.</summary>
     public virtual int[] LevelSupported() => new[] { 1, 2, 3, 4, 5 };
 
+    /// <summary>The localized name on a level card.</summary>
+    public virtual string LevelNameId(int level) => "TOP_LEVEL_" + level;
+
+    /// <summary>A level card's progress: the questions passed over every stage, and the most there are.</summary>
+    public virtual (int total, int max) LevelProgress(int level) => (Static.GetTotalScoreByLevel(level, true), Static.GetMaxScoreByLevel(level));
+
     protected override void Awake()
     {
         Static.BGM = PlayerPrefs.GetInt(Const.BGM, 1) == 1;

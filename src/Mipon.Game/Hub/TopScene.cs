@@ -73,20 +73,14 @@ public static class TopScene
         c.m_LevelNavigator = nav;
 
         // the side screens along the bottom
-        var bottom = UiFactory.RoundedImage(root.transform, "BottomBar", Skin.Panel, 32);
-        bottom.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(656, 152), new Vector2(0, 32), new Vector2(0.5f, 0));
-        var bar = bottom.gameObject.AddComponent<HorizontalLayoutGroup>();
-        bar.spacing = 48;
-        bar.padding = new RectOffset(24, 24, 40, 24);
-        bar.childAlignment = TextAnchor.UpperCenter;
-        bar.childControlWidth = bar.childControlHeight = false;
-        HubIcons.Button(bottom.transform, "StoreButton", "nocompress_ui", "icon_gem", "◆", "TOP_STORE", 80, c.OnStoreButtonTap);
+        var bottom = HubIcons.BottomBar(root.transform, 48);
+        HubIcons.Button(bottom, "StoreButton", "nocompress_ui", "icon_gem", "◆", "TOP_STORE", 80, c.OnStoreButtonTap);
         // named for the screen it opens
-        HubIcons.Button(bottom.transform, "StatsButton", "nocompress_ui", "medal_trophy", "▲", "SUMMARY_TITLE", 80, c.OnStatsButtonTap);
-        var collection = HubIcons.Button(bottom.transform, "CollectionButton", "nocompress_ui", "RedPaperLantern", "●", "TOP_COLLECTION", 80, c.OnCollectionButtonTap);
+        HubIcons.Button(bottom, "StatsButton", "nocompress_ui", "medal_trophy", "▲", "SUMMARY_TITLE", 80, c.OnStatsButtonTap);
+        var collection = HubIcons.Button(bottom, "CollectionButton", "nocompress_ui", "RedPaperLantern", "●", "TOP_COLLECTION", 80, c.OnCollectionButtonTap);
         c.m_CollectionExclamationMarks = new[] { HubIcons.Badge(collection.transform) };
-        HubIcons.Button(bottom.transform, "AlphabetButton", null, null, "あ", "TOP_ALPHABET", 80, c.OnAlphabetButtonTap);
-        HubIcons.Button(bottom.transform, "DailyLoginButton", "nocompress_ui", "icon_gift", "□", "TOP_DAILY", 80, c.OnDailyLoginButtonTap);
+        HubIcons.Button(bottom, "AlphabetButton", null, null, "あ", "TOP_ALPHABET", 80, c.OnAlphabetButtonTap);
+        HubIcons.Button(bottom, "DailyLoginButton", "nocompress_ui", "icon_gift", "□", "TOP_DAILY", 80, c.OnDailyLoginButtonTap);
 
         HubIcons.HubMusic(root.transform);
         c.m_Tutorial = TutorialShield.Create(root.transform);
@@ -111,12 +105,12 @@ public static class TopScene
         label.fontSize = Skin.TITLE;
         label.alignment = TextAnchor.MiddleLeft;
         label.rectTransform.Fill(32, 0, 300, 0);
-        var name = UiFactory.LocalizedLabel(face, "Name", "TOP_LEVEL_" + level, Skin.BODY, Color.white, TextAnchor.MiddleLeft, true);
+        var name = UiFactory.LocalizedLabel(face, "Name", c.LevelNameId(level), Skin.BODY, Color.white, TextAnchor.MiddleLeft, true);
         name.rectTransform.Fill(144, 48, 24, 8);
         name.bestFit = true;
         int total = 0, max = 0;
         // a damaged level file leaves the card blank; the screen reports it once it is up
-        try { (total, max) = (Static.GetTotalScoreByLevel(level, true), Static.GetMaxScoreByLevel(level)); }
+        try { (total, max) = c.LevelProgress(level); }
         catch (InvalidDataException e) { c.m_DataError ??= e; }
         var progress = UiFactory.Label(face, "Progress", max > 0 ? total + "/" + max : "", Skin.CAPTION, Color.white.WithAlpha(0.9f), TextAnchor.MiddleLeft);
         progress.rectTransform.Fill(144, 12, 24, 64);

@@ -9,9 +9,11 @@ namespace Mipon.Game.Learn;
 /// <summary>Layout of the learn popup: a card (kanji, kana, reading line, meaning), the counter and the navigation row.</summary>
 public static class LearnScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build<LearnController>();
+
+    public static T Build<T>() where T : LearnController, new()
     {
-        var c = UiFactory.Screen<LearnController>(out var root);
+        var c = UiFactory.Screen<T>(out var root);
         var panel = UiFactory.PopupPanel(root.transform, "Panel", new Vector2(640, 880));
         var close = HubIcons.Button(panel, "CloseButton", null, null, "×", null, 72, c.OnKeyBack);
         ((RectTransform)close.transform).Place(new Vector2(1, 1), new Vector2(72, 72), new Vector2(-24, -24), new Vector2(1, 1));
@@ -32,6 +34,7 @@ public static class LearnScene
         NavButton(nav, "NextButton", "›", ButtonStyle.Primary, 3, c.OnNextButtonTap);
 
         c.Animation = ScreenAnimations.AddPopupAnimation(root, c, "Panel");
+        return c;
     }
 
     private static Label CardLine(RectTransform card, string name, float fromTop, float size, Color color, bool bold)

@@ -73,26 +73,48 @@ public static class SocialAccount
     }
 
     /// <summary>The user's pending app requests as (request id, data text); null when the fetch failed. Main thread callback.</summary>
-    public static void GetAllAppRequests(Action<List<(string id, string data)>?> callback)
+    public static void GetAllAppRequests(Action<List<(string id, string data)>?> callback) =>
+        Send(HttpMethod.Get, "/social/me/apprequests", null, o => o?["data"] is JsonArray a
+            ? a.OfType<JsonObject>().Where(r => r["id"] is JsonValue)
+                .Select(r => ((string)r["id"]!, r["data"] is JsonValue d && d.TryGetValue<string>(out var t) ? t : "")).ToList()
+            : null, callback);
+
+    /// <summary>The user's friends on the social network as (id, name); null when the fetch failed. Main thread callback.</summary>
+    public static void GetFriends(Action<List<(string id, string name)>?> callback) =>
+        Send(HttpMethod.Get, "/social/me/friends", null, o => o?["data"] is JsonArray a
+            ? a.OfType<JsonObject>().Where(f => f["id"] is JsonValue).Select(f => ((string)f["id"]!, (string?)f["name"] ?? "")).ToList()
+            : null, callback);
+
+    /// <summary>Sends one app request to each id; the callback gets the ids it reached, or null when nothing was sent. Main thread callback.</summary>
+    public static void SendAppRequest(IReadOnlyList<string> to, string message, string title, string data, Action<List<string>?> callback) =>
+        Send(HttpMethod.Post, "/social/apprequests", new JsonObject
+        {
+            ["to"] = new JsonArray(to.Select(t => (JsonNode?)JsonValue.Create(t)).ToArray()),
+            ["message"] = message, ["title"] = title, ["data"] = data,
+        }, o => o != null && o["request"] is JsonValue && o["to"] is JsonArray a
+            ? a.OfType<JsonValue>().Select(v => v.TryGetValue<string>(out var id) ? id : "").Where(id => id.Length > 0).ToList()
+            : null, callback);
+
+    /// <summary>A request with the user's token whose answer's JSON object is read on a worker and handed over on the main thread.</summary>
+    private static void Send<T>(HttpMethod method, string path, JsonObject? body, Func<JsonObject?, T?> read, Action<T?> callback) where T : class
     {
         var token = AccessToken;
         if (token == null) { callback(null); return; }
         var post = MainThread.Dispatcher();
-        var url = GameSettings.ServerUrl.TrimEnd('/') + "/social/me/apprequests";
+        var url = GameSettings.ServerUrl.TrimEnd('/') + path;
         _ = Task.Run(async () =>
         {
-            List<(string, string)>? list = null;
+            T? result = null;
             try
             {
-                using var req = new HttpRequestMessage(HttpMethod.Get, url);
+                using var req = new HttpRequestMessage(method, url);
                 req.Headers.Authorization = new("Bearer", token);
+                if (body != null) req.Content = new StringContent(body.ToJsonString(), System.Text.Encoding.UTF8, "application/json");
                 using var res = await s_Http.SendAsync(req);
-                if (res.IsSuccessStatusCode && JsonNode.Parse(await res.Content.ReadAsStringAsync())?["data"] is JsonArray a)
-                    list = a.OfType<JsonObject>().Where(o => o["id"] is JsonValue)
-                        .Select(o => ((string)o["id"]!, o["data"] is JsonValue d && d.TryGetValue<string>(out var t) ? t : "")).ToList();
+                if (res.IsSuccessStatusCode) result = read(JsonNode.Parse(await res.Content.ReadAsStringAsync()) as JsonObject);
             }
             catch (Exception e) when (e is HttpRequestException or TaskCanceledException or System.Text.Json.JsonException or InvalidOperationException) { }
-            post(() => callback(list));
+            post(() => callback(result));
         });
     }
 

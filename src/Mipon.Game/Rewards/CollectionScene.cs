@@ -17,22 +17,7 @@ public static class CollectionScene
         ShareButton.Add(root);
         UiFactory.Background(root.transform);
 
-        var bar = UiFactory.Image(root.transform, "TopBar", Skin.Panel, raycast: true);
-        bar.rectTransform.anchorMin = new Vector2(0, 1);
-        bar.rectTransform.anchorMax = new Vector2(1, 1);
-        bar.rectTransform.pivot = new Vector2(0.5f, 1);
-        bar.rectTransform.sizeDelta = new Vector2(0, TOP_BAR);
-        bar.rectTransform.anchoredPosition = Vector2.Zero;
-        var edge = UiFactory.Image(bar.transform, "Edge", Skin.PanelBorder);
-        edge.rectTransform.anchorMin = new Vector2(0, 0);
-        edge.rectTransform.anchorMax = new Vector2(1, 0);
-        edge.rectTransform.pivot = new Vector2(0.5f, 1);
-        edge.rectTransform.sizeDelta = new Vector2(0, 4);
-        var back = HubIcons.Button(bar.transform, "BackButton", null, null, "‹", null, 88, c.OnBackButtonTap);
-        ((RectTransform)back.transform).Place(new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(32, 0), new Vector2(0, 0.5f));
-        var title = UiFactory.LocalizedLabel(bar.transform, "Title", "TOP_COLLECTION", Skin.TITLE, Skin.Text, TextAnchor.MiddleCenter, true);
-        title.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(448, 80));
-        title.bestFit = true;
+        UiFactory.TopBar(root.transform, "TOP_COLLECTION", c.OnBackButtonTap, out _, TOP_BAR);
 
         // how many are found, and where the others are
         var header = UiFactory.Rect(root.transform, "Header").Place(new Vector2(0.5f, 1), new Vector2(656, HEADER), new Vector2(0, -TOP_BAR - 16), new Vector2(0.5f, 1));

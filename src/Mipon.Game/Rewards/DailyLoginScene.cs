@@ -98,13 +98,8 @@ public static class DailyLoginScene
         c.m_GiftDays = new[] { 0 };
 
         var bar = UiFactory.Rect(panel, "Bar").Place(new Vector2(0, 1), new Vector2(BAR_WIDTH, 120), new Vector2(BAR_LEFT, -848), new Vector2(0, 1));
-        var track = UiFactory.RoundedImage(bar, "Track", Color.Hex("#EFE7DF"), 12);
-        track.rectTransform.Place(new Vector2(0, 1), new Vector2(BAR_WIDTH, 24), new Vector2(0, -56), new Vector2(0, 1));
-        var fill = UiFactory.RoundedImage(track.transform, "Fill", Skin.Primary, 12);
-        fill.rectTransform.Fill();
-        var slider = track.gameObject.AddComponent<Slider>();
-        slider.interactable = false;
-        slider.fillRect = fill.rectTransform;
+        var slider = UiFactory.ValueBar(bar, "Track", Skin.Primary, 12);
+        ((RectTransform)slider.transform).Place(new Vector2(0, 1), new Vector2(BAR_WIDTH, 24), new Vector2(0, -56), new Vector2(0, 1));
         c.m_Progress = slider;
 
         c.m_GiftIcons = new GameObject?[medals + 1];

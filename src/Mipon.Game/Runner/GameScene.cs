@@ -23,10 +23,12 @@ public static class GameScene
     public static readonly Vector2 ANSWER_SIZE = new(320, 152);
     public static readonly Vector4 ANSWER_PADDING = new(32, 24, 32, 34);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build<GameController>();
+
+    public static T Build<T>() where T : GameController, new()
     {
         RunnerTags.DefineLayers();
-        var controller = UiFactory.Screen<GameController>(out var root);
+        var controller = UiFactory.Screen<T>(out var root);
         Music.Create(root.transform, "music/bgm_runner");
         var world = new GameObject("World");
 
@@ -93,6 +95,7 @@ public static class GameScene
         magnet.AddComponent<ClownMagnet>().m_Clown = clown;
 
         BuildCanvas(root, controller, clown);
+        return controller;
     }
 
     private static void BuildCanvas(GameObject root, GameController controller, Clown clown)

@@ -1,5 +1,6 @@
 using Mipon.Engine;
 using Mipon.Game.Audio;
+using Mipon.Game.Friends;
 using Mipon.Game.Online;
 using Mipon.Game.State;
 using Mipon.Game.Store;
@@ -7,7 +8,7 @@ using Mipon.Game.Ui;
 
 namespace Mipon.Game.Startup;
 
-/// <summary>The objects every later scene relies on: the camera rig, the sound-effect player, the clocks and the backend support (each keeps its first copy).</summary>
+/// <summary>The objects every later scene relies on: the camera rig, the sound-effect player, the clocks, the backend support and the friend-message banner (each keeps its first copy).</summary>
 public static class PersistentRig
 {
     public static void Build()
@@ -33,5 +34,6 @@ public static class PersistentRig
         new GameObject("GlobalClock").AddComponent<GlobalClock>();
         new GameObject("BackendSupport").AddComponent<BackendSupport>();
         new GameObject("AdManager").AddComponent<AdManager>();
+        NotificationController.Create();
     }
 }

@@ -20,6 +20,12 @@ public static class GameSettings
     /// <summary>The game's page on the social network.</summary>
     public static string SocialPageUrl => AppSettings.Current.Get("SocialPageUrl", "https://mipon.example/social/mipon");
 
+    /// <summary>The store page of the maker's other app that the kanji course's choice popup offers.</summary>
+    public static string CrossPromotionUrl => AppSettings.Current.Get("CrossPromotionUrl", "https://mipon.example/store/more-apps");
+
+    /// <summary>The offer's description; empty for the game's own localized text.</summary>
+    public static string CrossPromotionText => AppSettings.Current.Get("CrossPromotionText", "");
+
     /// <summary>Keys that change health, level and the run for testing by hand; off unless the setting is "true".</summary>
     public static bool DeveloperKeys => string.Equals(AppSettings.Current.Get("DeveloperKeys", ""), "true", StringComparison.OrdinalIgnoreCase);
 }

@@ -4,8 +4,8 @@ namespace Mipon.Game.State;
 
 public static partial class Static
 {
-    /// <summary>Where the social network serves profile pictures: base + "/" + id + "/picture?height=" + height.</summary>
-    public static string SocialPictureBaseUrl => AppSettings.Current.Get("SocialPictureUrl", "http://127.0.0.1:5180/social");
+    /// <summary>Where the social network serves profile pictures: base + "/" + id + "/picture?height=" + height (by default the backend host's social module).</summary>
+    public static string SocialPictureBaseUrl => AppSettings.Current.Get("SocialPictureUrl", "") is { Length: > 0 } url ? url : GameSettings.ServerUrl.TrimEnd('/') + "/social";
 
     /// <summary>
     /// The social-network picture of an account at a height: today's cached file when there is one, else downloaded,

@@ -40,25 +40,17 @@ public static partial class Static
     /// <summary>Where the player stands: the last unit in a row with a played stage 1, at its last stage in a row with a score.</summary>
     public static StageData GetCurrentStageByLevel(int level)
     {
-        var scores = User.data.scores;
-        bool Has(int u, int s) => scores.ContainsKey(GetIndexByLevelUnitStage(level, u, s).ToString());
-        int n = 0;
-        while (n < 99 && Has(n + 1, 1)) n++;
-        if (n == 0) return new StageData { level = level, unit = 1, stage = 1 };
-        int m = 0;
-        while (m < 99 && Has(n, m + 1)) m++;
-        return new StageData { level = level, unit = n, stage = m };
+        var (unit, stage) = Stages.CurrentStage(User.data.scores, level);
+        return new StageData { level = level, unit = unit, stage = stage };
     }
 
     /// <summary>The stage after a won stage: the next of its unit, else stage 1 of the next unit, else −1 everywhere.</summary>
     public static StageData GetNextStage(int level, int unit, int stage)
     {
         var table = WordQuantity.data;
-        StageData next;
-        if (table.ContainsKey(GetIndexByLevelUnitStage(level, unit, stage + 1))) next = new StageData { level = level, unit = unit, stage = stage + 1 };
-        else if (table.ContainsKey(GetIndexByLevelUnitStage(level, unit + 1, 1))) next = new StageData { level = level, unit = unit + 1, stage = 1 };
-        else return new StageData { level = -1, unit = -1, stage = -1 };
-
+        var (u, s) = Stages.NextStage(unit, stage, (u, s) => table.ContainsKey(GetIndexByLevelUnitStage(level, u, s)));
+        if (u < 0) return new StageData { level = -1, unit = -1, stage = -1 };
+        var next = new StageData { level = level, unit = u, stage = s };
         var item = StageItems.ItemAt(next.level, next.unit, next.stage);
         next.item = string.IsNullOrEmpty(item) || User.data.items.ContainsKey(item) ? "" : item;
         next.gem = StageGems != null && !StageGems.ContainsKey(GetIndexByLevelUnitStage(next.level, next.unit, next.stage));

@@ -12,4 +12,11 @@ public static partial class StaticKanji
 
     public static void SubmitTotalScore(int score, Action<Mipon.Platform.Backend.BackendResponse?>? callback = null) =>
         Static.SubmitKanjiTotalScore(score, callback);
+
+    /// <summary>Sends the total and every level's best again (sent only while linked to the social network).</summary>
+    public static void SubmitAllLeaderboards()
+    {
+        SubmitTotalScore(GetTotalScore());
+        for (int level = 1; level <= Mipon.Game.Content.ConstKanji.MAX_LEVEL; level++) SubmitTotalScoreByLevel(level, GetTotalScoreByLevel(level));
+    }
 }

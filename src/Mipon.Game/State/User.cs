@@ -98,10 +98,8 @@ public static class User
         {
             d.hiraScores[key] = score;
             Backend.SendHiraganaScore(level, unit, stage, score);
-            int total = 0;
-            foreach (var l in ConstHiragana.LEVEL_SUPPORTED) total += Stages.WalkScores(d.hiraScores, l, null);
-            Backend.SubmitHiraganaTotalScore(total);
-            Backend.SubmitHiraganaTotalScoreByLevel(level, Stages.WalkScores(d.hiraScores, level, null));
+            Backend.SubmitHiraganaTotalScore(StaticHiragana.GetTotalScore(true));
+            Backend.SubmitHiraganaTotalScoreByLevel(level, StaticHiragana.GetTotalScoreByLevel(level, true));
         }
         Backend.SendMiponLevel(d.level);
         Backend.SendMiponExp(d.exp);
@@ -112,7 +110,8 @@ public static class User
     {
         var d = data;
         var key = level.ToString();
-        if (d.kanjiScores.GetValueOrDefault(key, 0) < score)
+        // a level's first run is recorded even at 0
+        if (!d.kanjiScores.TryGetValue(key, out var best) || best < score)
         {
             d.kanjiScores[key] = score;
             Backend.SendKanjiScore(level, score);
@@ -172,14 +171,14 @@ public static class User
     public static int GetStar(int level, int unit, int stage) =>
         GetStar(GetScore(level, unit, stage), WordQuantity.GetQuantity(level, unit, stage));
 
-    /// <summary>Stars of a hiragana stage against its word count, given by the hiragana course's quantity table.</summary>
-    public static int GetHiraganaStar(int level, int unit, int stage, int quantity) =>
-        GetStar(GetHiraganaScore(level, unit, stage), quantity);
+    /// <summary>Stars of a hiragana stage against its word count in the hiragana course's quantity table.</summary>
+    public static int GetHiraganaStar(int level, int unit, int stage) =>
+        GetStar(GetHiraganaScore(level, unit, stage), KanjiWordQuantity.GetQuantity(level, unit, stage));
 
     public static void AddWrong(WordData word) => Add(data.wrongs, Words.GetWordIndex(word));
     public static void SubWrong(WordData word) => Sub(data.wrongs, Words.GetWordIndex(word));
-    public static void AddHiraWrong(WordData word) => Add(data.hiraWrongs, Words.GetWordIndex(word));
-    public static void SubHiraWrong(WordData word) => Sub(data.hiraWrongs, Words.GetWordIndex(word));
+    public static void AddHiraWrong(WordData word) => Add(data.hiraWrongs, KanjiWords.GetWordIndex(word));
+    public static void SubHiraWrong(WordData word) => Sub(data.hiraWrongs, KanjiWords.GetWordIndex(word));
 
     private static void Add(Dictionary<string, int> map, string key) => map[key] = map.GetValueOrDefault(key) + 1;
 

@@ -171,18 +171,7 @@ public static class StoreScene
     public static RectTransform List(RectTransform panel, string name, out RectTransform grid)
     {
         var view = UiFactory.Rect(panel, name).Fill(32, LIST_BOTTOM, 32, LIST_TOP);
-        view.gameObject.AddComponent<RectMask2D>();
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
-        var hit = UiFactory.Image(view, "Hit", new Color(0, 0, 0, 0), raycast: true);
-        hit.rectTransform.Fill();
-        var content = UiFactory.Rect(view, "Content");
-        content.anchorMin = new Vector2(0, 1);
-        content.anchorMax = new Vector2(1, 1);
-        content.pivot = new Vector2(0.5f, 1);
-        content.sizeDelta = Vector2.Zero;
-        scroll.content = content;
+        var content = UiFactory.ScrollList(view, "Content", out _);
         grid = UiFactory.Rect(content, "Grid");
         grid.Fill();
         var layout = grid.gameObject.AddComponent<GridLayoutGroup>();

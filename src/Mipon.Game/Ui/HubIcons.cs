@@ -47,6 +47,19 @@ public static class HubIcons
         return caption;
     }
 
+    /// <summary>The rounded bar of side-screen buttons along the bottom of a hub; the buttons go on the returned bar, laid out in a row.</summary>
+    public static Transform BottomBar(Transform parent, float spacing, int top = 40)
+    {
+        var bottom = UiFactory.RoundedImage(parent, "BottomBar", Skin.Panel, 32);
+        bottom.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(656, 152), new Vector2(0, 32), new Vector2(0.5f, 0));
+        var bar = bottom.gameObject.AddComponent<HorizontalLayoutGroup>();
+        bar.spacing = spacing;
+        bar.padding = new RectOffset(24, 24, top, 24);
+        bar.childAlignment = TextAnchor.UpperCenter;
+        bar.childControlWidth = bar.childControlHeight = false;
+        return bottom.transform;
+    }
+
     /// <summary>A picture from an atlas, or the glyph in its place.</summary>
     public static Graphic Icon(Transform parent, string? atlas, string? sprite, string glyph, float size) =>
         Icon(parent, atlas != null && sprite != null ? SimpleAtlas.Get(atlas, sprite) : null, glyph, size);

@@ -165,11 +165,17 @@ public static class UiFactory
         hole.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(36, 36));
         var dot = Image(ring.transform, "Check", Skin.Primary, ShapeSprites.Circle(24));
         dot.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(24, 24));
-        var toggle = row.gameObject.AddComponent<Toggle>();
-        toggle.targetGraphic = row;
-        toggle.graphic = dot;
+        return Toggle(row, dot, group);
+    }
+
+    /// <summary>Makes <paramref name="target"/> a toggle that shows <paramref name="on"/> while on (in <paramref name="group"/>, when given).</summary>
+    public static Toggle Toggle(Image target, Graphic on, ToggleGroup? group = null)
+    {
+        var toggle = target.gameObject.AddComponent<Toggle>();
+        toggle.targetGraphic = target;
+        toggle.graphic = on;
         toggle.pressDepth = 0;
-        toggle.group = group;
+        if (group != null) toggle.group = group;
         return toggle;
     }
 
@@ -185,6 +191,28 @@ public static class UiFactory
         var fill = RoundedImage(panel, "Fill", Skin.Panel, 28);
         fill.rectTransform.Fill(4, 4, 4, 4);
         return panel;
+    }
+
+    /// <summary>The 128-high bar across the top of a full-screen view: a back button on the left and a localized title.</summary>
+    public static RectTransform TopBar(Transform parent, string titleId, Action onBack, out Label title, float height = 128)
+    {
+        var bar = Image(parent, "TopBar", Skin.Panel, raycast: true);
+        bar.rectTransform.anchorMin = new Vector2(0, 1);
+        bar.rectTransform.anchorMax = new Vector2(1, 1);
+        bar.rectTransform.pivot = new Vector2(0.5f, 1);
+        bar.rectTransform.sizeDelta = new Vector2(0, height);
+        bar.rectTransform.anchoredPosition = Vector2.Zero;
+        var edge = Image(bar.transform, "Edge", Skin.PanelBorder);
+        edge.rectTransform.anchorMin = new Vector2(0, 0);
+        edge.rectTransform.anchorMax = new Vector2(1, 0);
+        edge.rectTransform.pivot = new Vector2(0.5f, 1);
+        edge.rectTransform.sizeDelta = new Vector2(0, 4);
+        var back = HubIcons.Button(bar.transform, "BackButton", null, null, "‹", null, 88, onBack);
+        ((RectTransform)back.transform).Place(new Vector2(0, 0.5f), new Vector2(88, 88), new Vector2(32, 0), new Vector2(0, 0.5f));
+        title = LocalizedLabel(bar.transform, "Title", titleId, Skin.TITLE, Skin.Text, TextAnchor.MiddleCenter, true);
+        title.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(448, 80));
+        title.bestFit = true;
+        return bar.rectTransform;
     }
 
     /// <summary>
@@ -207,6 +235,18 @@ public static class UiFactory
         content.anchoredPosition = Vector2.Zero;
         scroll.content = content;
         return content;
+    }
+
+    /// <summary>A bar that shows a value 0..1 (progress, moves left): a rounded track with a fill the slider sizes.</summary>
+    public static Slider ValueBar(Transform parent, string name, Color fillColor, int radius)
+    {
+        var track = RoundedImage(parent, name, Color.Hex("#EFE7DF"), radius);
+        var fill = RoundedImage(track.transform, "Fill", fillColor, radius);
+        fill.rectTransform.Fill();
+        var slider = track.gameObject.AddComponent<Slider>();
+        slider.interactable = false;
+        slider.fillRect = fill.rectTransform;
+        return slider;
     }
 
     /// <summary>The sky behind a screen: the day gradient over the whole canvas.</summary>

@@ -5,8 +5,9 @@ namespace Mipon.Server.Auth;
 
 /// <summary>
 /// Session tokens: random, kept only as hashes, expiring. A resolved token is held in memory for
-/// <see cref="RecheckMs"/> at most before the database is asked again, so a session that another process
-/// ended stops working within that time, and an expired one at once.
+/// <see cref="RecheckMs"/> at most before the database is asked again; an expired one stops at once. What is
+/// held, the token's player and expiry, no process changes: a session row is written once and deleted only
+/// once expired, so processes sharing the database always agree about a token.
 /// </summary>
 internal sealed class Sessions
 {

@@ -23,7 +23,7 @@ internal sealed class SocialRequestAskGems : GameEvent
                 var ask = await s.Row(SocialGemsSql.AskState, "@a", e.Player, "@g", f.Id);
                 var achievements = await s.Rows(WalletSql.Achievements, "@p", f.Id);
                 var goods = (await s.Rows(WalletSql.AllGoods, "@p", f.Id)).Select(g => g.Code).ToList();
-                result.Add(new FriendAskState(f.DisplayName, new ExternalIds(f.SocialId), f.Id, e.Server.Push.IsOnline(f.Id),
+                result.Add(new FriendAskState(f.DisplayName, new ExternalIds(f.SocialId), f.Id, await e.Server.Push.IsOnline(s, f.Id),
                     ask?.State ?? "", ask?.ReadyAt ?? 0L, e.Now, achievements, goods));
             }
             return result;

@@ -17,15 +17,15 @@ internal static class FileEndpoints
             return TypedResults.Json(new VersionFile(DefaultVersionCode, "1.0", false), ProtocolJson.Default.VersionFile, "application/json");
         });
 
-        // japanese/kaiwa/{platform}/{shortCode}: the pack's current bytes; ?version=HASH answers 404 when that version is gone.
-        // HASH is the pack's own version or the catalogue's ("hash_kaiwa", what the game asks with), which changes with any pack.
+        // japanese/kaiwa/{platform}/{shortCode}: the pack's current bytes; ?version=HASH (the pack's own, or the
+        // catalogue's that the game has from the meta collection) answers 404 when that version is gone
         app.MapGet("/files/japanese/kaiwa/{platform}/{shortCode}", (HttpContext http, string platform, string shortCode, string? version) =>
         {
             if (!PackFiles.ShortCode().IsMatch(platform)) return Results.NotFound();
             var path = packs.PathOf(shortCode);
             if (path == null) return Results.NotFound();
             var current = PackFiles.Version(path);
-            if (!string.IsNullOrEmpty(version) && version != current && version != packs.CatalogueHash()) return Results.NotFound();
+            if (!string.IsNullOrEmpty(version) && version != current && version != packs.Catalogue) return Results.NotFound();
             http.Response.Headers["X-Pack-Version"] = current;
             return Results.File(path, "application/octet-stream", enableRangeProcessing: true);
         });

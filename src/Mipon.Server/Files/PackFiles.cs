@@ -29,6 +29,14 @@ internal sealed partial class PackFiles
         return Convert.ToHexStringLower(MD5.HashData(f));
     }
 
+    /// <summary>
+    /// The catalogue hash as the server started with it: the game asks for every pack at this one version (the
+    /// meta collection's hash), so the route takes it beside each pack's own.
+    /// </summary>
+    public string Catalogue => m_Catalogue ??= CatalogueHash();
+
+    private string? m_Catalogue;
+
     /// <summary>One hash over every pack (their names and versions), or the first version text when there is none yet.</summary>
     public string CatalogueHash()
     {

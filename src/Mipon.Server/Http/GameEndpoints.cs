@@ -68,8 +68,13 @@ internal static class GameEndpoints
 
     private static async Task<JsonHttpResult<FriendsAnswer>> Friends(ServerContext ctx, SessionPlayer me)
     {
-        var rows = await ctx.Db.Run(s => s.Rows(SocialGemsSql.GameFriends, "@me", me.Id));
-        var list = rows.Select(r => new GameFriend(r.Id, r.DisplayName, new ExternalIds(r.SocialId), ctx.Push.IsOnline(r.Id))).ToList();
+        var list = await ctx.Db.Run(async s =>
+        {
+            var friends = new List<GameFriend>();
+            foreach (var r in await s.Rows(SocialGemsSql.GameFriends, "@me", me.Id))
+                friends.Add(new GameFriend(r.Id, r.DisplayName, new ExternalIds(r.SocialId), await ctx.Push.IsOnline(s, r.Id)));
+            return friends;
+        });
         return Api.Json(new FriendsAnswer(list), ProtocolJson.Default.FriendsAnswer);
     }
 
@@ -104,15 +109,28 @@ internal static class GameEndpoints
         long qty = body["quantity"] is JsonValue q && q.TryGetValue<long>(out var n) ? n : 1;
         if (code == null || currency != "gem" || qty is < 1 or > 100 || !GoodsCatalog.Goods.TryGetValue(code, out var good) || good.months != null)
             return Api.Error("BAD_GOODS", StatusCodes.Status200OK);
+        bool once = GoodsCatalog.OnceOnly.Contains(code);
+        if (once) qty = 1;
         long price = good.price * qty;
-        var ok = await ctx.Db.InTransaction(async s =>
+        long? charged;
+        try
         {
-            if (await ctx.Wallet.Add(s, me.Id, -price) == null) return false;
-            await s.Exec(WalletSql.GrantGoods, "@p", me.Id, "@c", code, "@q", qty, "@u", 0L);
-            return true;
-        });
-        return ok
-            ? Api.Json(new GoodsBought(price, "gem", [new BoughtItem(code, qty)]), ProtocolJson.Default.GoodsBought)
+            charged = await ctx.Db.InTransaction<long?>(async s =>
+            {
+                // a retry whose first answer was lost finds the good held: answered as bought, charged nothing
+                if (once && await s.Exec(WalletSql.GrantOnce, "@p", me.Id, "@c", code) == 0) return 0L;
+                if (await ctx.Wallet.Add(s, me.Id, -price) == null)
+                {
+                    if (once) throw new GemRefusal("NOT_ENOUGH_GEM");
+                    return null;
+                }
+                if (!once) await s.Exec(WalletSql.GrantGoods, "@p", me.Id, "@c", code, "@q", qty, "@u", 0L);
+                return price;
+            });
+        }
+        catch (GemRefusal) { charged = null; }
+        return charged is { } consumed
+            ? Api.Json(new GoodsBought(consumed, "gem", [new BoughtItem(code, qty)]), ProtocolJson.Default.GoodsBought)
             : Api.Json(new ErrorAnswer(new ErrorDetail(null, "NOT_ENOUGH_GEM")), ProtocolJson.Default.ErrorAnswer);
     }
 

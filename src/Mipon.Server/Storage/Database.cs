@@ -81,7 +81,8 @@ public sealed class Database : IAsyncDisposable
         if (!Says("Max Auto Prepare", "MaxAutoPrepare")) pg.MaxAutoPrepare = MaxPreparedStatements;
         // Npgsql's default of 100 is all that PostgreSQL allows by default: a second process would find none left
         if (!Says("Maximum Pool Size", "MaxPoolSize")) pg.MaxPoolSize = DefaultMaxPoolSize;
-        // the server leaves no session state (no SET, temporary table, LISTEN or advisory lock), so the reset
+        // the pooled connections leave no session state (no SET, temporary table, LISTEN or advisory lock: those
+        // have connections of their own, OpenDedicatedAsync), so the reset
         // Npgsql sends with each reuse of a pooled connection is PostgreSQL's work for nothing; a transaction
         // left open is rolled back on close all the same
         if (!Says("No Reset On Close", "NoResetOnClose")) pg.NoResetOnClose = true;
@@ -191,6 +192,37 @@ public sealed class Database : IAsyncDisposable
                 // a short, growing, random pause, so the requests that collided do not collide again
                 await Task.Delay(Random.Shared.Next(1, 5 << Math.Min(tries, 6)), token);
             }
+        }
+    }
+
+    /// <summary>
+    /// PostgreSQL: a connection of its own, outside the pool, for a session that lasts (LISTEN, an advisory lock):
+    /// closing it ends what the session held. Keep-alives notice a peer that went away.
+    /// </summary>
+    internal async Task<NpgsqlConnection> OpenDedicatedAsync(CancellationToken token = default)
+    {
+        var c = new NpgsqlConnection(new NpgsqlConnectionStringBuilder(m_ConnectionString) { Pooling = false, KeepAlive = 15 }.ToString());
+        await c.OpenAsync(token);
+        return c;
+    }
+
+    /// <summary>
+    /// Waits for and holds a PostgreSQL advisory lock until the handle is disposed, so that processes sharing the
+    /// database take turns; nothing on SQLite, whose one writer takes turns already.
+    /// </summary>
+    internal async Task<IAsyncDisposable?> LockAsync(long key, CancellationToken token = default)
+    {
+        if (!IsPostgres) return null;
+        var c = await OpenDedicatedAsync(token);
+        try
+        {
+            await new Sql(c, null).Scalar("SELECT pg_advisory_lock(@k)", "@k", key);
+            return c;
+        }
+        catch
+        {
+            await c.DisposeAsync();
+            throw;
         }
     }
 

@@ -6,9 +6,14 @@ namespace Mipon.Server.Storage;
 /// </summary>
 internal static class Migrations
 {
+    /// <summary>The advisory lock the migrations of every process sharing a PostgreSQL database take turns on.</summary>
+    public const long LOCK_KEY = 0x4D69_706F_6E00_0001;
+
     public static async Task ApplyAsync(Database db, IEnumerable<(string module, string[] steps)> modules)
     {
         db.SetUp();
+        // processes started together migrate one after another: the first runs the steps, the others find them recorded
+        await using var turn = await db.LockAsync(LOCK_KEY);
         await db.InTransaction(s => s.Exec("CREATE TABLE IF NOT EXISTS schema_steps (module TEXT NOT NULL, step INTEGER NOT NULL, PRIMARY KEY (module, step))"));
         foreach (var (module, steps) in modules)
         {

@@ -12,6 +12,9 @@ internal static class GoodsCatalog
         ["REMOVE_ADS_PERMANENTLY"] = (850, 0),
     };
 
+    /// <summary>Goods a player owns or not: a second purchase is answered as the first was and costs nothing.</summary>
+    public static readonly IReadOnlySet<string> OnceOnly = new HashSet<string> { "Theme2" };
+
     /// <summary>Achievements and the gems each one awards.</summary>
     public static readonly IReadOnlyDictionary<string, long> Achievements = new Dictionary<string, long>
     {

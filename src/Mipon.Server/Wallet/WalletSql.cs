@@ -34,6 +34,8 @@ internal static class WalletSql
         INSERT INTO goods (player_id, code, qty, until_ms) VALUES (@p, @c, @q, @u)
         ON CONFLICT (player_id, code) DO UPDATE SET qty = goods.qty + excluded.qty, until_ms = excluded.until_ms
         """;
+    /// <summary>A good owned once: no row when the player holds it already.</summary>
+    public const string GrantOnce = "INSERT INTO goods (player_id, code, qty, until_ms) VALUES (@p, @c, 1, 0) ON CONFLICT (player_id, code) DO NOTHING";
     /// <summary>Takes a transaction id for its change (one row per id); no row when the id was taken before. The balance follows once applied.</summary>
     public const string ClaimTxn = """
         INSERT INTO gem_txn (player_id, txn_id, delta, reason, balance, at) VALUES (@p, @t, @d, @r, 0, @now)

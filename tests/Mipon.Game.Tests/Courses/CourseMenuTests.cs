@@ -106,9 +106,20 @@ public sealed class CourseMenuTests : IDisposable
         Assert.Equal("An internet connection is needed to log in to the Mipon social network.", hub.Host.Text("Popup/Canvas/Panel/Text"));
     }
 
+    [Fact]
+    public void TheKanjiButtonOffersTheKanjiCoursesWithoutAPrefix()
+    {
+        var hub = Start();
+        SceneManager.ScenePrefix = SceneNames.HIRAGANA_PREFIX;
+        hub.Host.Tap("GameSelect/Canvas/LoginGroup/PlayAsGuestButton");
+        hub.Host.Advance(1);
+        hub.Host.Tap("GameSelect/Canvas/SelectGameGroup/KanjiGamesButton");
+        hub.Host.Advance(1.5);
+        Assert.Equal(SceneNames.KANJI_SELECT, SceneManager.Top()!.SceneName());
+        Assert.Equal("", SceneManager.ScenePrefix);
+    }
+
     [Theory]
-    [InlineData("KanjiGamesButton", SceneNames.KANJI_SELECT)]
-    [InlineData("FriendsButton", SceneNames.FRIENDS)]
     [InlineData("LinkAccountButton", SceneNames.SETTINGS)]
     public void CourseButtonsOpenTheirScreensByName(string button, string scene)
     {
@@ -120,7 +131,7 @@ public sealed class CourseMenuTests : IDisposable
         hub.Host.Tap("GameSelect/Canvas/SelectGameGroup/" + button);
         hub.Host.Advance(1.5);
         Assert.True(Log.Entries.Any(e => e.Message.Contains(scene + " is not built")), string.Join("\n", Log.Entries.Select(e => e.Message)));
-        if (button != "FriendsButton" && button != "LinkAccountButton") Assert.Equal("", SceneManager.ScenePrefix);
+        if (button != "LinkAccountButton") Assert.Equal("", SceneManager.ScenePrefix);
         Assert.Equal(ComingSoon, hub.Host.Text("Popup/Canvas/Panel/Text"));
     }
 
@@ -140,7 +151,6 @@ public sealed class CourseMenuTests : IDisposable
 
     private const string ComingSoon = "This part is coming soon.\nStay tuned!";
 
-    /// <summary>Buttons of the hub and the map whose screens this version does not have yet.</summary>
     [Fact]
     public void ARankingButtonOpensItsLevelsBoard()
     {
@@ -152,25 +162,6 @@ public sealed class CourseMenuTests : IDisposable
         var board = Assert.IsType<Mipon.Game.Leaderboards.LeaderBoardController>(SceneManager.Top());
         Assert.Equal(5, board.Level);
         Assert.Equal("LEADERBOARD N5", hub.Host.Text("LeaderBoard/Canvas/Panel/Title"));
-    }
-
-    [Theory]
-    [InlineData(SceneNames.TOP, "Top/Canvas/BottomBar/AlphabetButton")]
-    public void AButtonToAScreenNotBuiltYetSaysItIsComingAndTheScreenStays(string screen, string button)
-    {
-        var hub = Start();
-        Static.DoneTopTutorial();
-        PlayerPrefs.SetInt("KEY_FIRST_MAP_2", 1);
-        PlayerPrefs.SetInt("KEY_SHOWED_MAP_ITEM_POPUP", 1);
-        hub.Scene(screen);
-        hub.Host.Advance(SelectController.GEMS_TIMEOUT);
-        hub.Host.Tap(button);
-        hub.Host.Advance(1);
-        Assert.Equal(ComingSoon, hub.Host.Text("Popup/Canvas/Panel/Text"));
-        hub.Host.Key("Escape");
-        hub.Host.Advance(1);
-        Assert.Equal(screen, SceneManager.Top()!.SceneName());
-        Assert.False(SceneManager.ActiveShield());
     }
 
     /// <summary>Speech engine states: installed, version code, Japanese voice ready.</summary>

@@ -12,7 +12,8 @@ public sealed class HubHost : IDisposable
     public HeadlessHost Host { get; }
     public FakeHubBackend Backend { get; } = new();
 
-    public HubHost(string language = "English", ISpeechReadiness? speech = null, string? contentDir = null)
+    public HubHost(string language = "English", ISpeechReadiness? speech = null, string? contentDir = null, Mipon.Game.Friends.IFriendsBackend? friends = null,
+        Action<HostOptions>? configure = null)
     {
         var options = new HostOptions
         {
@@ -21,6 +22,8 @@ public sealed class HubHost : IDisposable
         // no version file: the check fails at once and the course menu opens
         options.Settings["VersionFileUrl"] = new Uri(Path.Combine(m_Dir, "none.json")).AbsoluteUri;
         options.Services.Add<IHubBackend>(Backend).Add(speech ?? new ReadySpeech()).Add<IStageItemSource>(new StateHost.NoItems());
+        if (friends != null) options.Services.Add(friends);
+        configure?.Invoke(options);
         Host = HeadlessHost.Start(options);
         Assert.True(Host.WaitFor(() => SceneManager.CurrentSceneName == SceneNames.GAME_SELECT));
         Host.Advance(1.5);
@@ -47,6 +50,8 @@ public sealed class HubHost : IDisposable
 public sealed class FakeHubBackend : IHubBackend
 {
     public bool Silent = true;
+    /// <summary>Whether the player has a social link.</summary>
+    public bool Linked;
     public bool GemsOk = true;
     public Dictionary<int, int> PickedGems = new();
     public readonly List<IHubListener> Listeners = new();
@@ -55,6 +60,7 @@ public sealed class FakeHubBackend : IHubBackend
 
     public void Register(IHubListener listener) => Listeners.Add(listener);
     public void Unregister(IHubListener listener) => Listeners.Remove(listener);
+    public bool IsLoggedInFb() => Linked;
     public void Reconnect() => Calls.Add("Reconnect");
     public void Disconnect() => Calls.Add("Disconnect");
     public void FbAuthenticate() => Calls.Add("FbAuthenticate");

@@ -205,10 +205,10 @@ public sealed class SceneStackTests : IDisposable
     public void AScreenThatIsNotBuiltIsReportedAndTheScreenStaysAsItIs()
     {
         SceneManager.Scene("GameShuffle", true, null);
-        SceneManager.Popup("KanjiStore", true, null);
+        SceneManager.Popup("Notification", true, null);
         m_Host.Advance(1);
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("GameShuffle"));
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("KanjiStore"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Notification"));
         Assert.Equal("BaseA", SceneManager.CurrentSceneName);
         Assert.False(SceneManager.ActiveShield());
     }

@@ -9,7 +9,7 @@ namespace Mipon.ContentTool.Kaiwa;
 /// cast, romaji against MeCab's readings), says every line in its speaker's voice, lays the lines out in one
 /// track per dialogue and writes their time spans back into the sources. Stage 1 goes to content/Kaiwa/Unit1.txt
 /// and .ogg; stages 2..25 into the pack content/packs/kaiwa_1 and 26..50 into kaiwa_2. `--check` stops after
-/// the checks; `--stages A-B` works on those stages only (a pack is written only when all of it is among them).
+/// the checks (`--kana` also prints what each line is said as); `--stages A-B` works on those stages only (a pack is written only when all of it is among them).
 /// </summary>
 internal static class KaiwaCommand
 {
@@ -27,7 +27,9 @@ internal static class KaiwaCommand
     {
         var root = RepoRoot.Find(args);
         var problems = new List<string>();
-        var (from, to) = Range(args);
+        int from, to;
+        try { (from, to) = Range(args); }
+        catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
         var units = Load(root, problems, from, to);
         if (problems.Count > 0)
         {
@@ -36,6 +38,10 @@ internal static class KaiwaCommand
             return 1;
         }
         Console.WriteLine($"{units.Count} dialogues, {units.Sum(u => u.script.Speeches.Count())} lines checked");
+        if (args.Contains("--kana"))
+            foreach (var (stage, script, spoken) in units)
+                for (int i = 0; i < spoken.Length; i++)
+                    if (spoken[i].Length > 0) Console.WriteLine($"{stage,2} {script.Lines[i].Speaker}: {spoken[i]}");
         if (args.Contains("--check")) return 0;
 
         var built = new (int stage, string text, byte[] ogg, double seconds)[units.Count];
@@ -113,13 +119,34 @@ internal static class KaiwaCommand
         int i = Array.IndexOf(args, "--stages");
         if (i < 0 || i + 1 >= args.Length) return (1, Stages);
         var f = args[i + 1].Split('-');
-        int a = int.Parse(f[0], CultureInfo.InvariantCulture), b = f.Length > 1 ? int.Parse(f[1], CultureInfo.InvariantCulture) : a;
-        if (a < 1 || b > Stages || a > b) throw new ArgumentException($"--stages A-B within 1-{Stages}");
+        int b = 0;
+        if (f.Length > 2 || !int.TryParse(f[0], NumberStyles.None, CultureInfo.InvariantCulture, out int a)
+            || !int.TryParse(f[^1], NumberStyles.None, CultureInfo.InvariantCulture, out b) || a < 1 || b > Stages || a > b)
+            throw new ArgumentException($"--stages takes A-B within 1-{Stages}, not \"{args[i + 1]}\"");
         return (a, b);
     }
 
     /// <summary>One dialogue's track (Ogg Vorbis) and its text with the spans of the synthesised lines.</summary>
     private static (int, string, byte[], double) Build(int stage, KaiwaScript script, string[] spoken)
+    {
+        var track = Synthesise(script, spoken);
+        var wav = Path.Combine(Path.GetTempPath(), $"mipon-kaiwa-{stage}-{Environment.ProcessId}.wav");
+        var ogg = Path.ChangeExtension(wav, ".ogg");
+        try
+        {
+            WavFile.Write(wav, new[] { track }, KaiwaVoice.Rate);
+            if (!SoundCommand.Encode(wav, ogg, stage, OggQuality)) throw new InvalidOperationException("could not encode the track");
+            return (stage, script.Format(), File.ReadAllBytes(ogg), track.Length / (double)KaiwaVoice.Rate);
+        }
+        finally
+        {
+            File.Delete(wav);
+            File.Delete(ogg);
+        }
+    }
+
+    /// <summary>Each line said in its speaker's voice at one loudness, laid out in one track; the spans go into the script.</summary>
+    public static float[] Synthesise(KaiwaScript script, string[] spoken)
     {
         var sounds = new float[script.Lines.Count][];
         for (int i = 0; i < sounds.Length; i++)
@@ -136,20 +163,7 @@ internal static class KaiwaCommand
         var (offsets, length) = KaiwaTimeline.Layout(script, sounds.Select(s => s.Length).ToList(), KaiwaVoice.Rate);
         var track = new float[length];
         for (int i = 0; i < sounds.Length; i++) sounds[i].CopyTo(track, offsets[i]);
-
-        var wav = Path.Combine(Path.GetTempPath(), $"mipon-kaiwa-{stage}-{Environment.ProcessId}.wav");
-        var ogg = Path.ChangeExtension(wav, ".ogg");
-        try
-        {
-            WavFile.Write(wav, new[] { track }, KaiwaVoice.Rate);
-            if (!SoundCommand.Encode(wav, ogg, stage, OggQuality)) throw new InvalidOperationException("could not encode the track");
-            return (stage, script.Format(), File.ReadAllBytes(ogg), length / (double)KaiwaVoice.Rate);
-        }
-        finally
-        {
-            File.Delete(wav);
-            File.Delete(ogg);
-        }
+        return track;
     }
 
     private static void Report(string name, (int stage, string text, byte[] ogg, double seconds)[] units, long bytes) =>
