@@ -50,4 +50,21 @@ public sealed class KaiwaPlayTests : IDisposable
         Assert.Equal(100, (int)Mipon.UserRecord(m_Dir)["kaiwaScores"]!["100"]!);
         Assert.True(File.Exists(Path.Combine(m_Dir, "kaiwa-win.png")));
     }
+
+    [Fact]
+    public void AStageOfPackOneIsDownloadedCachedAndOpensOnTheNextTap()
+    {
+        File.WriteAllLines(Path.Combine(m_Dir, "download.txt"), new[]
+        {
+            "until GameSelect/Canvas/SelectGameGroup/KaiwaButton", "tap GameSelect/Canvas/SelectGameGroup/KaiwaButton", "wait 2",
+            "tap KaiwaSelect/Canvas/List/Content/Stage2", "wait 4",
+            "until KaiwaSelect/Canvas/List/Content/Stage2", "tap KaiwaSelect/Canvas/List/Content/Stage2",
+            "until KaiwaMode/Canvas/Panel/ListenButton", "tap KaiwaMode/Canvas/Panel/ListenButton",
+            "until KaiwaConversation/Canvas/ButtonBar/PlayButton", "shot listen-2.png", "quit",
+        });
+        var r = Mipon.Run(m_Display, m_Dir, new Dictionary<string, string>(), TimeSpan.FromMinutes(3), "--lang", "vi", "--script", "download.txt");
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.Equal(2, (int)Mipon.UserRecord(m_Dir)["kaiwaCurrentStage"]!);
+        Assert.Single(Directory.GetFiles(Path.Combine(m_Dir, "data", "cache", "packs"), "kaiwa-1_*.bin"));
+    }
 }
