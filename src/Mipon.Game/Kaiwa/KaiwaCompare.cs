@@ -118,6 +118,16 @@ public static class KaiwaCompare
         return Math.Clamp((float)matched / required, 0, 1);
     }
 
+    /// <summary>
+    /// After scoring: heard punctuation is never marked wrong in what is shown (the expected side sends none to
+    /// the tokenizer, so it can never match).
+    /// </summary>
+    public static void UnmarkPunctuation(KuromojiData user)
+    {
+        foreach (var t in user.Tokens)
+            if (t.Surface.Length > 0 && t.Surface.All(c => char.IsPunctuation(c) || char.IsSymbol(c) || char.IsWhiteSpace(c))) t.IsFalse = false;
+    }
+
     /// <summary>The role's score in percent: the rounded average of its lines (halves to even).</summary>
     public static int RoleScore(IReadOnlyList<float> scores) =>
         scores.Count == 0 ? 0 : (int)Math.Round(100.0 * scores.Average(s => (double)s), MidpointRounding.ToEven);

@@ -319,6 +319,7 @@ public class KaiwaGameController : Controller
             }
             float score = KaiwaManager.GetScore(data, user);
             if (m_UserSpeechIndex >= 0 && m_UserSpeechIndex < m_Scores.Length) m_Scores[m_UserSpeechIndex] = score;
+            KaiwaCompare.UnmarkPunctuation(user);
             if (score < 1)
             {
                 if (m_QuestionText != null) m_QuestionText.text = data.GetInput(EXPECTED_WRONG_COLOR);

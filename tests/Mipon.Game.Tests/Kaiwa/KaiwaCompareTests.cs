@@ -47,6 +47,17 @@ public class KaiwaCompareTests
     }
 
     [Fact]
+    public void HeardPunctuationIsNotShownAsWrongAndDoesNotChangeTheScore()
+    {
+        var (data, user) = (Tokens("田中/タナカ です/デス"), Tokens("田中/タナカ 。/。 だ/ダ"));
+        KaiwaCompare.Match(data, user);
+        float score = KaiwaCompare.GetScore(data, user);
+        KaiwaCompare.UnmarkPunctuation(user);
+        Assert.Equal(0.5f, score);
+        Assert.Equal("田中。<#FF0000>だ</color>", user.GetKanji("FF0000"));
+    }
+
+    [Fact]
     public void PronunciationOverridesApplyBeforeComparing()
     {
         var d = Tokens("えっ/エッ 丼/ドンブリ");

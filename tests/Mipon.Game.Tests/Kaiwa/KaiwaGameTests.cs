@@ -132,6 +132,30 @@ public class KaiwaGameTests
         Assert.Equal("", k.Host.Text(GAME + "Typed"));
     }
 
+    private sealed class Heard : ISpeechTranscriber
+    {
+        public Task<string> TranscribeAsync(float[] samples, string language, CancellationToken cancel) => Task.FromResult("はじめまして");
+    }
+
+    [Fact]
+    public void WithAMicrophoneModelTheButtonShowsTheVoiceLevelAndWhatItHearsIsScored()
+    {
+        const int rate = 16000;
+        // a second of a loud tone: speech to the model's ears
+        var voice = Enumerable.Range(0, rate).Select(i => (short)(0.3 * Math.Sin(2 * Math.PI * 220 * i / rate) * 32767)).ToArray();
+        using var k = new KaiwaHost(configure: o =>
+        {
+            o.Microphone = new BufferMicrophone(voice, rate);
+            o.Services.Add<ISpeechRecognizerPlugin>(new ModelSpeechRecognizerPlugin(new Heard()));
+        });
+        var c = Start(k, 0);
+        k.Host.Tap(GAME + "RecordButton");
+        k.Host.Advance(0.5);
+        Assert.True(c.m_RecordFill!.fillAmount > 0.5f, "fill " + c.m_RecordFill.fillAmount);
+        k.Host.Tap(GAME + "RecordButton");
+        Assert.True(k.Host.WaitFor(() => c.m_Scores[0] == 1f, 10));
+    }
+
     [Fact]
     public void BackLeavesForTheStageList()
     {
