@@ -89,7 +89,8 @@ public static class KaiwaGameScene
         c.m_Warning = warning.gameObject;
 
         // the score of the attempt and its badge: perfect, good, wrong
-        var evaluation = UiFactory.Rect(stage, "Evaluation").Place(new Vector2(0.5f, 0), new Vector2(240, 240), new Vector2(0, 560), new Vector2(0.5f, 0.5f));
+        // over the player's picture, so the line it judges stays readable
+        var evaluation = UiFactory.Rect(stage, "Evaluation").Place(new Vector2(0.5f, 0), new Vector2(200, 200), new Vector2(228, 640), new Vector2(0.5f, 0.5f));
         c.m_Evaluation = evaluation;
         c.m_EvaluationBadges = new[]
         {
@@ -98,8 +99,8 @@ public static class KaiwaGameScene
             Badge(evaluation, "Badge2", Skin.Secondary, "≈"),
             Badge(evaluation, "Badge3", Skin.Danger, "×"),
         };
-        c.m_ScoreText = UiFactory.Label(evaluation, "Score", "", Skin.TITLE, Color.white, TextAnchor.MiddleCenter, true);
-        c.m_ScoreText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(200, 64), new Vector2(0, 40), new Vector2(0.5f, 0.5f));
+        c.m_ScoreText = UiFactory.Label(evaluation, "Score", "", Skin.HEADING, Color.white, TextAnchor.MiddleCenter, true);
+        c.m_ScoreText.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(180, 56), new Vector2(0, 32), new Vector2(0.5f, 0.5f));
 
         var hand = UiFactory.RoundedImage(stage, "TutorialHand", new Color(0, 0, 0, 0.7f), 24);
         // above the line to say, pointing down past it to the record button
@@ -164,7 +165,7 @@ public static class KaiwaGameScene
     {
         var disc = UiFactory.Image(parent, name, color, ShapeSprites.Circle(120));
         disc.rectTransform.Fill();
-        var mark = UiFactory.Label(disc.transform, "Mark", glyph, 120, Color.white, TextAnchor.MiddleCenter, true);
+        var mark = UiFactory.Label(disc.transform, "Mark", glyph, 100, Color.white, TextAnchor.MiddleCenter, true);
         mark.rectTransform.Fill(0, 48, 0, 0);
         disc.gameObject.SetActive(false);
         return disc.gameObject;
