@@ -150,6 +150,14 @@ public class KaiwaScreensTests
     }
 
     [Fact]
+    public void OfTwoFriendsAtOneStageTheFirstInTheListIsShown()
+    {
+        var friends = new[] { "A", "B", "C" }.Select(n => new Mipon.Game.Friends.FriendData { name = n }).ToList();
+        var shown = KaiwaSelectController.FirstFriendByStage(friends, new int?[] { 5, 5, 2 });
+        Assert.Equal(new[] { (5, "A"), (2, "C") }, shown.Select(p => (p.Key, p.Value.name)).OrderByDescending(p => p.Key));
+    }
+
+    [Fact]
     public void TheResultSaysPerfectOnlyAtTheMaximum()
     {
         using var k = new KaiwaHost();
