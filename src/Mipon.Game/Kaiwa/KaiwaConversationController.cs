@@ -101,15 +101,28 @@ public class KaiwaConversationController : Controller
         }
         m_Transcript.sizeDelta = new System.Numerics.Vector2(m_Transcript.sizeDelta.X, y);
         m_FirstBubble = m_Bubbles.FirstOrDefault();
-        if (m_FirstBubble != null) m_FirstBubble.onDialogTap = OnFirstBubbleTap;
+        for (int b = 0; b < m_Bubbles.Count; b++)
+        {
+            int line = m_BubbleLines[b];
+            m_Bubbles[b].onDialogTap = b == 0 ? () => OnFirstBubbleTap(line) : () => PlayFrom(line);
+        }
     }
 
-    private void OnFirstBubbleTap()
+    private void OnFirstBubbleTap(int line)
     {
-        if (!m_WaitingFirstTap) return;
+        if (!m_WaitingFirstTap) { PlayFrom(line); return; }
         m_WaitingFirstTap = false;
         m_TutorialHand?.SetActive(false);
         m_Learn!.Play();
+        m_PlayToggle?.SetIsOnWithoutNotify(true);
+    }
+
+    /// <summary>A tapped line is heard again: the audio goes back to its start and plays.</summary>
+    private void PlayFrom(int line)
+    {
+        if (m_Learn == null || m_Learn.Length <= 0) return;
+        m_Learn.percent = m_Data!.kaiwaPack.kaiwas[line].time.start / m_Learn.Length;
+        m_Learn.Play();
         m_PlayToggle?.SetIsOnWithoutNotify(true);
     }
 

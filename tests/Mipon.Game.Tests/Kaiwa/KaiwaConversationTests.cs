@@ -54,6 +54,11 @@ public class KaiwaConversationTests
         Assert.True(learn.percent > 0.3f);
         Assert.True(c.IsLit(1), "5 s is in the second line");
 
+        // a tapped line is heard again from its start (the third line starts at 9 s)
+        k.Host.Tap(SCREEN + "Transcript/Content/Bubble2/Dialog");
+        Assert.True(learn.IsPlaying());
+        Assert.Equal(9f / 14, learn.percent, 2);
+
         // pressed while playing, released: it goes on from the new place
         c.OnSliderPressed();
         c.m_Slider.value = 0.9f;
