@@ -7,6 +7,10 @@ want=${1:-run}
 packages=(libgl1 libgl1-mesa-dri libglx-mesa0 ca-certificates)
 # the embedded server's tokenizer (MeCab, IPA dictionary) and the Japanese voice
 packages+=(libmecab2 mecab-ipadic-utf8 espeak-ng)
+# sharing puts the picture on the clipboard with the desktop's own tool (X11 and Wayland)
+packages+=(xclip wl-clipboard)
+# the reminder tests run a notification service of their own on a private session bus
+if [ "$want" = test ]; then packages+=(dbus-daemon); fi
 if [ "$want" = test ]; then packages+=(xvfb xauth kanjidic-xml edict mecab); fi
 # the content tool renders SVG with Skia (its tests too) and encodes music with oggenc
 if [ "$want" = test ] || [ "$want" = content ]; then packages+=(libfontconfig1 libfreetype6); fi

@@ -1,6 +1,9 @@
 using System.Reflection;
 using Mipon.Engine;
 using Mipon.Engine.Desktop;
+using Mipon.Game.Online;
+using Mipon.Platform.Notifications;
+using Mipon.Platform.Sharing;
 
 namespace Mipon.Desktop;
 
@@ -8,6 +11,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // a reminder timer's run: show it and leave, no window
+        if (args.Length > 0 && args[0] == ReminderCommand.OPTION) return ReminderCommand.Run(args[1..]);
+
         Options options;
         try { options = Options.Parse(args); }
         catch (OptionsException e)
@@ -42,6 +48,8 @@ public static class Program
                 return 2;
             }
             server = EmbeddedServer.Prepare(options.Host);
+            options.Host.Services.Add(Reminders(options));
+            options.Host.Services.Add<IShareSheet>(new DesktopShareSheet());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or BadImageFormatException or System.Data.Common.DbException or System.Net.Sockets.SocketException)
         {
@@ -55,6 +63,26 @@ public static class Program
         // native audio and window threads must not keep the process alive after the game is done
         Environment.Exit(code);
         return code;
+    }
+
+    /// <summary>
+    /// The desktop's reminders, for an interactive run: a scripted or unattended one leaves the desktop's timers
+    /// alone unless the setting "Reminders" is "on" ("off" turns them off always).
+    /// </summary>
+    private static ILocalNotifications Reminders(Options options)
+    {
+        var setting = new AppSettings(null, options.Host.Settings).Get("Reminders", "auto").Trim().ToLowerInvariant();
+        if (setting == "off" || setting != "on" && options.Unattended) return new NoNotifications("turned off for this run (setting Reminders)");
+        return DesktopNotifications.Open(options.Host.DataDir!, ReminderCommandLine(), new EngineLog());
+    }
+
+    /// <summary>How a timer starts this executable to show one reminder.</summary>
+    private static string[] ReminderCommandLine()
+    {
+        var process = Environment.ProcessPath ?? "dotnet";
+        return Path.GetFileNameWithoutExtension(process) == "dotnet"
+            ? new[] { process, typeof(Program).Assembly.Location, ReminderCommand.OPTION }
+            : new[] { process, ReminderCommand.OPTION };
     }
 
     /// <summary>The game of an assembly given on the command line (automation and tests run small games this way).</summary>

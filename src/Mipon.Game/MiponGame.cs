@@ -40,7 +40,11 @@ public sealed class MiponGame : IGame
         runtime.RegisterDefault<ISpeechReadiness>(new TextToSpeechReadiness());
         runtime.RegisterDefault<IScreenFailureHandler>(new DamagedDataNotice());
         runtime.RegisterDefault<IMissingScreenHandler>(new ComingSoonNotice());
-        HiraganaCourse.Plug(runtime.Service<OnlineHooks>());
+        // after a sign-in the courses reconcile in the order vocabulary, kanji, hiragana, conversation
+        var hooks = runtime.Service<OnlineHooks>();
+        CourseMerges.Plug(hooks);
+        HiraganaCourse.Plug(hooks);
+        CourseMerges.PlugConversation(hooks);
         // a fixed seed makes runs repeatable for scripted plays and bug reports
         if (options.Settings.TryGetValue("RunSeed", out var seedText) && int.TryParse(seedText, out var seed))
             runtime.RegisterDefault(new GameRandom(seed));

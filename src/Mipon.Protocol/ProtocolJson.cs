@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Mipon.Protocol.Accounts;
 using Mipon.Protocol.Api;
 using Mipon.Protocol.Events;
 using Mipon.Protocol.Push;
@@ -47,4 +48,11 @@ namespace Mipon.Protocol;
 [JsonSerializable(typeof(AppRequestSent))]
 [JsonSerializable(typeof(AppRequestList))]
 [JsonSerializable(typeof(DeleteAnswer))]
+[JsonSerializable(typeof(AccountUser))]
+[JsonSerializable(typeof(AccountSession))]
+[JsonSerializable(typeof(CredentialRequest))]
+[JsonSerializable(typeof(IdentitySignIn))]
+[JsonSerializable(typeof(IdentityCredential))]
+[JsonSerializable(typeof(ProvidersAnswer))]
+[JsonSerializable(typeof(AnalyticsBatch))]
 public sealed partial class ProtocolJson : JsonSerializerContext;

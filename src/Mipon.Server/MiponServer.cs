@@ -6,6 +6,8 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Mipon.Protocol;
 using Mipon.Protocol.Api;
 using Mipon.Protocol.Events;
+using Mipon.Server.Accounts;
+using Mipon.Server.Analytics;
 using Mipon.Server.Auth;
 using Mipon.Server.Files;
 using Mipon.Server.Http;
@@ -60,12 +62,15 @@ public sealed class MiponServer : IAsyncDisposable
                 ("social_gems", SocialGemsSql.Schema),
                 ("ads", Ads.AdsSql.Schema),
                 ("push", Push.PushSql.Schema),
+                ("accounts", AccountsSql.Schema),
+                ("analytics", AnalyticsSql.Schema),
             });
             var ctx = new ServerContext(options, db);
             var packs = new PackFiles(options.PacksDir ?? Path.Combine(options.DataDir, "packs"));
             var hash = JsonSerializer.Serialize(new MetaHash(packs.Catalogue), ProtocolJson.Default.MetaHash);
             await db.InTransaction(s => s.Exec(SocialGemsSql.PutMeta, "@c", "hash_kaiwa", "@i", 0L, "@j", hash));
             await ctx.Sessions.Sweep(ctx.Now());
+            await ctx.AccountSessions.Sweep(ctx.Now());
             await ctx.Push.StartAsync();
             pushStarted = ctx;
 
@@ -78,7 +83,7 @@ public sealed class MiponServer : IAsyncDisposable
             builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.None);
             builder.WebHost.UseKestrel(k =>
             {
-                k.Limits.MaxRequestBodySize = options.MaxRequestBodyBytes;
+                k.Limits.MaxRequestBodySize = Math.Max(options.MaxRequestBodyBytes, options.MaxDocumentBytes);
                 k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
                 k.AddServerHeader = false;
             });
@@ -87,6 +92,7 @@ public sealed class MiponServer : IAsyncDisposable
             // who a request's bearer token stands for, bound by the filters of the signed-in route groups
             builder.Services.AddScoped<SessionPlayer>();
             builder.Services.AddScoped<SocialCaller>();
+            builder.Services.AddScoped<AccountCaller>();
             // a parameter that does not bind throws, so the request checks answer it with a code
             builder.Services.Configure<RouteHandlerOptions>(o => o.ThrowOnBadRequest = true);
             builder.Services.Configure<Microsoft.AspNetCore.Http.Features.FormOptions>(o => o.ValueCountLimit = 64);
@@ -95,11 +101,14 @@ public sealed class MiponServer : IAsyncDisposable
             app.Lifetime.ApplicationStopped.Register(limiter.Dispose);
             app.Lifetime.ApplicationStopped.Register(ctx.Tagger.Dispose);
             app.Use(limiter.Invoke);
-            app.Use((http, next) => RequestChecks.Invoke(http, next, options.MaxRequestBodyBytes));
+            app.Use((http, next) => RequestChecks.Invoke(http, next, DocumentEndpoint(http) ? options.MaxDocumentBytes : options.MaxRequestBodyBytes));
             app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(20) });
             var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Mipon.Server");
             AuthEndpoints.Map(app, ctx);
             SocialEndpoints.Map(app, ctx);
+            AccountEndpoints.Map(app, ctx);
+            IdentityEndpoints.Map(app, ctx);
+            AnalyticsEndpoints.Map(app, ctx);
             GameEndpoints.Map(app, ctx, log);
             FileEndpoints.Map(app, ctx, packs);
             KanjiDictionary.Map(app, new KanjiDictionary(options.KanjiDictionaryPath));
@@ -120,6 +129,8 @@ public sealed class MiponServer : IAsyncDisposable
             throw;
         }
     }
+
+    private static bool DocumentEndpoint(HttpContext http) => http.Request.Path.StartsWithSegments("/accounts/documents", StringComparison.Ordinal);
 
     /// <summary>One pass over the common requests as a fixed warm-up player; failures are of no interest.</summary>
     private static async Task WarmUpAsync(string url)

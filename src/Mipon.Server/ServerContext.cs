@@ -1,3 +1,4 @@
+using Mipon.Server.Accounts;
 using Mipon.Server.Auth;
 using Mipon.Server.Events;
 using Mipon.Server.Http;
@@ -20,6 +21,7 @@ internal sealed class ServerContext
         Options = options;
         Db = db;
         Sessions = new Sessions(db, options.SessionLifetime);
+        AccountSessions = new Sessions(db, options.SessionLifetime, AccountsSql.SessionTable);
         Social = new SocialStore(db, options.PasswordIterations, options.SessionLifetime);
         Progress = new ProgressStore();
         Leaderboards = new LeaderboardStore();
@@ -35,6 +37,8 @@ internal sealed class ServerContext
     public ServerOptions Options { get; }
     public Database Db { get; }
     public Sessions Sessions { get; }
+    /// <summary>The account service's tokens, apart from the game's.</summary>
+    public Sessions AccountSessions { get; }
     public SocialStore Social { get; }
     public ProgressStore Progress { get; }
     public LeaderboardStore Leaderboards { get; }

@@ -50,6 +50,15 @@ public sealed class ServerOptions
 
     public long MaxRequestBodyBytes { get; set; } = 64 * 1024;
 
+    /// <summary>The largest document write (a whole saved progress record inside one field).</summary>
+    public long MaxDocumentBytes { get; set; } = 1024 * 1024;
+
+    /// <summary>How long an id token of the identity pages may be used to sign in or link.</summary>
+    public TimeSpan CredentialLifetime { get; set; } = TimeSpan.FromMinutes(10);
+
+    /// <summary>The address the e-mail check links point to; null uses the address the request came to.</summary>
+    public string? PublicUrl { get; set; }
+
     /// <summary>The KANJIDIC2 file behind the kanji dictionary page.</summary>
     public string KanjiDictionaryPath { get; set; } = "/usr/share/edict/kanjidic2.xml.gz";
 

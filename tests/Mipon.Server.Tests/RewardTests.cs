@@ -131,4 +131,36 @@ public sealed class RewardTests
         Assert.Equal(8, restarted.Balance);
         Assert.Equal(8, Gems(h, c));
     }
+
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public void A_change_waits_for_its_own_player_across_a_switch_to_another(string backend)
+    {
+        using var h = new Harness(m_Servers.Get(backend));
+        var deviceA = Guid.NewGuid().ToString("N");
+        var (c, idA) = h.Device(deviceA);
+        var store = new MemoryStore();
+        var ledger = new GemLedger(c, store);
+        ledger.OnServerBalance(10);
+        c.Dispatcher = null; // the answer is lost: the change stays in the journal for player A
+        Assert.True(ledger.Record(-4, "spend_food"));
+        h.Pump(() => c.InFlight == 0);
+        c.Dispatcher = h.Dispatcher();
+
+        // the device switches to another player: A's change is neither sent for it nor counted in its balance
+        var b = h.Call<BackendResponse>(cb => c.DeviceAuthentication(Guid.NewGuid().ToString("N"), "Mipon", cb));
+        ledger.OnServerBalance(10);
+        ledger.Flush();
+        h.PumpFor(0.3);
+        Assert.Equal(10, ledger.Balance);
+        Assert.Equal(1, ledger.PendingCount);
+        Assert.Equal(10, Gems(h, c));
+        Assert.NotEqual(idA, b.UserId);
+
+        // A signs in again (a later run: the journal read back) and its change reaches A's wallet once
+        h.Call<BackendResponse>(cb => c.DeviceAuthentication(deviceA, "Mipon", cb));
+        var again = new GemLedger(c, store);
+        again.Flush();
+        h.Pump(() => again.PendingCount == 0);
+        Assert.Equal(6, Gems(h, c));
+    }
 }

@@ -249,6 +249,8 @@ public sealed class Runtime : IDisposable
             case GameObject go: DestroyGameObject(go, true); break;
             case Transform t: DestroyGameObject(t.gameObject, true); break;
             case Component c: DestroyComponent(c); break;
+            case Texture2D tex: tex.Release(); break;
+            default: obj.IsDestroyed = true; break;
         }
     }
 

@@ -88,11 +88,21 @@ public sealed class Texture2D : EngineObject
         m_Pixels = null;
     }
 
+    /// <summary>Lets the pixels and the host's device copy go (a destroyed texture is never drawn again).</summary>
+    internal void Release()
+    {
+        (DeviceHandle as IDisposable)?.Dispose();
+        DeviceHandle = null;
+        m_Pixels = null;
+        m_Clear = null;
+        IsDestroyed = true;
+    }
+
     /// <summary>Whether the pixel is (nearly) see-through; answered after the pixels have gone too.</summary>
     public bool IsClearAt(int x, int y)
     {
         if (x < 0 || y < 0 || x >= width || y >= height) return true;
-        return m_Pixels != null ? m_Pixels[(y * width + x) * 4 + 3] < CLEAR_ALPHA : m_Clear![y * width + x];
+        return m_Pixels != null ? m_Pixels[(y * width + x) * 4 + 3] < CLEAR_ALPHA : m_Clear == null || m_Clear[y * width + x];
     }
 
     public static Texture2D FromImage(byte[] encoded, string name = "")
@@ -101,6 +111,14 @@ public sealed class Texture2D : EngineObject
         var img = ImageResult.FromMemory(encoded, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         // the decoder's own array becomes the pixels: a large picture is not copied
         return new Texture2D(img.Width, img.Height, img.Data, name);
+    }
+
+    /// <summary>JPEG of the pixels (alpha dropped), at <paramref name="quality"/> 1–100.</summary>
+    public byte[] EncodeToJPG(int quality = 90)
+    {
+        using var ms = new MemoryStream();
+        new ImageWriter().WriteJpg(pixels, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, ms, Math.Clamp(quality, 1, 100));
+        return ms.ToArray();
     }
 
     public byte[] EncodeToPNG()

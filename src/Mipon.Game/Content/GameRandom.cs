@@ -18,6 +18,7 @@ public sealed class GameRandom
         Sparkles = new Random(seed + 3);
         Friends = new Random(seed + 4);
         Cards = new Random(seed + 6);
+        Reminders = new Random(seed + 7);
     }
 
     /// <summary>The run's challenge sequence, templates, variants and answer order.</summary>
@@ -39,4 +40,7 @@ public sealed class GameRandom
 
     /// <summary>The placeholder players' scores.</summary>
     public Random Friends { get; set; } = new();
+
+    /// <summary>The reminder texts drawn when the game goes to the background.</summary>
+    public Random Reminders { get; set; } = new();
 }

@@ -48,13 +48,13 @@ public class ConnectFbController : Controller
         var password = m_PasswordField?.text ?? "";
         if (name.Length == 0 || password.Length == 0)
         {
-            SetMessage(Localizes.GetString("SOCIAL_LOGIN_EMPTY"), true);
+            SetMessage(Localizes.GetString(EmptyMessageId), true);
             return;
         }
         SetBusy(true);
         SetMessage(Localizes.GetString("SOCIAL_LOGIN_WAIT"), false);
         int request = ++m_Request;
-        Static.HubBackend.SocialSignIn(name, password, signUp, (ok, error) =>
+        SignIn(name, password, signUp, (ok, error) =>
         {
             // an answer after cancel, or to an older request, changes nothing
             if (m_Finished || request != m_Request || !EngineObject.IsAlive(this)) return;
@@ -63,7 +63,7 @@ public class ConnectFbController : Controller
             {
                 m_Finished = true;
                 SceneManager.Close(true);
-                SocialLogin.Succeeded(m_Data?.listener);
+                Succeeded();
             }
             else SetMessage(string.IsNullOrEmpty(error) ? Localizes.GetString("SOCIAL_LOGIN_FAILED") : error, true);
         });
@@ -74,8 +74,20 @@ public class ConnectFbController : Controller
         if (m_Finished) return;
         m_Finished = true;
         SceneManager.Close(true);
-        SocialLogin.Failed(m_Data?.listener);
+        Cancelled();
     }
+
+    // ---- what a sign-in page of another provider changes ----
+
+    protected virtual string EmptyMessageId => "SOCIAL_LOGIN_EMPTY";
+
+    /// <summary>Sends the form; <paramref name="done"/> gets ok and the error text, on the main thread.</summary>
+    protected virtual void SignIn(string name, string password, bool signUp, Action<bool, string?> done) =>
+        Static.HubBackend.SocialSignIn(name, password, signUp, (ok, error) => done(ok, error));
+
+    protected virtual void Succeeded() => SocialLogin.Succeeded(m_Data?.listener, m_Data?.loginOnly ?? false);
+
+    protected virtual void Cancelled() => SocialLogin.Failed(m_Data?.listener);
 
     public override void OnKeyBack() => OnCancelTap();
 

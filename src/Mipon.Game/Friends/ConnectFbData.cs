@@ -8,6 +8,9 @@ public class ConnectFbData : Data
 {
     public IHubListener? listener;
 
+    /// <summary>Only the social network's login (the account panel links its token): the backend player is not connected.</summary>
+    public bool loginOnly;
+
     public ConnectFbData() { }
 
     public ConnectFbData(IHubListener? listener) => this.listener = listener;

@@ -13,10 +13,10 @@ public static class SocialLogin
         SceneManager.Popup(SceneNames.CONNECT_FB, true, new ConnectFbData(listener));
 
     /// <summary>A sign-in that succeeded: the login is reported, then the backend signs the account in.</summary>
-    internal static void Succeeded(IHubListener? listener)
+    internal static void Succeeded(IHubListener? listener, bool loginOnly = false)
     {
         listener?.OnFbLoginSuccess();
-        Static.HubBackend.FbAuthenticate();
+        if (!loginOnly) Static.HubBackend.FbAuthenticate();
     }
 
     internal static void Failed(IHubListener? listener) => listener?.OnFbLoginFail();

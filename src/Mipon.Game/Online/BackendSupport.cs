@@ -78,6 +78,7 @@ public class BackendSupport : Behaviour
     private BackendClient? m_Client;
     private readonly BackendHub m_Hub = new();
     private readonly BackendProgress m_Progress = new();
+    private readonly BackendAnalyticsSink m_Analytics = new();
 
     /// <summary>The main-thread dispatcher this object made; screens put it back into <see cref="Static.platformBase"/>.</summary>
     public static MainThreadDispatcher? Dispatcher => Link.Dispatcher;
@@ -121,6 +122,7 @@ public class BackendSupport : Behaviour
         link.Ledger = new GemLedger(m_Client, new EngineKeyValueStore());
         link.Ledger.BalanceChanged += OnGemBalance;
         Runtime.Current.RegisterDefault<IProgressBackend>(m_Progress);
+        Runtime.Current.RegisterDefault<IAnalyticsSink>(m_Analytics);
         m_Client.AvailabilityChanged += OnBackendConnected;
         m_Client.Connect();
     }
@@ -140,6 +142,7 @@ public class BackendSupport : Behaviour
         var rt = Runtime.Current;
         rt.Unregister<IHubBackend>(m_Hub);
         rt.Unregister<IProgressBackend>(m_Progress);
+        rt.Unregister<IAnalyticsSink>(m_Analytics);
         m_Client?.Dispose();
         var link = Link;
         if (link.Ledger != null) link.Ledger.BalanceChanged -= OnGemBalance;
@@ -151,6 +154,11 @@ public class BackendSupport : Behaviour
         www = null;
         instance = null;
         Hooks.SignedIn = null;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && instance == this) m_Analytics.Flush();
     }
 
     private static void Forward(PushedMessage m, Func<Action<PushedMessage>?> listener)
@@ -213,6 +221,7 @@ public class BackendSupport : Behaviour
             }
             User.Id = r.UserId;
             m_Ready = true;
+            Static.LogEventAuthenticationAnalytics("Device");
             SyncCourses?.Invoke(false);
             onFbLoginFail?.Invoke();
             onDeviceAuthenticationSuccess?.Invoke();
@@ -234,6 +243,7 @@ public class BackendSupport : Behaviour
             }
             User.FbId = r.Raw.GetString("socialId") ?? SocialAccount.UserId ?? "";
             User.FbName = r.DisplayName ?? "";
+            Static.LogEventAuthenticationAnalytics("Facebook");
             if (string.IsNullOrEmpty(User.Id))
             {
                 User.Id = r.UserId;

@@ -19,8 +19,9 @@ internal static class ResultLayout
     /// <summary>Builds the shared part on a new popup panel and returns the panel and the word card.</summary>
     public static (RectTransform panel, RectTransform card) Build(GameObject root, ResultController c, string titleId, Color titleColor, string face)
     {
-        c.m_Share = ShareButton.Add(root);
         var panel = UiFactory.PopupPanel(root.transform, "Panel", PANEL_SIZE);
+        // under the level badge, clear of the stars
+        c.m_Share = ShareButton.Add(root, panel, new Vector2(0, 1), new Vector2(32, -128));
 
         var level = UiFactory.RoundedImage(panel, "LevelBadge", Skin.Primary, 24);
         level.rectTransform.Place(new Vector2(0, 1), new Vector2(112, 80), new Vector2(32, -28), new Vector2(0, 1));

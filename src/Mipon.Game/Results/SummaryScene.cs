@@ -16,8 +16,8 @@ public static class SummaryScene
     public static T Build<T>() where T : SummaryController, new()
     {
         var c = UiFactory.Screen<T>(out var root);
-        ShareButton.Add(root);
         var panel = UiFactory.PopupPanel(root.transform, "Panel", new Vector2(624, 960));
+        ShareButton.Add(root, panel, new Vector2(0, 1), new Vector2(24, -24));
         var title = UiFactory.LocalizedLabel(panel, "Title", "SUMMARY_TITLE", Skin.TITLE, Skin.Text, TextAnchor.MiddleCenter, true);
         title.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(440, 96), new Vector2(0, -16), new Vector2(0.5f, 1));
         var close = HubIcons.Button(panel, "CloseButton", null, null, "×", null, 72, c.OnCloseButtonTap);

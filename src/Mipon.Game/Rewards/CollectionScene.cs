@@ -14,10 +14,10 @@ public static class CollectionScene
     public static void Build(Scene scene)
     {
         var c = UiFactory.Screen<CollectionController>(out var root);
-        ShareButton.Add(root);
         UiFactory.Background(root.transform);
 
-        UiFactory.TopBar(root.transform, "TOP_COLLECTION", c.OnBackButtonTap, out _, TOP_BAR);
+        var bar = UiFactory.TopBar(root.transform, "TOP_COLLECTION", c.OnBackButtonTap, out _, TOP_BAR);
+        ShareButton.Add(root, bar, new Vector2(1, 0.5f), new Vector2(-32, 0));
 
         // how many are found, and where the others are
         var header = UiFactory.Rect(root.transform, "Header").Place(new Vector2(0.5f, 1), new Vector2(656, HEADER), new Vector2(0, -TOP_BAR - 16), new Vector2(0.5f, 1));

@@ -21,9 +21,10 @@ public static class DailyLoginScene
     public static T Build<T>() where T : DailyLoginController, new()
     {
         var c = UiFactory.Screen<T>(out var root);
-        ShareButton.Add(root);
         c.m_CanvasGroup = root.AddComponent<CanvasGroup>();
         var panel = UiFactory.PopupPanel(root.transform, "Panel", PANEL);
+        // beside the mascot at the foot, clear of the header and its close button
+        ShareButton.Add(root, panel, new Vector2(1, 0), new Vector2(-32, 32));
 
         // header: the medal slot on the left, title and streak beside it
         var slot = UiFactory.Image(panel, "MedalSlot", Color.Hex("#FFF1E0"), ShapeSprites.Circle(64));

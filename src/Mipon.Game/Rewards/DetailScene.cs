@@ -19,8 +19,8 @@ public static class DetailScene
     public static T Build<T>(string captionId) where T : DetailController, new()
     {
         var c = UiFactory.Screen<T>(out var root);
-        ShareButton.Add(root);
         var panel = UiFactory.PopupPanel(root.transform, "Panel", PANEL);
+        ShareButton.Add(root, panel, new Vector2(0, 1), new Vector2(24, -24));
         var caption = UiFactory.LocalizedLabel(panel, "Caption", captionId, Skin.BODY, Skin.TextMuted, TextAnchor.MiddleCenter, true);
         caption.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(448, 64), new Vector2(0, -28), new Vector2(0.5f, 1));
         caption.bestFit = true;

@@ -1,6 +1,8 @@
 using Mipon.Engine;
+using Mipon.Game.Accounts;
 using Mipon.Game.Audio;
 using Mipon.Game.Friends;
+using Mipon.Game.Notifications;
 using Mipon.Game.Online;
 using Mipon.Game.State;
 using Mipon.Game.Store;
@@ -8,7 +10,7 @@ using Mipon.Game.Ui;
 
 namespace Mipon.Game.Startup;
 
-/// <summary>The objects every later scene relies on: the camera rig, the sound-effect player, the clocks, the backend support and the friend-message banner (each keeps its first copy).</summary>
+/// <summary>The objects every later scene relies on: the camera rig, the sound-effect player, the clocks, the backend support, the account manager, the friend-message banner and the reminders (each keeps its first copy).</summary>
 public static class PersistentRig
 {
     public static void Build()
@@ -33,7 +35,9 @@ public static class PersistentRig
         new GameObject("GameTimeManager").AddComponent<GameTimeManager>();
         new GameObject("GlobalClock").AddComponent<GlobalClock>();
         new GameObject("BackendSupport").AddComponent<BackendSupport>();
+        new GameObject("AccountManager").AddComponent<AccountManager>();
         new GameObject("AdManager").AddComponent<AdManager>();
         NotificationController.Create();
+        new GameObject("GameNotification").AddComponent<GameNotification>();
     }
 }

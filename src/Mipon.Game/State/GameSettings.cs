@@ -11,6 +11,15 @@ public static class GameSettings
     /// <summary>The game backend's address (the desktop host fills it with its embedded server unless --server names one).</summary>
     public static string ServerUrl => AppSettings.Current.Get("ServerUrl", "http://127.0.0.1:5180");
 
+    /// <summary>The account service and cloud documents; the game backend's host unless set apart.</summary>
+    public static string AccountServerUrl => AppSettings.Current.Get("AccountServerUrl", ServerUrl);
+
+    /// <summary>The web client id the platform sign-in issues id tokens for.</summary>
+    public static string GoogleWebClientId => AppSettings.Current.Get("GoogleWebClientId", "mipon-desktop");
+
+    /// <summary>Whether counted moments of play go to the backend's analytics sink (the player may also turn it off).</summary>
+    public static bool Analytics => !string.Equals(AppSettings.Current.Get("Analytics", "true"), "false", StringComparison.OrdinalIgnoreCase);
+
     /// <summary>The game's page in the app store (opened by update and rating prompts).</summary>
     public static string StorePageUrl => AppSettings.Current.Get("StorePageUrl", "https://mipon.example/store");
 

@@ -52,8 +52,6 @@ public static partial class StaticKaiwa
 
     public static int GetTotalScore() => User.data.kaiwaScores.Values.Sum();
 
-    public static void SubmitAllLeaderboards() => SubmitTotalScore(GetTotalScore());
-
     public static void GetAllDataById(string id, Action<List<BackendData>?>? callback) => GetScoreByIdAndPath(id, "", callback);
 
     /// <summary>A friend's current stage: 1 when their document has none.</summary>

@@ -16,6 +16,15 @@ public static class StoredRecord
     {
         var text = PlayerPrefs.GetString(key, "");
         if (string.IsNullOrEmpty(text)) return new T();
+        return Parse<T>(text, key, backupKey) ?? new T();
+    }
+
+    /// <summary>
+    /// The record in <paramref name="text"/>, or null when it does not parse as one: then the text is kept under
+    /// <paramref name="backupKey"/> (a number added when taken) with a warning naming <paramref name="what"/>.
+    /// </summary>
+    public static T? Parse<T>(string text, string what, string backupKey) where T : class
+    {
         string problem;
         try
         {
@@ -26,8 +35,8 @@ public static class StoredRecord
         var backup = FreeKey(backupKey);
         PlayerPrefs.SetString(backup, text);
         PlayerPrefs.Save();
-        Log.Warning(key + " could not be read (" + problem + "); kept it under " + backup + " and started a new record");
-        return new T();
+        Log.Warning(what + " could not be read (" + problem + "); kept it under " + backup);
+        return null;
     }
 
     private static string FreeKey(string backupKey)

@@ -90,6 +90,12 @@ public class VectorIcon : Graphic
                 var inner = new Box(box.Origin + new Vector2(0.3f, 0.14f) * side, 0.4f * side);
                 ShapeMesh.Fill(ctx, StarOutline(inner, 0.5f, 0.23f), inner.At(0.5f, 0.47f), detail.WithAlpha(detail.a * top.a));
                 break;
+            case VectorShape.Share:
+                Capsule(ctx, box, new Vector2(0.26f, 0.5f), new Vector2(0.74f, 0.78f), 0.08f, top);
+                Capsule(ctx, box, new Vector2(0.26f, 0.5f), new Vector2(0.74f, 0.22f), 0.08f, top);
+                foreach (var (x, y, radius) in new[] { (0.26f, 0.5f, 0.15f), (0.74f, 0.8f, 0.14f), (0.74f, 0.2f, 0.14f) })
+                    ShapeMesh.Fill(ctx, ShapeMesh.Arc(box.At(x, y), new Vector2(radius, radius) * side, 0, MathF.Tau, 32), box.At(x, y), Fill);
+                break;
         }
     }
 

@@ -17,4 +17,7 @@ public enum VectorShape
 
     /// <summary>A medal on its ribbon with a star on the disc (a medal not earned yet).</summary>
     Medal,
+
+    /// <summary>Three dots joined by two lines: share.</summary>
+    Share,
 }

@@ -191,6 +191,10 @@ public sealed class BackendClient : IDisposable
         Request(HttpMethod.Post, "/api/goods/buy", JsonSerializer.Serialize(new GoodsBuyRequest(currencyShortCode, goodsShortCode, quantity), ProtocolJson.Default.GoodsBuyRequest),
             MaxResponseTimeMs, callback);
 
+    /// <summary>Counted moments of play, for the signed-in player.</summary>
+    public void SendAnalytics(Mipon.Protocol.Accounts.AnalyticsBatch batch, Action<BackendResponse>? callback) =>
+        Request(HttpMethod.Post, "/api/analytics", JsonSerializer.Serialize(batch, ProtocolJson.Default.AnalyticsBatch), Math.Max(MaxResponseTimeMs, 5_000), callback);
+
     public void ListAchievements(Action<BackendResponse>? callback) => Request(HttpMethod.Get, "/api/achievements", null, MaxResponseTimeMs, callback);
 
     private static JsonNode? ToJson(object? v) => v switch

@@ -12,7 +12,9 @@ namespace Mipon.Platform.Backend;
 /// once. Until the server has answered, the change counts as pending: the balance shown is the last
 /// server balance plus the pending changes, so a later server read never hands spent gems back or
 /// takes earned ones away. A change the server refuses is dropped from the journal and reported.
-/// Main thread only.
+/// Each change belongs to the player signed in when it was made (one made before any sign-in, to the next
+/// one): after a social sign-in switches players, the other player's changes wait in the journal for that
+/// player's next sign-in rather than landing in the wrong wallet. Main thread only.
 /// </summary>
 public sealed class GemLedger
 {
@@ -21,7 +23,7 @@ public sealed class GemLedger
 
     private readonly BackendClient m_Client;
     private readonly IKeyValueStore m_Store;
-    private readonly List<(string id, long delta, string reason)> m_Pending = new();
+    private readonly List<(string id, long delta, string reason, string? player)> m_Pending = new();
     private readonly HashSet<string> m_Sending = new();
 
     /// <param name="store">Where the journal and the last server balance are kept between runs.</param>
@@ -33,16 +35,19 @@ public sealed class GemLedger
         if (JsonNode.Parse(store.GetString(JournalKey, "[]")) is JsonArray saved)
             foreach (var n in saved.OfType<JsonObject>())
                 if ((string?)n["id"] is { } id && n["delta"] is JsonValue d && (string?)n["reason"] is { } reason)
-                    m_Pending.Add((id, d.GetValue<long>(), reason));
+                    m_Pending.Add((id, d.GetValue<long>(), reason, (string?)n["player"]));
     }
 
     /// <summary>The last balance the server answered.</summary>
     public long ServerBalance { get; private set; }
 
     /// <summary>The gems to show: the server's balance with the changes it has not confirmed yet.</summary>
-    public long Balance => ServerBalance + m_Pending.Sum(p => p.delta);
+    public long Balance => ServerBalance + m_Pending.Where(Mine).Sum(p => p.delta);
 
+    /// <summary>The changes not yet confirmed, every player's.</summary>
     public int PendingCount => m_Pending.Count;
+
+    private bool Mine((string id, long delta, string reason, string? player) p) => p.player == null || p.player == m_Client.UserId;
 
     /// <summary>Raised with the new <see cref="Balance"/> whenever it changes.</summary>
     public event Action<long>? BalanceChanged;
@@ -57,7 +62,7 @@ public sealed class GemLedger
     public bool Record(long delta, string reason, string id)
     {
         if (delta == 0 || Balance + delta < 0 || m_Pending.Any(p => p.id == id)) return false;
-        m_Pending.Add((id, delta, reason));
+        m_Pending.Add((id, delta, reason, m_Client.UserId));
         SaveJournal();
         BalanceChanged?.Invoke(Balance);
         Send(id, delta, reason);
@@ -67,7 +72,17 @@ public sealed class GemLedger
     /// <summary>Sends every change not yet confirmed (after a sign-in or a reconnect).</summary>
     public void Flush()
     {
-        foreach (var (id, delta, reason) in m_Pending.ToArray()) Send(id, delta, reason);
+        var player = m_Client.UserId;
+        if (player == null) return;
+        // the changes made before any sign-in are the first signed-in player's
+        if (m_Pending.Any(p => p.player == null))
+        {
+            for (int i = 0; i < m_Pending.Count; i++)
+                if (m_Pending[i].player == null) m_Pending[i] = m_Pending[i] with { player = player };
+            SaveJournal();
+        }
+        foreach (var (id, delta, reason, owner) in m_Pending.ToArray())
+            if (owner == player) Send(id, delta, reason);
     }
 
     /// <summary>A balance the server reported on its own (account details, a reward, a claim).</summary>
@@ -82,8 +97,10 @@ public sealed class GemLedger
 
     private void Send(string id, long delta, string reason)
     {
-        if (!m_Sending.Add(id)) return;
+        // before a sign-in there is nobody to send it for: the sign-in's flush sends it
+        if (m_Client.UserId == null || !m_Sending.Add(id)) return;
         var attributes = new Dictionary<string, object?> { [EventAttributes.ID] = id, [EventAttributes.DELTA] = delta, [EventAttributes.REASON] = reason };
+        var sentFor = m_Client.UserId;
         m_Client.LogEvent(EventKeys.GEM_TRANSACTION, attributes, r =>
         {
             m_Sending.Remove(id);
@@ -92,6 +109,8 @@ public sealed class GemLedger
             int at = m_Pending.FindIndex(p => p.id == id);
             if (at >= 0) m_Pending.RemoveAt(at);
             SaveJournal();
+            // the answer of a player signed out meanwhile: that wallet is not the one shown now
+            if (m_Client.UserId != sentFor) return;
             if (result.Refused is { } why) Refused?.Invoke(delta, why);
             if (result.Balance != ServerBalance) OnServerBalance(result.Balance);
             else BalanceChanged?.Invoke(Balance);
@@ -108,7 +127,7 @@ public sealed class GemLedger
     private void SaveJournal()
     {
         var a = new JsonArray();
-        foreach (var (id, delta, reason) in m_Pending) a.Add(new JsonObject { ["id"] = id, ["delta"] = delta, ["reason"] = reason });
+        foreach (var (id, delta, reason, player) in m_Pending) a.Add(new JsonObject { ["id"] = id, ["delta"] = delta, ["reason"] = reason, ["player"] = player });
         m_Store.SetString(JournalKey, a.ToJsonString());
         m_Store.Save();
     }

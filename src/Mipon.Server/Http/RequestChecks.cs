@@ -9,6 +9,8 @@ internal static class RequestChecks
 {
     public static async Task Invoke(HttpContext http, RequestDelegate next, long maxBodyBytes)
     {
+        // the server's own limit is the largest of all; each request gets its route's
+        if (http.Features.Get<Microsoft.AspNetCore.Http.Features.IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit) limit.MaxRequestBodySize = maxBodyBytes;
         if (http.Request.ContentLength > maxBodyBytes)
         {
             await Api.Error("BODY_TOO_LARGE", StatusCodes.Status413PayloadTooLarge).ExecuteAsync(http);

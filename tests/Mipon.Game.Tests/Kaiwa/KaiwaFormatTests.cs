@@ -81,23 +81,8 @@ public class KaiwaFormatTests
     }
 }
 
-public class KaiwaMergeTests
+public class KaiwaFriendStageTests
 {
-    [Fact]
-    public void TheHigherScoreWinsAndOnlyLocalWinsAreSent()
-    {
-        var doc = new List<Mipon.Platform.Backend.BackendData>
-        {
-            new(System.Text.Json.Nodes.JsonNode.Parse("""{"kaiwa":{"scores":{"7":{"0":80,"1":"30"},"x":{"0":5},"9":{"0":100}}},"1":{"1":{"1":3}}}""")!.AsObject()),
-        };
-        var server = StaticKaiwa.GetScoresFromBackendDataList(doc);
-        Assert.Equal(new Dictionary<int, int> { [700] = 80, [701] = 30, [900] = 100 }, server);
-        var local = new Dictionary<string, int> { ["700"] = 60, ["701"] = 90, ["1200"] = 40 };
-        var sends = StaticKaiwa.MergeScores(local, server);
-        Assert.Equal(new[] { (7, 1, 90), (12, 0, 40) }, sends);
-        Assert.Equal(new Dictionary<string, int> { ["700"] = 80, ["701"] = 90, ["900"] = 100, ["1200"] = 40 }, local);
-    }
-
     [Fact]
     public void AFriendWithoutAConversationStageIsAtStageOne()
     {

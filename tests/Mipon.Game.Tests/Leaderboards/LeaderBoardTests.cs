@@ -140,8 +140,9 @@ public sealed class LeaderBoardTests
         SceneManager.Close(false);
         h.Host.Advance(0.5);
         SceneManager.Popup(KanjiBoard.SCENE, true, null);
-        Assert.True(h.Host.WaitFor(() => board.m_List.Count == 1 && board.m_ShortCode == "KANJI_SCORE_LEADERBOARD"));
-        Assert.Equal(new[] { "500" }, BoardHost.Scores(board));
+        // the sign-in resubmitted every course's totals: the player's kanji total (0) stands below Ann's
+        Assert.True(h.Host.WaitFor(() => board.m_List.Count == 2 && board.m_ShortCode == "KANJI_SCORE_LEADERBOARD"));
+        Assert.Equal(new[] { "500", "0" }, BoardHost.Scores(board));
     }
 
     [Fact]

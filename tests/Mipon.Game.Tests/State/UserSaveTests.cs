@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Mipon.Engine;
+using Mipon.Game.Accounts;
 using Mipon.Game.Content;
-using Mipon.Game.Startup;
 using Mipon.Game.State;
 
 namespace Mipon.Game.Tests.State;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mipon.Engine;
+using Mipon.Game.Accounts;
 using Mipon.Game.Framework;
 using Mipon.Game.State;
 using Mipon.Game.Store;
@@ -56,8 +57,8 @@ public sealed class StoreScreensTests
         h.Host.Advance(1);
         h.Host.Tap("Restore/Canvas/Panel/NewDeviceButton");
         h.Host.Advance(1);
-        var modes = ResultProbe.Opened.Where(o => o.name == SceneNames.CONNECT).Select(o => ((ConnectData)o.data!).mode);
-        Assert.Equal(new[] { RestoreController.OLD_DEVICE, RestoreController.NEW_DEVICE }, modes);
+        var modes = ResultProbe.Opened.Where(o => o.name == SceneNames.CONNECT).Select(o => ((ConnectData)o.data!).isNewDevice);
+        Assert.Equal(new[] { false, true }, modes);
     }
 
     [Fact]
