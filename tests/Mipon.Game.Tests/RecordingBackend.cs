@@ -18,6 +18,8 @@ public sealed class RecordingBackend : IProgressBackend
     public void SendLastLogin(double lastLogin) => Calls.Add($"SendLastLogin {lastLogin}");
     public void SendLogin(int login) => Calls.Add($"SendLogin {login}");
     public void SendMedal(int medal) => Calls.Add($"SendMedal {medal}");
+    public void SendKaiwaScore(int stage, int characterIndex, int score) => Calls.Add($"SendKaiwaScore {stage}.{characterIndex}={score}");
+    public void SubmitKaiwaTotalScore(int score) => Calls.Add($"SubmitKaiwaTotalScore {score}");
     public void SendHiraganaScore(int level, int unit, int stage, int score) => Calls.Add($"SendHiraganaScore {level}.{unit}.{stage}={score}");
     public void SubmitHiraganaTotalScore(int score) => Calls.Add($"SubmitHiraganaTotalScore {score}");
     public void SubmitHiraganaTotalScoreByLevel(int level, int score) => Calls.Add($"SubmitHiraganaTotalScoreByLevel {level}={score}");
@@ -25,6 +27,4 @@ public sealed class RecordingBackend : IProgressBackend
     public void SendKanjiCards(IReadOnlyList<int> cards) => Calls.Add($"SendKanjiCards {string.Join(",", cards)}");
     public void SubmitKanjiTotalScore(int score) => Calls.Add($"SubmitKanjiTotalScore {score}");
     public void SubmitKanjiTotalScoreByLevel(int level, int score) => Calls.Add($"SubmitKanjiTotalScoreByLevel {level}={score}");
-    public void SendKaiwaScore(int stage, int characterIndex, int score) => Calls.Add($"SendKaiwaScore {stage}.{characterIndex}={score}");
-    public void SubmitKaiwaTotalScore(int score) => Calls.Add($"SubmitKaiwaTotalScore {score}");
 }

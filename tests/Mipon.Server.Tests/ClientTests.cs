@@ -75,6 +75,12 @@ public sealed class ClientTests
         Assert.True(cache.Has("kaiwa_1", version));
         Assert.NotEqual("kaiwa_ver_1", hash);
 
+        // the game asks at the catalogue's hash
+        bool? atCatalogue = null;
+        PackDownload.Start(new PackCache(Path.Combine(h.Dir, "cache", "other"), h.Dispatcher()), url, "kaiwa_1", hash, (_, o) => atCatalogue = o);
+        h.Pump(() => atCatalogue != null);
+        Assert.True(atCatalogue);
+
         bool? stale = null;
         PackDownload.Start(cache, url, "kaiwa_1", "0123456789abcdef0123456789abcdef", (_, o) => stale = o);
         h.Pump(() => stale != null);

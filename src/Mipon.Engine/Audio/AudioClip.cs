@@ -42,6 +42,13 @@ public sealed class AudioClip : EngineObject
         return new AudioClip(name, pcm, frequency, channels);
     }
 
+    /// <summary>A clip from the bytes of an Ogg Vorbis or WAVE file (a downloaded pack's audio); throws InvalidDataException on anything else.</summary>
+    public static AudioClip FromFile(byte[] data, string name)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return data.AsSpan().StartsWith("OggS"u8) ? OggDecoder.Decode(data, name) : WavDecoder.Decode(data, name);
+    }
+
     public AudioClipLoadType loadType { get; }
 
     /// <summary>

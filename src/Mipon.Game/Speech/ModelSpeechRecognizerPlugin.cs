@@ -31,6 +31,9 @@ public sealed class ModelSpeechRecognizerPlugin : ISpeechRecognizerPlugin
     /// <summary>True from the release until the transcript is back.</summary>
     public bool IsTranscribing => m_Transcribing != null;
 
+    /// <summary>The loudness of the last piece heard while listening (RMS, 0..1), for a level meter.</summary>
+    public float Level { get; private set; }
+
     public void Init(string language) { }
 
     public void Release() => Cancel();
@@ -112,6 +115,7 @@ public sealed class ModelSpeechRecognizerPlugin : ISpeechRecognizerPlugin
     private void OnChunk(short[] chunk)
     {
         if (!m_Listening) return;
+        Level = SpeechAudio.Level(chunk);
         int room = (int)(MaxSeconds * m_SampleRate) - m_Recorded.Count;
         if (room > 0) m_Recorded.AddRange(chunk.Length <= room ? chunk : chunk.AsSpan(0, room).ToArray());
         if (!m_HeardSpeech && SpeechAudio.IsSpeech(chunk))

@@ -18,6 +18,9 @@ public static partial class Static
     /// <summary>Whether the player is signed in to the backend in this run.</summary>
     public static bool IsAuthenticated => Link.Ready;
 
+    /// <summary>Whether the backend answers (the game's test of a network connection).</summary>
+    public static bool IsBackendAvailable => Link.Client?.IsAvailable == true;
+
     // ---- plumbing ----
 
     internal static Dictionary<string, object?> Attrs(params (string name, object? value)[] attributes)

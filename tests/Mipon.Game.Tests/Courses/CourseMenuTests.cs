@@ -120,7 +120,6 @@ public sealed class CourseMenuTests : IDisposable
     }
 
     [Theory]
-    [InlineData("KaiwaButton", SceneNames.KAIWA_SELECT)]
     [InlineData("LinkAccountButton", SceneNames.SETTINGS)]
     public void CourseButtonsOpenTheirScreensByName(string button, string scene)
     {
@@ -134,6 +133,20 @@ public sealed class CourseMenuTests : IDisposable
         Assert.True(Log.Entries.Any(e => e.Message.Contains(scene + " is not built")), string.Join("\n", Log.Entries.Select(e => e.Message)));
         if (button != "LinkAccountButton") Assert.Equal("", SceneManager.ScenePrefix);
         Assert.Equal(ComingSoon, hub.Host.Text("Popup/Canvas/Panel/Text"));
+    }
+
+    [Fact]
+    public void TheConversationButtonOpensItsStageList()
+    {
+        var hub = Start();
+        SceneManager.ScenePrefix = SceneNames.HIRAGANA_PREFIX;
+        hub.Host.Tap("GameSelect/Canvas/LoginGroup/PlayAsGuestButton");
+        hub.Host.Advance(1);
+        hub.Host.Tap("GameSelect/Canvas/SelectGameGroup/KaiwaButton");
+        hub.Host.Advance(1.5);
+        Assert.Equal(SceneNames.KAIWA_SELECT, SceneManager.CurrentSceneName);
+        Assert.Equal("", SceneManager.ScenePrefix);
+        Assert.Equal("1", hub.Host.Text("KaiwaSelect/Canvas/List/Content/Stage1/Disc/Number"));
     }
 
     private const string ComingSoon = "This part is coming soon.\nStay tuned!";

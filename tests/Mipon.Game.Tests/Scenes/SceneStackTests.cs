@@ -204,11 +204,11 @@ public sealed class SceneStackTests : IDisposable
     [Fact]
     public void AScreenThatIsNotBuiltIsReportedAndTheScreenStaysAsItIs()
     {
-        SceneManager.Scene("KaiwaGame", true, null);
-        SceneManager.Popup("KaiwaHelp", true, null);
+        SceneManager.Scene("GameShuffle", true, null);
+        SceneManager.Popup("Notification", true, null);
         m_Host.Advance(1);
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("KaiwaGame"));
-        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("KaiwaHelp"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("GameShuffle"));
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Notification"));
         Assert.Equal("BaseA", SceneManager.CurrentSceneName);
         Assert.False(SceneManager.ActiveShield());
     }
