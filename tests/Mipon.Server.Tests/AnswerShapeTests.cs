@@ -131,9 +131,9 @@ public sealed partial class AnswerShapeTests
         Assert.Equal("""{"error":{"code":"BAD_ACCESS_TOKEN"}}""", w.Call(HttpMethod.Post, "/api/auth/social", json: """{"accessToken":"nope"}""", status: 401));
 
         Assert.Equal("""{"error":{"code":"NOT_AUTHENTICATED"}}""", w.Call(HttpMethod.Get, "/api/account", status: 401));
-        Assert.Equal("""{"userId":"<me>","displayName":"H\u00F2a<hoa>","externalIds":{"FB":"<hoa social>"},"currencies":{"gem":10},"location":{"country":"VN"},"virtualGoods":{},"achievements":[]}""",
+        Assert.Equal("""{"userId":"<me>","displayName":"H\u00F2a<hoa>","externalIds":{"FB":"<hoa social>"},"currencies":{"gem":10},"location":{"country":"VN"},"virtualGoods":{},"achievements":[],"gemVersion":0}""",
             w.Call(HttpMethod.Get, "/api/account", token));
-        Assert.Equal("""{"userId":"<other>","displayName":"Mipon","externalIds":{},"currencies":{"gem":10},"location":{"country":"VN"},"virtualGoods":{},"achievements":[]}""",
+        Assert.Equal("""{"userId":"<other>","displayName":"Mipon","externalIds":{},"currencies":{"gem":10},"location":{"country":"VN"},"virtualGoods":{},"achievements":[],"gemVersion":0}""",
             w.Call(HttpMethod.Get, "/api/account", other));
 
         Assert.Equal("""{"currencyConsumed":2,"currencyShortCode":"gem","boughtItems":[{"shortCode":"SUSHI","quantity":2}]}""",
@@ -141,7 +141,7 @@ public sealed partial class AnswerShapeTests
         Assert.Equal("""{"error":{"currency":"NOT_ENOUGH_GEM"}}""", w.Call(HttpMethod.Post, "/api/goods/buy", token, """{"currency":"gem","shortCode":"Theme2"}"""));
         Assert.Equal("""{"error":{"code":"BAD_GOODS"}}""", w.Call(HttpMethod.Post, "/api/goods/buy", token, """{"currency":"gem","shortCode":"REMOVE_ADS_1_MONTH"}"""));
         Assert.Equal("""{"scriptData":{"data":true}}""", w.Event(token, "AWARD_ACHIEVEMENT", """{"ACHIEVEMENT_NAME":"FIRST_KANJI_CARD"}"""));
-        Assert.Equal("""{"userId":"<me>","displayName":"H\u00F2a<hoa>","externalIds":{"FB":"<hoa social>"},"currencies":{"gem":10},"location":{"country":"VN"},"virtualGoods":{"SUSHI":2},"achievements":["FIRST_KANJI_CARD"]}""",
+        Assert.Equal("""{"userId":"<me>","displayName":"H\u00F2a<hoa>","externalIds":{"FB":"<hoa social>"},"currencies":{"gem":10},"location":{"country":"VN"},"virtualGoods":{"SUSHI":2},"achievements":["FIRST_KANJI_CARD"],"gemVersion":2}""",
             w.Call(HttpMethod.Get, "/api/account", token));
         Assert.Equal(
             """{"achievements":[{"shortCode":"FIRST_STAGE_CLEAR","earned":false,"currencyAwards":{"gem":2}},{"shortCode":"FIRST_KANJI_CARD","earned":true,"currencyAwards":{"gem":2}},"""
@@ -172,8 +172,8 @@ public sealed partial class AnswerShapeTests
             ("WATCH_BOX2_INFO", "{}", Reward(0, 0, 5, 5)),
             ("OPEN_WATCH_BOX_2", "{}", Reward(1750000000000, 1, 4, 5)),
             ("SPEND_GEM", """{"GEM":3}""", """{"scriptData":{"data":true}}"""),
-            ("GEM_TRANSACTION", """{"ID":"txn-000001","DELTA":-1,"REASON":"spend_food"}""", """{"scriptData":{"data":{"applied":true,"balance":9,"delta":-1}}}"""),
-            ("GEM_TRANSACTION", """{"ID":"txn-000002","DELTA":50,"REASON":"made_up"}""", """{"scriptData":{"data":{"applied":false,"balance":9,"delta":50,"refused":"GAIN_NOT_ALLOWED"}}}"""),
+            ("GEM_TRANSACTION", """{"ID":"txn-000001","DELTA":-1,"REASON":"spend_food"}""", """{"scriptData":{"data":{"applied":true,"balance":9,"delta":-1,"version":5}}}"""),
+            ("GEM_TRANSACTION", """{"ID":"txn-000002","DELTA":50,"REASON":"made_up"}""", """{"scriptData":{"data":{"applied":false,"balance":9,"delta":50,"refused":"GAIN_NOT_ALLOWED","version":5}}}"""),
             ("HAS_VGOODS", """{"GOODS_NAME":"Theme2"}""", """{"scriptData":{"data":0}}"""),
             ("AVAILABLE_REMOVE_ADS", """{"GOODS_NAME":"REMOVE_ADS_PERMANENTLY"}""", """{"scriptData":{"data":{"duration_month":0,"gem_price":850}}}"""),
             ("BUY_REMOVE_ADS", """{"GOODS_NAME":"REMOVE_ADS_1_MONTH"}""", """{"error":{"code":"NOT_ENOUGH_GEM"}}"""),
@@ -191,7 +191,7 @@ public sealed partial class AnswerShapeTests
         var grantId = (string)JsonNode.Parse(grant)!["scriptData"]!["data"]!["grant_id"]!;
         w.Mask(grantId, "<grant>");
         Assert.Equal("""{"scriptData":{"data":{"grant_id":"<grant>","ad_seconds":5}}}""", w.Masked(grant));
-        Assert.Equal("""{"scriptData":{"data":{"applied":false,"balance":9,"delta":1,"refused":"GRANT_NOT_READY"}}}""",
+        Assert.Equal("""{"scriptData":{"data":{"applied":false,"balance":9,"delta":1,"refused":"GRANT_NOT_READY","version":5}}}""",
             w.Event(token, "GEM_TRANSACTION", $$"""{"ID":"{{grantId}}","DELTA":1,"REASON":"reward_video"}"""));
         Assert.Equal("""{"error":{"code":"NOT_FRIEND"}}""", w.Event(other, "PROGRESS_QUERY_BY_ID", $$"""{"ID":"{{me}}"}"""));
         Assert.Equal("""{"error":{"code":"BAD_REQUEST"}}""", w.Call(HttpMethod.Post, "/api/event", token, """{"attributes":{}}""", status: 400));
