@@ -166,8 +166,8 @@ public sealed partial class AnswerShapeTests
             ("PROGRESS_QUERY_BY_ID", $$"""{"ID":"{{me}}","PATH":"x"}""", """{"scriptData":{"data":[{}]}}"""),
             ("HIGHEST_QUERY_BY_ID", $$"""{"ID":"{{me}}","PATH":"1"}""", """{"scriptData":{"data":""}}"""),
             ("PICK_STAGE_GEM", """{"LEVEL":1,"UNIT":2,"STAGE":3,"BOSS":0}""",
-                Reward(0, 1, 11, 0)),
-            ("OPEN_WATCH_BOX", "{}", Reward(1750000000000, 1, 12, 0)),
+                Reward(0, 1, 11, 0, version: 1)),
+            ("OPEN_WATCH_BOX", "{}", Reward(1750000000000, 1, 12, 0, version: 2)),
             ("OPEN_WATCH_BOX", "{}", """{"error":{"code":"BOX_NOT_READY"}}"""),
             ("WATCH_BOX2_INFO", "{}", Reward(0, 0, 5, 5)),
             ("OPEN_WATCH_BOX_2", "{}", Reward(1750000000000, 1, 4, 5)),
@@ -236,14 +236,15 @@ public sealed partial class AnswerShapeTests
             w.Event(a.token, "SOCIAL_REQUEST_ASK_GEMS"));
         w.Event(b.token, "SOCIAL_ACCEPT_GEMS", $$"""{"MESSAGE_ID":"{{asked}}","USER_ID":"{{a.id}}"}""");
         var gift = (string)JsonNode.Parse(w.Event(a.token, "SOCIAL_REQUEST_NOTIFICATION"))!["scriptData"]!["data"]![0]!["messageId"]!;
-        Assert.Equal("""{"scriptData":{"data":{"gems":1,"total_gems":11}}}""",
+        Assert.Equal("""{"scriptData":{"data":{"gems":1,"total_gems":11,"gem_version":1}}}""",
             w.Event(a.token, "SOCIAL_CLAIM_GEMS", $$"""{"MESSAGE_ID":"{{gift}}","MESSAGE_TYPE":"accepted_gem","USER_ID":"{{b.id}}"}"""));
         await socket.CloseAsync(WebSocketCloseStatus.NormalClosure, "bye", CancellationToken.None);
     }
 
-    /// <summary>A reward record of the fixed clock under "scriptData"/"data".</summary>
-    private static string Reward(long lastOpened, long gem, long remain, long max) =>
-        $$"""{"scriptData":{"data":{"last_opened":{{lastOpened}},"sushi_added":0,"gem_added":{{gem}},"remain_gem":{{remain}},"now":1750000000000,"tomorrow":1750032000000,"max_gem":{{max}}""" + "}}}";
+    /// <summary>A reward record of the fixed clock under "scriptData"/"data"; with a version where remain_gem is the balance.</summary>
+    private static string Reward(long lastOpened, long gem, long remain, long max, long? version = null) =>
+        $$"""{"scriptData":{"data":{"last_opened":{{lastOpened}},"sushi_added":0,"gem_added":{{gem}},"remain_gem":{{remain}},"now":1750000000000,"tomorrow":1750032000000,"max_gem":{{max}}"""
+        + (version is { } v ? ",\"gem_version\":" + v : "") + "}}}";
 
     private static async Task<string> Receive(ClientWebSocket socket)
     {

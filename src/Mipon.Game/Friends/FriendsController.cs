@@ -292,9 +292,9 @@ public class FriendsController : Controller, INotificationListener
     }
 
     /// <summary>The balance the server told after a claim; it is the server's own, so it is not recorded as a change of the game's.</summary>
-    public void RefreshGem(int totalGem)
+    public void RefreshGem(int totalGem, long? version = null)
     {
-        if (BackendSupport.Ledger != null) Static.OnServerGem(totalGem);
+        if (BackendSupport.Ledger != null) Static.OnServerGem(totalGem, version);
         else Static.Gem = totalGem;
         MiponStatus.instance?.UpdateLocalGem();
     }

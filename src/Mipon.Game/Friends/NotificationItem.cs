@@ -101,7 +101,7 @@ public class NotificationItem : Behaviour
                     if (!EngineObject.IsAlive(this)) return;
                     m_Busy = false;
                     if (!ok || claim == null) return;
-                    m_FriendsController?.RefreshGem(claim.total_gems);
+                    m_FriendsController?.RefreshGem(claim.total_gems, claim.gem_version);
                     Remove();
                 });
                 AudioSourceList.Play("sfx_get_tili");

@@ -352,7 +352,7 @@ public class BackendSupport : Behaviour
         Static.LogEvent(EventKeys.SOCIAL_CLAIM_GEMS, Static.Attrs((EventAttributes.MESSAGE_ID, messageId), (EventAttributes.MESSAGE_TYPE, messageType), (EventAttributes.USER_ID, userId)), r =>
         {
             var parsed = r.HasErrors ? null : Static.Parse<BaseBackendData<SocialClaimGemsResponse>>(r.ScriptData?.JSON);
-            if (parsed?.data != null) Static.OnServerGem(parsed.data.total_gems);
+            if (parsed?.data != null) Static.OnServerGem(parsed.data.total_gems, parsed.data.gem_version);
             callback?.Invoke(parsed?.data, parsed?.data != null);
         });
 
@@ -468,5 +468,6 @@ public class BackendSupport : Behaviour
     {
         public int gems;
         public int total_gems;
+        public long? gem_version;
     }
 }

@@ -10,4 +10,6 @@ public class RewardData
     public double now;
     public double tomorrow;
     public int max_gem;
+    /// <summary>The version of the balance in remain_gem, where it is one.</summary>
+    public long? gem_version;
 }

@@ -135,7 +135,7 @@ public static partial class Static
     /// <summary>"PICK_STAGE_GEM": the runner picked the stage gem; the answer carries the gems added and the new balance.</summary>
     public static void SendStageGem(int level, int unit, int stage, bool isBoss, Action<RewardData?, bool>? callback = null) =>
         LogEvent(EventKeys.PICK_STAGE_GEM, Attrs((EventAttributes.LEVEL, level), (EventAttributes.UNIT, unit), (EventAttributes.STAGE, stage), (EventAttributes.BOSS, isBoss ? 1 : 0)),
-            Record(callback, r => OnServerGem(r.remain_gem)));
+            Record(callback, r => OnServerGem(r.remain_gem, r.gem_version)));
 
     public static void GetScoreByIdAndPath(string id, string path, Action<List<BackendData>?>? callback) =>
         LogEvent(EventKeys.PROGRESS_QUERY_BY_ID, Attrs((EventAttributes.ID, id), (EventAttributes.PATH, path)), callback == null ? null : r => callback(r.ScriptData?.GetObjectList("data")));
@@ -269,7 +269,7 @@ public static partial class Static
         LogEvent(eventKey, null, Record(callback, r =>
         {
             // the free and watch boxes answer the wallet's balance; the video allowance answers what is left of the day
-            if (eventKey is EventKeys.OPEN_FREE_BOX or EventKeys.OPEN_WATCH_BOX) OnServerGem(r.remain_gem);
+            if (eventKey is EventKeys.OPEN_FREE_BOX or EventKeys.OPEN_WATCH_BOX) OnServerGem(r.remain_gem, r.gem_version);
             else if (r.gem_added > 0) RefreshGem();
         }));
 

@@ -13,4 +13,9 @@ public sealed record RewardRecord(
     [property: JsonPropertyName("remain_gem")] long RemainGem,
     [property: JsonPropertyName("now")] double Now,
     [property: JsonPropertyName("tomorrow")] double Tomorrow,
-    [property: JsonPropertyName("max_gem")] long MaxGem);
+    [property: JsonPropertyName("max_gem")] long MaxGem)
+{
+    /// <summary>The version of the balance in remain_gem; absent where remain_gem is an allowance.</summary>
+    [JsonPropertyName("gem_version"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public long? GemVersion { get; init; }
+}

@@ -18,7 +18,8 @@ internal static class Boxes
             if (!await e.Server.Progress.StampIfDue(s, e.Player, path, e.Now, waitMs)) return null;
             bool gem = alwaysGem || RandomNumberGenerator.GetInt32(2) == 0;
             if (gem) await e.Server.Wallet.Add(s, e.Player, 1);
-            return Rewards.Record(e.Now, e.Now, gem ? 0 : 30, gem ? 1 : 0, await e.Server.Wallet.Balance(s, e.Player));
+            var wallet = await e.Server.Wallet.State(s, e.Player);
+            return Rewards.Record(e.Now, e.Now, gem ? 0 : 30, gem ? 1 : 0, wallet.Gems) with { GemVersion = wallet.Version };
         });
         return result == null ? throw new EventError("BOX_NOT_READY") : Rewards.Data(result);
     }

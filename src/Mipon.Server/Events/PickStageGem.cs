@@ -24,7 +24,7 @@ internal sealed class PickStageGem : GameEvent
         long level = e.Int(EventAttributes.LEVEL, 1, 5), unit = e.Int(EventAttributes.UNIT, 1, 99), stage = e.Int(EventAttributes.STAGE, 1, 99);
         bool boss = e.Has(EventAttributes.BOSS) && e.Int(EventAttributes.BOSS, 0, 1) == 1;
         var path = string.Create(CultureInfo.InvariantCulture, $"gems_n{level}.{unit}.{stage}");
-        var (added, balance) = await e.Write(async s =>
+        var (added, wallet) = await e.Write(async s =>
         {
             long add = 0;
             if (await e.Server.Progress.WriteOnce(s, e.Player, path, JsonValue.Create(1)))
@@ -32,8 +32,8 @@ internal sealed class PickStageGem : GameEvent
                 add = boss ? BossGem : Gem;
                 await e.Server.Wallet.Add(s, e.Player, add);
             }
-            return (add, await e.Server.Wallet.Balance(s, e.Player));
+            return (add, await e.Server.Wallet.State(s, e.Player));
         });
-        return Rewards.Data(Rewards.Record(e.Now, gems: added, remain: balance));
+        return Rewards.Data(Rewards.Record(e.Now, gems: added, remain: wallet.Gems) with { GemVersion = wallet.Version });
     }
 }

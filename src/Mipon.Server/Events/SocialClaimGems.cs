@@ -27,12 +27,13 @@ internal sealed class SocialClaimGems : GameEvent
         };
         var total = await e.Write(async s =>
         {
-            if (await s.Exec(SocialGemsSql.CloseNotification, "@id", message, "@me", e.Player, "@from", from, "@k", kind) != 1) return (long?)null;
+            if (await s.Exec(SocialGemsSql.CloseNotification, "@id", message, "@me", e.Player, "@from", from, "@k", kind) != 1) return null;
             if (kind == FriendMessageKinds.AcceptedGem)
                 await s.Exec(SocialGemsSql.SetAsk, "@a", e.Player, "@g", from, "@st", SocialGems.Claimed, "@ready", e.Now + SocialGems.AskAgainAfter);
-            return await e.Server.Wallet.Add(s, e.Player, gems);
+            await e.Server.Wallet.Add(s, e.Player, gems);
+            return await e.Server.Wallet.State(s, e.Player);
         });
         if (total == null) throw new EventError("NO_SUCH_MESSAGE");
-        return EventContext.Data(new GemClaim(gems, total.Value), ProtocolJson.Default.GemClaim);
+        return EventContext.Data(new GemClaim(gems, total.Gems) { GemVersion = total.Version }, ProtocolJson.Default.GemClaim);
     }
 }
