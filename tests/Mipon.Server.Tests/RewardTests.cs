@@ -146,15 +146,16 @@ public sealed class RewardTests
         c.Dispatcher = new MainThreadDispatcher(a => { lock (held) held.Add(a); });
         void Await(int n) => h.Pump(() => { lock (held) return held.Count == n; });
         void Release(int i) { live.Post(held[i]); h.Frame(); }
+        void Read(BackendResponse r) => ledger.OnServerBalance(r.Raw.GetObject("currencies")!.GetLong("gem")!.Value, r.Raw.GetLong("gemVersion"));
 
         // a stale read, two spends, then a read holding both; the answers come back newest first
-        c.AccountDetails(r => ledger.OnServerBalance(r.Raw.GetObject("currencies")!.GetLong("gem")!.Value, r.Raw.GetLong("gemVersion")));
+        c.AccountDetails(Read);
         Await(1);
         Assert.True(ledger.Record(-3, "spend_theme"));
         Await(2);
         Assert.True(ledger.Record(-2, "spend_food"));
         Await(3);
-        c.AccountDetails(r => ledger.OnServerBalance(r.Raw.GetObject("currencies")!.GetLong("gem")!.Value, r.Raw.GetLong("gemVersion")));
+        c.AccountDetails(Read);
         Await(4);
         var shown = new List<long>();
         foreach (var i in new[] { 3, 2, 1, 0 })
@@ -167,8 +168,7 @@ public sealed class RewardTests
         // the balance still follows the server: a change the server made on its own is shown
         c.Dispatcher = live;
         Assert.Equal(true, (bool?)Harness.Data(h.Event(c, "SPEND_GEM", ("GEM", 1))));
-        var read = h.Call<BackendResponse>(c.AccountDetails);
-        ledger.OnServerBalance(read.Raw.GetObject("currencies")!.GetLong("gem")!.Value, read.Raw.GetLong("gemVersion"));
+        Read(h.Call<BackendResponse>(c.AccountDetails));
         Assert.Equal(4, ledger.Balance);
     }
 

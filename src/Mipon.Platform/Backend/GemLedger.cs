@@ -12,8 +12,9 @@ namespace Mipon.Platform.Backend;
 /// once. Until the server has answered, the change counts as pending: the balance shown is the last
 /// server balance plus the pending changes, so a later server read never hands spent gems back or
 /// takes earned ones away. Each server balance carries its version (raised by every change of the wallet):
-/// one older than the balance held is dropped, and while a change of the player's own has been sent but
-/// not answered, a balance may or may not include it, so the newest one waits until the answers are in. A
+/// one older than the balance held is dropped, and while a change of the player's own is unanswered a
+/// balance may or may not include it, so the newest one waits until the answers are in (an answered change
+/// counts in the last balance meanwhile). A
 /// change the server refuses is dropped from the journal and reported.
 /// Each change belongs to the player signed in when it was made (one made before any sign-in, to the next
 /// one): after a social sign-in switches players, the other player's changes wait in the journal for that
