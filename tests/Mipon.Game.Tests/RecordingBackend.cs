@@ -26,5 +26,6 @@ public sealed class RecordingBackend : IProgressBackend
     public void SendKanjiScore(int level, int score) => Calls.Add($"SendKanjiScore {level}={score}");
     public void SendKanjiCards(IReadOnlyList<int> cards) => Calls.Add($"SendKanjiCards {string.Join(",", cards)}");
     public void SubmitKanjiTotalScore(int score) => Calls.Add($"SubmitKanjiTotalScore {score}");
+    public void SendMemory(string key, string card) => Calls.Add($"SendMemory {key}={card}");
     public void SubmitKanjiTotalScoreByLevel(int level, int score) => Calls.Add($"SubmitKanjiTotalScoreByLevel {level}={score}");
 }

@@ -39,6 +39,7 @@ public class HiraganaGameController : GameController
     public override bool IsSpeakAfterAnswer() => true;
 
     public override void AddWrong(WordData word) => User.AddHiraWrong(word);
+    public override string MemoryKey(WordData word) => MemoryKeys.Hiragana(word);
 
     public override void SubWrong(WordData word) => User.SubHiraWrong(word);
 

@@ -9,6 +9,8 @@ namespace Mipon.Game.Hiragana;
 /// <summary>"HiraganaLearn": the cards over the kanji example words.</summary>
 public class HiraganaLearnController : LearnController
 {
+    public override string MemoryKey(WordData word) => MemoryKeys.Hiragana(word);
+
     public override string SceneName() => SceneNames.HIRAGANA_PREFIX + SceneNames.LEARN;
 
     protected override List<WordData> GetRawDataByLevel(int level) => KanjiWords.GetRawDataByLevel(level);

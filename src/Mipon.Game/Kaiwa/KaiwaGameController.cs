@@ -377,6 +377,7 @@ public class KaiwaGameController : Controller
     private void Evaluate(float score)
     {
         int badge = score >= 1 ? 0 : score >= GOOD_SCORE ? 1 : 3;
+        if (m_Data != null && m_UserSpeechIndex >= 0) Memory.Answer(MemoryKeys.KaiwaLine(m_Data.unit, m_UserSpeechIndex), badge == 0);
         AudioSourceList.Play(badge == 0 ? "sfx_perfect" : badge == 1 ? "sfx_correct" : "sfx_wrong");
         StartCoroutine(Evaluation(badge));
     }

@@ -183,7 +183,10 @@ public class KanjiGameController : Controller
         m_Moves--;
         UpdateMoves();
         var first = m_SelectedCards[0]!;
-        StartCoroutine(first.kanji == card.kanji ? CoMatch(first, card) : CoMiss(first, card));
+        bool match = first.kanji == card.kanji;
+        // a miss answers the kanji the player turned first
+        if (first.data != null) Memory.Answer(MemoryKeys.Kanji(first.data), match);
+        StartCoroutine(match ? CoMatch(first, card) : CoMiss(first, card));
     }
 
     public void OnCardFlippedDown(KanjiGameCard card)

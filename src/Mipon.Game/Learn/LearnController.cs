@@ -87,6 +87,8 @@ public class LearnController : Controller
             ? word.chinese_vietnamese.ToUpperInvariant()
             : RomajiConverter.Convert(word.hiragana, RomajiConverter.Mode.Romaji);
 
+    public virtual string MemoryKey(WordData word) => MemoryKeys.Word(word);
+
     /// <summary>Dims the navigation while a step animates; nothing to dim in this layout.</summary>
     protected virtual void ShowNavi(bool show) { }
 
@@ -120,6 +122,8 @@ public class LearnController : Controller
             case 1: Run(Reveal(true, m_KanaText, m_RomaText)); break;
             case 2: Run(Reveal(false, m_MeaningText)); break;
             case 3:
+                // a card read through to its meaning is a word met
+                if (m_WordIndex >= 0 && m_WordIndex < m_Words.Count) Memory.Answer(MemoryKey(m_Words[m_WordIndex]), true);
                 NextWord();
                 if (m_WordStep == 4) m_WordStep = 3;
                 break;

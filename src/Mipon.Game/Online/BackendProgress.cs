@@ -26,4 +26,5 @@ public sealed class BackendProgress : IProgressBackend
 
     public void SendKaiwaScore(int stage, int characterIndex, int score) => Static.SendKaiwaScore(stage, characterIndex, score);
     public void SubmitKaiwaTotalScore(int score) => Static.SubmitKaiwaTotalScore(score);
+    public void SendMemory(string key, string card) => Static.SendMemory(key, card);
 }

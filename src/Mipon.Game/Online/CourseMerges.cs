@@ -14,11 +14,13 @@ public static class CourseMerges
             {
                 Static.OverwriteServerToLocalData();
                 StaticKanji.OverwriteServerToLocalData();
+                Static.WithDocument(Memory.OverwriteWith);
             }
             else
             {
                 Static.Sync();
                 StaticKanji.Sync();
+                Static.WithDocument(Memory.SyncWith);
             }
         };
         hooks.SubmitAllLeaderboards += () =>

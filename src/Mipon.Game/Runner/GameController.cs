@@ -172,6 +172,7 @@ public class GameController : GameBasicController
     public virtual string AnswerText(WordData word) => word.GetMeaning();
 
     public virtual void AddWrong(WordData word) => User.AddWrong(word);
+    public virtual string MemoryKey(WordData word) => MemoryKeys.Word(word);
 
     public virtual void SubWrong(WordData word) => User.SubWrong(word);
 
@@ -261,17 +262,23 @@ public class GameController : GameBasicController
 
     public virtual void OnNoAnswer()
     {
-        if (m_Word != null) AddWrong(m_Word);
+        if (m_Word == null) return;
+        AddWrong(m_Word);
+        Memory.Answer(MemoryKey(m_Word), false);
     }
 
     public virtual void OnWrongAnswer()
     {
-        if (m_Word != null) AddWrong(m_Word);
+        if (m_Word == null) return;
+        AddWrong(m_Word);
+        Memory.Answer(MemoryKey(m_Word), false);
     }
 
     public virtual void OnTrueAnswer()
     {
-        if (m_Word != null) SubWrong(m_Word);
+        if (m_Word == null) return;
+        SubWrong(m_Word);
+        Memory.Answer(MemoryKey(m_Word), true);
     }
 
     public virtual void LateDie() => SceneManager.Popup(SceneNames.END, true, SaveUserResult(false));

@@ -29,4 +29,7 @@ public interface IProgressBackend
 
     void SendKaiwaScore(int stage, int characterIndex, int score) { }
     void SubmitKaiwaTotalScore(int score) { }
+
+    /// <summary>One item's memory card, encoded by <see cref="MemoryCard.Encode"/>.</summary>
+    void SendMemory(string key, string card) { }
 }

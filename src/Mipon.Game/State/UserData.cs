@@ -29,6 +29,8 @@ public class UserData
     public DateTime last_open_box_date = Epoch;
     public bool kanji_unlock_all_cards;
     public bool[] kanji_unlock_levels = new bool[3];
+    /// <summary>Memory-model key (course prefix and item) → its card; see <see cref="MemoryKeys"/>.</summary>
+    public Dictionary<string, MemoryCard> memory = new();
 
     /// <summary>Puts back the maps and lists a stored record came without (or with null).</summary>
     public void Repair()
@@ -44,5 +46,6 @@ public class UserData
         loginDays ??= new();
         cards ??= new();
         kanji_unlock_levels ??= new bool[3];
+        memory ??= new();
     }
 }
