@@ -13,6 +13,27 @@ public sealed class RewardTests
     private static long Gems(Harness h, BackendClient c) => h.Call<BackendResponse>(c.AccountDetails).Raw.GetObject("currencies")!.GetLong("gem")!.Value;
 
     [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public void A_cleared_review_pays_once_a_day_of_the_servers_clock(string backend)
+    {
+        var server = m_Servers.Get(backend);
+        using var h = new Harness(server);
+        var (c, _) = h.Device();
+        long Claim() => (long)Harness.Data(h.Event(c, "CLAIM_REVIEW_REWARD"))!.AsObject()["gem_added"]!;
+        var clock = server.Context.Now;
+        try
+        {
+            long noon = (clock() / 86_400_000 + 1) * 86_400_000 + 43_200_000;
+            server.Context.Now = () => noon;
+            Assert.Equal(2, Claim());
+            Assert.Equal(0, Claim());
+            server.Context.Now = () => noon + 86_400_000;
+            Assert.Equal(2, Claim());
+            Assert.Equal(14, Gems(h, c));
+        }
+        finally { server.Context.Now = clock; }
+    }
+
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
     public void A_stage_gem_pays_once_and_a_boss_gem_pays_ten(string backend)
     {
         using var h = new Harness(m_Servers.Get(backend));

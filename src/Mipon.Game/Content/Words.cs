@@ -115,6 +115,26 @@ public static class Words
             WordQuantity.GetQuantity(level, unit, stage), wrongs, Random));
     }
 
+    /// <summary>
+    /// The words of a review in the order given (word keys, unknown ones skipped); each question sets its own
+    /// unit as the distractor pool (<see cref="GetUnitData"/>).
+    /// </summary>
+    public static List<WordData> GetReviewData(IEnumerable<string> wordIndexes)
+    {
+        var words = new List<WordData>();
+        foreach (var key in wordIndexes)
+            if (GetWordFromWordIndex(key) is { } w && !words.Contains(w))
+            {
+                w.level = key[1] - '0';
+                words.Add(w);
+            }
+        return C.Keep(new StageWords.Pick(words, new List<WordData>(), new List<WordData>()));
+    }
+
+    /// <summary>The playable words of <paramref name="word"/>'s unit in its level.</summary>
+    public static List<WordData> GetUnitData(WordData word) =>
+        word.level is >= 1 and <= MAX_LEVEL ? GetDataByLevel(word.level, 0, int.MaxValue, DATA_FOLDER).Where(w => w.unit == word.unit).ToList() : new List<WordData>();
+
     /// <summary>Every word of the level, in a random order; the whole level is the distractor pool.</summary>
     public static List<WordData> GetBossDataByLevel(int level)
     {

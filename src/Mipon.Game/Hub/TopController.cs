@@ -29,6 +29,9 @@ public class TopController : Controller, IHubTutorial
     public GameObject? m_SideButtons;
     public GameObject[] m_CollectionExclamationMarks = Array.Empty<GameObject>();
     public GameObject? m_FreeButton;
+
+    /// <summary>The review button's badge: the number of words due today, hidden at none.</summary>
+    public GameObject? m_ReviewBadge;
     public TutorialShield? m_Tutorial;
     public FocusNavigator? m_LevelNavigator;
 
@@ -70,6 +73,7 @@ public class TopController : Controller, IHubTutorial
         if (m_DataError != null) throw m_DataError;
         m_BGMToggleButton?.SetIsOnWithoutNotify(Static.BGM);
         m_SFXToggleButton?.SetIsOnWithoutNotify(Static.SFX);
+        RefreshReviewBadge();
     }
 
     public override void OnShown()
@@ -164,6 +168,27 @@ public class TopController : Controller, IHubTutorial
         PlayerPrefs.SetInt(Const.TAP_LEVEL_PREFIX + level, 1);
         PlayerPrefs.Save();
         SceneManager.Scene(SceneNames.Select(level), true, new GameData(level));
+    }
+
+    public void RefreshReviewBadge()
+    {
+        if (m_ReviewBadge == null) return;
+        int due = ReviewQueue.DueCount(User.data.memory, Static.Now());
+        m_ReviewBadge.SetActive(due > 0);
+        var mark = m_ReviewBadge.transform.Find("Mark")?.GetComponent<Label>();
+        if (mark != null) mark.text = due > 99 ? "99+" : due.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void OnReviewButtonTap()
+    {
+        var words = ReviewQueue.Pick(User.data.memory, Static.Now());
+        if (words.Count == 0)
+        {
+            SceneManager.Popup(SceneNames.POPUP, true, new PopupData(Localizes.GetString("REVIEW_NONE"), PopupType.OK, null, null));
+            return;
+        }
+        Static.ReviveGameCount = 0;
+        SceneManager.Scene(SceneNames.GAME, true, GameData.Review(words));
     }
 
     public void OnRankingButtonTap(int level) => SceneManager.Popup(SceneNames.LEADER_BOARD, true, new LeaderBoardData(level));

@@ -33,7 +33,7 @@ public static class TopScene
         var setting = HubIcons.Button(root.transform, "SettingButton", null, null, "≡", null, 88, c.OnSettingButtonTap);
         ((RectTransform)setting.transform).Place(new Vector2(0, 1), new Vector2(88, 88), new Vector2(32, ROW_Y), new Vector2(0, 1));
         c.m_SettingButton = (RectTransform)setting.transform;
-        var side = UiFactory.Rect(root.transform, "SideButtons").Place(new Vector2(1, 1), new Vector2(SIDE_SPACING * 2 + 88, 88), new Vector2(-32, ROW_Y), new Vector2(1, 1));
+        var side = UiFactory.Rect(root.transform, "SideButtons").Place(new Vector2(1, 1), new Vector2(SIDE_SPACING * 3 + 88, 88), new Vector2(-32, ROW_Y), new Vector2(1, 1));
         c.m_SideButtons = side.gameObject;
         var rating = root.AddComponent<RatingPrompt>();
         var download = SideButton(side, 2, HubIcons.Button(side, "DownloadButton", null, null, "↓", "TOP_VOICE", 88, c.OnSoundDownloadButtonTap));
@@ -41,6 +41,10 @@ public static class TopScene
         download.gameObject.SetActive(false);
         SideButton(side, 1, HubIcons.Button(side, "FacebookButton", null, null, "♥", "TOP_NEWS", 88, c.OnFacebookButtonTap));
         SideButton(side, 0, HubIcons.Button(side, "VoteButton", HubIcons.StarOn, "★", "TOP_RATE", 88, rating.OnVoteButtonTap));
+        // the day's review, its badge counting the words due
+        var review = SideButton(side, 3, HubIcons.Button(side, "ReviewButton", null, null, "↻", "REVIEW_TITLE", 88, c.OnReviewButtonTap));
+        c.m_ReviewBadge = HubIcons.Badge(review.transform, "ReviewBadge");
+        c.m_ReviewBadge.SetActive(false);
 
         // the drawer: switches and settings, far enough apart that their captions never meet
         var group = UiFactory.RoundedImage(root.transform, "SettingButtonGroup", Skin.Panel, 45, raycast: true);

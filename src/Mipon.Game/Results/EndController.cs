@@ -65,7 +65,7 @@ public class EndController : ResultController
     }
 
     /// <summary>The same stage again, without the item when it was collected and without the gem when it was taken.</summary>
-    public GameData GetGameData() => new(m_End.level, m_End.unit, m_End.stage, m_End.stageDisplay,
+    public GameData GetGameData() => m_End.review != null ? GameData.Review(m_End.review) : new(m_End.level, m_End.unit, m_End.stage, m_End.stageDisplay,
         string.IsNullOrEmpty(m_End.getItem) ? m_End.hasItem : "", !m_End.getGem && m_End.hasGem);
 
     public void OnReviveButtonTap() =>

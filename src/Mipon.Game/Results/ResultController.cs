@@ -71,7 +71,8 @@ public class ResultController : BaseResultController
         if (data.index < 0) data.index = 0;
         if (m_Scores != null) m_Scores.text = data.index + "/" + data.maxScore;
         if (m_Level != null) m_Level.text = "N" + data.level;
-        if (m_Unit != null) m_Unit.text = Localizes.GetString("STAGE") + "\n" + (IsBoss(data.level, data.unit, data.stage) ? "Boss" : data.stageDisplay.ToString());
+        if (m_Unit != null) m_Unit.text = data.review != null ? Localizes.GetString("REVIEW_TITLE")
+            : Localizes.GetString("STAGE") + "\n" + (IsBoss(data.level, data.unit, data.stage) ? "Boss" : data.stageDisplay.ToString());
         int stars = GetStar(data.index, data.maxScore);
         for (int i = 0; i < m_Stars.Length; i++) m_Stars[i]?.SetActive(i < stars);
         bool collected = !string.IsNullOrEmpty(data.getItem);
@@ -109,7 +110,11 @@ public class ResultController : BaseResultController
         base.OnDisable();
     }
 
-    public virtual void OnTopButtonTap() => SceneManager.Scene(SceneNames.Select(m_End.level), true, new GameData(m_End.level));
+    public virtual void OnTopButtonTap()
+    {
+        if (m_End.review != null) SceneManager.Scene(SceneNames.TOP, true, null);
+        else SceneManager.Scene(SceneNames.Select(m_End.level), true, new GameData(m_End.level));
+    }
 
     public void OnStoreButtonTap() => SceneManager.Popup(SceneNames.STORE, true, null);
 

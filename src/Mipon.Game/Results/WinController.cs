@@ -96,6 +96,7 @@ public class WinController : ResultController
 
     public void OnNextButtonTap()
     {
+        if (m_End.review != null) { OnTopButtonTap(); return; }
         var next = GetNextStage(m_End.level, m_End.unit, m_End.stage);
         if (next.level < 0)
         {

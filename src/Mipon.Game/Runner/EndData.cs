@@ -28,4 +28,7 @@ public class EndData : Data
     public bool hasGem;
     public bool getGem;
     public ReviveData? revive;
+
+    /// <summary>The word keys of a review run; null for a stage.</summary>
+    public List<string>? review;
 }

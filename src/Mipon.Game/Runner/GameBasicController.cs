@@ -289,7 +289,8 @@ public abstract class GameBasicController : GameBaseController
     public virtual void SetWordDataNewGame()
     {
         var d = m_GameData;
-        m_Words = IsBoss(d.level, d.unit, d.stage) ? GetBossDataByLevel(d.level) : GetDataByLevelUnitStage(d.level, d.unit, d.stage);
+        m_Words = d.review != null ? Words.GetReviewData(d.review)
+            : IsBoss(d.level, d.unit, d.stage) ? GetBossDataByLevel(d.level) : GetDataByLevelUnitStage(d.level, d.unit, d.stage);
         int max = User.MaxHealth();
         float ratio = max > 0 ? User.data.health / max : 0f;
         m_Challenges = BuildChallenges(m_Words.Count, ratio, !string.IsNullOrEmpty(d.item), d.gem, Random);

@@ -148,6 +148,8 @@ public class GameController : GameBasicController
     /// </summary>
     public virtual WordData[] GetWrongAnswers(WordData word, int wrongAnswerQuantity)
     {
+        // a review mixes units: each word draws from its own unit, as in its stage
+        if (m_GameData.IsReview) Words.currentUnits = Words.GetUnitData(word);
         var taken = Words.GetWrongAnswers(word, wrongAnswerQuantity).ToList();
         if (taken.Count >= wrongAnswerQuantity) return taken.ToArray();
         var meaning = word.GetMeaning();
@@ -314,6 +316,14 @@ public class GameController : GameBasicController
         };
         bool lastWasQuestion = m_RealIndex >= 1 && m_RealIndex - 1 < m_Challenges.Length && m_Challenges[m_RealIndex - 1] == Challenge.QUESTION;
         end.revive = new ReviveData(m_Words, lastWasQuestion ? m_Index - 1 : m_Index, m_RealIndex - 1, m_RealCount, m_Challenges, m_Word, shown);
+        end.review = d.review;
+        if (d.IsReview)
+        {
+            // a review leaves the map's scores alone; a cleared one may earn the day's reward
+            if (win) Static.SendReviewReward();
+            User.Save();
+            return end;
+        }
         var items = string.IsNullOrEmpty(end.getItem) ? Array.Empty<string>() : new[] { end.getItem };
         SaveGame(d.level, d.unit, d.stage, end.index, items);
         return end;

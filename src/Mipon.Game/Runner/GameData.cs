@@ -16,6 +16,11 @@ public class GameData : Data
     /// <summary>The stage still holds its gem.</summary>
     public bool gem;
 
+    /// <summary>The word keys of a day's review run; null for a stage of the map.</summary>
+    public List<string>? review;
+
+    public bool IsReview => review != null;
+
     /// <summary>Set only when a run continues after a revive.</summary>
     public ReviveData? revive;
 
@@ -33,6 +38,13 @@ public class GameData : Data
         this.item = item ?? "";
         this.gem = gem;
     }
+
+    /// <summary>A review run of <paramref name="words"/> (word keys): no item, no gem, no stage score.</summary>
+    public static GameData Review(List<string> words) => new() { level = ReviewLevel(words), unit = 0, stage = 0, stageDisplay = 0, review = words };
+
+    /// <summary>The level a review counts its points at: the first word's.</summary>
+    private static int ReviewLevel(List<string> words) =>
+        words.Count > 0 && words[0].Length > 1 && words[0][1] is >= '1' and <= '5' ? words[0][1] - '0' : 5;
 
     /// <summary>The run a screen plays when it is opened alone.</summary>
     public static GameData Sample() => new() { level = 3, unit = 1, stage = 1, stageDisplay = 1, item = "Katana", gem = true };

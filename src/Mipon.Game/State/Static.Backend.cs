@@ -139,6 +139,10 @@ public static partial class Static
         LogEvent(EventKeys.PICK_STAGE_GEM, Attrs((EventAttributes.LEVEL, level), (EventAttributes.UNIT, unit), (EventAttributes.STAGE, stage), (EventAttributes.BOSS, isBoss ? 1 : 0)),
             Record(callback, r => OnServerGem(r.remain_gem, r.gem_version)));
 
+    /// <summary>"CLAIM_REVIEW_REWARD": a cleared daily review; the server adds the day's gems once and answers the balance.</summary>
+    public static void SendReviewReward(Action<RewardData?, bool>? callback = null) =>
+        LogEvent(EventKeys.CLAIM_REVIEW_REWARD, Attrs(), Record(callback, r => OnServerGem(r.remain_gem, r.gem_version)));
+
     public static void GetScoreByIdAndPath(string id, string path, Action<List<BackendData>?>? callback) =>
         LogEvent(EventKeys.PROGRESS_QUERY_BY_ID, Attrs((EventAttributes.ID, id), (EventAttributes.PATH, path)), callback == null ? null : r => callback(r.ScriptData?.GetObjectList("data")));
 

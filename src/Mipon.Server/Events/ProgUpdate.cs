@@ -16,7 +16,8 @@ internal sealed class ProgUpdate : GameEvent
         _ => AttributeType.None,
     };
 
-    public static bool ServerOwned(string path) => path.StartsWith("gems_n", StringComparison.Ordinal) || path == "boxes" || path.StartsWith("boxes.", StringComparison.Ordinal);
+    public static bool ServerOwned(string path) => path.StartsWith("gems_n", StringComparison.Ordinal) || path == "boxes" || path.StartsWith("boxes.", StringComparison.Ordinal)
+        || path == ClaimReviewReward.Path || path.StartsWith(ClaimReviewReward.Path + ".", StringComparison.Ordinal);
 
     public override async Task<JsonNode?> Run(EventContext e)
     {
