@@ -13,8 +13,14 @@ public class GameNotification : SimpleNotification
     public override void CreateNotifications()
     {
         var title = Localizes.GetString("GAME_NAME");
+        var now = Static.Now();
         foreach (var r in ReminderSchedule.Plan(User.data.health, User.MaxHealth()))
-            CreateNotification(title, r.Hungry ? GetRandomHungryNoti() : GetRandomZombieNoti(), r.Seconds);
+        {
+            var text = r.Hungry ? GetRandomHungryNoti() : GetRandomZombieNoti();
+            // the words due on the day the reminder shows
+            int due = ReviewQueue.DueCount(User.data.memory, now.AddSeconds(r.Seconds));
+            CreateNotification(title, ReminderTexts.WithReviews(text, due), r.Seconds);
+        }
     }
 
     public static string GetRandomHungryNoti() => ReminderTexts.Draw(Random, "MIPON_HUNGRY_NOTI", GetRandomWrongAnswerNoti);

@@ -32,6 +32,14 @@ public static class ReminderTexts
         return Localizes.GetString(ownId);
     }
 
+    /// <summary><paramref name="text"/> with a line about the <paramref name="due"/> words waiting for review; unchanged at none.</summary>
+    public static string WithReviews(string text, int due)
+    {
+        if (due <= 0) return text;
+        var line = Localizes.Format(Localizes.GetString("REVIEW_REMINDER"), due);
+        return string.IsNullOrEmpty(text) ? line : text + "\n" + line;
+    }
+
     /// <summary>One of the open wrong answers, picked evenly in the map's order, as the word reminder; empty with none.</summary>
     public static string WrongAnswer(Random random, IReadOnlyDictionary<string, int> wrongs)
     {

@@ -93,6 +93,28 @@ public sealed class ReminderTests
     }
 
     [Fact]
+    public void ARemindersTextCountsTheWordsDueOnItsDay()
+    {
+        var device = new RecordingNotifications();
+        using var h = new RewardsHost(configure: o => o.Services.Add<ILocalNotifications>(device));
+        User.data.health = User.MaxHealth();
+        var now = Static.Now();
+        // one due already, one due in three days, one of the hiragana course (not the vocabulary review)
+        User.data.memory["v_N1_1"] = new MemoryCard { s = 1, d = 5, reps = 1, last = now.AddDays(-2), due = now.Date };
+        User.data.memory["v_N1_2"] = new MemoryCard { s = 3, d = 5, reps = 1, last = now, due = now.Date.AddDays(3) };
+        User.data.memory["h_N1_1"] = new MemoryCard { s = 1, d = 5, reps = 1, last = now.AddDays(-2), due = now.Date };
+        h.Host.Runtime.NotifyPause(true);
+        string Line(int n) => Localizes.Format(Localizes.GetString("REVIEW_REMINDER"), n);
+        foreach (var s in device.Pending)
+        {
+            int due = now.AddSeconds(s.Seconds).Date >= now.Date.AddDays(3) ? 2 : 1;
+            Assert.EndsWith("\n" + Line(due), s.Message);
+        }
+        Assert.Equal("Hi", ReminderTexts.WithReviews("Hi", 0));
+        Assert.Equal(Line(4), ReminderTexts.WithReviews("", 4));
+    }
+
+    [Fact]
     public void QuittingFromTheForegroundSchedulesAndWaitsForTheDevice()
     {
         var device = new RecordingNotifications();
