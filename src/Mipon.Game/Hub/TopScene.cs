@@ -42,7 +42,7 @@ public static class TopScene
         SideButton(side, 1, HubIcons.Button(side, "FacebookButton", null, null, "♥", "TOP_NEWS", 88, c.OnFacebookButtonTap));
         SideButton(side, 0, HubIcons.Button(side, "VoteButton", HubIcons.StarOn, "★", "TOP_RATE", 88, rating.OnVoteButtonTap));
         // the day's review, its badge counting the words due
-        var review = SideButton(side, 3, HubIcons.Button(side, "ReviewButton", null, null, "↻", "REVIEW_TITLE", 88, c.OnReviewButtonTap));
+        var review = SideButton(side, 3, HubIcons.Button(side, "ReviewButton", null, null, "復", "REVIEW_TITLE", 88, c.OnReviewButtonTap));
         c.m_ReviewBadge = HubIcons.Badge(review.transform, "ReviewBadge");
         c.m_ReviewBadge.SetActive(false);
 
