@@ -8,6 +8,9 @@ public static class LoginStreak
     /// <summary>Days of the calendar kept in the record (the oldest goes first).</summary>
     public const int MAX_DAY = 42;
 
+    /// <summary>The medal of this streak also gives a streak shield.</summary>
+    public const int SHIELD_MEDAL_DAYS = 7;
+
     /// <summary>
     /// What recording a day did: nothing (already recorded, or a clock set back), or a new day whose streak went on
     /// or started over at 1, with the medal it earned (0 for none).
@@ -27,6 +30,15 @@ public static class LoginStreak
         if (today == d.lastLogin.Date || today < d.lastLogin.Date) return new Outcome(false, false, 0);
 
         bool broken = today.AddDays(-1) != d.lastLogin.Date;
+        // a shield bridges exactly one missed day, and only a streak already running
+        if (broken && d.streakShields > 0 && d.login > 0 && today.AddDays(-2) == d.lastLogin.Date)
+        {
+            d.streakShields--;
+            var missed = today.AddDays(-1);
+            while (d.shieldDays.Count >= MAX_DAY) d.shieldDays.RemoveAt(IndexOfOldest(d.shieldDays));
+            d.shieldDays.Add(missed);
+            broken = false;
+        }
         while (d.loginDays.Count >= MAX_DAY) d.loginDays.RemoveAt(IndexOfOldest(d.loginDays));
         d.loginDays.Add(today);
         d.lastLogin = today;
@@ -41,6 +53,7 @@ public static class LoginStreak
             d.medal = i;
             newMedal = i;
             backend.SendMedal(d.medal);
+            if (giftDays[i] == SHIELD_MEDAL_DAYS) d.streakShields++;
         }
         bool startedOver = broken && d.login > 1;
         if (startedOver)

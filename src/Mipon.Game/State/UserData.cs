@@ -31,6 +31,10 @@ public class UserData
     public bool[] kanji_unlock_levels = new bool[3];
     /// <summary>Memory-model key (course prefix and item) → its card; see <see cref="MemoryKeys"/>.</summary>
     public Dictionary<string, MemoryCard> memory = new();
+    /// <summary>Streak shields held: each keeps the daily login streak over one missed day.</summary>
+    public int streakShields;
+    /// <summary>The missed days a shield covered, drawn on the calendar.</summary>
+    public List<DateTime> shieldDays = new();
 
     /// <summary>Puts back the maps and lists a stored record came without (or with null).</summary>
     public void Repair()
@@ -47,5 +51,6 @@ public class UserData
         cards ??= new();
         kanji_unlock_levels ??= new bool[3];
         memory ??= new();
+        shieldDays ??= new();
     }
 }

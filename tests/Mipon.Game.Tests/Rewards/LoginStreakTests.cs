@@ -32,4 +32,27 @@ public sealed class LoginStreakTests
         Assert.Equal(sent, string.Join("|", backend.Calls.Select(c => c.StartsWith("SendLastLogin", StringComparison.Ordinal) ? "SendLastLogin" : c)));
         Assert.Equal(recorded ? Today.Date : d.lastLogin, d.lastLogin);
     }
+
+    [Theory]
+    // days since the last login, shields held → count after, shields after, the day drawn with a shield
+    [InlineData(2, 1, 7, 0, true)]    // one missed day: the streak of 6 goes on
+    [InlineData(3, 1, 1, 1, false)]   // two missed days: it starts over, the shield kept
+    [InlineData(2, 0, 1, 0, false)]   // no shield: the rule as before
+    [InlineData(1, 1, 7, 1, false)]   // nothing missed: the shield kept
+    public void AShieldKeepsTheStreakOverOneMissedDayOnly(int daysSince, int shields, int loginAfter, int shieldsAfter, bool drawn)
+    {
+        var d = new UserData { login = 6, medal = 2, streakShields = shields, lastLogin = Today.Date.AddDays(-daysSince) };
+        var outcome = LoginStreak.RecordToday(d, Today, GiftDays, new RecordingBackend());
+        Assert.Equal((loginAfter, shieldsAfter, loginAfter == 1), (d.login, d.streakShields, outcome.StartedOver));
+        Assert.Equal(drawn ? new[] { Today.Date.AddDays(-1) } : Array.Empty<DateTime>(), d.shieldDays);
+        Assert.DoesNotContain(Today.Date.AddDays(-1), d.loginDays);
+    }
+
+    [Fact]
+    public void TheSevenDayMedalGivesAShield()
+    {
+        var d = new UserData { login = 6, medal = 1, lastLogin = Today.Date.AddDays(-1) };
+        LoginStreak.RecordToday(d, Today, GiftDays, new RecordingBackend());
+        Assert.Equal((2, 1), (d.medal, d.streakShields));
+    }
 }
