@@ -130,6 +130,17 @@ public class DailyLoginController : Controller
             cell.m_Border?.gameObject.SetActive(i == m_NowIndex);
             m_DayList.Add(cell);
         }
+        m_CellDates = dates;
+        RefreshShields();
+    }
+
+    private List<DateTime> m_CellDates = new();
+
+    /// <summary>The shield on each missed day a streak shield covered (today's login may just have used one).</summary>
+    private void RefreshShields()
+    {
+        for (int i = 0; i < m_DayList.Count && i < m_CellDates.Count; i++)
+            m_DayList[i]?.m_Shield?.SetActive(!ContainDateTime(User.data.loginDays, m_CellDates[i]) && ContainDateTime(User.data.shieldDays, m_CellDates[i]));
     }
 
     // ---- recording today ----
@@ -138,6 +149,7 @@ public class DailyLoginController : Controller
     {
         // the day is recorded and saved whole at once; what follows only shows it
         var outcome = LoginStreak.RecordToday(User.data, Static.Now(), m_GiftDays, User.Backend);
+        RefreshShields();
         if (!outcome.Recorded)
         {
             if (m_Data!.autoShow)

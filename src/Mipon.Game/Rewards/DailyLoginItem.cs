@@ -16,6 +16,9 @@ public class DailyLoginItem : Behaviour
     public Image? m_Border;
     public GameObject? m_RubyParent;
 
+    /// <summary>Shown on a missed day a streak shield covered.</summary>
+    public GameObject? m_Shield;
+
     /// <summary>The cell's own face, coloured by its kind.</summary>
     public Image? m_Background;
 

@@ -136,6 +136,12 @@ public static class DailyLoginScene
         cell.m_Ruby = UiFactory.Image(holder, "Ruby", Color.white, SimpleAtlas.Get(Collections.ATLAS, "calendar_gem"));
         cell.m_Ruby.rectTransform.Fill();
         cell.m_Ruby.preserveAspect = true;
+        // a missed day a streak shield covered
+        var shield = UiFactory.Image(bg.transform, "Shield", Skin.Secondary, ShapeSprites.Circle(20));
+        shield.rectTransform.Place(new Vector2(1, 0), new Vector2(40, 40), new Vector2(-4, 4), new Vector2(1, 0));
+        UiFactory.Label(shield.transform, "Mark", "守", Skin.CAPTION, Color.white, TextAnchor.MiddleCenter, true).rectTransform.Fill();
+        cell.m_Shield = shield.gameObject;
+        shield.gameObject.SetActive(false);
         cell.m_Border = UiFactory.Image(bg.transform, "Border", Skin.PrimaryPressed, ShapeSprites.RoundedFrame(18, 5));
         cell.m_Border.rectTransform.Fill(-4, -4, -4, -4);
         cell.m_Border.gameObject.SetActive(false);
