@@ -23,6 +23,8 @@ public static class StoreRules
 
     public const string THEME_CODE = "Theme2";
     public const string MEAL_CODE = "SUSHI";
+    public const string SHIELD_CODE = "STREAK_SHIELD";
+    public const int SHIELD_PRICE = 50;
 
     /// <summary>
     /// The end of a period bought at <paramref name="now"/>: that many calendar months later (a day the month

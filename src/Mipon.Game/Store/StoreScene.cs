@@ -113,6 +113,9 @@ public static class StoreScene
 
         var meal = Row(grid, "Meal", "STORE_MEAL", "STORE_MEAL_INFO", SimpleAtlas.Get(Collections.ATLAS, "Sushi"));
         page.m_MealButton = PriceButton(meal, "BuyButton", StoreRules.MEAL_PRICE.ToString(), out _, out _);
+
+        var shield = Row(grid, "Shield", "STORE_SHIELD", "STORE_SHIELD_INFO", null, "守");
+        page.m_ShieldButton = PriceButton(shield, "BuyButton", StoreRules.SHIELD_PRICE.ToString(), out _, out _);
     }
 
     /// <summary>The free page's rows: the free box, the day's videos, then one row per gift.</summary>

@@ -12,12 +12,14 @@ public class StoreStoreController : BaseStoreStoreController
     public Button? m_ThemeButton;
     public Button? m_ThemeDemoButton;
     public Button? m_MealButton;
+    public Button? m_ShieldButton;
 
     protected override void Awake()
     {
         m_ThemeButton?.onClick.AddListener(OnThemeButtonTap);
         m_ThemeDemoButton?.onClick.AddListener(OnThemeDemoButtonTap);
         m_MealButton?.onClick.AddListener(OnMealButtonTap);
+        m_ShieldButton?.onClick.AddListener(OnShieldButtonTap);
     }
 
     protected override void RefreshGoods() => m_ThemeOffer?.SetActive(!Static.HasTheme2());
@@ -35,6 +37,18 @@ public class StoreStoreController : BaseStoreStoreController
             var (food, perPiece) = StoreRules.Meal(User.data.health, User.MaxHealth());
             if (m_RewardAnimation != null) m_RewardAnimation.CreateSushies(food, m_MealButton?.transform, perPiece);
             else User.UpdateHealth(food, true);
+        });
+    }
+
+    /// <summary>A streak shield: held until a missed day of the daily login needs it.</summary>
+    public void OnShieldButtonTap()
+    {
+        if (IsBuying) return;
+        Buy(StoreRules.SHIELD_CODE, StoreRules.SHIELD_PRICE, () =>
+        {
+            User.data.streakShields++;
+            User.Save();
+            ShowMessage("BUY_SHIELD_SUCCESS");
         });
     }
 

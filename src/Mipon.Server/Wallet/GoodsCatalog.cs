@@ -7,6 +7,7 @@ internal static class GoodsCatalog
     {
         ["Theme2"] = (100, null),
         ["SUSHI"] = (1, null),
+        ["STREAK_SHIELD"] = (50, null),
         ["REMOVE_ADS_1_MONTH"] = (200, 1),
         ["REMOVE_ADS_3_MONTHS"] = (400, 3),
         ["REMOVE_ADS_PERMANENTLY"] = (850, 0),

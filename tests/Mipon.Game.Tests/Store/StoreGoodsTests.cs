@@ -122,6 +122,20 @@ public sealed class StoreGoodsTests
     }
 
     [Fact]
+    public void AStreakShieldIsBoughtWithGemsAndHeld()
+    {
+        using var h = new StoreHost(m_Server.Url);
+        h.Popup<StoreController>(SceneNames.STORE, new StoreData(StoreTab.STORE));
+        // the last row: scrolled into view as a player would
+        h.Host.Find("Store/Canvas/Panel/StorePage").GetComponentInChildren<Mipon.Engine.UI.ScrollRect>()!.verticalNormalizedPosition = 0;
+        h.Host.Advance(0.2);
+        h.TapAndWait(GOODS + "Shield/BuyButton", () => h.TopMessage != null);
+        Assert.Equal("You got a streak shield!", h.TopMessage);
+        Assert.Equal((1, 1050), (User.data.streakShields, h.ServerGems()));
+        Assert.Contains("\"streakShields\":1", PlayerPrefs.GetString("KEY_USER_DATA", ""));
+    }
+
+    [Fact]
     public void WithTheServerDownAPurchaseSaysSoAndChangesNothing()
     {
         using var h = new StoreHost(null);
