@@ -37,7 +37,7 @@ public static class KanjiTopScene
         }
         c.m_Navigator = nav;
 
-        var bottom = HubIcons.BottomBar(root.transform, 96, 32);
+        var bottom = HubIcons.BottomBar(root.transform, 112, 32);
         var back = HubIcons.Button(bottom, "BackButton", null, null, "‹", "KANJI_BACK", 80, c.OnBackButtonTap);
         var collection = HubIcons.Button(bottom, "CollectionButton", null, null, "字", "KANJI_COLLECTION", 80, c.OnCollectionButtonTap);
         HubIcons.WidenCaption(collection, 192);   // the bar's spacing leaves its neighbours' captions clear
