@@ -75,8 +75,8 @@ dotnet build "$root/bench/Mipon.Bench" -c "$config" -nologo -v q >/dev/null
 dotnet "$root/bench/Mipon.Bench/bin/$config/net10.0/Mipon.Bench.dll" fullplay "$work/full.script" "$out/shot" | sed 's/^/# /'
 rm -rf "$work/data"
 status=0
-# started the way a player starts it (run.sh sets the runtime's memory settings)
-/usr/bin/time -v -o "$work/time.txt" "$root/run.sh" --lang vi --setting RunSeed=7 --script "$work/full.script" "$@" >"$out/log.txt" 2>&1 || status=$?
+# started the way a player starts it (run.sh sets the runtime's memory settings); no house ad over the script's taps
+/usr/bin/time -v -o "$work/time.txt" "$root/run.sh" --lang vi --setting RunSeed=7 --setting AdsFailRate=1 --script "$work/full.script" "$@" >"$out/log.txt" 2>&1 || status=$?
 rss=$(awk -F': ' '/Maximum resident set size/ {print $2}' "$work/time.txt")
 echo "full-play-peak-rss-mb $((rss / 1024)) (exit $status; screenshots in $out)"
 # the marks of the full play: the menu from start, then the slowest frame of opening the map and of a run's start

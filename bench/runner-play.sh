@@ -17,7 +17,7 @@ for run in "win -1" "loss 4"; do
   rm -rf "$OUT/data-$1"
   ALSOFT_DRIVERS=null MIPON_CONTENT_DIR="$CONTENT" xvfb-run -a -s "-screen 0 1280x1024x24" \
     dotnet src/Mipon.Desktop/bin/Debug/net10.0/mipon.dll --data-dir "$OUT/data-$1" --scene Game --lang vi \
-    --setting RunSeed=7 --script "$OUT/$1.script" --report-frame-times > "$OUT/$1.log" 2>&1
+    --setting RunSeed=7 --setting AdsFailRate=1 --script "$OUT/$1.script" --report-frame-times > "$OUT/$1.log" 2>&1
   echo "$1: $(grep -E 'not built' "$OUT/$1.log" | head -1)"
   grep -E '^frame' "$OUT/$1.log" || true
 done

@@ -30,6 +30,8 @@ static class FullPlayBench
             options.Settings["RunSeed"] = RunBench.SEED;
             options.Settings["ServerUrl"] = server.Url;
             options.Settings["VersionFileUrl"] = server.Url + "/files/version.json";
+            // as the desktop play that follows it: a session of the course, no house ad over its screens
+            options.Settings["AdsFailRate"] = "1";
             using var host = HeadlessHost.Start(options);
             var w = new Writer(host, shots);
             w.When(() => SceneManager.CurrentSceneName == SceneNames.GAME_SELECT && !SceneManager.ActiveShield()

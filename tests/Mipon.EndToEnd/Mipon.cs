@@ -27,6 +27,9 @@ public static class Mipon
         };
         psi.ArgumentList.Add(ExecutablePath);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // a scripted play tests its screens, not the house ads: no ad card may land over the taps
+        if (args.Contains("--script") && !args.Any(a => a.StartsWith("Ads", StringComparison.Ordinal)))
+            foreach (var a in NoAds) psi.ArgumentList.Add(a);
         if (display.Name != null) psi.Environment["DISPLAY"] = display.Name;
         else psi.Environment.Remove("DISPLAY");
         psi.Environment["ALSOFT_DRIVERS"] = "null";
@@ -43,6 +46,9 @@ public static class Mipon
         p.WaitForExit();
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
+
+    /// <summary>The settings under which the house ads never fill (every load fails).</summary>
+    public static IReadOnlyList<string> NoAds => ["--setting", "AdsFailRate=1"];
 
     /// <summary>The saved progress record of a run whose work folder is <paramref name="workDir"/>.</summary>
     public static System.Text.Json.Nodes.JsonNode UserRecord(string workDir)

@@ -67,6 +67,7 @@ public static class KanjiGameScene
         // the bottom row
         var auto = HubIcons.Switch(root.transform, "AutoNextToggle", "»", "KANJI_AUTO_NEXT", 72, c.OnAutoNextValueChanged);
         ((RectTransform)auto.transform).Place(new Vector2(0, 0), new Vector2(72, 72), new Vector2(104, 84), new Vector2(0.5f, 0));
+        HubIcons.WidenCaption(auto, 160);
         c.m_AutoNextToggle = auto;
         c.m_NextButton = UiFactory.Button(root.transform, "NextButton", "RESULT_NEXT", ButtonStyle.Primary, new Vector2(304, 96), c.OnNextButtonTap);
         ((RectTransform)c.m_NextButton.transform).Place(new Vector2(1, 0), new Vector2(304, 96), new Vector2(-32, 40), new Vector2(1, 0));

@@ -10,8 +10,10 @@ namespace Mipon.Game.Kanji;
 /// <summary>The layout the kanji win and loss popups share: level badge, title, mascot, the scores, and a row of ranking, store and no-ads.</summary>
 internal static class KanjiResultLayout
 {
-    public static readonly Vector2 PANEL = new(624, 776);
+    public static readonly Vector2 PANEL = new(656, 776);
     public const float MAIN_ROW = -528, SMALL_ROW = -648;
+    // the small row's buttons are wide enough for "Bỏ quảng cáo" at the smallest type size, 16 apart
+    private const float SMALL_STEP = 208;
 
     public static RectTransform Build(GameObject root, KanjiResultController c, string titleId, Color titleColor, string face)
     {
@@ -35,9 +37,9 @@ internal static class KanjiResultLayout
         c.m_Score = ScoreRow(card.rectTransform, "Score", "KANJI_SCORE", 0, Skin.Primary);
         c.m_HighScore = ScoreRow(card.rectTransform, "HighScore", "KANJI_HIGH_SCORE", -72, Skin.Text);
 
-        var ranking = Button(panel, "RankingButton", "KANJI_RANKING", ButtonStyle.Light, false, -192, SMALL_ROW, c.OnRankingButtonTap);
+        var ranking = Button(panel, "RankingButton", "KANJI_RANKING", ButtonStyle.Light, false, -SMALL_STEP, SMALL_ROW, c.OnRankingButtonTap);
         var store = Button(panel, "StoreButton", "TOP_STORE", ButtonStyle.Light, false, 0, SMALL_ROW, c.OnStoreButtonTap);
-        var noAds = Button(panel, "RemoveAdsButton", "KANJI_REMOVE_ADS", ButtonStyle.Light, false, 192, SMALL_ROW, c.OnRemoveAdsButtonTap);
+        var noAds = Button(panel, "RemoveAdsButton", "KANJI_REMOVE_ADS", ButtonStyle.Light, false, SMALL_STEP, SMALL_ROW, c.OnRemoveAdsButtonTap);
         var nav = root.AddComponent<FocusNavigator>();
         nav.selectables.AddRange(new Selectable[] { ranking, store, noAds });
         c.m_Navigator = nav;
@@ -58,7 +60,7 @@ internal static class KanjiResultLayout
     /// <summary>A button of the main row (large) or of the small row, centred at <paramref name="x"/>.</summary>
     public static Button Button(RectTransform panel, string name, string textId, ButtonStyle style, bool large, float x, float y, Action onClick)
     {
-        var size = large ? new Vector2(272, 96) : new Vector2(176, 72);
+        var size = large ? new Vector2(272, 96) : new Vector2(192, 72);
         var b = UiFactory.Button(panel, name, textId, style, size, onClick);
         // one line that shrinks to fit: a caption broken over two lines of a small button reads as two
         b.transform.Find("Face/Label")!.GetComponent<Label>()!.wrap = false;

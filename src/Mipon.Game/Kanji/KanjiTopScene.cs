@@ -37,9 +37,10 @@ public static class KanjiTopScene
         }
         c.m_Navigator = nav;
 
-        var bottom = HubIcons.BottomBar(root.transform, 96, 32);
+        var bottom = HubIcons.BottomBar(root.transform, 112, 32);
         var back = HubIcons.Button(bottom, "BackButton", null, null, "‹", "KANJI_BACK", 80, c.OnBackButtonTap);
         var collection = HubIcons.Button(bottom, "CollectionButton", null, null, "字", "KANJI_COLLECTION", 80, c.OnCollectionButtonTap);
+        HubIcons.WidenCaption(collection, 192);   // the bar's spacing leaves its neighbours' captions clear
         var store = HubIcons.Button(bottom, "StoreButton", "nocompress_ui", "icon_gem", "◆", "TOP_STORE", 80, c.OnStoreButtonTap);
         nav.selectables.AddRange(new Selectable[] { back, collection, store });
         HubIcons.HubMusic(root.transform);

@@ -9,6 +9,7 @@ namespace Mipon.Game.Mascot;
 public static class MiponWidgets
 {
     public static readonly Vector2 STATUS_SIZE = new(656, 168);
+    private const float BARS_HEIGHT = 128;
     public static readonly Vector2 EMOTION_SIZE = new(320, 360);
 
     private static readonly Color HealthColor = Skin.Danger;
@@ -52,13 +53,18 @@ public static class MiponWidgets
 
         float right = withGems ? 176 : 32;
         var bars = UiFactory.Rect(panel, "Bars");
-        bars.Fill(176, 20, right, 20);
-        status.m_HealthBar = Bar(bars, "HealthBar", "MIPON_HEALTH", HealthColor, 1f, out var hv, out var hmax);
+        // two rows of a caption over a bar need 128 high: centred, so a shorter panel (the store's) keeps them whole
+        bars.anchorMin = new Vector2(0, 0.5f);
+        bars.anchorMax = new Vector2(1, 0.5f);
+        bars.offsetMin = new Vector2(168, -BARS_HEIGHT / 2);
+        bars.offsetMax = new Vector2(-right, BARS_HEIGHT / 2);
+        status.m_HealthBar = Bar(bars, "HealthBar", "MIPON_HEALTH", HealthColor, 1f, 136, out var hv, out var hmax);
         status.m_HealthValue = hv;
         status.m_HealthMaxValue = hmax;
-        status.m_ExpBar = Bar(bars, "ExpBar", "MIPON_EXP", ExpColor, 0f, out var xv, out _);
+        // "12/30" takes the whole right end, narrower than "42" and "/100", which leaves "Kinh nghiệm" room beside gems
+        status.m_ExpBar = Bar(bars, "ExpBar", "MIPON_EXP", ExpColor, 0f, 88, out var xv, out _);
         status.m_XPValue = xv;
-        xv.rectTransform.offsetMax = Vector2.Zero;   // "12/30" takes the whole right end
+        xv.rectTransform.offsetMax = Vector2.Zero;
 
         if (withGems)
         {
@@ -76,7 +82,7 @@ public static class MiponWidgets
         return status;
     }
 
-    private static Slider Bar(RectTransform parent, string name, string captionId, Color color, float top, out Label value, out Label max)
+    private static Slider Bar(RectTransform parent, string name, string captionId, Color color, float top, float numbersWidth, out Label value, out Label max)
     {
         // two rows: a caption with the numbers, then the bar
         var row = UiFactory.Rect(parent, name);
@@ -85,10 +91,11 @@ public static class MiponWidgets
         row.offsetMin = row.offsetMax = Vector2.Zero;
         var caption = UiFactory.LocalizedLabel(row, "Caption", captionId, Skin.CAPTION, Skin.TextMuted, TextAnchor.MiddleLeft, true);
         caption.wrap = false;
+        caption.bestFit = true;
         caption.rectTransform.anchorMin = new Vector2(0, 0.5f);
         caption.rectTransform.anchorMax = new Vector2(1, 1);
         caption.rectTransform.offsetMin = Vector2.Zero;
-        caption.rectTransform.offsetMax = new Vector2(-136, 0);
+        caption.rectTransform.offsetMax = new Vector2(-numbersWidth, 0);
         // "42" then "/100" at the right end of the row
         max = UiFactory.Label(row, "Max", "", Skin.CAPTION, Skin.TextMuted, TextAnchor.MiddleLeft);
         max.wrap = false;
@@ -100,7 +107,7 @@ public static class MiponWidgets
         value.wrap = false;
         value.rectTransform.anchorMin = new Vector2(1, 0.5f);
         value.rectTransform.anchorMax = new Vector2(1, 1);
-        value.rectTransform.offsetMin = new Vector2(-136, 0);
+        value.rectTransform.offsetMin = new Vector2(-numbersWidth, 0);
         value.rectTransform.offsetMax = new Vector2(-64, 0);
 
         var track = UiFactory.RoundedImage(row, "Track", Color.Hex("#EFE7DF"), 10);

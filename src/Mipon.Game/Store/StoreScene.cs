@@ -109,7 +109,10 @@ public static class StoreScene
         page.m_ThemeDemoButton = demo;
         // the preview button takes the line of detail's place
         theme.Find("Info")!.gameObject.SetActive(false);
-        theme.Find("Title")!.GetComponent<Label>()!.rectTransform.offsetMin = new Vector2(128, 72);
+        // one line above the preview button, shrunk to fit: there is no room for a second
+        var themeTitle = theme.Find("Title")!.GetComponent<Label>()!;
+        themeTitle.rectTransform.offsetMin = new Vector2(128, 72);
+        themeTitle.wrap = false;
 
         var meal = Row(grid, "Meal", "STORE_MEAL", "STORE_MEAL_INFO", SimpleAtlas.Get(Collections.ATLAS, "Sushi"));
         page.m_MealButton = PriceButton(meal, "BuyButton", StoreRules.MEAL_PRICE.ToString(), out _, out _);

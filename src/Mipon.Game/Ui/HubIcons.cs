@@ -47,6 +47,13 @@ public static class HubIcons
         return caption;
     }
 
+    /// <summary>Gives an icon's caption more room than the default, for a name that is long in some language.</summary>
+    public static void WidenCaption(Component icon, float width)
+    {
+        var caption = (RectTransform)icon.transform.Find("Caption")!;
+        caption.sizeDelta = new Vector2(width, caption.sizeDelta.Y);
+    }
+
     /// <summary>The rounded bar of side-screen buttons along the bottom of a hub; the buttons go on the returned bar, laid out in a row.</summary>
     public static Transform BottomBar(Transform parent, float spacing, int top = 40)
     {
