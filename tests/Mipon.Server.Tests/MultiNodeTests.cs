@@ -165,4 +165,28 @@ public sealed class MultiNodeTests
         a.client.Disconnect();
         h.Pump(() => !Online(b.client, a.id));
     }
+
+    [Fact]
+    public async Task A_score_written_through_one_server_is_ranked_on_the_boards_read_through_the_other()
+    {
+        if (Postgres == null) return;
+        await using var nodes = new Nodes();
+        await nodes.StartAsync(2);
+        using var h = new Harness(nodes.Servers[0]);
+        var a = h.Linked("Writer");
+        var b = h.Linked("Reader", nodes.Servers[1].Url);
+        h.Befriend(a.social, b.social);
+        const string key = "KAIWA_SCORE_N3", board = "KAIWA_SCORE_LEADERBOARD_N3";
+        Assert.False(h.Event(b.client, "SUBMIT_KAIWA_SCORE", (key, 40)).HasErrors);
+        // written on the first server, read back on the second: nothing of the board lives in one process
+        foreach (var score in new[] { 70, 90 })
+        {
+            Assert.False(h.Event(a.client, "SUBMIT_KAIWA_SCORE", (key, score)).HasErrors);
+            string[] Rows(bool social) => h.Call<BackendResponse>(cb => b.client.LeaderboardData(board, 100, social, cb))
+                .Raw.GetObjectList("data")!.Select(e => e.GetString("userId") + ":" + e.GetLong(key)).ToArray();
+            Assert.Equal(new[] { $"{a.id}:{score}", $"{b.id}:40" }, Rows(false));
+            Assert.Equal(Rows(false), Rows(true));
+            Assert.Equal(2, h.Call<BackendResponse>(cb => b.client.LeaderboardEntries(board, false, cb)).Raw.GetObject(board)!.GetLong("rank"));
+        }
+    }
 }
