@@ -1,11 +1,13 @@
-using System.Diagnostics;
 using Mipon.Engine;
+using Mipon.Platform.Sharing;
 
 namespace Mipon.Game.Accounts;
 
-/// <summary>Text put on the clipboard: kept for the run (what tests read) and handed to the desktop's xclip when there is a display.</summary>
+/// <summary>Text put on the clipboard: kept for the run (what tests read) and handed to the desktop's clipboard tool off the main thread.</summary>
 public sealed class TextClipboard
 {
+    private static readonly TimeSpan TIMEOUT = TimeSpan.FromSeconds(5);
+
     public string? Last { get; private set; }
 
     public static TextClipboard Current => Runtime.Current.Service<TextClipboard>();
@@ -13,20 +15,12 @@ public sealed class TextClipboard
     public void Copy(string text)
     {
         Last = text;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        var psi = new ProcessStartInfo("xclip") { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-selection", "clipboard", "-i" }) psi.ArgumentList.Add(a);
-        try
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return;
+        var post = MainThread.Dispatcher();
+        _ = Task.Run(() =>
         {
-            // xclip stays behind to serve the selection; it is not waited for
-            var p = Process.Start(psi);
-            if (p == null) return;
-            p.StandardInput.Write(text);
-            p.StandardInput.Close();
-        }
-        catch (Exception e) when (e is IOException or System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Warning("Clipboard not set: " + e.Message);
-        }
+            var problem = Clipboard.CopyText(text, TIMEOUT);
+            if (problem.Length > 0) post(() => Log.Warning("Clipboard not set: " + problem));
+        });
     }
 }
