@@ -4,6 +4,7 @@ using Mipon.Engine.UI;
 using Mipon.Game.Audio;
 using Mipon.Game.Content;
 using Mipon.Game.Framework;
+using Mipon.Game.Hiragana;
 using Mipon.Game.Online;
 using Mipon.Game.Rewards;
 using Mipon.Game.Speech;
@@ -42,6 +43,8 @@ public sealed class MiponGame : IGame
         // after a sign-in the courses reconcile in the order vocabulary, kanji, hiragana, conversation
         var hooks = runtime.Service<OnlineHooks>();
         CourseMerges.Plug(hooks);
+        HiraganaCourse.Plug(hooks);
+        CourseMerges.PlugConversation(hooks);
         // a fixed seed makes runs repeatable for scripted plays and bug reports
         if (options.Settings.TryGetValue("RunSeed", out var seedText) && int.TryParse(seedText, out var seed))
             runtime.RegisterDefault(new GameRandom(seed));

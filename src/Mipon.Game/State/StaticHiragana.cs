@@ -61,7 +61,14 @@ public static partial class StaticHiragana
     }
 
     /// <summary>The better score of every stage from the device and the backend; the device's better ones are sent.</summary>
-    public static void Sync() => Static.WithDocument(SyncWith);
+    public static void Sync()
+    {
+        if (string.IsNullOrEmpty(User.Id)) return;
+        Static.GetAllDataById(User.Id, list =>
+        {
+            if (list != null) SyncWith(list);
+        });
+    }
 
     public static void SyncWith(List<BackendData> list)
     {
@@ -75,7 +82,14 @@ public static partial class StaticHiragana
     }
 
     /// <summary>The backend's scores replace the device's (a sign-in as another player).</summary>
-    public static void OverwriteServerToLocalData() => Static.WithDocument(OverwriteWith);
+    public static void OverwriteServerToLocalData()
+    {
+        if (string.IsNullOrEmpty(User.Id)) return;
+        Static.GetAllDataById(User.Id, list =>
+        {
+            if (list != null) OverwriteWith(list);
+        });
+    }
 
     public static void OverwriteWith(List<BackendData> list)
     {
