@@ -19,7 +19,7 @@ public static class WinScene
         var heading = ResultLayout.CardLine(card, "Heading", 16, 36, Skin.CAPTION, Skin.TextMuted, true);
         heading.gameObject.AddComponent<LocalizedText>().id = "RESULT_PROVERB";
         c.m_Kotowaza = ResultLayout.CardLine(card, "Kotowaza", 52, 64, Skin.HEADING, Skin.Text, true);
-        c.m_Hiragana = ResultLayout.CardLine(card, "Hiragana", 116, 36, Skin.CAPTION, Skin.Primary, false);
+        c.m_Hiragana = ResultLayout.CardLine(card, "Hiragana", 116, 36, Skin.CAPTION, Skin.Primary, false, 544);
         c.m_Mean = ResultLayout.CardLine(card, "Mean", 156, 80, Skin.CAPTION, Skin.Text, false);
 
         var summary = ResultLayout.RowButton(panel, "SummaryButton", "RESULT_SUMMARY", ButtonStyle.Secondary, true, -140, c.OnSummaryButtonTap);
