@@ -1,3 +1,4 @@
+using Mipon.Game.Content;
 using Mipon.Platform.Backend;
 
 namespace Mipon.Game.State;
@@ -15,21 +16,40 @@ public static class Memory
         return card;
     }
 
-    /// <summary>Key → card of the "memory" objects of the listed progress records (texts that are no card are skipped).</summary>
-    public static Dictionary<string, MemoryCard> FromBackendDataList(List<BackendData> list)
+    /// <summary>
+    /// Key → card of the "memory" objects of the listed progress records (texts that are no card are skipped). A
+    /// vocabulary card written on older content is moved to its word's key now (dropped when the word left, or when
+    /// written on content newer than this build's); <paramref name="moved"/> gets the keys such a card won.
+    /// </summary>
+    public static Dictionary<string, MemoryCard> FromBackendDataList(List<BackendData> list, WordMovesData table, HashSet<string>? moved = null)
     {
         var found = new Dictionary<string, MemoryCard>();
         foreach (var o in list)
         {
             if (o.Get(MemoryKeys.PATH) is not System.Text.Json.Nodes.JsonObject cards) continue;
-            foreach (var (key, node) in cards)
+            foreach (var (path, node) in cards)
             {
                 var text = node is System.Text.Json.Nodes.JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
-                if (MemoryCard.Decode(text) is { } card) Keep(found, key, card);
+                if (MemoryCard.Decode(text) is not { } card) continue;
+                var (key, version) = MemoryKeys.FromDocument(path);
+                bool old = false;
+                if (MemoryKeys.WordIndex(key) is { } word && version != table.version)
+                {
+                    if (version > table.version || WordMoves.Move(table, word, version) is not { } to) continue;
+                    key = MemoryKeys.WORD + to;
+                    old = true;
+                }
+                if (Keep(found, key, card))
+                {
+                    if (old) moved?.Add(key);
+                    else moved?.Remove(key);
+                }
             }
         }
         return found;
     }
+
+    public static Dictionary<string, MemoryCard> FromBackendDataList(List<BackendData> list) => FromBackendDataList(list, WordMoves.Table);
 
     /// <summary>Both sides' cards, the later review winning; the device's winners are sent back.</summary>
     public static Dictionary<string, MemoryCard> Merge(Dictionary<string, MemoryCard> local, Dictionary<string, MemoryCard> server, Action<string, MemoryCard> sendBack)
@@ -40,10 +60,19 @@ public static class Memory
         return merged;
     }
 
+    /// <summary>
+    /// The merge with the document; a card the document held only under an older content's key is also written
+    /// under its key now, so the document catches up (the old entry stays: a device on older content may own it).
+    /// </summary>
     public static void SyncWith(List<BackendData> list)
     {
         var send = User.Backend;
-        User.data.memory = Merge(User.data.memory, FromBackendDataList(list), (key, card) => send.SendMemory(key, card.Encode()));
+        var moved = new HashSet<string>();
+        var server = FromBackendDataList(list, WordMoves.Table, moved);
+        var merged = Merge(User.data.memory, server, (key, card) => send.SendMemory(key, card.Encode()));
+        foreach (var key in moved.Order(StringComparer.Ordinal))
+            if (ReferenceEquals(merged[key], server[key])) send.SendMemory(key, server[key].Encode());
+        User.data.memory = merged;
         User.Save();
     }
 

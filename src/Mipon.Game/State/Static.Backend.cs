@@ -128,7 +128,8 @@ public static partial class Static
     public static void SendKaiwaScore(int stage, int characterIndex, int score, Action<bool>? callback = null) =>
         ProgUpdate("kaiwa.scores." + stage + "." + characterIndex, score, callback);
 
-    public static void SendMemory(string key, string card, Action<bool>? callback = null) => ProgUpdate(MemoryKeys.PATH + "." + key, card, callback);
+    public static void SendMemory(string key, string card, Action<bool>? callback = null) =>
+        ProgUpdate(MemoryKeys.PATH + "." + MemoryKeys.InDocument(key, Content.WordMoves.Version), card, callback);
 
     public static void SendKaiwaCurrentStage(int stage, Action<bool>? callback = null) => ProgUpdate("kaiwa.current_stage", stage, callback);
 

@@ -41,18 +41,25 @@ public static class User
         {
             var d = value ?? new UserData();
             d.Repair();
+            // a cloud copy written on older content names other words by the same keys
+            ContentMigration.Apply(d, WordMoves.Table);
             P.Data = d;
         }
     }
 
-    /// <summary>Reads "KEY_USER_DATA"; a text that does not parse is kept under a new backup key and a fresh record is used.</summary>
+    /// <summary>
+    /// Reads "KEY_USER_DATA"; a text that does not parse is kept under a new backup key and a fresh record is used.
+    /// A record saved on older vocabulary has its word keys moved and is saved again at once, so the moves apply once.
+    /// </summary>
     public static void Load() => Load(P);
 
     private static void Load(PlayerState p)
     {
         var d = StoredRecord.Read<UserData>(Const.KEY_USER_DATA, Const.KEY_USER_DATA_BACKUP);
         d.Repair();
+        bool moved = ContentMigration.Apply(d, WordMoves.Table);
         p.Data = d;
+        if (moved && PlayerPrefs.HasKey(Const.KEY_USER_DATA)) Save();
     }
 
     public static void Save()

@@ -35,6 +35,11 @@ public class UserData
     public int streakShields;
     /// <summary>The missed days a shield covered, drawn on the calendar.</summary>
     public List<DateTime> shieldDays = new();
+    /// <summary>
+    /// The vocabulary content version the word keys of <see cref="wrongs"/> and <see cref="memory"/> name words of
+    /// (0: a record from before versions, the first content); see <see cref="ContentMigration"/>.
+    /// </summary>
+    public int contentVersion;
 
     /// <summary>Puts back the maps and lists a stored record came without (or with null).</summary>
     public void Repair()
