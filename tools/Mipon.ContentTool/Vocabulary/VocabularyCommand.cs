@@ -2,19 +2,26 @@ using Mipon.ContentTool.Sources;
 
 namespace Mipon.ContentTool.Vocabulary;
 
-/// <summary>`mipon-content vocabulary build|check [--content DIR] [--edict PATH] [--kanjidic PATH]`.</summary>
+/// <summary>
+/// `mipon-content vocabulary build|check [--content DIR] [--edict PATH] [--kanjidic PATH]`, and
+/// `vocabulary moves --from DIR|REVISION [--version N]`: where the words of a previous build sit in the packaged one.
+/// </summary>
 internal static class VocabularyCommand
 {
-    public const string Help = "build|check the word lists, stage quantities, collections, medals and romaji table";
+    public const string Help = "build|check the word lists, stage quantities, collections, medals and romaji table; moves --from DIR|REV";
+
+    private const string Usage = "usage: mipon-content vocabulary build|check [--content DIR] [--edict PATH] [--kanjidic PATH]\n"
+        + "       mipon-content vocabulary moves --from DIR|REVISION [--version N] [--content DIR] [--edict PATH]";
 
     public static int Run(string[] args)
     {
-        if (args.Length == 0 || args[0] is not ("build" or "check"))
+        if (args.Length == 0 || args[0] is not ("build" or "check" or "moves"))
         {
-            Console.Error.WriteLine("usage: mipon-content vocabulary build|check [--content DIR] [--edict PATH] [--kanjidic PATH]");
+            Console.Error.WriteLine(Usage);
             return 2;
         }
-        string? content = null, edictPath = Edict.DefaultPath, kanjidicPath = Kanjidic.DefaultPath;
+        string? content = null, edictPath = Edict.DefaultPath, kanjidicPath = Kanjidic.DefaultPath, from = null;
+        int? version = null;
         for (int i = 1; i < args.Length; i++)
         {
             if (i + 1 >= args.Length) { Console.Error.WriteLine($"{args[i]} needs a value"); return 2; }
@@ -23,10 +30,25 @@ internal static class VocabularyCommand
                 case "--content": content = args[++i]; break;
                 case "--edict": edictPath = args[++i]; break;
                 case "--kanjidic": kanjidicPath = args[++i]; break;
+                case "--from" when args[0] == "moves": from = args[++i]; break;
+                case "--version" when args[0] == "moves":
+                    if (!int.TryParse(args[++i], out var v) || v < 2) { Console.Error.WriteLine("--version is a whole number from 2"); return 2; }
+                    version = v;
+                    break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
             }
         }
         content ??= DefaultContentDir();
+        if (args[0] == "moves")
+        {
+            if (from == null) { Console.Error.WriteLine(Usage); return 2; }
+            try { return Moves(content, from, version, edictPath); }
+            catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 1;
+            }
+        }
         try { return Run(args[0], content, edictPath, kanjidicPath); }
         catch (FormatException e)
         {
@@ -57,6 +79,32 @@ internal static class VocabularyCommand
         foreach (var p in problems) Console.Error.WriteLine(p);
         Console.WriteLine(problems.Count == 0 ? "vocabulary: all checks pass" : $"vocabulary: {problems.Count} problems");
         return problems.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Writes Data2/WordMoves.json: the step from the build at <paramref name="from"/> to the packaged level files,
+    /// at <paramref name="version"/> (a new step), else replacing the file's last step (the same rebuild made again).
+    /// </summary>
+    private static int Moves(string content, string from, int? version, string edictPath)
+    {
+        var current = new SortedDictionary<int, List<WordRecord>>();
+        foreach (var level in Enumerable.Range(VocabularyBuilder.MinLevel, VocabularyBuilder.MaxLevel))
+        {
+            var path = Path.Combine(content, VocabularyContent.LevelFile(level));
+            if (File.Exists(path)) current[level] = ContentJson.Read<WordRecord>(path);
+        }
+        var repo = Path.GetDirectoryName(Path.GetFullPath(content))!;
+        var previous = PreviousBuild.Load(from, repo);
+        var edict = File.Exists(edictPath) ? Edict.Load(edictPath) : null;
+        if (edict == null) Console.Error.WriteLine($"{edictPath}: not found; words are matched by written form and reading only");
+        var moves = WordMoves.Match(previous, current, edict, out var counts);
+        var target = WordMoves.PathIn(content);
+        var file = File.Exists(target) ? System.Text.Json.JsonSerializer.Deserialize<WordMovesFile>(File.ReadAllText(target)) : null;
+        int v = version ?? (file?.steps.Count > 0 ? file.steps[^1].version : 2);
+        var step = new WordMovesStep { version = v, from = from, build = WordMoves.Fingerprint(current), moves = moves };
+        File.WriteAllBytes(target, ContentJson.Bytes(WordMoves.WithStep(file, step)));
+        Console.WriteLine($"wrote {target}: version {v}, {moves.Count} words of {from}: {counts.Same} same, {counts.Spelling} by another spelling, {counts.Left} left");
+        return 0;
     }
 
     /// <summary>content/ of the checkout the tool is run in (the folder holding Mipon.slnx, searched upwards).</summary>

@@ -1,0 +1,83 @@
+using Mipon.ContentTool.Sources;
+using Mipon.ContentTool.Vocabulary;
+
+namespace Mipon.ContentTool.Tests.Vocabulary;
+
+/// <summary>Where each word of a previous build lands in the current one, and when the committed map is stale.</summary>
+public sealed class WordMovesTests
+{
+    private static readonly Edict Dict = Edict.Parse(new StringReader(string.Join("\n",
+        "此処 [ここ] /(pn) (uk) here/this place/(P)/",
+        "子供 [こども] /(n) child/children/(P)/",
+        "子ども [こども] /(n) child/children/",
+        "橋 [はし] /(n) bridge/(P)/",
+        "箸 [はし] /(n) chopsticks/(P)/",
+        "端 [はし] /(n) end (e.g. of street)/edge/")));
+
+    private static WordRecord W(int index, string kanji, string kana) => new() { index = index, kanji = kanji, hiragana = kana };
+
+    private static SortedDictionary<int, List<WordRecord>> Levels(params (int level, WordRecord[] words)[] levels) =>
+        new(levels.ToDictionary(l => l.level, l => l.words.ToList()));
+
+    [Fact]
+    public void WordsAreFollowedByFormThenBySpellingOfOneEntryAndTheRestLeave()
+    {
+        var previous = Levels(
+            (5, new[] { W(1, "私", "わたし"), W(2, "此処", "ここ"), W(3, "子供", "こども"), W(4, "橋", "はし") }),
+            (4, new[] { W(1, "箸", "はし"), W(2, "踏む", "ふむ") }));
+        var current = Levels(
+            (5, new[] { W(1, "ここ", "ここ"), W(2, "箸", "はし"), W(3, "子ども", "こども"), W(4, "私", "わたし") }),
+            (4, new[] { W(1, "端", "はし") }));
+        var moves = WordMoves.Match(previous, current, Dict, out var counts);
+        Assert.Equal(new Dictionary<string, string?>
+        {
+            ["N5_1"] = "N5_4",   // moved within the level
+            ["N5_2"] = "N5_1",   // now written in kana, as the dictionary says it usually is
+            ["N5_3"] = "N5_3",   // another spelling of the same entry
+            ["N5_4"] = null,     // 橋 is not 端: same reading, another entry
+            ["N4_1"] = "N5_2",   // moved to another level
+            ["N4_2"] = null,     // left the course
+        }, moves);
+        Assert.Equal(new WordMoves.Counts(2, 2, 2), counts);
+        // without the dictionary only the same written form and reading count
+        Assert.Equal(new[] { "N5_1", "N4_1" }, WordMoves.Match(previous, current, null, out _).Where(m => m.Value != null).Select(m => m.Key));
+    }
+
+    [Fact]
+    public void ASpellingMatchNeverTakesAWordClaimedByTheSameWordOrAnotherOldWord()
+    {
+        // both old spellings are still 子ども's entry: one is the word itself, the other must not also land on it
+        var previous = Levels((5, new[] { W(1, "子ども", "こども"), W(2, "子供", "こども") }));
+        var current = Levels((5, new[] { W(1, "子ども", "こども") }));
+        var moves = WordMoves.Match(previous, current, Dict, out _);
+        Assert.Equal("N5_1", moves["N5_1"]);
+        Assert.Null(moves["N5_2"]);
+    }
+
+    [Fact]
+    public void TheCommittedMapIsStaleOnceTheWordListsAreRebuiltAndANewStepKeepsTheOlderOnes()
+    {
+        var dir = Directory.CreateTempSubdirectory("mipon-moves-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir.FullName, VocabularyContent.DataFolder));
+            var current = Levels((5, new[] { W(1, "私", "わたし"), W(2, "人", "ひと") }));
+            var first = new WordMovesStep { version = 2, from = "abc", build = WordMoves.Fingerprint(current), moves = new() { ["N5_1"] = "N5_2", ["N5_2"] = null } };
+            var file = WordMoves.WithStep(null, first);
+            File.WriteAllBytes(WordMoves.PathIn(dir.FullName), ContentJson.Bytes(file));
+            Assert.Empty(WordMoves.Check(dir.FullName, current));
+
+            var reordered = Levels((5, new[] { W(1, "人", "ひと"), W(2, "私", "わたし") }));
+            Assert.Contains(WordMoves.Check(dir.FullName, reordered), p => p.Contains("another build", StringComparison.Ordinal));
+            var shorter = Levels((5, new[] { W(1, "私", "わたし") }));
+            Assert.Contains(WordMoves.Check(dir.FullName, shorter), p => p.Contains("N5_2, which is no word", StringComparison.Ordinal));
+
+            var next = WordMoves.WithStep(file, new WordMovesStep { version = 3, from = "def" });
+            Assert.Equal("3: 2 3", next.version + ": " + string.Join(" ", next.steps.Select(s => s.version)));
+            // the same rebuild made again replaces its step and drops those made after it
+            var again = WordMoves.WithStep(next, new WordMovesStep { version = 2, from = "abc" });
+            Assert.Equal("2: 2", again.version + ": " + string.Join(" ", again.steps.Select(s => s.version)));
+        }
+        finally { dir.Delete(true); }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Security.Cryptography;
+using System.Text;
+using Mipon.ContentTool.Sources;
+
+namespace Mipon.ContentTool.Vocabulary;
+
+/// <summary>
+/// Where each word of a previous vocabulary build sits in the current one. Saved progress keys a word by level
+/// and place in its level file ("N5_12"), which a rebuild changes; the game moves those keys by this map. A word
+/// is the same word when its written form and reading are; else when its reading is and the two written forms
+/// are spellings of one dictionary entry (same reading, same senses; or the kana form of an entry usually
+/// written in kana). Anything else has left the course.
+/// </summary>
+internal static class WordMoves
+{
+    public const string FileName = "WordMoves.json";
+
+    public static string PathIn(string contentDir) => Path.Combine(contentDir, VocabularyContent.DataFolder, FileName);
+
+    /// <summary>The key the game gives a word: level and 1-based index.</summary>
+    public static string Key(int level, WordRecord w) => $"N{level}_{w.index}";
+
+    /// <summary>How many words were matched each way, and how many left.</summary>
+    public sealed record Counts(int Same, int Spelling, int Left);
+
+    /// <summary>Old key → new key (null: left), in the order of the old build.</summary>
+    public static Dictionary<string, string?> Match(SortedDictionary<int, List<WordRecord>> previous, SortedDictionary<int, List<WordRecord>> current,
+        Edict? edict, out Counts counts)
+    {
+        var byForm = new Dictionary<(string, string), string>();
+        var byReading = new Dictionary<string, List<(string kanji, string key)>>(StringComparer.Ordinal);
+        foreach (var (level, words) in current.Reverse())
+            foreach (var w in words)
+            {
+                var key = Key(level, w);
+                byForm.TryAdd((w.kanji, w.hiragana), key);
+                if (!byReading.TryGetValue(w.hiragana, out var list)) byReading[w.hiragana] = list = new();
+                list.Add((w.kanji, key));
+            }
+
+        var moves = new Dictionary<string, string?>(StringComparer.Ordinal);
+        int same = 0, spelling = 0, left = 0;
+        // the same word first, everywhere: a spelling match never takes a word that is itself still in the course
+        var pending = new List<(string key, WordRecord w)>();
+        foreach (var (level, words) in previous.Reverse())
+            foreach (var w in words)
+            {
+                var key = Key(level, w);
+                if (byForm.TryGetValue((w.kanji, w.hiragana), out var to)) { moves[key] = to; same++; }
+                else { moves[key] = null; pending.Add((key, w)); }
+            }
+        var claimed = new HashSet<string>(moves.Values.OfType<string>(), StringComparer.Ordinal);
+        foreach (var (key, w) in pending)
+        {
+            var to = edict == null ? null : Spelling(w, byReading.GetValueOrDefault(w.hiragana), claimed, edict);
+            if (to != null) { moves[key] = to; claimed.Add(to); spelling++; }
+            else left++;
+        }
+        counts = new Counts(same, spelling, left);
+        return moves;
+    }
+
+    /// <summary>The one unclaimed word read the same whose written form spells the same dictionary entry; null when none or several.</summary>
+    private static string? Spelling(WordRecord old, List<(string kanji, string key)>? candidates, HashSet<string> claimed, Edict edict)
+    {
+        if (candidates == null) return null;
+        var senses = edict.Lookup(old.kanji).Where(e => e.Kana == old.hiragana).ToList();
+        if (senses.Count == 0) return null;
+        var found = candidates.Where(c => !claimed.Contains(c.key) && SameEntry(senses, c.kanji, old.hiragana, edict)).Select(c => c.key).ToList();
+        return found.Count == 1 ? found[0] : null;
+    }
+
+    private static bool SameEntry(List<EdictEntry> senses, string kanji, string kana, Edict edict)
+    {
+        // the kana spelling of an entry usually written in kana (此処 → ここ)
+        if (kanji == kana) return senses.Any(e => e.UsuallyKana);
+        // EDICT gives each spelling its own line with the same senses
+        return edict.Lookup(kanji).Any(e => e.Kana == kana && senses.Any(s => s.Glosses.SequenceEqual(e.Glosses)));
+    }
+
+    /// <summary>A short hash of every word's key, written form and reading: which build a step's keys lead into.</summary>
+    public static string Fingerprint(SortedDictionary<int, List<WordRecord>> levels)
+    {
+        var sb = new StringBuilder();
+        foreach (var (level, words) in levels)
+            foreach (var w in words) sb.Append(Key(level, w)).Append('\t').Append(w.kanji).Append('\t').Append(w.hiragana).Append('\n');
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())))[..16];
+    }
+
+    /// <summary>
+    /// The file with the step to <paramref name="version"/> put in (replacing a step of that version, dropping any
+    /// later one: they were made from this build's predecessor and no longer follow).
+    /// </summary>
+    public static WordMovesFile WithStep(WordMovesFile? file, WordMovesStep step)
+    {
+        var result = new WordMovesFile { steps = (file?.steps ?? new()).Where(s => s.version < step.version).ToList() };
+        result.steps.Add(step);
+        result.version = step.version;
+        return result;
+    }
+
+    /// <summary>The committed file's problems against the current levels: a step that no longer leads into them, keys that name no word.</summary>
+    public static List<string> Check(string contentDir, SortedDictionary<int, List<WordRecord>> levels)
+    {
+        var problems = new List<string>();
+        var path = PathIn(contentDir);
+        if (!File.Exists(path)) return problems;
+        var file = System.Text.Json.JsonSerializer.Deserialize<WordMovesFile>(File.ReadAllText(path));
+        if (file == null || file.steps.Count == 0) return problems;
+        var last = file.steps[^1];
+        if (file.version != last.version) problems.Add($"{FileName}: version {file.version} is not its last step's ({last.version})");
+        if (last.build != Fingerprint(levels))
+            problems.Add($"{FileName}: made for another build of the word lists (run: mipon-content vocabulary moves --from {last.from})");
+        var keys = levels.SelectMany(l => l.Value.Select(w => Key(l.Key, w))).ToHashSet(StringComparer.Ordinal);
+        foreach (var (from, to) in last.moves)
+            if (to != null && !keys.Contains(to)) problems.Add($"{FileName}: {from} moves to {to}, which is no word");
+        return problems;
+    }
+}
