@@ -5,8 +5,9 @@ using Mipon.Game.Framework;
 namespace Mipon.Game.Content;
 
 /// <summary>
-/// Word keys ("N5_12": level and place in the level file) name other words after a vocabulary rebuild; the
-/// packaged moves carry a key saved under an older content version to the same word's key now.
+/// Word keys ("N5_12": level and place in the level file) name other words after a rebuild of the vocabulary or of
+/// the hiragana course's words; the packaged moves carry a key saved under an older content version to the same
+/// word's key now.
 /// </summary>
 public static class WordMoves
 {
@@ -48,16 +49,19 @@ public static class WordMoves
     }
 
     /// <summary>
-    /// The key now of the word saved as <paramref name="key"/> under content version <paramref name="from"/>;
-    /// null when the word left the course (or the key named no word of that build).
+    /// The key now of the word saved as <paramref name="key"/> under content version <paramref name="from"/>, a
+    /// vocabulary word or (<paramref name="hiragana"/>) a hiragana course word; null when the word left the course
+    /// (or the key named no word of that build).
     /// </summary>
-    public static string? Move(WordMovesData table, string key, int from)
+    public static string? Move(WordMovesData table, string key, int from, bool hiragana = false)
     {
         string? at = key;
         foreach (var step in table.steps)
         {
             if (step.version <= from) continue;
-            if (at == null || !step.moves.TryGetValue(at, out at)) return null;
+            var moves = hiragana ? step.hiragana : step.moves;
+            if (moves == null) continue;
+            if (at == null || !moves.TryGetValue(at, out at)) return null;
         }
         return at;
     }

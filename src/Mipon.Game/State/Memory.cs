@@ -18,7 +18,7 @@ public static class Memory
 
     /// <summary>
     /// Key → card of the "memory" objects of the listed progress records (texts that are no card are skipped). A
-    /// vocabulary card written on older content is moved to its word's key now (dropped when the word left, or when
+    /// word's card written on older content is moved to its word's key now (dropped when the word left, or when
     /// written on content newer than this build's); <paramref name="moved"/> gets the keys such a card won.
     /// </summary>
     public static Dictionary<string, MemoryCard> FromBackendDataList(List<BackendData> list, WordMovesData table, HashSet<string>? moved = null)
@@ -33,10 +33,10 @@ public static class Memory
                 if (MemoryCard.Decode(text) is not { } card) continue;
                 var (key, version) = MemoryKeys.FromDocument(path);
                 bool old = false;
-                if (MemoryKeys.WordIndex(key) is { } word && version != table.version)
+                if ((MemoryKeys.WordIndex(key) ?? MemoryKeys.HiraganaIndex(key)) != null && version != table.version)
                 {
-                    if (version > table.version || WordMoves.Move(table, word, version) is not { } to) continue;
-                    key = MemoryKeys.WORD + to;
+                    if (version > table.version || ContentMigration.MoveCard(table, key, version) is not { } to) continue;
+                    key = to;
                     old = true;
                 }
                 if (Keep(found, key, card))

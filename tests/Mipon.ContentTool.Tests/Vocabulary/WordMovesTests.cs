@@ -54,30 +54,51 @@ public sealed class WordMovesTests
         Assert.Null(moves["N5_2"]);
     }
 
+    private static void Write(string data, int[] levels, params string[] words)
+    {
+        Directory.CreateDirectory(data);
+        File.WriteAllBytes(Path.Combine(data, "N5.json"), ContentJson.Serialize(words.Select((w, i) => W(i + 1, w, w))));
+        // the hiragana course: one example per kanji, cut by level rows
+        File.WriteAllBytes(Path.Combine(data, WordLists.ExamplesFile), ContentJson.Serialize(words.Select((w, i) =>
+            new Mipon.ContentTool.Kanji.KanjiExampleRecord { index = i + 1, kanji = w, hiragana = w })));
+        File.WriteAllBytes(Path.Combine(data, WordLists.QuantityFile), ContentJson.Serialize(levels.Select((l, i) =>
+            new Mipon.ContentTool.Kanji.KanjiQuantityRecord { level = l, unit = 1, stage = i + 1, quantity = 1, real_quantity = 1 })));
+    }
+
     [Fact]
-    public void TheCommittedMapIsStaleOnceTheWordListsAreRebuiltAndANewStepKeepsTheOlderOnes()
+    public void BothCoursesGetAStepAndTheCommittedMapIsStaleOnceEitherIsRebuilt()
     {
         var dir = Directory.CreateTempSubdirectory("mipon-moves-");
         try
         {
-            Directory.CreateDirectory(Path.Combine(dir.FullName, VocabularyContent.DataFolder));
-            var current = Levels((5, new[] { W(1, "私", "わたし"), W(2, "人", "ひと") }));
-            var first = new WordMovesStep { version = 2, from = "abc", build = WordMoves.Fingerprint(current), moves = new() { ["N5_1"] = "N5_2", ["N5_2"] = null } };
-            var file = WordMoves.WithStep(null, first);
-            File.WriteAllBytes(WordMoves.PathIn(dir.FullName), ContentJson.Bytes(file));
-            Assert.Empty(WordMoves.Check(dir.FullName, current));
+            var data = Path.Combine(dir.FullName, VocabularyContent.DataFolder);
+            Write(Path.Combine(dir.FullName, "old"), new[] { 5, 5, 4 }, "にほん", "がっこう", "にほん");
+            Write(data, new[] { 5, 5, 4, 4 }, "がっこう", "にほん", "かいしゃ", "にほん");
+            var step = WordMoves.Step(2, "old", WordLists.Load(Path.Combine(dir.FullName, "old"), dir.FullName), WordLists.FromFolder(data), null, out _, out _);
+            // the hiragana course numbers each level's words from 1; a word listed at two levels keeps its own level
+            Assert.Equal(new Dictionary<string, string?> { ["N5_1"] = "N5_2", ["N5_2"] = "N5_1", ["N4_1"] = "N4_2" }, step.hiragana);
+            Assert.Equal(new Dictionary<string, string?> { ["N5_1"] = "N5_2", ["N5_2"] = "N5_1", ["N5_3"] = "N5_4" }, step.moves);
+            File.WriteAllBytes(WordMoves.PathIn(dir.FullName), ContentJson.Bytes(WordMoves.WithStep(null, step)));
+            Assert.Empty(WordMoves.Check(dir.FullName, WordLists.FromFolder(data)));
 
-            var reordered = Levels((5, new[] { W(1, "人", "ひと"), W(2, "私", "わたし") }));
-            Assert.Contains(WordMoves.Check(dir.FullName, reordered), p => p.Contains("another build", StringComparison.Ordinal));
-            var shorter = Levels((5, new[] { W(1, "私", "わたし") }));
-            Assert.Contains(WordMoves.Check(dir.FullName, shorter), p => p.Contains("N5_2, which is no word", StringComparison.Ordinal));
-
-            var next = WordMoves.WithStep(file, new WordMovesStep { version = 3, from = "def" });
-            Assert.Equal("3: 2 3", next.version + ": " + string.Join(" ", next.steps.Select(s => s.version)));
-            // the same rebuild made again replaces its step and drops those made after it
-            var again = WordMoves.WithStep(next, new WordMovesStep { version = 2, from = "abc" });
-            Assert.Equal("2: 2", again.version + ": " + string.Join(" ", again.steps.Select(s => s.version)));
+            Write(data, new[] { 5, 5, 4, 4 }, "にほん", "がっこう", "かいしゃ", "にほん");
+            var problems = WordMoves.Check(dir.FullName, WordLists.FromFolder(data));
+            Assert.Contains(problems, p => p.Contains("another build of the word lists", StringComparison.Ordinal));
+            Assert.Contains(problems, p => p.Contains("another build of the hiragana", StringComparison.Ordinal));
+            Write(data, new[] { 5 }, "がっこう");
+            Assert.Contains(WordMoves.Check(dir.FullName, WordLists.FromFolder(data)), p => p.Contains("N5_1 moves to N5_2, which is no word", StringComparison.Ordinal));
         }
         finally { dir.Delete(true); }
+    }
+
+    [Fact]
+    public void ANewStepKeepsTheOlderOnesAndTheSameRebuildMadeAgainReplacesItsOwn()
+    {
+        var file = WordMoves.WithStep(null, new WordMovesStep { version = 2, from = "abc" });
+        var next = WordMoves.WithStep(file, new WordMovesStep { version = 3, from = "def" });
+        Assert.Equal("3: 2 3", next.version + ": " + string.Join(" ", next.steps.Select(s => s.version)));
+        // made again from the same build, a step drops those made after it: they were made from it
+        var again = WordMoves.WithStep(next, new WordMovesStep { version = 2, from = "abc" });
+        Assert.Equal("2: 2", again.version + ": " + string.Join(" ", again.steps.Select(s => s.version)));
     }
 }

@@ -16,7 +16,8 @@ public sealed class ContentMigrationTests : IDisposable
     // the build before (N5: 水 学校 花 踏む; N4: 飲む 先生) → the fixture's lists (N5: 学校 先生 学生 本 水 山 川 花 …; N1: 食べる 飲む …)
     private const string MOVES = """
         { "version": 2, "steps": [ { "version": 2, "moves": {
-          "N5_1": "N5_5", "N5_2": "N5_1", "N5_3": "N5_8", "N5_4": null, "N4_1": "N1_2", "N4_2": "N5_2" } } ] }
+          "N5_1": "N5_5", "N5_2": "N5_1", "N5_3": "N5_8", "N5_4": null, "N4_1": "N1_2", "N4_2": "N5_2" },
+          "hiragana": { "N5_1": "N4_3", "N5_2": null } } ] }
         """;
 
     private readonly string m_Data = Directory.CreateTempSubdirectory("mipon-moves-").FullName;
@@ -43,7 +44,7 @@ public sealed class ContentMigrationTests : IDisposable
     {
         scores = new() { ["50101"] = 4 },
         wrongs = new() { ["N5_1"] = 2, ["N5_4"] = 1, ["N4_2"] = 3 },
-        hiraWrongs = new() { ["N5_1"] = 1 },
+        hiraWrongs = new() { ["N5_1"] = 1, ["N5_2"] = 2 },
         memory = new()
         {
             ["v_N5_1"] = Card(1), ["v_N5_2"] = Card(2), ["v_N5_4"] = Card(3), ["v_N4_1"] = Card(4), ["h_N5_1"] = Card(5), ["k_3"] = Card(6),
@@ -59,10 +60,11 @@ public sealed class ContentMigrationTests : IDisposable
         Assert.Equal(new[] { "水=2", "先生=3" }, d.wrongs.OrderBy(w => w.Value).Select(w => Kanji(w.Key) + "=" + w.Value));
         var words = d.memory.Where(m => m.Key.StartsWith("v_")).OrderBy(m => m.Value.last).Select(m => Kanji(m.Key[2..]) + "@" + (m.Value.last - Day0).Days);
         Assert.Equal(new[] { "水@1", "学校@2", "飲む@4" }, words);
-        // other courses' keys and the stage scores stay by position
-        Assert.Equal(5, (d.memory["h_N5_1"].last - Day0).Days);
+        // the hiragana course's words move by their own map; kanji keep their numbers and stage scores their positions
+        Assert.Equal(new Dictionary<string, int> { ["N4_3"] = 1 }, d.hiraWrongs);
+        Assert.Equal(5, (d.memory["h_N4_3"].last - Day0).Days);
         Assert.Equal(6, (d.memory["k_3"].last - Day0).Days);
-        Assert.Equal(1, d.hiraWrongs["N5_1"]);
+        Assert.Equal(5, d.memory.Count);
         Assert.Equal(4, d.scores["50101"]);
     }
 
@@ -109,28 +111,30 @@ public sealed class ContentMigrationTests : IDisposable
                 ["v_N5_4"] = Card(8).Encode(),     // 踏む left: dropped, not put on the word now at N5_4
                 ["v2_N5_8"] = Card(2).Encode(),    // 花 at this version: taken as it is
                 ["v3_N5_3"] = Card(7).Encode(),    // written on newer content: unknown here
-                ["h_N5_1"] = Card(6).Encode(),
+                ["h_N5_1"] = Card(6).Encode(),     // the hiragana course's old key: moved by its own map
+                ["k_2"] = Card(1).Encode(),
             },
         };
         Memory.SyncWith(new List<BackendData> { new(doc) });
         var m = User.data.memory;
-        Assert.Equal(new[] { "h_N5_1", "v_N5_1", "v_N5_5", "v_N5_8" }, m.Keys.Order(StringComparer.Ordinal));
-        Assert.Equal(new[] { 6, 5, 9, 2 }, m.Keys.Order(StringComparer.Ordinal).Select(k => (m[k].last - Day0).Days));
-        // the device's later 水, and 学校 which the document held only under its old key, are written under the keys now
-        Assert.Equal(new[] { "SendMemory v_N5_1", "SendMemory v_N5_5" }, RecordingBackend.Of().Select(c => c.Split('=')[0]).Order());
+        Assert.Equal(new[] { "h_N4_3", "k_2", "v_N5_1", "v_N5_5", "v_N5_8" }, m.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { 6, 1, 5, 9, 2 }, m.Keys.Order(StringComparer.Ordinal).Select(k => (m[k].last - Day0).Days));
+        // the device's later 水, and the cards the document held only under old keys, are written under the keys now
+        Assert.Equal(new[] { "SendMemory h_N4_3", "SendMemory v_N5_1", "SendMemory v_N5_5" }, RecordingBackend.Of().Select(c => c.Split('=')[0]).Order(StringComparer.Ordinal));
     }
 
     [Theory]
     [InlineData("v_N5_12", 1, "v_N5_12")]
     [InlineData("v_N5_12", 2, "v2_N5_12")]
-    [InlineData("h_N5_12", 2, "h_N5_12")]
+    [InlineData("h_N5_12", 2, "h2_N5_12")]
+    [InlineData("h_N5_12", 1, "h_N5_12")]
     [InlineData("k_7", 3, "k_7")]
     public void ADocumentKeyNamesTheContentVersionOfAWordCardOnly(string key, int version, string inDocument)
     {
         Assert.Equal(inDocument, MemoryKeys.InDocument(key, version));
         var back = MemoryKeys.FromDocument(inDocument);
         Assert.Equal(key, back.key);
-        if (key.StartsWith("v_")) Assert.Equal(version, back.contentVersion);
+        if (!key.StartsWith("k_")) Assert.Equal(version, back.contentVersion);
     }
 
     [Fact]
@@ -146,6 +150,7 @@ public sealed class ContentMigrationTests : IDisposable
         Assert.Equal("N5_1", WordMoves.Move(table, "N5_7", 2));
         Assert.Null(WordMoves.Move(table, "N5_1", 2));          // not a word of version 2's build
         Assert.Equal("N5_1", WordMoves.Move(table, "N5_1", 3));
+        Assert.Equal("N5_2", WordMoves.Move(table, "N5_2", 1, hiragana: true));   // no step moved that course's words
         Assert.Equal(1, WordMoves.Parse(null).version);
 
         var e = Assert.Throws<InvalidDataException>(() => WordMoves.Parse("""{ "version": 2, "steps": [ { "version": 3 }, { "version": 2 } ] }"""));

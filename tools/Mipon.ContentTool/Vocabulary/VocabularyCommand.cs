@@ -87,23 +87,20 @@ internal static class VocabularyCommand
     /// </summary>
     private static int Moves(string content, string from, int? version, string edictPath)
     {
-        var current = new SortedDictionary<int, List<WordRecord>>();
-        foreach (var level in Enumerable.Range(VocabularyBuilder.MinLevel, VocabularyBuilder.MaxLevel))
-        {
-            var path = Path.Combine(content, VocabularyContent.LevelFile(level));
-            if (File.Exists(path)) current[level] = ContentJson.Read<WordRecord>(path);
-        }
+        var current = WordLists.FromFolder(Path.Combine(content, VocabularyContent.DataFolder));
         var repo = Path.GetDirectoryName(Path.GetFullPath(content))!;
-        var previous = PreviousBuild.Load(from, repo);
+        var previous = WordLists.Load(from, repo);
         var edict = File.Exists(edictPath) ? Edict.Load(edictPath) : null;
         if (edict == null) Console.Error.WriteLine($"{edictPath}: not found; words are matched by written form and reading only");
-        var moves = WordMoves.Match(previous, current, edict, out var counts);
         var target = WordMoves.PathIn(content);
         var file = File.Exists(target) ? System.Text.Json.JsonSerializer.Deserialize<WordMovesFile>(File.ReadAllText(target)) : null;
         int v = version ?? (file?.steps.Count > 0 ? file.steps[^1].version : 2);
-        var step = new WordMovesStep { version = v, from = from, build = WordMoves.Fingerprint(current), moves = moves };
+        var step = WordMoves.Step(v, from, previous, current, edict, out var words, out var hiragana);
         File.WriteAllBytes(target, ContentJson.Bytes(WordMoves.WithStep(file, step)));
-        Console.WriteLine($"wrote {target}: version {v}, {moves.Count} words of {from}: {counts.Same} same, {counts.Spelling} by another spelling, {counts.Left} left");
+        Console.WriteLine($"wrote {target}: version {v}");
+        Console.WriteLine($"  vocabulary: {step.moves.Count} words of {from}: {words.Same} same, {words.Spelling} by another spelling, {words.Left} left");
+        if (hiragana != null)
+            Console.WriteLine($"  hiragana course: {step.hiragana!.Count} words: {hiragana.Same} same, {hiragana.Spelling} by another spelling, {hiragana.Left} left");
         return 0;
     }
 

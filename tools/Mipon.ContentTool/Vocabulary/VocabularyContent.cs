@@ -88,7 +88,7 @@ internal sealed class VocabularyContent
         CollectionTable.Check(ContentJson.Read<CollectionRecord>(Path.Combine(contentDir, DataFolder, CollectionsFile)), levels, problems);
         DailyLoginTable.Check(ContentJson.Read<DailyLoginRecord>(Path.Combine(contentDir, DataFolder, DailyLoginFile)), problems);
         RomajiTable.Check(File.ReadAllText(Path.Combine(contentDir, RomajiTable.OutputName)), problems);
-        problems.AddRange(WordMoves.Check(contentDir, levels));
+        problems.AddRange(WordMoves.Check(contentDir, WordLists.FromFolder(Path.Combine(contentDir, DataFolder))));
         return problems;
     }
 }

@@ -23,22 +23,24 @@ internal static class WordMoves
     /// <summary>How many words were matched each way, and how many left.</summary>
     public sealed record Counts(int Same, int Spelling, int Left);
 
-    /// <summary>Old key → new key (null: left), in the order of the old build.</summary>
+    /// <summary>Old key → new key (null: left), in the order of the old build. A word listed more than once takes its matches in order, its own level first.</summary>
     public static Dictionary<string, string?> Match(SortedDictionary<int, List<WordRecord>> previous, SortedDictionary<int, List<WordRecord>> current,
         Edict? edict, out Counts counts)
     {
-        var byForm = new Dictionary<(string, string), string>();
+        var byForm = new Dictionary<(string, string), List<(int level, string key)>>();
         var byReading = new Dictionary<string, List<(string kanji, string key)>>(StringComparer.Ordinal);
         foreach (var (level, words) in current.Reverse())
             foreach (var w in words)
             {
                 var key = Key(level, w);
-                byForm.TryAdd((w.kanji, w.hiragana), key);
-                if (!byReading.TryGetValue(w.hiragana, out var list)) byReading[w.hiragana] = list = new();
-                list.Add((w.kanji, key));
+                if (!byForm.TryGetValue((w.kanji, w.hiragana), out var forms)) byForm[(w.kanji, w.hiragana)] = forms = new();
+                forms.Add((level, key));
+                if (!byReading.TryGetValue(w.hiragana, out var read)) byReading[w.hiragana] = read = new();
+                read.Add((w.kanji, key));
             }
 
         var moves = new Dictionary<string, string?>(StringComparer.Ordinal);
+        var claimed = new HashSet<string>(StringComparer.Ordinal);
         int same = 0, spelling = 0, left = 0;
         // the same word first, everywhere: a spelling match never takes a word that is itself still in the course
         var pending = new List<(string key, WordRecord w)>();
@@ -46,10 +48,16 @@ internal static class WordMoves
             foreach (var w in words)
             {
                 var key = Key(level, w);
-                if (byForm.TryGetValue((w.kanji, w.hiragana), out var to)) { moves[key] = to; same++; }
+                var free = byForm.GetValueOrDefault((w.kanji, w.hiragana))?.Where(c => !claimed.Contains(c.key)).ToList();
+                if (free is { Count: > 0 })
+                {
+                    var to = free.FirstOrDefault(c => c.level == level).key ?? free[0].key;
+                    moves[key] = to;
+                    claimed.Add(to);
+                    same++;
+                }
                 else { moves[key] = null; pending.Add((key, w)); }
             }
-        var claimed = new HashSet<string>(moves.Values.OfType<string>(), StringComparer.Ordinal);
         foreach (var (key, w) in pending)
         {
             var to = edict == null ? null : Spelling(w, byReading.GetValueOrDefault(w.hiragana), claimed, edict);
@@ -99,8 +107,26 @@ internal static class WordMoves
         return result;
     }
 
-    /// <summary>The committed file's problems against the current levels: a step that no longer leads into them, keys that name no word.</summary>
-    public static List<string> Check(string contentDir, SortedDictionary<int, List<WordRecord>> levels)
+    /// <summary>The step from <paramref name="previous"/> to <paramref name="current"/>; the hiragana course's words when both builds have that course.</summary>
+    public static WordMovesStep Step(int version, string from, WordLists previous, WordLists current, Edict? edict, out Counts words, out Counts? hiragana)
+    {
+        var step = new WordMovesStep
+        {
+            version = version, from = from, build = Fingerprint(current.Vocabulary),
+            moves = Match(previous.Vocabulary, current.Vocabulary, edict, out words),
+        };
+        hiragana = null;
+        if (previous.Hiragana != null && current.Hiragana != null)
+        {
+            step.hiragana = Match(previous.Hiragana, current.Hiragana, edict, out var h);
+            step.hiragana_build = Fingerprint(current.Hiragana);
+            hiragana = h;
+        }
+        return step;
+    }
+
+    /// <summary>The committed file's problems against the current lists: a step that no longer leads into them, keys that name no word.</summary>
+    public static List<string> Check(string contentDir, WordLists current)
     {
         var problems = new List<string>();
         var path = PathIn(contentDir);
@@ -109,11 +135,19 @@ internal static class WordMoves
         if (file == null || file.steps.Count == 0) return problems;
         var last = file.steps[^1];
         if (file.version != last.version) problems.Add($"{FileName}: version {file.version} is not its last step's ({last.version})");
-        if (last.build != Fingerprint(levels))
-            problems.Add($"{FileName}: made for another build of the word lists (run: mipon-content vocabulary moves --from {last.from})");
-        var keys = levels.SelectMany(l => l.Value.Select(w => Key(l.Key, w))).ToHashSet(StringComparer.Ordinal);
-        foreach (var (from, to) in last.moves)
-            if (to != null && !keys.Contains(to)) problems.Add($"{FileName}: {from} moves to {to}, which is no word");
+        var rerun = $"(run: mipon-content vocabulary moves --from {last.from})";
+        if (last.build != Fingerprint(current.Vocabulary)) problems.Add($"{FileName}: made for another build of the word lists {rerun}");
+        if (last.hiragana != null && (current.Hiragana == null || last.hiragana_build != Fingerprint(current.Hiragana)))
+            problems.Add($"{FileName}: made for another build of the hiragana course's words {rerun}");
+        Targets(last.moves, current.Vocabulary, "", problems);
+        if (last.hiragana != null && current.Hiragana != null) Targets(last.hiragana, current.Hiragana, "hiragana ", problems);
         return problems;
+    }
+
+    private static void Targets(Dictionary<string, string?> moves, SortedDictionary<int, List<WordRecord>> levels, string course, List<string> problems)
+    {
+        var keys = levels.SelectMany(l => l.Value.Select(w => Key(l.Key, w))).ToHashSet(StringComparer.Ordinal);
+        foreach (var (from, to) in moves)
+            if (to != null && !keys.Contains(to)) problems.Add($"{FileName}: {course}{from} moves to {to}, which is no word");
     }
 }

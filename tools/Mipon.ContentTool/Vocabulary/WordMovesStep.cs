@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Mipon.ContentTool.Vocabulary;
 
 /// <summary>One rebuild of the vocabulary in "Data2/WordMoves.json", with the game's JSON keys.</summary>
@@ -14,4 +16,11 @@ internal sealed class WordMovesStep
 
     /// <summary>Old key → new key, every word of the previous build; null when the word left.</summary>
     public Dictionary<string, string?> moves { get; set; } = new();
+
+    /// <summary>The same for the hiragana course's words; absent when a build had no such course (its keys then stay).</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public Dictionary<string, string?>? hiragana { get; set; }
+
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? hiragana_build { get; set; }
 }
