@@ -34,12 +34,48 @@ static class SaveBench
             int words = texts.Sum(t => Words.ParseLevelFile(t.text, t.name).Count);
             var parse = Measure(runs, 10, () => { foreach (var t in texts) Words.ParseLevelFile(t.text, t.name); });
             Console.WriteLine($"five level files ({(generated ? "generated" : "packaged")}, {words} words, {texts.Sum(t => t.text.Length) / 1024} KiB): median {parse:0.00} ms to parse all");
+            Moves(contentDir, runs);
         }
         finally
         {
             Directory.Delete(dataDir, true);
             if (generated) Directory.Delete(contentDir, true);
         }
+    }
+
+    /// <summary>
+    /// The first load after a content rebuild: parsing the word moves (packaged, else one step over 2,442 words and
+    /// 1,281 hiragana words) and moving a record of 500 wrong answers and 2,000 cards.
+    /// </summary>
+    private static void Moves(string contentDir, int runs)
+    {
+        var path = Path.Combine(contentDir, WordMoves.PATH);
+        var text = File.Exists(path) ? File.ReadAllText(path) : null;
+        if (text == null)
+        {
+            var step = new WordMovesStep { version = 2, hiragana = new() };
+            for (int level = 1; level <= 5; level++)
+                for (int i = 1; i <= 490; i++) step.moves["N" + level + "_" + i] = "N" + level + "_" + (i * 3);
+            for (int level = 1; level <= 5; level++)
+                for (int i = 1; i <= 256; i++) step.hiragana["N" + level + "_" + i] = "N" + level + "_" + (i * 3);
+            text = GameJson.Serialize(new WordMovesData { version = 2, steps = { step } });
+        }
+        var table = WordMoves.Parse(text);
+        var keys = table.steps[0].moves.Keys.ToList();
+        var rng = new Random(5);
+        UserData Old()
+        {
+            var d = new UserData();
+            for (int i = 0; i < 500; i++) d.wrongs[keys[rng.Next(keys.Count)]] = 1;
+            for (int i = 0; i < 2000; i++) d.memory[MemoryKeys.WORD + keys[rng.Next(keys.Count)]] = new MemoryCard { s = 1, last = DateTime.Now.AddDays(-i) };
+            return d;
+        }
+        var parse = Measure(runs, 20, () => WordMoves.Parse(text));
+        var records = Enumerable.Range(0, runs * 20).Select(_ => Old()).ToList();
+        int next = 0;
+        var apply = Measure(runs, 20, () => ContentMigration.Apply(records[next++], table));
+        Console.WriteLine($"word moves ({(File.Exists(path) ? "packaged" : "generated")}, {text.Length / 1024} KiB, {keys.Count} words): median {parse:0.00} ms to parse; " +
+            $"{apply:0.000} ms to move a record of 500 wrong answers and {records[0].memory.Count} cards");
     }
 
     /// <summary>Median over runs of the mean milliseconds of one call.</summary>

@@ -19,6 +19,8 @@ public static class WordMoves
     /// <summary>The packaged table; without the file the content is at its first version.</summary>
     public static WordMovesData Table => DataTables.Get(PATH, () =>
     {
+        // content built before any move has no file, and that is no fault
+        if (!Resources.Exists(PATH)) return new WordMovesData();
         try { return Parse(Resources.LoadText(PATH)); }
         finally { Resources.Unload(PATH); }
     });
