@@ -42,7 +42,7 @@ internal static class VocabularyCommand
         if (args[0] == "moves")
         {
             if (from == null) { Console.Error.WriteLine(Usage); return 2; }
-            try { return Moves(content, from, version, edictPath); }
+            try { return Moves(content, from, version, File.Exists(edictPath) ? Edict.Load(edictPath) : null); }
             catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException)
             {
                 Console.Error.WriteLine(e.Message);
@@ -73,7 +73,19 @@ internal static class VocabularyCommand
             }
             built.Write(content);
             Console.WriteLine($"wrote {built.Files.Count} files to {content}");
-            return built.Problems.Count == 0 ? 0 : 1;
+            // the word moves follow the rebuild: the last step made again from the build it starts at
+            int moved = 0;
+            try
+            {
+                if (File.Exists(WordMoves.PathIn(content)) && ReadMoves(WordMoves.PathIn(content))?.steps is { Count: > 0 } steps)
+                    moved = Moves(content, steps[^1].from, steps[^1].version, edict);
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException)
+            {
+                Console.Error.WriteLine($"{WordMoves.FileName} not remade: {e.Message}");
+                moved = 1;
+            }
+            return built.Problems.Count == 0 && moved == 0 ? 0 : 1;
         }
         var problems = VocabularyContent.Check(content, edict, kanjidic);
         foreach (var p in problems) Console.Error.WriteLine(p);
@@ -85,15 +97,14 @@ internal static class VocabularyCommand
     /// Writes Data2/WordMoves.json: the step from the build at <paramref name="from"/> to the packaged level files,
     /// at <paramref name="version"/> (a new step), else replacing the file's last step (the same rebuild made again).
     /// </summary>
-    private static int Moves(string content, string from, int? version, string edictPath)
+    private static int Moves(string content, string from, int? version, Edict? edict)
     {
         var current = WordLists.FromFolder(Path.Combine(content, VocabularyContent.DataFolder));
         var repo = Path.GetDirectoryName(Path.GetFullPath(content))!;
         var previous = WordLists.Load(from, repo);
-        var edict = File.Exists(edictPath) ? Edict.Load(edictPath) : null;
-        if (edict == null) Console.Error.WriteLine($"{edictPath}: not found; words are matched by written form and reading only");
+        if (edict == null) Console.Error.WriteLine("EDICT not found; words are matched by written form and reading only");
         var target = WordMoves.PathIn(content);
-        var file = File.Exists(target) ? System.Text.Json.JsonSerializer.Deserialize<WordMovesFile>(File.ReadAllText(target)) : null;
+        var file = File.Exists(target) ? ReadMoves(target) : null;
         int v = version ?? (file?.steps.Count > 0 ? file.steps[^1].version : 2);
         var step = WordMoves.Step(v, from, previous, current, edict, out var words, out var hiragana);
         File.WriteAllBytes(target, ContentJson.Bytes(WordMoves.WithStep(file, step)));
@@ -102,6 +113,12 @@ internal static class VocabularyCommand
         if (hiragana != null)
             Console.WriteLine($"  hiragana course: {step.hiragana!.Count} words: {hiragana.Same} same, {hiragana.Spelling} by another spelling, {hiragana.Left} left");
         return 0;
+    }
+
+    private static WordMovesFile? ReadMoves(string path)
+    {
+        try { return System.Text.Json.JsonSerializer.Deserialize<WordMovesFile>(File.ReadAllText(path)); }
+        catch (System.Text.Json.JsonException e) { throw new InvalidDataException($"{path}: {e.Message}", e); }
     }
 
     /// <summary>content/ of the checkout the tool is run in (the folder holding Mipon.slnx, searched upwards).</summary>
