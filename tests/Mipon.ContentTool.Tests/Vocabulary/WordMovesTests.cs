@@ -8,13 +8,14 @@ public sealed class WordMovesTests
 {
     private static readonly Edict Dict = Edict.Parse(new StringReader(string.Join("\n",
         "此処 [ここ] /(pn) (uk) here/this place/(P)/",
+        "唯 [ただ] /(adj-no) (uk) ordinary/common/usual/(adj-no) free of charge/(P)/",
         "子供 [こども] /(n) child/children/(P)/",
         "子ども [こども] /(n) child/children/",
         "橋 [はし] /(n) bridge/(P)/",
         "箸 [はし] /(n) chopsticks/(P)/",
         "端 [はし] /(n) end (e.g. of street)/edge/")));
 
-    private static WordRecord W(int index, string kanji, string kana) => new() { index = index, kanji = kanji, hiragana = kana };
+    private static WordRecord W(int index, string kanji, string kana, string english = "") => new() { index = index, kanji = kanji, hiragana = kana, mean_english = english };
 
     private static SortedDictionary<int, List<WordRecord>> Levels(params (int level, WordRecord[] words)[] levels) =>
         new(levels.ToDictionary(l => l.level, l => l.words.ToList()));
@@ -24,10 +25,10 @@ public sealed class WordMovesTests
     {
         var previous = Levels(
             (5, new[] { W(1, "私", "わたし"), W(2, "此処", "ここ"), W(3, "子供", "こども"), W(4, "橋", "はし") }),
-            (4, new[] { W(1, "箸", "はし"), W(2, "踏む", "ふむ") }));
+            (4, new[] { W(1, "箸", "はし"), W(2, "踏む", "ふむ"), W(3, "唯", "ただ", "ordinary; common") }));
         var current = Levels(
             (5, new[] { W(1, "ここ", "ここ"), W(2, "箸", "はし"), W(3, "子ども", "こども"), W(4, "私", "わたし") }),
-            (4, new[] { W(1, "端", "はし") }));
+            (4, new[] { W(1, "端", "はし"), W(2, "ただ", "ただ", "free of charge") }));
         var moves = WordMoves.Match(previous, current, Dict, out var counts);
         Assert.Equal(new Dictionary<string, string?>
         {
@@ -37,8 +38,9 @@ public sealed class WordMovesTests
             ["N5_4"] = null,     // 橋 is not 端: same reading, another entry
             ["N4_1"] = "N5_2",   // moved to another level
             ["N4_2"] = null,     // left the course
+            ["N4_3"] = null,     // one entry, but the course's ただ is another sense
         }, moves);
-        Assert.Equal(new WordMoves.Counts(2, 2, 2), counts);
+        Assert.Equal(new WordMoves.Counts(2, 2, 3), counts);
         // without the dictionary only the same written form and reading count
         Assert.Equal(new[] { "N5_1", "N4_1" }, WordMoves.Match(previous, current, null, out _).Where(m => m.Value != null).Select(m => m.Key));
     }

@@ -28,7 +28,7 @@ internal static class WordMoves
         Edict? edict, out Counts counts)
     {
         var byForm = new Dictionary<(string, string), List<(int level, string key)>>();
-        var byReading = new Dictionary<string, List<(string kanji, string key)>>(StringComparer.Ordinal);
+        var byReading = new Dictionary<string, List<(WordRecord word, string key)>>(StringComparer.Ordinal);
         foreach (var (level, words) in current.Reverse())
             foreach (var w in words)
             {
@@ -36,7 +36,7 @@ internal static class WordMoves
                 if (!byForm.TryGetValue((w.kanji, w.hiragana), out var forms)) byForm[(w.kanji, w.hiragana)] = forms = new();
                 forms.Add((level, key));
                 if (!byReading.TryGetValue(w.hiragana, out var read)) byReading[w.hiragana] = read = new();
-                read.Add((w.kanji, key));
+                read.Add((w, key));
             }
 
         var moves = new Dictionary<string, string?>(StringComparer.Ordinal);
@@ -69,13 +69,24 @@ internal static class WordMoves
     }
 
     /// <summary>The one unclaimed word read the same whose written form spells the same dictionary entry; null when none or several.</summary>
-    private static string? Spelling(WordRecord old, List<(string kanji, string key)>? candidates, HashSet<string> claimed, Edict edict)
+    private static string? Spelling(WordRecord old, List<(WordRecord word, string key)>? candidates, HashSet<string> claimed, Edict edict)
     {
         if (candidates == null) return null;
         var senses = edict.Lookup(old.kanji).Where(e => e.Kana == old.hiragana).ToList();
         if (senses.Count == 0) return null;
-        var found = candidates.Where(c => !claimed.Contains(c.key) && SameEntry(senses, c.kanji, old.hiragana, edict)).Select(c => c.key).ToList();
+        // one entry may hold senses the course teaches apart (唯 "ordinary" and ただ "free of charge"): the meanings must meet too
+        var found = candidates.Where(c => !claimed.Contains(c.key) && SameEntry(senses, c.word.kanji, old.hiragana, edict) && SharesMeaning(old, c.word))
+            .Select(c => c.key).ToList();
         return found.Count == 1 ? found[0] : null;
+    }
+
+    /// <summary>Whether two words share a whole gloss, in English or in Vietnamese (either side without meanings: yes).</summary>
+    private static bool SharesMeaning(WordRecord a, WordRecord b)
+    {
+        if (a.mean_english.Length + a.mean.Length == 0 || b.mean_english.Length + b.mean.Length == 0) return true;
+        static HashSet<string> Glosses(WordRecord w) => (w.mean_english + ";" + w.mean).Split(';', ',')
+            .Select(g => g.Trim().ToLowerInvariant()).Where(g => g.Length > 0).ToHashSet(StringComparer.Ordinal);
+        return Glosses(a).Overlaps(Glosses(b));
     }
 
     private static bool SameEntry(List<EdictEntry> senses, string kanji, string kana, Edict edict)
