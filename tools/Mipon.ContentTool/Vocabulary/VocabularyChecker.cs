@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mipon.ContentTool.Sources;
+using Mipon.Shared;
 
 namespace Mipon.ContentTool.Vocabulary;
 
@@ -30,17 +31,11 @@ internal static class VocabularyChecker
     /// <summary>The word-class tags the lists use (documented at the top of each list).</summary>
     public static readonly string[] Types = { "n", "v1", "v5", "vs", "vk", "adj-i", "adj-na", "adj-pn", "adv", "num", "ctr", "pn", "exp", "int", "suf", "pref" };
 
-    /// <summary>The quiz's distractor filter: two meanings share a space-separated token other than "to".</summary>
-    public static bool IsContainWord(string s1, string s2)
-    {
-        var a = s1.ToLowerInvariant().Split(' ');
-        var b = s2.ToLowerInvariant().Split(' ');
-        return a.Any(t => t != "to" && b.Contains(t));
-    }
+    /// <summary>The quiz's distractor filter: two meanings share a whole gloss (the game applies the same rule).</summary>
+    public static bool IsContainWord(string s1, string s2) => FairAnswers.TooClose(s1, s2);
 
     /// <summary>Listed as synonyms on either side: never each other's wrong answers.</summary>
-    public static bool AreSynonyms(WordRecord a, WordRecord b) =>
-        (a.synonyms?.Contains(b.kanji) ?? false) || (b.synonyms?.Contains(a.kanji) ?? false);
+    public static bool AreSynonyms(WordRecord a, WordRecord b) => FairAnswers.AreSynonyms(a.kanji, a.synonyms, b.kanji, b.synonyms);
 
     public static void CheckLevel(int level, IReadOnlyList<WordRecord> words, Edict edict, Kanjidic kanjidic, HanViet hanViet, List<string> problems)
     {
@@ -76,15 +71,19 @@ internal static class VocabularyChecker
             foreach (var w in pool)
                 foreach (var (lang, meaning) in new (string, Func<WordRecord, string>)[] { ("vi", x => x.mean), ("en", x => x.mean_english) })
                 {
-                    int n = pool.Count(c => c != w && c.hiragana != w.hiragana && !AreSynonyms(c, w) && !IsContainWord(meaning(c), meaning(w)));
+                    int n = pool.Count(c => c != w && c.hiragana != w.hiragana && c.kanji != w.kanji && !AreSynonyms(c, w) && !IsContainWord(meaning(c), meaning(w)));
                     if (n < Distractors) problems.Add($"{N(w)}: only {n} distractors in unit {w.unit} by its {lang} meaning");
                 }
-            // one written form read two ways: the quiz shows only the kanji, so neither may be offered as the other's wrong answer
-            foreach (var same in pool.GroupBy(w => w.kanji).Where(g => g.Count() > 1))
-                foreach (var a in same)
-                    foreach (var b in same)
-                        if (a != b && a.hiragana != b.hiragana && !(IsContainWord(a.mean, b.mean) && IsContainWord(a.mean_english, b.mean_english)))
-                            problems.Add($"{N(a)}: {b.hiragana} of the same kanji could be offered as a wrong answer");
+            // the same gloss twice in a unit: a right answer would be offered as wrong unless the two are listed as synonyms
+            for (int i = 0; i < pool.Count; i++)
+                for (int j = i + 1; j < pool.Count; j++)
+                {
+                    var (a, b) = (pool[i], pool[j]);
+                    if (a.hiragana == b.hiragana || a.kanji == b.kanji || AreSynonyms(a, b)) continue;
+                    foreach (var (lang, x, y) in new[] { ("vi", a.mean, b.mean), ("en", a.mean_english, b.mean_english) })
+                        if (IsContainWord(x, y))
+                            problems.Add($"{N(a)} and {b.kanji}: the same {lang} gloss (\"{x}\", \"{y}\") in unit {unit.Key}: list them as synonyms (syn=) or tell them apart");
+                }
             foreach (var dup in pool.GroupBy(w => (w.kanji, w.hiragana)).Where(g => g.Count() > 1))
                 problems.Add($"N{level} unit {unit.Key}: {dup.Key.kanji} ({dup.Key.hiragana}) twice");
         }
