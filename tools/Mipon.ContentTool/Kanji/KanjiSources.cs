@@ -16,6 +16,10 @@ public sealed partial class KanjiSources
     /// <summary>Hán Việt corrections for kanji that only appear inside example words (hanviet.txt): kanji → reading, or "-" for none.</summary>
     public Dictionary<string, string> HanVietFixes { get; } = new();
 
+    /// <summary>The vocabulary's Hán Việt table (content/src/vocabulary/hanviet.txt): kanji readings and whole-word readings both courses use.</summary>
+    public Dictionary<string, string> VocabularyKanji { get; private set; } = new();
+    public Dictionary<string, string> VocabularyWords { get; private set; } = new();
+
     [GeneratedRegex(@"^unit(\d+)\.txt$")]
     private static partial Regex UnitFileName();
 
@@ -33,7 +37,24 @@ public sealed partial class KanjiSources
         if (File.Exists(kotowaza)) sources.ReadKotowazas("kotowaza.txt", File.ReadAllLines(kotowaza));
         var hanviet = Path.Combine(folder, "hanviet.txt");
         if (File.Exists(hanviet)) sources.ReadHanVietFixes("hanviet.txt", File.ReadAllLines(hanviet));
+        (sources.VocabularyKanji, sources.VocabularyWords) =
+            Sources.HanVietTable.ReadVocabularyFile(Path.Combine(folder, "..", "vocabulary", Sources.HanVietTable.VocabularyFile));
         return sources;
+    }
+
+    /// <summary>
+    /// The one Hán Việt table of both courses: this course's kanji lines (hv=, fix=), its hanviet.txt, the vocabulary's
+    /// table, KANJIDIC2; whole words from the vocabulary's table and this course's example words that give their own.
+    /// </summary>
+    public HanVietTable HanViet(Kanjidic kanjidic)
+    {
+        var table = new HanVietTable(kanjidic);
+        table.AddKanji(Kanji.Where(l => l.HanViet != null).Select(l => KeyValuePair.Create(l.Kanji, l.HanViet!)), "the kanji course");
+        table.AddKanji(HanVietFixes, "kanji/hanviet.txt");
+        table.AddKanji(VocabularyKanji, "vocabulary/hanviet.txt");
+        table.AddWords(VocabularyWords, "vocabulary/hanviet.txt");
+        table.AddWords(Kanji.SelectMany(l => l.Words).Where(w => w.HanViet != null).Select(w => KeyValuePair.Create(w.Kanji, w.HanViet!)), "the kanji course's examples");
+        return table;
     }
 
     /// <summary>"KANJI | sentence | its meaning | WORD=reading=meaning ; … [| hv=READING or fix=READING]".</summary>

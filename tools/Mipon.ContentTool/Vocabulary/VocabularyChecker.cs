@@ -53,7 +53,7 @@ internal static class VocabularyChecker
             if (!edict.Contains(w.kanji, w.hiragana)) problems.Add($"{N(w)}: ({w.kanji}, {w.hiragana}) is not in EDICT");
             int strokes = w.kanji.EnumerateRunes().Sum(r => kanjidic[r.ToString()]?.StrokeCount ?? 0);
             if (w.difficulty != strokes) problems.Add($"{N(w)}: difficulty {w.difficulty}, strokes {strokes}");
-            CheckHanViet(w, kanjidic, hanViet, problems, N(w));
+            CheckHanViet(w, hanViet, problems, N(w));
             if (w.unit < 1 || w.stage < 1) problems.Add($"{N(w)}: unit {w.unit} stage {w.stage} below 1");
             if (w.real_unit != w.unit) problems.Add($"{N(w)}: real_unit {w.real_unit} differs from unit {w.unit}");
             // the map walks the file in order: units and stages must run 1, 2, … without gaps
@@ -89,8 +89,8 @@ internal static class VocabularyChecker
         }
     }
 
-    /// <summary>Every syllable is a KANJIDIC2 reading of its kanji, in upper case; empty only when a kanji has no usable one.</summary>
-    private static void CheckHanViet(WordRecord w, Kanjidic kanjidic, HanViet hanViet, List<string> problems, string where)
+    /// <summary>Upper case, one syllable per kanji; empty only when a kanji has no reading.</summary>
+    private static void CheckHanViet(WordRecord w, HanViet hanViet, List<string> problems, string where)
     {
         var kanji = w.kanji.Where(HanViet.IsKanji).Select(c => c.ToString()).ToList();
         if (w.chinese_vietnamese != w.chinese_vietnamese.ToUpper(CultureInfo.InvariantCulture))
@@ -101,15 +101,7 @@ internal static class VocabularyChecker
             if (kanji.Count > 0 && !someWithout) problems.Add($"{where}: no chinese_vietnamese although every kanji has a reading");
             return;
         }
-        var syllables = w.chinese_vietnamese.Split(' ');
-        if (syllables.Length != kanji.Count) { problems.Add($"{where}: chinese_vietnamese \"{w.chinese_vietnamese}\" for {kanji.Count} kanji"); return; }
-        for (int i = 0; i < kanji.Count; i++)
-        {
-            if (kanji[i] == "々") continue;
-            var readings = kanjidic[kanji[i]]?.VietnameseReadings ?? Array.Empty<string>();
-            if (readings.Count > 0 && !readings.Any(r => string.Equals(r.Normalize(), syllables[i], StringComparison.OrdinalIgnoreCase)))
-                problems.Add($"{where}: \"{syllables[i]}\" is not a reading of {kanji[i]}");
-        }
+        if (w.chinese_vietnamese.Split(' ').Length != kanji.Count) problems.Add($"{where}: chinese_vietnamese \"{w.chinese_vietnamese}\" for {kanji.Count} kanji");
     }
 
     public static void CheckQuantities(IReadOnlyDictionary<int, List<WordRecord>> levels, IReadOnlyList<QuantityRecord> rows, List<string> problems)

@@ -27,7 +27,9 @@ internal sealed class VocabularyContent
     {
         var result = new VocabularyContent();
         var src = Path.Combine(contentDir, "src");
-        var builder = new VocabularyBuilder(edict, kanjidic, HanViet.Load(kanjidic, src));
+        var hanViet = HanViet.Load(kanjidic, src);
+        result.Problems.AddRange(hanViet.Table.Conflicts.Select(c => "Hán Việt: the courses disagree on " + c));
+        var builder = new VocabularyBuilder(edict, kanjidic, hanViet);
         var levels = new SortedDictionary<int, List<WordRecord>>();
         foreach (var level in Levels(contentDir))
         {
