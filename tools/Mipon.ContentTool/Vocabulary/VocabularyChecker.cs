@@ -37,7 +37,7 @@ internal static class VocabularyChecker
     /// <summary>Listed as synonyms on either side: never each other's wrong answers.</summary>
     public static bool AreSynonyms(WordRecord a, WordRecord b) => FairAnswers.AreSynonyms(a.kanji, a.synonyms, b.kanji, b.synonyms);
 
-    public static void CheckLevel(int level, IReadOnlyList<WordRecord> words, Edict edict, Kanjidic kanjidic, HanViet hanViet, List<string> problems)
+    public static void CheckLevel(int level, IReadOnlyList<WordRecord> words, Edict edict, Kanjidic kanjidic, HanViet hanViet, List<string> problems, ReferenceList? reference = null)
     {
         string N(WordRecord w) => $"N{level} #{w.index} {w.kanji}";
         if (words.Count == 0) { problems.Add($"N{level}: no words"); return; }
@@ -50,7 +50,7 @@ internal static class VocabularyChecker
             if (w.kanji.Length == 0 || w.hiragana.Length == 0 || w.mean.Length == 0 || w.mean_english.Length == 0 || w.type.Length == 0)
                 problems.Add($"{N(w)}: an empty text field");
             if (w.type.Split(',').Any(t => !Types.Contains(t))) problems.Add($"{N(w)}: unknown type \"{w.type}\"");
-            if (!edict.Contains(w.kanji, w.hiragana)) problems.Add($"{N(w)}: ({w.kanji}, {w.hiragana}) is not in EDICT");
+            if (VocabularyBuilder.FindEntry(edict, reference, w.kanji, w.hiragana) == null) problems.Add($"{N(w)}: ({w.kanji}, {w.hiragana}) is not in EDICT");
             int strokes = w.kanji.EnumerateRunes().Sum(r => kanjidic[r.ToString()]?.StrokeCount ?? 0);
             if (w.difficulty != strokes) problems.Add($"{N(w)}: difficulty {w.difficulty}, strokes {strokes}");
             CheckHanViet(w, hanViet, problems, N(w));

@@ -2,16 +2,16 @@ using Mipon.ContentTool.Sources;
 
 namespace Mipon.ContentTool.Vocabulary;
 
-/// <summary>`mipon-content vocabulary build|check [--content DIR] [--edict PATH] [--kanjidic PATH]`.</summary>
+/// <summary>`mipon-content vocabulary build|check|report [--content DIR] [--edict PATH] [--kanjidic PATH]`.</summary>
 internal static class VocabularyCommand
 {
-    public const string Help = "build|check the word lists, stage quantities, collections, medals and romaji table";
+    public const string Help = "build|check the word lists, stage quantities, collections, medals and romaji table; report: level sizes, reference coverage, kanji and every word's Hán Việt";
 
     public static int Run(string[] args)
     {
-        if (args.Length == 0 || args[0] is not ("build" or "check"))
+        if (args.Length == 0 || args[0] is not ("build" or "check" or "report"))
         {
-            Console.Error.WriteLine("usage: mipon-content vocabulary build|check [--content DIR] [--edict PATH] [--kanjidic PATH]");
+            Console.Error.WriteLine("usage: mipon-content vocabulary build|check|report [--content DIR] [--edict PATH] [--kanjidic PATH]");
             return 2;
         }
         string? content = null, edictPath = Edict.DefaultPath, kanjidicPath = Kanjidic.DefaultPath;
@@ -52,6 +52,14 @@ internal static class VocabularyCommand
             built.Write(content);
             Console.WriteLine($"wrote {built.Files.Count} files to {content}");
             return built.Problems.Count == 0 ? 0 : 1;
+        }
+        if (command == "report")
+        {
+            var levels = VocabularyContent.ReadLevels(content);
+            var audit = VocabularyContent.Audit(content, levels, edict, kanjidic, ReferenceList.Load(Path.Combine(content, "src")));
+            Console.Write(audit.ReportText());
+            foreach (var p in audit.Problems) Console.Error.WriteLine(p);
+            return 0;
         }
         var problems = VocabularyContent.Check(content, edict, kanjidic);
         foreach (var p in problems) Console.Error.WriteLine(p);
