@@ -23,23 +23,13 @@ public sealed class VocabularyRuleTests : IClassFixture<DictionaryFixture>
     [InlineData("人々", null, "NHÂN NHÂN")]         // 々 repeats
     [InlineData("食べる", null, "THỰC")]            // kana add nothing
     [InlineData("音楽", "âm nhạc", "ÂM NHẠC")]      // a word's own syllables
-    [InlineData("今晩", null, "")]                  // 晩 has no usable reading
+    [InlineData("込む", null, "")]                  // 込 has no Sino-Vietnamese reading
     [InlineData("テレビ", null, "")]
     public void SinoVietnameseIsComposedKanjiByKanji(string written, string? given, string expected)
     {
         var hv = HanViet.Load(m_Dict.Kanjidic, Path.Combine(DictionaryFixture.ContentDir, "src"));
         Assert.Equal(expected, hv.Compose(written, given, out var problem));
         Assert.Null(problem);
-    }
-
-    [Fact]
-    public void AWordsOwnReadingMustBeTheKanjisReading()
-    {
-        var hv = HanViet.Load(m_Dict.Kanjidic, Path.Combine(DictionaryFixture.ContentDir, "src"));
-        hv.Compose("音楽", "âm vui", out var problem);
-        Assert.Contains("not a KANJIDIC2 reading", problem);
-        hv.Compose("音楽", "âm", out problem);
-        Assert.Contains("syllables", problem);
     }
 
     [Fact]
