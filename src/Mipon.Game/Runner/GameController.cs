@@ -102,7 +102,8 @@ public class GameController : GameBasicController
         var word = m_Words[m_Index];
         (m_CurKanji, m_CurHiragana) = ChooseVariant(word, Random);
         m_Word = word;
-        SetQuestionAnim(m_CurKanji, m_CurHiragana);
+        // a word written in kana shows its romaji over it, not the same kana again
+        SetQuestionAnim(m_CurKanji, WordReadings.Under(m_CurKanji, m_CurHiragana, word.IsWrittenInKana()));
 
         m_TrueIndex = Random.Next(4);
         if (m_ButtonList != null)
