@@ -5,12 +5,12 @@ namespace Mipon.Shared;
 /// <summary>
 /// Which words may stand as each other's wrong answers: the one rule the game's quiz and the content checker
 /// share (this file is compiled into both). Two meanings are too close when they share a whole gloss — glosses
-/// split on ";" and ",", parenthesised notes and punctuation dropped, case and spacing ignored, a verb's leading
-/// "to" too — and two words listed as synonyms are never each other's wrong answers.
+/// split on ";" and ",", parenthesised notes and punctuation dropped, case and spacing ignored ("to play" stays apart
+/// from "play": a verb and a noun) — and two words listed as synonyms are never each other's wrong answers.
 /// </summary>
 internal static class FairAnswers
 {
-    /// <summary>The comparable glosses of a meaning ("To see; to look (at)" → "see", "look").</summary>
+    /// <summary>The comparable glosses of a meaning ("To see; to look (at)" → "to see", "to look").</summary>
     public static List<string> Glosses(string? meaning)
     {
         var result = new List<string>();
@@ -35,7 +35,6 @@ internal static class FairAnswers
     {
         var g = string.Join(' ', sb.ToString().Split(' ', StringSplitOptions.RemoveEmptyEntries));
         sb.Clear();
-        if (g.StartsWith("to ", StringComparison.Ordinal) && g.Length > 3) g = g[3..];
         if (g.Length > 0 && !glosses.Contains(g)) glosses.Add(g);
     }
 

@@ -72,7 +72,8 @@ public sealed class StageWordsTests : IDisposable
     [Theory]
     [InlineData("father", "father;", true)]                        // punctuation is no difference
     [InlineData("Father", " father ", true)]
-    [InlineData("to see; to look", "look", true)]                  // one whole gloss in common, a verb's "to" aside
+    [InlineData("to see; to look", "To look", true)]               // one whole gloss in common
+    [InlineData("to play", "drama; play", false)]                  // a verb is not the noun
     [InlineData("to eat", "to drink", false)]
     [InlineData("to eat", "eat quickly", false)]                   // a shared word is not a shared gloss
     [InlineData("big (in size)", "big", true)]                     // parenthesised notes
@@ -108,7 +109,7 @@ public sealed class StageWordsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 4)]   // "to eat": never "eat; to gobble"
+    [InlineData(1, 4)]   // "to eat": never "to eat; to gobble"
     [InlineData(5, 6)]   // 雨 あめ: never 飴, read the same
     public void DistractorsLeaveOutTheWordItsReadingAndCloseMeanings(int index, int never)
     {

@@ -5,8 +5,8 @@ namespace Mipon.ContentTool.Vocabulary;
 /// <summary>
 /// The JLPT level lists the vocabulary follows (content/src/vocabulary/jlpt-levels.tsv: "level TAB written TAB reading",
 /// alternatives separated by "; "). A word belongs to a row when it reads as the row does and is written as the row
-/// writes it, in kana (the usual form of some words the list writes in kanji), or as another EDICT spelling of the same
-/// entry. A word listed at two levels belongs to the easier one.
+/// writes it, in kana where EDICT marks the row's kanji form as usually written in kana, or as another EDICT spelling of
+/// the same entry. A word listed at two levels belongs to the easier one.
 /// </summary>
 internal sealed partial class ReferenceList
 {
@@ -63,7 +63,11 @@ internal sealed partial class ReferenceList
     public List<ReferenceRow> Match(string written, string kana, Edict? edict = null)
     {
         if (!m_ByReading.TryGetValue(kana, out var rows)) return new List<ReferenceRow>();
-        var direct = rows.Where(r => r.Written.Contains(written) || r.Readings.Contains(written)).ToList();
+        // a word written in kana is the row's word when the row writes it so, or writes it in kanji usually written in
+        // kana (此処 for ここ) — not any word read alike (多い for the interjection おおい)
+        bool kanaWord = written == kana;
+        var direct = rows.Where(r => r.Written.Contains(written)
+            || (kanaWord && (edict == null || r.Written.Any(w => edict.Find(w, kana)?.UsuallyKana == true)))).ToList();
         if (direct.Count > 0 || edict == null) return direct;
         // another spelling of the same word: EDICT gives both spellings this reading with the same senses
         var mine = edict.Find(written, kana);
