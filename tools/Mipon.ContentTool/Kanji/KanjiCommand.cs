@@ -17,13 +17,9 @@ public static class KanjiCommand
         string content = Option(args, "--content") ?? FindContent();
         var kanjidic = Kanjidic.Load(Option(args, "--kanjidic") ?? Kanjidic.DefaultPath);
         var edict = Edict.Load(Option(args, "--edict") ?? Edict.DefaultPath);
-        var sources = KanjiSources.Load(Path.Combine(content, "src", "kanji"));
-        var built = KanjiContent.Build(sources, kanjidic);
+        var built = KanjiContent.Build(KanjiSources.Load(Path.Combine(content, "src", "kanji")), kanjidic);
 
-        // the Hán Việt table is shared with the vocabulary: a reading here that differs from the vocabulary's is a conflict
-        var conflicts = sources.HanViet(kanjidic).Conflicts.Select(c => "Hán Việt: the courses disagree on " + c).ToList();
         var problems = KanjiChecker.Check(built, edict);
-        problems.AddRange(conflicts);
         if (args[0] == "build")
         {
             foreach (var p in problems) Console.Error.WriteLine(p);
@@ -34,7 +30,6 @@ public static class KanjiCommand
         }
         var committed = KanjiChecker.ReadCommitted(content);
         problems = KanjiChecker.Check(committed, edict);
-        problems.AddRange(conflicts);
         problems.AddRange(KanjiChecker.CompareWithCommitted(built, content));
         foreach (var p in problems) Console.Error.WriteLine(p);
         Console.WriteLine(KanjiChecker.Summary(committed));

@@ -33,7 +33,8 @@ public sealed class KanjiContent
     public static KanjiContent Build(KanjiSources sources, Kanjidic kanjidic)
     {
         var c = new KanjiContent();
-        var hanViet = sources.HanViet(kanjidic);
+        var overrides = new Dictionary<string, string>(sources.HanVietFixes);
+        foreach (var l in sources.Kanji) if (l.HanViet != null) overrides[l.Kanji] = l.HanViet;
         foreach (var line in sources.Kanji)
         {
             var entry = kanjidic[line.Kanji] ?? throw new InvalidDataException(line.Where + ": " + line.Kanji + " is not in KANJIDIC2");
@@ -43,7 +44,7 @@ public sealed class KanjiContent
             {
                 index = c.Kanjis.Count + 1,
                 kanji = line.Kanji,
-                chinese_vietnamese = hanViet.Kanji(line.Kanji),
+                chinese_vietnamese = HanViet(line.Kanji, kanjidic, overrides),
                 onyomi = string.Join("、", entry.OnReadings.Take(4)),
                 kunyomi = Kunyomi(entry.KunReadings),
                 sentence = line.Sentence,
@@ -58,7 +59,7 @@ public sealed class KanjiContent
                     index = record.index,
                     kanji = w.Kanji,
                     hiragana = w.Hiragana,
-                    chinese_vietnamese = w.HanViet != null ? WordReading(w, line.Where) : hanViet.Compose(w.Kanji),
+                    chinese_vietnamese = w.HanViet != null ? WordReading(w, line.Where) : WordHanViet(w.Kanji, kanjidic, overrides),
                     meaning = w.Meaning,
                 });
             }
@@ -89,6 +90,15 @@ public sealed class KanjiContent
         }
     }
 
+    /// <summary>The kanji's own reading in upper case: the curated one, else KANJIDIC2's first Vietnamese reading; empty without one.</summary>
+    public static string HanViet(string kanji, Kanjidic kanjidic, IReadOnlyDictionary<string, string> overrides)
+    {
+        if (overrides.TryGetValue(kanji, out var hv) && hv == NoHanViet) return "";
+        if (hv != null) return hv.Normalize(NormalizationForm.FormC).ToUpper(CultureInfo.InvariantCulture);
+        var e = kanjidic[kanji];
+        return e == null || e.VietnameseReadings.Count == 0 ? "" : e.VietnameseReadings[0].Normalize(NormalizationForm.FormC).ToUpper(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>A word's own curated reading, upper case, one syllable per kanji.</summary>
     private static string WordReading(KanjiSourceWord w, string where)
     {
@@ -96,6 +106,25 @@ public sealed class KanjiContent
         int kanji = w.Kanji.EnumerateRunes().Count(r => !IsKana(r));
         if (hv.Split(' ').Length != kanji) throw new InvalidDataException(where + ": " + w.Kanji + " has " + kanji + " kanji but the reading " + hv);
         return hv;
+    }
+
+    /// <summary>One upper-case syllable per kanji of the word, kana left out; empty when one of its kanji has no reading.</summary>
+    public static string WordHanViet(string word, Kanjidic kanjidic, IReadOnlyDictionary<string, string> overrides)
+    {
+        var parts = new List<string>();
+        foreach (var ch in word.EnumerateRunes())
+        {
+            var s = ch.ToString();
+            if (IsKana(ch) || s == "々" && parts.Count > 0)
+            {
+                if (s == "々") parts.Add(parts[^1]);
+                continue;
+            }
+            var hv = HanViet(s, kanjidic, overrides);
+            if (hv.Length == 0) return "";
+            parts.Add(hv);
+        }
+        return string.Join(" ", parts);
     }
 
     public static bool IsKana(Rune r) => r.Value is >= 0x3041 and <= 0x309F or >= 0x30A0 and <= 0x30FF;
