@@ -120,6 +120,11 @@ public sealed class ReferenceAndHanVietTests : IClassFixture<DictionaryFixture>
         Assert.Equal(new[] { "N5 #1 此処: 此 is not a jōyō kanji, so the kanji course never teaches it (write the word in kana or list 此 in kanji-exceptions.txt)" },
             audit.Problems);
         Assert.Contains("政: N5 政治", audit.Report);   // jōyō, not taught yet: for review
-        Assert.Contains("N5 政治: 治 (N3)", audit.Report); // taught, but at a later level
+        Assert.Contains("N5 政治: 治 (N3)", audit.Report); // taught, but at a later level (KANJIDIC2's)
+
+        // the course's own levels, where it lists them, decide instead
+        audit = new VocabularyAudit();
+        audit.CheckKanji(levels, course, m_Dict.Kanjidic, new HashSet<string> { "嘘" }, new Dictionary<string, int> { ["治"] = 5 });
+        Assert.DoesNotContain(audit.Report, l => l.Contains("治 (N"));
     }
 }

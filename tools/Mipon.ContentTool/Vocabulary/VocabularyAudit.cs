@@ -61,8 +61,25 @@ internal sealed class VocabularyAudit
             Report.Add($"N{level}: {list.Count}: " + string.Join(", ", list));
     }
 
-    public void CheckKanji(IReadOnlyDictionary<int, List<WordRecord>> levels, IReadOnlyCollection<KanjiRecord> course, Kanjidic kanjidic, HashSet<string> exceptions)
+    /// <summary>
+    /// The JLPT level the kanji course gives each kanji (content/src/kanji/order.txt: "KANJI | N<level> | unit"), empty
+    /// when the course has no such list.
+    /// </summary>
+    public static Dictionary<string, int> ReadCourseLevels(string srcDir)
     {
+        var levels = new Dictionary<string, int>();
+        var path = Path.Combine(srcDir, "kanji", "order.txt");
+        if (!File.Exists(path)) return levels;
+        foreach (var (_, f) in PipeTable.Rows(File.ReadAllLines(path)))
+            if (f.Length >= 2 && f[1].Length == 2 && f[1][0] == 'N' && char.IsDigit(f[1][1])) levels.TryAdd(f[0], f[1][1] - '0');
+        return levels;
+    }
+
+    public void CheckKanji(IReadOnlyDictionary<int, List<WordRecord>> levels, IReadOnlyCollection<KanjiRecord> course, Kanjidic kanjidic, HashSet<string> exceptions,
+        IReadOnlyDictionary<string, int>? courseLevels = null)
+    {
+        // the level the course teaches a kanji at: its own list's, else KANJIDIC2's
+        int LevelOf(string k) => courseLevels != null && courseLevels.TryGetValue(k, out var l) ? l : KanjiLevel(kanjidic[k]);
         var taught = course.Select(k => k.kanji).ToHashSet();
         var later = new List<string>();
         var notYet = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
@@ -83,7 +100,7 @@ internal sealed class VocabularyAudit
                             l.Add($"N{level} {w.kanji}");
                         }
                     }
-                    else if (KanjiLevel(e) < level) later.Add($"N{level} {w.kanji}: {k} (N{KanjiLevel(e)})");
+                    else if (LevelOf(k) < level) later.Add($"N{level} {w.kanji}: {k} (N{LevelOf(k)})");
                 }
         Report.Add($"== Kanji of words the kanji course does not teach yet: {notYet.Count} ==");
         foreach (var (k, l) in notYet) Report.Add($"{k}: {string.Join(", ", l)}");
