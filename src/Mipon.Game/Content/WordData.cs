@@ -36,5 +36,13 @@ public class WordData
         _ => "",
     };
 
+    /// <summary>A word usually written in kana (テレビ, これ): its written form has no kanji, so its reading adds nothing to it.</summary>
+    public bool IsWrittenInKana()
+    {
+        foreach (var c in kanji)
+            if (c is >= '\u4e00' and <= '\u9fff' or >= '\u3400' and <= '\u4dbf' or '々' or '〆') return false;
+        return kanji.Length > 0;
+    }
+
     public override string ToString() => "N" + level + "_" + index + " " + kanji;
 }

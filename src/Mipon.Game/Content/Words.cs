@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Mipon.Engine;
 using Mipon.Game.Framework;
+using Mipon.Shared;
 
 namespace Mipon.Game.Content;
 
@@ -142,18 +143,17 @@ public static class Words
     }
 
     /// <summary>
-    /// Up to <paramref name="wrongAnswerQuantity"/> distractors from the unit being played: never the word itself, one
-    /// with the same reading, or one whose meaning shares a word with it. Fewer when the unit has too few.
+    /// Up to <paramref name="wrongAnswerQuantity"/> distractors from the unit being played, each a fair wrong answer
+    /// (<see cref="IsFairWrongAnswer"/>) and none too close to another. Fewer when the unit has too few.
     /// </summary>
     public static WordData[] GetWrongAnswers(WordData word, int wrongAnswerQuantity)
     {
         var taken = new List<WordData>();
         var rejected = new List<WordData>();
-        var meaning = word.GetMeaning();
         while (taken.Count < wrongAnswerQuantity && currentUnits.Count > 0)
         {
             var c = StageWords.TakeRandom(currentUnits, Random);
-            if (c == word || c.hiragana == word.hiragana || IsContainWord(c.GetMeaning(), meaning)) rejected.Add(c);
+            if (!IsFairWrongAnswer(word, c) || taken.Any(t => IsContainWord(t.GetMeaning(), c.GetMeaning()))) rejected.Add(c);
             else taken.Add(c);
         }
         currentUnits.AddRange(rejected);
@@ -163,15 +163,17 @@ public static class Words
         return taken.ToArray();
     }
 
-    /// <summary>Whether two meanings share a word other than "to" (too close to stand for each other).</summary>
-    public static bool IsContainWord(string s1, string s2)
-    {
-        var a = (s1 ?? "").ToLowerInvariant().Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var b = (s2 ?? "").ToLowerInvariant().Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        foreach (var t in a)
-            if (t != "to" && Array.IndexOf(b, t) >= 0) return true;
-        return false;
-    }
+    /// <summary>
+    /// Whether <paramref name="candidate"/> may be offered as a wrong answer to <paramref name="word"/>: another word, read
+    /// and written otherwise, not listed as its synonym, and with no gloss of its meaning in common.
+    /// </summary>
+    public static bool IsFairWrongAnswer(WordData word, WordData candidate) =>
+        candidate != word && candidate.hiragana != word.hiragana && candidate.kanji != word.kanji
+        && !FairAnswers.AreSynonyms(word.kanji, word.synonyms, candidate.kanji, candidate.synonyms)
+        && !IsContainWord(candidate.GetMeaning(), word.GetMeaning());
+
+    /// <summary>Whether two meanings share a gloss (too close to stand for each other); the rule the content checker applies too.</summary>
+    public static bool IsContainWord(string s1, string s2) => FairAnswers.TooClose(s1, s2);
 
     /// <summary>The word key "N" + level + "_" + index.</summary>
     public static string GetWordIndex(WordData word) => StageWords.Key(word);

@@ -160,8 +160,10 @@ public class LearnController : Controller
         if (m_WordIndex < 0 || m_WordIndex >= m_Words.Count) return;
         var word = m_Words[m_WordIndex];
         Set(m_KanjiText, word.kanji);
-        Set(m_KanaText, word.hiragana);
-        Set(m_RomaText, GetRoma(word));
+        // a word written in kana: its reading line gives the romaji, and the line under it has nothing more to add
+        bool kana = word.IsWrittenInKana();
+        Set(m_KanaText, kana ? WordReadings.Under(word) : word.hiragana);
+        Set(m_RomaText, kana && string.IsNullOrEmpty(word.chinese_vietnamese) ? "" : GetRoma(word));
         Set(m_MeaningText, GetMeaning(word));
         foreach (var l in Labels()) Scale(l, 0);
     }

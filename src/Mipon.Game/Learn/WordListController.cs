@@ -4,6 +4,7 @@ using Mipon.Engine.UI;
 using Mipon.Game.Content;
 using Mipon.Game.Framework;
 using Mipon.Game.Runner;
+using Mipon.Game.Speech;
 using Mipon.Game.State;
 using Mipon.Game.Ui;
 
@@ -75,7 +76,7 @@ public class WordListController : Controller
             rt.pivot = new Vector2(0.5f, 1);
             rt.sizeDelta = new Vector2(-2 * m_Spacing, m_CellHeight);
             rt.anchoredPosition = new Vector2(0, -m_Spacing - i * (m_CellHeight + m_Spacing));
-            row.Set(w.kanji, w.hiragana, GetMeaning(w), i % 3);
+            row.Set(w.kanji, WordReadings.Under(w), GetMeaning(w), i % 3);
             m_WordItemList.Add(row);
         }
     }

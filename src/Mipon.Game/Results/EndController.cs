@@ -40,7 +40,7 @@ public class EndController : ResultController
         var word = data.word;
         bool hasWord = word != null && (!string.IsNullOrEmpty(word.kanji) || !string.IsNullOrEmpty(word.hiragana));
         if (m_Kanji != null) m_Kanji.text = hasWord ? word!.kanji : "";
-        if (m_Hiragana != null) m_Hiragana.text = hasWord ? HIRAGANA_PREFIX + word!.hiragana : "";
+        if (m_Hiragana != null) m_Hiragana.text = !hasWord ? "" : word!.IsWrittenInKana() ? WordReadings.Under(word) : HIRAGANA_PREFIX + word.hiragana;
         if (m_Mean != null) m_Mean.text = hasWord ? Localizes.GetString("MEANING") + ": " + GetMeaning(data) : "";
         if (m_RevivePrice != null) m_RevivePrice.text = GemRequiredToRevive().ToString();
     }

@@ -102,7 +102,8 @@ public class GameController : GameBasicController
         var word = m_Words[m_Index];
         (m_CurKanji, m_CurHiragana) = ChooseVariant(word, Random);
         m_Word = word;
-        SetQuestionAnim(m_CurKanji, m_CurHiragana);
+        // a word written in kana shows its romaji over it, not the same kana again
+        SetQuestionAnim(m_CurKanji, WordReadings.Under(m_CurKanji, m_CurHiragana, word.IsWrittenInKana()));
 
         m_TrueIndex = Random.Next(4);
         if (m_ButtonList != null)
@@ -152,10 +153,9 @@ public class GameController : GameBasicController
         if (m_GameData.IsReview) Words.currentUnits = Words.GetUnitData(word);
         var taken = Words.GetWrongAnswers(word, wrongAnswerQuantity).ToList();
         if (taken.Count >= wrongAnswerQuantity) return taken.ToArray();
-        var meaning = word.GetMeaning();
         var level = word.level is >= 1 and <= Words.MAX_LEVEL ? Words.GetDataByLevel(word.level, 0, int.MaxValue, Words.DATA_FOLDER) : new List<WordData>();
-        var candidates = level.Where(c => c != word && c.hiragana != word.hiragana && !Words.IsContainWord(c.GetMeaning(), meaning)
-            && !taken.Contains(c) && !taken.Any(t => t.GetMeaning() == c.GetMeaning())).ToList();
+        var candidates = level.Where(c => Words.IsFairWrongAnswer(word, c)
+            && !taken.Contains(c) && !taken.Any(t => Words.IsContainWord(t.GetMeaning(), c.GetMeaning()))).ToList();
         while (taken.Count < wrongAnswerQuantity && candidates.Count > 0)
         {
             int i = Random.Next(candidates.Count);

@@ -40,6 +40,13 @@ public static class SpokenReading
                 i += 2;
                 continue;
             }
+            // 何 is ナン before a d, t or n sound (何でも, 何と, 何の), ナニ elsewhere (何が, 何を, 何に)
+            if (tokens[i].Surface == "何" && i + 1 < tokens.Count && Plain(tokens[i + 1]) is { Length: > 0 } after && "ダデドタテトナヌネノ".IndexOf(after[0]) >= 0)
+            {
+                sb.Append("ナン");
+                i++;
+                continue;
+            }
             // 々 says again what the token before it said (何々 ナニナニ)
             if (tokens[i].Surface == "々" && i > 0) { sb.Append(Plain(tokens[i - 1])); i++; continue; }
             sb.Append(Plain(tokens[i]));

@@ -45,6 +45,18 @@ public sealed class StageIndexLimitTests : IClassFixture<DictionaryFixture>, IDi
     }
 
     [Fact]
+    public void UnitsCountOnAcrossTheLevelsPartFiles()
+    {
+        var content = Content(60, 1);
+        var part = new StringBuilder();
+        for (int u = 1; u <= 40; u++) part.Append("== Unit ").Append(u).Append(" ==\n一 | いち | một | num\n\n");
+        File.WriteAllText(Path.Combine(content, "src", "vocabulary", "N5.part2.txt"), part.ToString());
+        var built = VocabularyContent.Build(content, m_Dict.Edict, m_Dict.Kanjidic);
+        Assert.True(built.Refused);
+        Assert.Contains(built.Problems, p => p.StartsWith("N5: 100 units, more than the 99", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void NinetyNineUnitsOfNinetyNineStagesStillFit()
     {
         var stages = Enumerable.Range(1, 99).SelectMany(u => Enumerable.Range(1, 99).Select(s => (u, s)));

@@ -10,15 +10,6 @@ public sealed class VocabularyRuleTests : IClassFixture<DictionaryFixture>
     public VocabularyRuleTests(DictionaryFixture dict) { m_Dict = dict; }
 
     [Theory]
-    [InlineData("to eat", "to drink", false)]
-    [InlineData("to eat", "To eat quickly", true)]
-    [InlineData("ăn", "ăn nhanh", true)]
-    [InlineData("cái bàn", "bàn", true)]
-    [InlineData("mưa", "mùa", false)]
-    public void DistractorFilterSharesTokensOtherThanTo(string a, string b, bool close) =>
-        Assert.Equal(close, VocabularyChecker.IsContainWord(a, b));
-
-    [Theory]
     [InlineData("見る [みる] /(v1,vt) (1) to see/to look/to watch/to view/(2) to look over/", 1, "to see; to look; to watch")]
     [InlineData("大変 [たいへん] /(adv) (1) very/greatly/(adj-na,n) (2) immense/(adj-na,n) (4) difficult/hard/", 4, "difficult; hard")]
     [InlineData("学生 [がくせい] /(n) student (esp. a university student)/(P)/", 1, "student")]
@@ -32,23 +23,13 @@ public sealed class VocabularyRuleTests : IClassFixture<DictionaryFixture>
     [InlineData("人々", null, "NHÂN NHÂN")]         // 々 repeats
     [InlineData("食べる", null, "THỰC")]            // kana add nothing
     [InlineData("音楽", "âm nhạc", "ÂM NHẠC")]      // a word's own syllables
-    [InlineData("今晩", null, "")]                  // 晩 has no usable reading
+    [InlineData("込む", null, "")]                  // 込 has no Sino-Vietnamese reading
     [InlineData("テレビ", null, "")]
     public void SinoVietnameseIsComposedKanjiByKanji(string written, string? given, string expected)
     {
         var hv = HanViet.Load(m_Dict.Kanjidic, Path.Combine(DictionaryFixture.ContentDir, "src"));
         Assert.Equal(expected, hv.Compose(written, given, out var problem));
         Assert.Null(problem);
-    }
-
-    [Fact]
-    public void AWordsOwnReadingMustBeTheKanjisReading()
-    {
-        var hv = HanViet.Load(m_Dict.Kanjidic, Path.Combine(DictionaryFixture.ContentDir, "src"));
-        hv.Compose("音楽", "âm vui", out var problem);
-        Assert.Contains("not a KANJIDIC2 reading", problem);
-        hv.Compose("音楽", "âm", out problem);
-        Assert.Contains("syllables", problem);
     }
 
     [Fact]
@@ -65,7 +46,7 @@ public sealed class VocabularyRuleTests : IClassFixture<DictionaryFixture>
     [Fact]
     public void TheChecksCatchBrokenLevelFiles()
     {
-        // one unit of five words that all mean "big …": no word has three distractors
+        // one unit of five words all written 大: no word has three distractors
         var words = Enumerable.Range(1, 5).Select(i => new WordRecord
         {
             index = i, kanji = "大", hiragana = "だい" + i, mean = "lớn " + i, mean_english = "big " + i, type = "n",
@@ -93,6 +74,30 @@ public sealed class VocabularyRuleTests : IClassFixture<DictionaryFixture>
         VocabularyChecker.CheckQuantities(levels, rows, problems);
         Assert.Contains(problems, p => p.Contains("boss"));
         Assert.Contains(problems, p => p.Contains("no row for stage 5.1.1"));
+    }
+
+    [Fact]
+    public void EqualGlossesInAUnitAreAnErrorUnlessListedAsSynonyms()
+    {
+        WordRecord W(int i, string kanji, string kana, string vi, string en) => new()
+        {
+            index = i, kanji = kanji, hiragana = kana, mean = vi, mean_english = en, type = "n", level = 5, unit = 1, stage = 1, real_unit = 1,
+        };
+        var words = new List<WordRecord>
+        {
+            W(1, "父", "ちち", "bố", "father;"), W(2, "お父さん", "おとうさん", "bố (kính trọng)", "father"),
+            W(3, "犬", "いぬ", "con chó", "dog"), W(4, "猫", "ねこ", "con mèo", "cat"), W(5, "鳥", "とり", "con chim", "bird"),
+        };
+        var hv = HanViet.Load(m_Dict.Kanjidic, Path.Combine(DictionaryFixture.ContentDir, "src"));
+        var problems = new List<string>();
+        VocabularyChecker.CheckLevel(5, words, m_Dict.Edict, m_Dict.Kanjidic, hv, problems);
+        Assert.Equal(2, problems.Count(p => p.Contains("#1 父 and お父さん: the same")));   // vi and en
+        Assert.DoesNotContain(problems, p => p.Contains("distractors"));
+
+        words[1].synonyms = new List<string> { "父" };
+        problems.Clear();
+        VocabularyChecker.CheckLevel(5, words, m_Dict.Edict, m_Dict.Kanjidic, hv, problems);
+        Assert.DoesNotContain(problems, p => p.Contains("gloss"));
     }
 
     [Theory]

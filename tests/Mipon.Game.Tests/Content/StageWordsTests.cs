@@ -2,6 +2,7 @@ using Mipon.Engine;
 using Mipon.Game.Content;
 using Mipon.Game.State;
 using Mipon.Game.Ui;
+using Mipon.Shared;
 
 namespace Mipon.Game.Tests.Content;
 
@@ -67,17 +68,48 @@ public sealed class StageWordsTests : IDisposable
         Assert.Equal(first, Words.GetDataByLevelUnitStage(1, 2, 1, User.data.wrongs).Select(w => w.index).ToArray());
     }
 
+    /// <summary>The fair wrong-answer rule the game and the content checker share: whole glosses, notes and punctuation dropped.</summary>
     [Theory]
+    [InlineData("father", "father;", true)]                        // punctuation is no difference
+    [InlineData("Father", " father ", true)]
+    [InlineData("to see; to look", "To look", true)]               // one whole gloss in common
+    [InlineData("to play", "drama; play", false)]                  // a verb is not the noun
     [InlineData("to eat", "to drink", false)]
-    [InlineData("to eat", "eat quickly", true)]
-    [InlineData("Eat", "to eat", true)]
-    [InlineData("to", "to", false)]
-    [InlineData("rain", "candy", false)]
-    public void MeaningsThatShareAWordOtherThanToAreTooClose(string a, string b, bool close) =>
-        Assert.Equal(close, Words.IsContainWord(a, b));
+    [InlineData("to eat", "eat quickly", false)]                   // a shared word is not a shared gloss
+    [InlineData("big (in size)", "big", true)]                     // parenthesised notes
+    [InlineData("bố (cách gọi thân mật)", "bố", true)]
+    [InlineData("có, ở (người, động vật)", "ở", true)]             // "," splits Vietnamese senses; a note's comma does not
+    [InlineData("người, động vật", "động vật", true)]
+    [InlineData("con chó", "con mèo", false)]
+    [InlineData("mưa", "mùa", false)]                              // diacritics count
+    [InlineData("MỘT", "một", true)]
+    [InlineData("well-known", "well known", true)]
+    [InlineData("", "", false)]
+    public void TwoMeaningsSharingAWholeGlossAreTooClose(string a, string b, bool close)
+    {
+        Assert.Equal(close, FairAnswers.TooClose(a, b));
+        Assert.Equal(close, FairAnswers.TooClose(b, a));
+    }
+
+    [Fact]
+    public void SynonymsAreNeverEachOthersWrongAnswersListedOnEitherSide()
+    {
+        Assert.True(FairAnswers.AreSynonyms("父", new[] { "お父さん" }, "お父さん", null));
+        Assert.True(FairAnswers.AreSynonyms("お父さん", null, "父", new[] { "お父さん" }));
+        Assert.False(FairAnswers.AreSynonyms("父", new[] { "お父さん" }, "母", null));
+
+        // 犬 lists 猫 as a synonym: in the whole level, 猫 is never offered for 犬, nor 犬 for 猫
+        var level = Words.GetRawDataByLevel(1, "Data2");
+        var dog = level.Single(w => w.index == 11);
+        var cat = level.Single(w => w.index == 12);
+        dog.synonyms = new List<string> { "猫" };
+        Assert.False(Words.IsFairWrongAnswer(dog, cat));
+        Assert.False(Words.IsFairWrongAnswer(cat, dog));
+        Assert.True(Words.IsFairWrongAnswer(cat, level.Single(w => w.index == 13)));
+    }
 
     [Theory]
-    [InlineData(1, 4)]   // "to eat": never "eat quickly"
+    [InlineData(1, 4)]   // "to eat": never "to eat; to gobble"
     [InlineData(5, 6)]   // 雨 あめ: never 飴, read the same
     public void DistractorsLeaveOutTheWordItsReadingAndCloseMeanings(int index, int never)
     {

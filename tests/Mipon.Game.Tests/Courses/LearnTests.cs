@@ -1,5 +1,6 @@
 using Mipon.Engine;
 using Mipon.Engine.UI;
+using Mipon.Game.Content;
 using Mipon.Game.Framework;
 using Mipon.Game.Learn;
 using Mipon.Game.Runner;
@@ -69,6 +70,24 @@ public sealed class LearnTests : IDisposable
         Settle();
         Assert.Equal("2/5", c.m_CounterText.text);
         Assert.Equal(1, c.m_WordStep);
+    }
+
+    [Theory]
+    [InlineData("English", "terebi", "")]
+    [InlineData("Vietnamese", "terebi", "")]
+    public void A_word_written_in_kana_reads_in_romaji_on_its_card(string language, string reading, string under)
+    {
+        var c = Open(language);
+        c.m_Words = new List<WordData>
+        {
+            new() { kanji = "テレビ", hiragana = "テレビ", mean = "ti vi", mean_english = "television; TV", level = 5, unit = 1, stage = 1 },
+            new() { kanji = "学校", hiragana = "がっこう", mean = "trường học", mean_english = "school", chinese_vietnamese = "HỌC HIỆU", level = 5, unit = 1, stage = 1 },
+        };
+        c.m_WordIndex = -1;
+        c.NextWord();
+        Assert.Equal(("テレビ", reading, under), (c.m_KanjiText!.text, c.m_KanaText!.text, c.m_RomaText!.text));
+        c.NextWord();
+        Assert.Equal("がっこう", c.m_KanaText.text);   // a kanji word keeps its kana reading
     }
 
     [Fact]

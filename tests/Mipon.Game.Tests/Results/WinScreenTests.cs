@@ -55,7 +55,7 @@ public sealed class WinScreenTests
         Assert.Equal(new[] { 1, 4, 7 }, prompts);
 
         // a boss win shows its own message and leaves the count alone
-        Assert.Equal("Outstanding! You have beaten the boss of N3!", WinOnce(h, ResultHost.Stage(3, 7, 1, 8, 10)));
+        Assert.Equal("Outstanding! You have beaten the boss of N3!", WinOnce(h, ResultHost.Stage(3, Static.UnitCount(3) + 1, 1, 8, 10)));
         Assert.Equal(7, PlayerPrefs.GetInt(Const.KEY_AUTO_SHOWED_RATING_POPUP_2, 0));
 
         // rated from the prompt: never again, even when the count comes round
@@ -112,7 +112,9 @@ public sealed class WinScreenTests
     {
         using var h = new ResultHost();
         PlayerPrefs.SetInt(Const.KEY_RATED_STARS, 1);
-        h.Popup<WinController>(SceneNames.WIN, ResultHost.Stage(3, 6, 9, 8, 10));
+        int last = Static.UnitCount(3);
+        int lastStage = Words.GetRawDataByLevel(3, Words.DATA_FOLDER).Where(w => w.unit == last).Max(w => w.stage);
+        h.Popup<WinController>(SceneNames.WIN, ResultHost.Stage(3, last, lastStage, 8, 10));
         h.Host.Tap(PANEL + "NextButton");
         h.Host.Advance(1);
         Assert.Equal("Amazing! You have cleared every stage of N3!", h.TopMessage!.text);
@@ -127,7 +129,7 @@ public sealed class WinScreenTests
     public void AfterTheBossNextShowsTheBossMessage()
     {
         using var h = new ResultHost();
-        h.Popup<WinController>(SceneNames.WIN, ResultHost.Stage(3, 7, 1, 8, 10));
+        h.Popup<WinController>(SceneNames.WIN, ResultHost.Stage(3, Static.UnitCount(3) + 1, 1, 8, 10));
         Assert.Equal("Stage\nBoss", h.Host.Text(PANEL + "UnitBadge/Unit"));
         h.Host.Advance(1);
         Assert.Equal("Outstanding! You have beaten the boss of N3!", h.TopMessage!.text);

@@ -8,7 +8,7 @@ using Mipon.Game.Ui;
 
 namespace Mipon.Game.Tests.Rewards;
 
-/// <summary>The collection view and the detail popups over the packaged catalogue ("Kimono" first, then "Sushi" of stage 14 at N5).</summary>
+/// <summary>The collection view and the detail popups over the packaged catalogue ("Kimono" first, then "Sushi" of N5's unit 2, stage 5).</summary>
 public sealed class CollectionTests
 {
     private const string CELLS = "Collection/Canvas/View/Content/";
@@ -30,12 +30,14 @@ public sealed class CollectionTests
         Assert.False(host.Host.IsActive(CELLS + "Item1/NameGroup"));
         Assert.False(host.Host.IsActive(CELLS + "Item1/ItemImage"));
         Assert.True(host.Host.IsActive(CELLS + "Item1/Lock"));
-        Assert.Equal("N5\nMàn 14", host.Host.Text(CELLS + "Item1/Where"));
+        // the stage is counted through the level: all of unit 1's stages, then the fifth of unit 2
+        int stage = Words.GetRawDataByLevel(5, Words.DATA_FOLDER).Where(w => w.unit == 1).Select(w => w.stage).Distinct().Count() + 5;
+        Assert.Equal("N5\nMàn " + stage, host.Host.Text(CELLS + "Item1/Where"));
 
         host.Host.Tap(CELLS + "Item1");
         host.Host.Advance(0.5);
         Assert.Equal(SceneNames.POPUP, host.TopName);
-        Assert.Equal("Hãy đến màn 14 của N5 để thu thập vật phẩm này nhé!", host.Host.Text("Popup/Canvas/Panel/Text"));
+        Assert.Equal($"Hãy đến màn {stage} của N5 để thu thập vật phẩm này nhé!", host.Host.Text("Popup/Canvas/Panel/Text"));
     }
 
     [Fact]

@@ -40,6 +40,8 @@ public sealed class SpokenReadingTests
     [InlineData("三泊", "サンパク")]
     [InlineData("何々", "ナニナニ")]
     [InlineData("一通り", "ヒトトーリ")]
+    [InlineData("何でもいい", "ナンデモイイ")]
+    [InlineData("何が好き", "ナニガスキ")]
     public void Sentences_are_spoken_by_pronunciation_with_numbers_and_counters_read_together(string text, string spoken) =>
         Assert.Equal(spoken, SpokenReading.Of(MeCabTokens.Of(new[] { text })[0]));
 
@@ -57,8 +59,11 @@ public sealed class SpokenReadingTests
         Assert.Equal(value, parsed);
     }
 
+    // a sound change inside a word the dictionary splits (真っ + 二つ), which no rule over numbers can know
+    private static readonly HashSet<string> s_SplitWords = new() { "真っ二つ" };
+
     // one written form, two words: the dictionary's reading is the other one (words are spoken from their kana)
-    private static readonly HashSet<string> s_TwoReadings = new() { "十分", "何時", "一日", "十", "今日", "一昨日", "何", "万", "一" };
+    private static readonly HashSet<string> s_TwoReadings = new() { "十分", "何時", "一日", "十", "今日", "一昨日", "何", "万", "一", "万人", "一月", "四", "七", "九" };
 
     /// <summary>Every word of the courses with a number or 何 in it is spoken as its reading says.</summary>
     [Fact]
@@ -69,7 +74,7 @@ public sealed class SpokenReadingTests
             foreach (var w in JsonDocument.Parse(File.ReadAllText(file)).RootElement.EnumerateArray())
             {
                 var written = w.GetProperty("kanji").GetString()!;
-                if (written.Any(c => "一二三四五六七八九十百千万何".IndexOf(c) >= 0) && !s_TwoReadings.Contains(written)) words.Add((written, w.GetProperty("hiragana").GetString()!));
+                if (written.Any(c => "一二三四五六七八九十百千万何".IndexOf(c) >= 0) && !s_TwoReadings.Contains(written) && !s_SplitWords.Contains(written)) words.Add((written, w.GetProperty("hiragana").GetString()!));
             }
         var tokens = MeCabTokens.Of(words.Select(w => w.written).ToList());
         var wrong = new List<string>();

@@ -33,6 +33,7 @@ public sealed partial class KanjiSources
         if (File.Exists(kotowaza)) sources.ReadKotowazas("kotowaza.txt", File.ReadAllLines(kotowaza));
         var hanviet = Path.Combine(folder, "hanviet.txt");
         if (File.Exists(hanviet)) sources.ReadHanVietFixes("hanviet.txt", File.ReadAllLines(hanviet));
+        sources.AddVocabularyHanViet(Path.Combine(folder, "..", "vocabulary", HanVietTable.VocabularyFile));
         return sources;
     }
 
@@ -81,5 +82,61 @@ public sealed partial class KanjiSources
             if (f.Length != 4) throw new InvalidDataException(name + ":" + n + ": expected 4 fields separated by |, got " + f.Length);
             Kotowazas.Add(new KotowazaRecord { kotowaza = f[0], hiragana = f[1], mean = f[2], mean_english = f[3] });
         }
+    }
+
+    // ---- the Hán Việt table both courses share: this course's readings, then the vocabulary's table ----
+
+    /// <summary>Whole-word readings of the vocabulary's table (content/src/vocabulary/hanviet.txt).</summary>
+    public Dictionary<string, string> VocabularyWords { get; private set; } = new();
+
+    /// <summary>Kanji and words this course reads otherwise than the vocabulary's table: the two courses would disagree.</summary>
+    public List<string> HanVietConflicts { get; } = new();
+
+    /// <summary>
+    /// Folds the vocabulary's table into this course's: its kanji readings apply where neither a kanji line (hv=, fix=)
+    /// nor hanviet.txt names one, and its whole words (社長 XÃ TRƯỞNG) to example words that give none.
+    /// </summary>
+    public void AddVocabularyHanViet(string path)
+    {
+        var (kanji, words) = HanVietTable.ReadVocabularyFile(path);
+        VocabularyWords = words;
+        var lines = new Dictionary<string, string>();
+        foreach (var l in Kanji) if (l.HanViet != null) lines.TryAdd(l.Kanji, l.HanViet);
+        foreach (var (k, reading) in kanji)
+        {
+            var (had, from) = lines.TryGetValue(k, out var h) ? (h, "the kanji course")
+                : HanVietFixes.TryGetValue(k, out var f) ? (f, "kanji/hanviet.txt") : (null, "");
+            if (had == null) HanVietFixes[k] = reading;
+            else if (HanVietTable.Upper(had) != HanVietTable.Upper(reading))
+                HanVietConflicts.Add($"{k}: {HanVietTable.Upper(had)} in {from} but {HanVietTable.Upper(reading)} in vocabulary/hanviet.txt");
+        }
+        for (int i = 0; i < Kanji.Count; i++)
+        {
+            var line = Kanji[i];
+            var examples = new List<KanjiSourceWord>();
+            foreach (var w in line.Words)
+            {
+                if (!words.TryGetValue(w.Kanji, out var reading)) { examples.Add(w); continue; }
+                if (w.HanViet != null && HanVietTable.Upper(w.HanViet) != HanVietTable.Upper(reading))
+                    HanVietConflicts.Add($"{w.Kanji}: {HanVietTable.Upper(w.HanViet)} in {line.Where} but {HanVietTable.Upper(reading)} in vocabulary/hanviet.txt");
+                examples.Add(w.HanViet == null ? w with { HanViet = reading } : w);
+            }
+            Kanji[i] = line with { Words = examples };
+        }
+    }
+
+    /// <summary>
+    /// The one Hán Việt table of both courses, for the vocabulary: this course's kanji lines (hv=, fix=), then its
+    /// hanviet.txt with the vocabulary's table folded in, then KANJIDIC2; whole words from both courses.
+    /// </summary>
+    public HanVietTable HanViet(Kanjidic kanjidic)
+    {
+        var table = new HanVietTable(kanjidic);
+        table.AddKanji(Kanji.Where(l => l.HanViet != null).Select(l => KeyValuePair.Create(l.Kanji, l.HanViet!)), "the kanji course");
+        table.AddKanji(HanVietFixes, "the Hán Việt tables");
+        table.AddWords(VocabularyWords, "vocabulary/hanviet.txt");
+        table.AddWords(Kanji.SelectMany(l => l.Words).Where(w => w.HanViet != null).Select(w => KeyValuePair.Create(w.Kanji, w.HanViet!)), "the kanji course's examples");
+        table.Conflicts.InsertRange(0, HanVietConflicts);
+        return table;
     }
 }

@@ -10,11 +10,13 @@ internal sealed class VocabularyBuilder
     private readonly Edict m_Edict;
     private readonly Kanjidic m_Kanjidic;
     private readonly HanViet m_HanViet;
+    private readonly ReferenceList? m_Reference;
 
     public List<string> Problems { get; } = new();
 
-    public VocabularyBuilder(Edict edict, Kanjidic kanjidic, HanViet hanViet)
+    public VocabularyBuilder(Edict edict, Kanjidic kanjidic, HanViet hanViet, ReferenceList? reference = null)
     {
+        m_Reference = reference;
         m_Edict = edict;
         m_Kanjidic = kanjidic;
         m_HanViet = hanViet;
@@ -34,7 +36,7 @@ internal sealed class VocabularyBuilder
                 continue;
             }
             // a headword with this reading may have several entries: the one marked common is the learner's word
-            var entry = m_Edict.Find(w.Kanji, w.Kana);
+            var entry = FindEntry(m_Edict, m_Reference, w.Kanji, w.Kana);
             if (entry == null)
             {
                 var known = m_Edict.Lookup(w.Kanji).Select(e => e.Kana).Distinct().ToList();
@@ -65,6 +67,11 @@ internal sealed class VocabularyBuilder
         LinkSynonyms(level, built, words);
         return words;
     }
+
+    /// <summary>The EDICT entry of a word: its own, else that of another spelling the reference list gives it.</summary>
+    public static EdictEntry? FindEntry(Edict edict, ReferenceList? reference, string written, string kana) =>
+        edict.Find(written, kana)
+        ?? reference?.Match(written, kana).SelectMany(r => r.Written).Select(x => edict.Find(x, kana)).FirstOrDefault(e => e != null);
 
     /// <summary>
     /// Each word's synonyms both ways (a pair listed on one side is enough), as written forms in the order of the

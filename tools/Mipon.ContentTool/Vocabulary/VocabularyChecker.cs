@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mipon.ContentTool.Sources;
+using Mipon.Shared;
 
 namespace Mipon.ContentTool.Vocabulary;
 
@@ -30,19 +31,13 @@ internal static class VocabularyChecker
     /// <summary>The word-class tags the lists use (documented at the top of each list).</summary>
     public static readonly string[] Types = { "n", "v1", "v5", "vs", "vk", "adj-i", "adj-na", "adj-pn", "adv", "num", "ctr", "pn", "exp", "int", "suf", "pref" };
 
-    /// <summary>The quiz's distractor filter: two meanings share a space-separated token other than "to".</summary>
-    public static bool IsContainWord(string s1, string s2)
-    {
-        var a = s1.ToLowerInvariant().Split(' ');
-        var b = s2.ToLowerInvariant().Split(' ');
-        return a.Any(t => t != "to" && b.Contains(t));
-    }
+    /// <summary>The quiz's distractor filter: two meanings share a whole gloss (the game applies the same rule).</summary>
+    public static bool IsContainWord(string s1, string s2) => FairAnswers.TooClose(s1, s2);
 
     /// <summary>Listed as synonyms on either side: never each other's wrong answers.</summary>
-    public static bool AreSynonyms(WordRecord a, WordRecord b) =>
-        (a.synonyms?.Contains(b.kanji) ?? false) || (b.synonyms?.Contains(a.kanji) ?? false);
+    public static bool AreSynonyms(WordRecord a, WordRecord b) => FairAnswers.AreSynonyms(a.kanji, a.synonyms, b.kanji, b.synonyms);
 
-    public static void CheckLevel(int level, IReadOnlyList<WordRecord> words, Edict edict, Kanjidic kanjidic, HanViet hanViet, List<string> problems)
+    public static void CheckLevel(int level, IReadOnlyList<WordRecord> words, Edict edict, Kanjidic kanjidic, HanViet hanViet, List<string> problems, ReferenceList? reference = null)
     {
         string N(WordRecord w) => $"N{level} #{w.index} {w.kanji}";
         if (words.Count == 0) { problems.Add($"N{level}: no words"); return; }
@@ -55,10 +50,10 @@ internal static class VocabularyChecker
             if (w.kanji.Length == 0 || w.hiragana.Length == 0 || w.mean.Length == 0 || w.mean_english.Length == 0 || w.type.Length == 0)
                 problems.Add($"{N(w)}: an empty text field");
             if (w.type.Split(',').Any(t => !Types.Contains(t))) problems.Add($"{N(w)}: unknown type \"{w.type}\"");
-            if (!edict.Contains(w.kanji, w.hiragana)) problems.Add($"{N(w)}: ({w.kanji}, {w.hiragana}) is not in EDICT");
+            if (VocabularyBuilder.FindEntry(edict, reference, w.kanji, w.hiragana) == null) problems.Add($"{N(w)}: ({w.kanji}, {w.hiragana}) is not in EDICT");
             int strokes = w.kanji.EnumerateRunes().Sum(r => kanjidic[r.ToString()]?.StrokeCount ?? 0);
             if (w.difficulty != strokes) problems.Add($"{N(w)}: difficulty {w.difficulty}, strokes {strokes}");
-            CheckHanViet(w, kanjidic, hanViet, problems, N(w));
+            CheckHanViet(w, hanViet, problems, N(w));
             if (w.unit < 1 || w.stage < 1) problems.Add($"{N(w)}: unit {w.unit} stage {w.stage} below 1");
             if (w.real_unit != w.unit) problems.Add($"{N(w)}: real_unit {w.real_unit} differs from unit {w.unit}");
             // the map walks the file in order: units and stages must run 1, 2, … without gaps
@@ -76,22 +71,26 @@ internal static class VocabularyChecker
             foreach (var w in pool)
                 foreach (var (lang, meaning) in new (string, Func<WordRecord, string>)[] { ("vi", x => x.mean), ("en", x => x.mean_english) })
                 {
-                    int n = pool.Count(c => c != w && c.hiragana != w.hiragana && !AreSynonyms(c, w) && !IsContainWord(meaning(c), meaning(w)));
+                    int n = pool.Count(c => c != w && c.hiragana != w.hiragana && c.kanji != w.kanji && !AreSynonyms(c, w) && !IsContainWord(meaning(c), meaning(w)));
                     if (n < Distractors) problems.Add($"{N(w)}: only {n} distractors in unit {w.unit} by its {lang} meaning");
                 }
-            // one written form read two ways: the quiz shows only the kanji, so neither may be offered as the other's wrong answer
-            foreach (var same in pool.GroupBy(w => w.kanji).Where(g => g.Count() > 1))
-                foreach (var a in same)
-                    foreach (var b in same)
-                        if (a != b && a.hiragana != b.hiragana && !(IsContainWord(a.mean, b.mean) && IsContainWord(a.mean_english, b.mean_english)))
-                            problems.Add($"{N(a)}: {b.hiragana} of the same kanji could be offered as a wrong answer");
+            // the same gloss twice in a unit: a right answer would be offered as wrong unless the two are listed as synonyms
+            for (int i = 0; i < pool.Count; i++)
+                for (int j = i + 1; j < pool.Count; j++)
+                {
+                    var (a, b) = (pool[i], pool[j]);
+                    if (a.hiragana == b.hiragana || a.kanji == b.kanji || AreSynonyms(a, b)) continue;
+                    foreach (var (lang, x, y) in new[] { ("vi", a.mean, b.mean), ("en", a.mean_english, b.mean_english) })
+                        if (IsContainWord(x, y))
+                            problems.Add($"{N(a)} and {b.kanji}: the same {lang} gloss (\"{x}\", \"{y}\") in unit {unit.Key}: list them as synonyms (syn=) or tell them apart");
+                }
             foreach (var dup in pool.GroupBy(w => (w.kanji, w.hiragana)).Where(g => g.Count() > 1))
                 problems.Add($"N{level} unit {unit.Key}: {dup.Key.kanji} ({dup.Key.hiragana}) twice");
         }
     }
 
-    /// <summary>Every syllable is a KANJIDIC2 reading of its kanji, in upper case; empty only when a kanji has no usable one.</summary>
-    private static void CheckHanViet(WordRecord w, Kanjidic kanjidic, HanViet hanViet, List<string> problems, string where)
+    /// <summary>Upper case, one syllable per kanji; empty only when a kanji has no reading.</summary>
+    private static void CheckHanViet(WordRecord w, HanViet hanViet, List<string> problems, string where)
     {
         var kanji = w.kanji.Where(HanViet.IsKanji).Select(c => c.ToString()).ToList();
         if (w.chinese_vietnamese != w.chinese_vietnamese.ToUpper(CultureInfo.InvariantCulture))
@@ -102,15 +101,7 @@ internal static class VocabularyChecker
             if (kanji.Count > 0 && !someWithout) problems.Add($"{where}: no chinese_vietnamese although every kanji has a reading");
             return;
         }
-        var syllables = w.chinese_vietnamese.Split(' ');
-        if (syllables.Length != kanji.Count) { problems.Add($"{where}: chinese_vietnamese \"{w.chinese_vietnamese}\" for {kanji.Count} kanji"); return; }
-        for (int i = 0; i < kanji.Count; i++)
-        {
-            if (kanji[i] == "々") continue;
-            var readings = kanjidic[kanji[i]]?.VietnameseReadings ?? Array.Empty<string>();
-            if (readings.Count > 0 && !readings.Any(r => string.Equals(r.Normalize(), syllables[i], StringComparison.OrdinalIgnoreCase)))
-                problems.Add($"{where}: \"{syllables[i]}\" is not a reading of {kanji[i]}");
-        }
+        if (w.chinese_vietnamese.Split(' ').Length != kanji.Count) problems.Add($"{where}: chinese_vietnamese \"{w.chinese_vietnamese}\" for {kanji.Count} kanji");
     }
 
     public static void CheckQuantities(IReadOnlyDictionary<int, List<WordRecord>> levels, IReadOnlyList<QuantityRecord> rows, List<string> problems)

@@ -3,19 +3,19 @@ using Mipon.ContentTool.Sources;
 namespace Mipon.ContentTool.Vocabulary;
 
 /// <summary>
-/// `mipon-content vocabulary build|check [--content DIR] [--edict PATH] [--kanjidic PATH]`, and
+/// `mipon-content vocabulary build|check|report [--content DIR] [--edict PATH] [--kanjidic PATH]`, and
 /// `vocabulary moves --from DIR|REVISION [--version N]`: where the words of a previous build sit in the packaged one.
 /// </summary>
 internal static class VocabularyCommand
 {
-    public const string Help = "build|check the word lists, stage quantities, collections, medals and romaji table; moves --from DIR|REV";
+    public const string Help = "build|check the word lists, stage quantities, collections, medals and romaji table; report: level sizes, reference coverage, kanji and every word's Hán Việt; moves --from DIR|REV";
 
-    private const string Usage = "usage: mipon-content vocabulary build|check [--content DIR] [--edict PATH] [--kanjidic PATH]\n"
+    private const string Usage = "usage: mipon-content vocabulary build|check|report [--content DIR] [--edict PATH] [--kanjidic PATH]\n"
         + "       mipon-content vocabulary moves --from DIR|REVISION [--version N] [--content DIR] [--edict PATH]";
 
     public static int Run(string[] args)
     {
-        if (args.Length == 0 || args[0] is not ("build" or "check" or "moves"))
+        if (args.Length == 0 || args[0] is not ("build" or "check" or "report" or "moves"))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -86,6 +86,14 @@ internal static class VocabularyCommand
                 moved = 1;
             }
             return built.Problems.Count == 0 && moved == 0 ? 0 : 1;
+        }
+        if (command == "report")
+        {
+            var levels = VocabularyContent.ReadLevels(content);
+            var audit = VocabularyContent.Audit(content, levels, edict, kanjidic, ReferenceList.Load(Path.Combine(content, "src")));
+            Console.Write(audit.ReportText());
+            foreach (var p in audit.Problems) Console.Error.WriteLine(p);
+            return 0;
         }
         var problems = VocabularyContent.Check(content, edict, kanjidic);
         foreach (var p in problems) Console.Error.WriteLine(p);

@@ -1,3 +1,4 @@
+using Mipon.ContentTool.Kanji;
 using Mipon.ContentTool.Sources;
 
 namespace Mipon.ContentTool.Vocabulary;
@@ -27,7 +28,9 @@ internal sealed class VocabularyContent
     {
         var result = new VocabularyContent();
         var src = Path.Combine(contentDir, "src");
-        var builder = new VocabularyBuilder(edict, kanjidic, HanViet.Load(kanjidic, src));
+        var hanViet = HanViet.Load(kanjidic, src);
+        result.Problems.AddRange(hanViet.Table.Conflicts.Select(c => "Hán Việt: the courses disagree on " + c));
+        var builder = new VocabularyBuilder(edict, kanjidic, hanViet, ReferenceList.Load(src));
         var levels = new SortedDictionary<int, List<WordRecord>>();
         foreach (var level in Levels(contentDir))
         {
@@ -48,6 +51,29 @@ internal sealed class VocabularyContent
         result.Files[$"{DataFolder}/{DailyLoginFile}"] = ContentJson.Serialize(DailyLoginTable.Build(src, result.Problems));
         result.Files[RomajiTable.OutputName] = RomajiTable.Serialize(RomajiTable.Build(src, result.Problems));
         return result;
+    }
+
+    public static SortedDictionary<int, List<WordRecord>> ReadLevels(string contentDir)
+    {
+        var levels = new SortedDictionary<int, List<WordRecord>>();
+        foreach (var level in Levels(contentDir))
+            levels[level] = ContentJson.Read<WordRecord>(Path.Combine(contentDir, LevelFile(level)));
+        return levels;
+    }
+
+    /// <summary>The built levels against the reference list, the kanji course and its examples (those present).</summary>
+    public static VocabularyAudit Audit(string contentDir, IReadOnlyDictionary<int, List<WordRecord>> levels, Edict edict, Kanjidic kanjidic, ReferenceList? reference)
+    {
+        var audit = new VocabularyAudit();
+        var src = Path.Combine(contentDir, "src");
+        if (reference != null) audit.CheckReference(levels, reference, edict);
+        var kanjis = Path.Combine(contentDir, KanjiContent.KanjisFile);
+        if (File.Exists(kanjis))
+            audit.CheckKanji(levels, ContentJson.Read<KanjiRecord>(kanjis), kanjidic, VocabularyAudit.ReadExceptions(src), VocabularyAudit.ReadCourseLevels(src));
+        var examples = Path.Combine(contentDir, KanjiContent.ExamplesFile);
+        if (File.Exists(examples)) audit.CheckCoursesAgree(levels, ContentJson.Read<KanjiExampleRecord>(examples));
+        audit.Summarise(levels, reference);
+        return audit;
     }
 
     public void Write(string contentDir)
@@ -74,13 +100,13 @@ internal sealed class VocabularyContent
         }
         if (problems.Any(p => p.Contains("missing (run", StringComparison.Ordinal))) return problems;
 
-        var hanViet = HanViet.Load(kanjidic, Path.Combine(contentDir, "src"));
-        var levels = new SortedDictionary<int, List<WordRecord>>();
-        foreach (var level in Levels(contentDir))
-        {
-            levels[level] = ContentJson.Read<WordRecord>(Path.Combine(contentDir, LevelFile(level)));
-            VocabularyChecker.CheckLevel(level, levels[level], edict, kanjidic, hanViet, problems);
-        }
+        var src = Path.Combine(contentDir, "src");
+        var hanViet = HanViet.Load(kanjidic, src);
+        var reference = ReferenceList.Load(src);
+        var levels = ReadLevels(contentDir);
+        foreach (var (level, words) in levels)
+            VocabularyChecker.CheckLevel(level, words, edict, kanjidic, hanViet, problems, reference);
+        problems.AddRange(Audit(contentDir, levels, edict, kanjidic, reference).Problems);
         // a word is taught at one level only
         foreach (var dup in levels.SelectMany(l => l.Value.Select(w => (w.kanji, w.hiragana, l.Key))).GroupBy(x => (x.kanji, x.hiragana)).Where(g => g.Count() > 1))
             problems.Add($"{dup.Key.kanji} ({dup.Key.hiragana}) is in {string.Join(" and ", dup.Select(x => "N" + x.Key))}");
