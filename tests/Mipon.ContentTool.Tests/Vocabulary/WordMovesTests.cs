@@ -8,7 +8,9 @@ public sealed class WordMovesTests
 {
     private static readonly Edict Dict = Edict.Parse(new StringReader(string.Join("\n",
         "此処 [ここ] /(pn) (uk) here/this place/(P)/",
-        "唯 [ただ] /(adj-no) (uk) ordinary/common/usual/(adj-no) free of charge/(P)/",
+        "石鹸 [せっけん] /(n) soap/(P)/",
+        "御覧になる [ごらんになる] /(exp) (hon) to see/to look/",
+        "ご覧になる [ごらんになる] /(exp) (hon) to see/to look/(P)/",
         "子供 [こども] /(n) child/children/(P)/",
         "子ども [こども] /(n) child/children/",
         "橋 [はし] /(n) bridge/(P)/",
@@ -24,25 +26,27 @@ public sealed class WordMovesTests
     public void WordsAreFollowedByFormThenBySpellingOfOneEntryAndTheRestLeave()
     {
         var previous = Levels(
-            (5, new[] { W(1, "私", "わたし"), W(2, "此処", "ここ"), W(3, "子供", "こども"), W(4, "橋", "はし") }),
-            (4, new[] { W(1, "箸", "はし"), W(2, "踏む", "ふむ"), W(3, "唯", "ただ", "ordinary; common") }));
+            (5, new[] { W(1, "私", "わたし"), W(2, "此処", "ここ"), W(3, "子供", "こども"), W(4, "橋", "はし", "bridge") }),
+            (4, new[] { W(1, "箸", "はし"), W(2, "踏む", "ふむ"), W(3, "石鹸", "せっけん", "soap"), W(4, "御覧になる", "ごらんになる"), W(5, "悪口", "わるぐち", "slander") }));
         var current = Levels(
             (5, new[] { W(1, "ここ", "ここ"), W(2, "箸", "はし"), W(3, "子ども", "こども"), W(4, "私", "わたし") }),
-            (4, new[] { W(1, "端", "はし"), W(2, "ただ", "ただ", "free of charge") }));
+            (4, new[] { W(1, "端", "はし"), W(2, "せっけん", "せっけん", "soap (bar)"), W(3, "ご覧になる", "ごらんになる"), W(4, "はし", "はし", "chopsticks"), W(5, "悪口", "わるくち", "abuse; slander") }));
         var moves = WordMoves.Match(previous, current, Dict, out var counts);
         Assert.Equal(new Dictionary<string, string?>
         {
             ["N5_1"] = "N5_4",   // moved within the level
             ["N5_2"] = "N5_1",   // now written in kana, as the dictionary says it usually is
             ["N5_3"] = "N5_3",   // another spelling of the same entry
-            ["N5_4"] = null,     // 橋 is not 端: same reading, another entry
+            ["N5_4"] = null,     // 橋 is neither 端 (same reading, another entry) nor はし, which means chopsticks here
             ["N4_1"] = "N5_2",   // moved to another level
             ["N4_2"] = null,     // left the course
-            ["N4_3"] = null,     // one entry, but the course's ただ is another sense
+            ["N4_3"] = "N4_2",   // not usually kana, but the course gives it the same meaning
+            ["N4_4"] = "N4_3",   // one entry's spellings, one of them marked common
+            ["N4_5"] = "N4_5",   // the same kanji and meaning, read another way
         }, moves);
-        Assert.Equal(new WordMoves.Counts(2, 2, 3), counts);
-        // without the dictionary only the same written form and reading count
-        Assert.Equal(new[] { "N5_1", "N4_1" }, WordMoves.Match(previous, current, null, out _).Where(m => m.Value != null).Select(m => m.Key));
+        Assert.Equal(new WordMoves.Counts(2, 5, 2), counts);
+        // without the dictionary only the same written form count
+        Assert.Equal(new[] { "N5_1", "N4_1", "N4_5" }, WordMoves.Match(previous, current, null, out _).Where(m => m.Value != null).Select(m => m.Key));
     }
 
     [Fact]

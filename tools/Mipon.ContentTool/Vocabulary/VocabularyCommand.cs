@@ -117,9 +117,9 @@ internal static class VocabularyCommand
         var step = WordMoves.Step(v, from, previous, current, edict, out var words, out var hiragana);
         File.WriteAllBytes(target, ContentJson.Bytes(WordMoves.WithStep(file, step)));
         Console.WriteLine($"wrote {target}: version {v}");
-        Console.WriteLine($"  vocabulary: {step.moves.Count} words of {from}: {words.Same} same, {words.Spelling} by another spelling, {words.Left} left");
+        Console.WriteLine($"  vocabulary: {step.moves.Count} words of {from}: {words.Same} same, {words.Spelling} by another spelling or reading, {words.Left} left");
         if (hiragana != null)
-            Console.WriteLine($"  hiragana course: {step.hiragana!.Count} words: {hiragana.Same} same, {hiragana.Spelling} by another spelling, {hiragana.Left} left");
+            Console.WriteLine($"  hiragana course: {step.hiragana!.Count} words: {hiragana.Same} same, {hiragana.Spelling} by another spelling or reading, {hiragana.Left} left");
         return 0;
     }
 

@@ -9,7 +9,8 @@ namespace Mipon.ContentTool.Vocabulary;
 /// and place in its level file ("N5_12"), which a rebuild changes; the game moves those keys by this map. A word
 /// is the same word when its written form and reading are; else when its reading is and the two written forms
 /// are spellings of one dictionary entry (same reading, same senses; or the kana form of an entry usually
-/// written in kana). Anything else has left the course.
+/// written in kana or given the same meaning); else when its kanji are and so is its meaning. Anything else has
+/// left the course.
 /// </summary>
 internal static class WordMoves
 {
@@ -29,6 +30,7 @@ internal static class WordMoves
     {
         var byForm = new Dictionary<(string, string), List<(int level, string key)>>();
         var byReading = new Dictionary<string, List<(WordRecord word, string key)>>(StringComparer.Ordinal);
+        var byKanji = new Dictionary<string, List<(WordRecord word, string key)>>(StringComparer.Ordinal);
         foreach (var (level, words) in current.Reverse())
             foreach (var w in words)
             {
@@ -37,6 +39,8 @@ internal static class WordMoves
                 forms.Add((level, key));
                 if (!byReading.TryGetValue(w.hiragana, out var read)) byReading[w.hiragana] = read = new();
                 read.Add((w, key));
+                if (!byKanji.TryGetValue(w.kanji, out var written)) byKanji[w.kanji] = written = new();
+                written.Add((w, key));
             }
 
         var moves = new Dictionary<string, string?>(StringComparer.Ordinal);
@@ -60,7 +64,7 @@ internal static class WordMoves
             }
         foreach (var (key, w) in pending)
         {
-            var to = edict == null ? null : Spelling(w, byReading.GetValueOrDefault(w.hiragana), claimed, edict);
+            var to = (edict == null ? null : Spelling(w, byReading.GetValueOrDefault(w.hiragana), claimed, edict)) ?? Reread(w, byKanji.GetValueOrDefault(w.kanji), claimed);
             if (to != null) { moves[key] = to; claimed.Add(to); spelling++; }
             else left++;
         }
@@ -74,28 +78,36 @@ internal static class WordMoves
         if (candidates == null) return null;
         var senses = edict.Lookup(old.kanji).Where(e => e.Kana == old.hiragana).ToList();
         if (senses.Count == 0) return null;
-        // one entry may hold senses the course teaches apart (唯 "ordinary" and ただ "free of charge"): the meanings must meet too
-        var found = candidates.Where(c => !claimed.Contains(c.key) && SameEntry(senses, c.word.kanji, old.hiragana, edict) && SharesMeaning(old, c.word))
-            .Select(c => c.key).ToList();
-        return found.Count == 1 ? found[0] : null;
+        var found = candidates.Where(c => !claimed.Contains(c.key) && SameEntry(old, senses, c.word, edict)).ToList();
+        // two spellings of the entry in the course (叔父さん → おじさん or 伯父さん): the one given the same meaning
+        if (found.Count > 1) found = found.Where(c => SharesMeaning(old, c.word)).ToList();
+        if (found.Count > 1) found = found.Where(c => c.word.mean == old.mean && c.word.mean_english == old.mean_english).ToList();
+        return found.Count == 1 ? found[0].key : null;
     }
 
-    /// <summary>Whether two words share a whole gloss, in English or in Vietnamese (either side without meanings: yes).</summary>
-    private static bool SharesMeaning(WordRecord a, WordRecord b)
+    /// <summary>The one unclaimed word of the same kanji spelling, read otherwise, given the same meaning (悪口 わるぐち → わるくち).</summary>
+    private static string? Reread(WordRecord old, List<(WordRecord word, string key)>? candidates, HashSet<string> claimed)
     {
-        if (a.mean_english.Length + a.mean.Length == 0 || b.mean_english.Length + b.mean.Length == 0) return true;
-        static HashSet<string> Glosses(WordRecord w) => (w.mean_english + ";" + w.mean).Split(';', ',')
-            .Select(g => g.Trim().ToLowerInvariant()).Where(g => g.Length > 0).ToHashSet(StringComparer.Ordinal);
-        return Glosses(a).Overlaps(Glosses(b));
+        if (candidates == null || old.kanji == old.hiragana) return null;
+        var found = candidates.Where(c => !claimed.Contains(c.key) && SharesMeaning(old, c.word)).ToList();
+        return found.Count == 1 ? found[0].key : null;
     }
 
-    private static bool SameEntry(List<EdictEntry> senses, string kanji, string kana, Edict edict)
+    private static bool SameEntry(WordRecord old, List<EdictEntry> senses, WordRecord now, Edict edict)
     {
-        // the kana spelling of an entry usually written in kana (此処 → ここ)
-        if (kanji == kana) return senses.Any(e => e.UsuallyKana);
+        // the kana spelling: of an entry usually written in kana (此処 → ここ), else of one the course gives the same
+        // meaning (醤油 → しょうゆ; but not 橋 "bridge" → はし "chopsticks")
+        if (now.kanji == now.hiragana) return senses.Any(e => e.UsuallyKana) || SharesMeaning(old, now);
         // EDICT gives each spelling its own line with the same senses
-        return edict.Lookup(kanji).Any(e => e.Kana == kana && senses.Any(s => s.Glosses.SequenceEqual(e.Glosses)));
+        return edict.Lookup(now.kanji).Any(e => e.Kana == now.hiragana && senses.Any(s => Senses(s).SequenceEqual(Senses(e))));
     }
+
+    /// <summary>An entry's glosses without the markers one spelling carries and another not (common word, entry number).</summary>
+    private static IEnumerable<string> Senses(EdictEntry e) => e.Glosses.Where(g => g != "(P)" && !g.StartsWith("EntL", StringComparison.Ordinal));
+
+    /// <summary>Whether two words share a whole gloss (the wrong-answer rule's), in English or in Vietnamese.</summary>
+    private static bool SharesMeaning(WordRecord a, WordRecord b) =>
+        Mipon.Shared.FairAnswers.TooClose(a.mean_english, b.mean_english) || Mipon.Shared.FairAnswers.TooClose(a.mean, b.mean);
 
     /// <summary>A short hash of every word's key, written form and reading: which build a step's keys lead into.</summary>
     public static string Fingerprint(SortedDictionary<int, List<WordRecord>> levels)
