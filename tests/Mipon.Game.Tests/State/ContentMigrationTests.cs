@@ -156,4 +156,37 @@ public sealed class ContentMigrationTests : IDisposable
         var e = Assert.Throws<InvalidDataException>(() => WordMoves.Parse("""{ "version": 2, "steps": [ { "version": 3 }, { "version": 2 } ] }"""));
         Assert.Contains(WordMoves.PATH, e.Message);
     }
+
+    [Fact]
+    public void ThePackagedMovesCarryKeysOfTheReleasedBuildToTheSameWordsOrDropThem()
+    {
+        // keys of the build players had (d1fe8ad) and the words' readings there
+        var vocabulary = new Dictionary<string, string>
+        {
+            ["N5_1"] = "わたし", ["N5_100"] = "らいしゅう", ["N5_482"] = "ここ", ["N5_613"] = "おじさん", ["N4_300"] = "ずいぶん",
+            ["N3_230"] = "ただ", ["N3_379"] = "わるぐち", ["N2_205"] = "さいかい", ["N1_352"] = "あとつぎ",
+        };
+        var hiragana = new Dictionary<string, string> { ["N5_1"] = "まいにち", ["N5_40"] = "いりぐち", ["N4_7"] = "えいが", ["N3_100"] = "きょうかしょ" };
+        using var host = HeadlessHost.Start(new HostOptions { Game = new StateHost(), ContentDir = ContentLocator.Find(), DataDir = m_Data + "-packaged", Language = "English" });
+        try
+        {
+            var old = new UserData { wrongs = vocabulary.Keys.ToDictionary(k => k, _ => 1), hiraWrongs = hiragana.Keys.ToDictionary(k => k, _ => 1) };
+            PlayerPrefs.SetString(Const.KEY_USER_DATA, GameJson.Serialize(old));
+            User.Load();
+            var d = User.data;
+            Assert.Equal(WordMoves.Version, d.contentVersion);
+            // a word that stayed is found again; none is put on a word read otherwise (わるぐち is わるくち now, 悪口 all the same)
+            var readings = d.wrongs.Keys.Select(k => Words.GetWordFromWordIndex(k)!.hiragana).ToList();
+            Assert.Subset(new HashSet<string>(vocabulary.Values.Append("わるくち")), new HashSet<string>(readings));
+            Assert.Superset(new HashSet<string> { "わたし", "らいしゅう", "ここ", "おじさん", "ただ", "あとつぎ", "わるくち" }, new HashSet<string>(readings));
+            Assert.Equal(readings.Count, readings.Distinct().Count());
+            foreach (var key in d.hiraWrongs.Keys)
+            {
+                int level = key[1] - '0', index = int.Parse(key[3..]);
+                Assert.Contains(KanjiWords.GetRawDataByLevel(level).First(w => w.index == index).hiragana, hiragana.Values);
+            }
+            Assert.Equal(hiragana.Count, d.hiraWrongs.Count);
+        }
+        finally { Directory.Delete(m_Data + "-packaged", true); }
+    }
 }
