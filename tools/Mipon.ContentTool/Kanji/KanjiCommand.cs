@@ -26,7 +26,8 @@ public static class KanjiCommand
             if (problems.Count > 0) { Console.Error.WriteLine(problems.Count + " problems: nothing written"); return 1; }
             built.Write(content);
             Console.WriteLine(KanjiChecker.Summary(built));
-            return 0;
+            // the hiragana course's words are the examples: saved keys of them must follow
+            return Vocabulary.VocabularyCommand.RemakeMoves(content, edict);
         }
         var committed = KanjiChecker.ReadCommitted(content);
         problems = KanjiChecker.Check(committed, edict);

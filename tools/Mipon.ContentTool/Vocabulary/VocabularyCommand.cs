@@ -73,18 +73,7 @@ internal static class VocabularyCommand
             }
             built.Write(content);
             Console.WriteLine($"wrote {built.Files.Count} files to {content}");
-            // the word moves follow the rebuild: the last step made again from the build it starts at
-            int moved = 0;
-            try
-            {
-                if (File.Exists(WordMoves.PathIn(content)) && ReadMoves(WordMoves.PathIn(content))?.steps is { Count: > 0 } steps)
-                    moved = Moves(content, steps[^1].from, steps[^1].version, edict);
-            }
-            catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException)
-            {
-                Console.Error.WriteLine($"{WordMoves.FileName} not remade: {e.Message}");
-                moved = 1;
-            }
+            int moved = RemakeMoves(content, edict);
             return built.Problems.Count == 0 && moved == 0 ? 0 : 1;
         }
         if (command == "report")
@@ -121,6 +110,25 @@ internal static class VocabularyCommand
         if (hiragana != null)
             Console.WriteLine($"  hiragana course: {step.hiragana!.Count} words: {hiragana.Same} same, {hiragana.Spelling} by another spelling or reading, {hiragana.Left} left");
         return 0;
+    }
+
+    /// <summary>
+    /// The word moves follow a rebuild of either course's words: their last step made again from the build it starts
+    /// at (nothing without a moves file). 0 when done, 1 when it could not be.
+    /// </summary>
+    public static int RemakeMoves(string content, Edict? edict)
+    {
+        try
+        {
+            if (File.Exists(WordMoves.PathIn(content)) && ReadMoves(WordMoves.PathIn(content))?.steps is { Count: > 0 } steps)
+                return Moves(content, steps[^1].from, steps[^1].version, edict);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException)
+        {
+            Console.Error.WriteLine($"{WordMoves.FileName} not remade: {e.Message}");
+            return 1;
+        }
     }
 
     private static WordMovesFile? ReadMoves(string path)
