@@ -32,4 +32,10 @@ public interface IProgressBackend
 
     /// <summary>One item's memory card, encoded by <see cref="MemoryCard.Encode"/>.</summary>
     void SendMemory(string key, string card) { }
+
+    /// <summary>One day of the study log in its ring slot, encoded by <see cref="StudyLog.Encode"/>.</summary>
+    void SendStudyDay(string slot, IReadOnlyList<int> day) { }
+
+    /// <summary>The streak shields held, when they last changed (seconds since 1970) and the days they covered (days since 1970).</summary>
+    void SendShields(int count, double changed, IReadOnlyList<int> days) { }
 }

@@ -9,7 +9,10 @@ public static class Memory
     public static MemoryCard Answer(string key, bool right)
     {
         var cards = User.data.memory;
-        var card = MemoryScheduler.Review(cards.GetValueOrDefault(key), right ? MemoryRating.Good : MemoryRating.Again, Static.Now());
+        var now = Static.Now();
+        var before = cards.GetValueOrDefault(key);
+        var card = MemoryScheduler.Review(before, right ? MemoryRating.Good : MemoryRating.Again, now);
+        StudyLog.Answer(User.data.study, now, right, before);
         cards[key] = card;
         User.Backend.SendMemory(key, card.Encode());
         return card;

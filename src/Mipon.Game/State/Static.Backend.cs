@@ -130,6 +130,15 @@ public static partial class Static
 
     public static void SendMemory(string key, string card, Action<bool>? callback = null) => ProgUpdate(MemoryKeys.PATH + "." + key, card, callback);
 
+    public static void SendStudyDay(string slot, IReadOnlyList<int> day, Action<bool>? callback = null) => ProgUpdate(StudyLog.PATH + "." + slot, day.ToArray(), callback);
+
+    public static void SendShields(int count, double changed, IReadOnlyList<int> days)
+    {
+        ProgUpdate(StreakShields.COUNT, count);
+        ProgUpdate(StreakShields.CHANGED, changed.ToString(CultureInfo.InvariantCulture));
+        ProgUpdate(StreakShields.DAYS, days.ToArray());
+    }
+
     public static void SendKaiwaCurrentStage(int stage, Action<bool>? callback = null) => ProgUpdate("kaiwa.current_stage", stage, callback);
 
     // ---- stage gems and progress reads ----
