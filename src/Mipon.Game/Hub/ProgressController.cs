@@ -35,17 +35,32 @@ public class ProgressController : Controller
 
     public override string SceneName() => SceneNames.PROGRESS;
 
+    /// <summary>Down and Up (and the page keys) move the column a card's height, for a keyboard without a wheel.</summary>
+    protected override void Update()
+    {
+        if (m_ScrollRect?.content is not { } content || SceneManager.Top() != this || SceneManager.ActiveShield()) return;
+        float step = 0;
+        if (Input.GetKeyDown(KeyCode.DownArrow) || Input.GetKeyDown(KeyCode.PageDown)) step = 320;
+        else if (Input.GetKeyDown(KeyCode.UpArrow) || Input.GetKeyDown(KeyCode.PageUp)) step = -320;
+        if (step == 0) return;
+        var view = (RectTransform)m_ScrollRect.transform;
+        float room = Math.Max(0, content.rect.height - view.rect.height);
+        content.anchoredPosition = new Vector2(content.anchoredPosition.X, Math.Clamp(content.anchoredPosition.Y + step, 0, room));
+    }
+
     public override void OnActive(Data? data)
     {
         base.OnActive(data);
         // the seconds of a run just left count today
         StudyClock.instance?.Flush();
         var today = Static.Now().Date;
-        var d = User.data;
-        ShowLearned(ProgressFigures.LearnedByLevel(d.memory));
-        ShowDays(ProgressFigures.LastDays(d.study, today, DAYS));
-        ShowWeeks(ProgressFigures.Weeks(d.study, today, WEEKS));
-        ShowForecast(ProgressFigures.Forecast(d.memory, today, FORECAST_DAYS), today);
+        var sample = data as ProgressData;
+        var memory = sample?.memory ?? User.data.memory;
+        var study = sample?.study ?? User.data.study;
+        ShowLearned(ProgressFigures.LearnedByLevel(memory));
+        ShowDays(ProgressFigures.LastDays(study, today, DAYS));
+        ShowWeeks(ProgressFigures.Weeks(study, today, WEEKS));
+        ShowForecast(ProgressFigures.Forecast(memory, today, FORECAST_DAYS), today);
         if (m_ScrollRect?.content is { } content) content.anchoredPosition = Vector2.Zero;
     }
 
@@ -94,8 +109,8 @@ public class ProgressController : Controller
         }
         for (int k = 0; k < m_DayLabels.Length && k < DAY_LABELS.Length; k++)
             m_DayLabels[k].text = DAY_LABELS[k] == days.Count - 1 ? Localizes.GetString("PROGRESS_TODAY") : Date(days[DAY_LABELS[k]].day);
-        if (m_MinutesCaption != null) m_MinutesCaption.text = Localizes.GetString("PROGRESS_MINUTES") + " (≤ " + topMinutes + ")";
-        if (m_AnswersCaption != null) m_AnswersCaption.text = Localizes.GetString("PROGRESS_ANSWERS") + " (≤ " + topAnswers + ")";
+        if (m_MinutesCaption != null) m_MinutesCaption.text = Localizes.Format(Localizes.GetString("PROGRESS_MINUTES"), topMinutes);
+        if (m_AnswersCaption != null) m_AnswersCaption.text = Localizes.Format(Localizes.GetString("PROGRESS_ANSWERS"), topAnswers);
         if (m_DaysTotal != null)
             m_DaysTotal.text = Localizes.Format(Localizes.GetString("PROGRESS_DAYS_TOTAL"), days.Sum(x => x.study.seconds) / 60, days.Sum(x => x.study.right), days.Sum(x => x.study.wrong));
     }

@@ -9,6 +9,7 @@ public sealed class StudyDay
     public int reviewRight;
     public int reviewWrong;
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public int Answers => right + wrong;
 
     /// <summary>The day as the progress document keeps it: [seconds, right, wrong, review right, review wrong].</summary>
