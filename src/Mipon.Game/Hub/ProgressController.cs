@@ -97,6 +97,7 @@ public class ProgressController : Controller
 
     private void ShowDays(List<(DateTime day, StudyDay study)> days)
     {
+        // a started minute counts, in the columns and the total alike
         var minutes = days.Select(x => (x.study.seconds + 59) / 60).ToList();
         int topMinutes = Top(minutes, 10), topAnswers = Top(days.Select(x => x.study.Answers), 10);
         for (int i = 0; i < days.Count && i < m_MinuteBars.Length; i++) Height(m_MinuteBars[i], 0, (float)minutes[i] / topMinutes);
@@ -112,7 +113,7 @@ public class ProgressController : Controller
         if (m_MinutesCaption != null) m_MinutesCaption.text = Localizes.Format(Localizes.GetString("PROGRESS_MINUTES"), topMinutes);
         if (m_AnswersCaption != null) m_AnswersCaption.text = Localizes.Format(Localizes.GetString("PROGRESS_ANSWERS"), topAnswers);
         if (m_DaysTotal != null)
-            m_DaysTotal.text = Localizes.Format(Localizes.GetString("PROGRESS_DAYS_TOTAL"), days.Sum(x => x.study.seconds) / 60, days.Sum(x => x.study.right), days.Sum(x => x.study.wrong));
+            m_DaysTotal.text = Localizes.Format(Localizes.GetString("PROGRESS_DAYS_TOTAL"), (days.Sum(x => x.study.seconds) + 59) / 60, days.Sum(x => x.study.right), days.Sum(x => x.study.wrong));
     }
 
     private void ShowWeeks(List<ProgressFigures.Week> weeks)
