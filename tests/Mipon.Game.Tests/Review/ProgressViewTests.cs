@@ -1,6 +1,7 @@
 using Mipon.Engine;
 using Mipon.Game.Content;
 using Mipon.Game.Framework;
+using Mipon.Game.Runner;
 using Mipon.Game.State;
 using Mipon.Game.Tests.Game;
 
@@ -46,5 +47,30 @@ public sealed class ProgressViewTests
         host.Key("Escape");
         host.Advance(2);
         Assert.Equal(SceneNames.TOP, SceneManager.Top()?.SceneName());
+    }
+
+    [Fact]
+    public void Time_counts_as_study_on_a_run_and_not_on_the_hub_or_under_the_pause_popup()
+    {
+        using var host = RunHost.Start();
+        Runtime.Current.Service<GameClock>().Now = () => Today;
+        var clock = new GameObject("StudyClock").AddComponent<StudyClock>();
+        RunHost.Open(host, new GameData { level = 1, unit = 1, stage = 1, stageDisplay = 1, item = "", gem = false });
+        clock.Flush();
+        var before = User.data.study.GetValueOrDefault(StudyLog.Key(Today))?.seconds ?? 0;
+        host.Advance(5);
+        clock.Flush();
+        var day = User.data.study[StudyLog.Key(Today)];
+        Assert.InRange(day.seconds - before, 4, 6);
+        Assert.Equal("SendStudyDay " + StudyLog.Slot(Today) + "=" + string.Join(",", StudyLog.Encode(Today, day)), RecordingBackend.Of().Last());
+
+        SceneManager.Popup(SceneNames.PAUSE, false, null);
+        host.Advance(1);
+        var paused = day.seconds;
+        host.Advance(5);
+        clock.Flush();
+        Assert.Equal(paused, day.seconds);
+        Assert.False(StudyClock.IsStudyScene(SceneNames.TOP));
+        Assert.True(StudyClock.IsStudyScene(SceneNames.HIRAGANA_PREFIX + SceneNames.LEARN));
     }
 }
