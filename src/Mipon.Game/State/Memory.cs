@@ -45,8 +45,10 @@ public static class Memory
 
     public static void SyncWith(List<BackendData> list)
     {
-        var send = User.Backend;
-        User.data.memory = Merge(User.data.memory, FromBackendDataList(list), (key, card) => send.SendMemory(key, card.Encode()));
+        // what the device has later goes back in batches, not one event a card
+        var back = new List<KeyValuePair<string, string>>();
+        User.data.memory = Merge(User.data.memory, FromBackendDataList(list), (key, card) => back.Add(new(key, card.Encode())));
+        if (back.Count > 0) User.Backend.SendMemories(back);
         User.Save();
     }
 
