@@ -5,14 +5,11 @@ namespace Mipon.Game.State;
 
 /// <summary>
 /// Counts the seconds played on the study screens (runs, learn cards, kanji, hiragana, conversations) into the day's
-/// study log while one of them is on top, and hands a changed day to the backend now and then.
+/// study log while one of them is on top, and hands a changed day to the backend when the study screen gives way.
 /// </summary>
 public class StudyClock : Behaviour
 {
     public static StudyClock? instance { get => LiveObjects.Get<StudyClock>(); set => LiveObjects.Set(value); }
-
-    /// <summary>Real seconds between two writes of a changed day.</summary>
-    public const float FLUSH_SECONDS = 30;
 
     /// <summary>The screens whose time is study (a hiragana copy is named by its shared screen).</summary>
     public static readonly string[] STUDY_SCENES =
@@ -22,7 +19,7 @@ public class StudyClock : Behaviour
     };
 
     private double m_Pending;
-    private float m_SinceFlush;
+    private bool m_WasStudying;
     private string m_LastSentKey = "";
     private int[] m_LastSent = Array.Empty<int>();
 
@@ -39,15 +36,16 @@ public class StudyClock : Behaviour
     protected override void Update()
     {
         if (instance != this) return;
-        if (IsStudyScene(SceneManager.Top()?.SceneName())) m_Pending += Time.unscaledDeltaTime;
-        m_SinceFlush += Time.unscaledDeltaTime;
-        if (m_SinceFlush >= FLUSH_SECONDS) Flush();
+        bool studying = IsStudyScene(SceneManager.Top()?.SceneName());
+        if (studying) m_Pending += Time.unscaledDeltaTime;
+        // written when a study screen gives way (a result, the pause popup, the hub), never in the middle of a run
+        else if (m_WasStudying) Flush();
+        m_WasStudying = studying;
     }
 
     /// <summary>Adds the whole seconds counted to today and sends today's entry when it changed since last sent.</summary>
     public void Flush()
     {
-        m_SinceFlush = 0;
         var now = Static.Now();
         int whole = (int)m_Pending;
         m_Pending -= whole;
