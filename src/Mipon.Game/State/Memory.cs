@@ -9,7 +9,10 @@ public static class Memory
     public static MemoryCard Answer(string key, bool right)
     {
         var cards = User.data.memory;
-        var card = MemoryScheduler.Review(cards.GetValueOrDefault(key), right ? MemoryRating.Good : MemoryRating.Again, Static.Now());
+        var now = Static.Now();
+        var before = cards.GetValueOrDefault(key);
+        var card = MemoryScheduler.Review(before, right ? MemoryRating.Good : MemoryRating.Again, now);
+        StudyLog.Answer(User.data.study, now, right, before);
         cards[key] = card;
         User.Backend.SendMemory(key, card.Encode());
         return card;
@@ -42,8 +45,10 @@ public static class Memory
 
     public static void SyncWith(List<BackendData> list)
     {
-        var send = User.Backend;
-        User.data.memory = Merge(User.data.memory, FromBackendDataList(list), (key, card) => send.SendMemory(key, card.Encode()));
+        // what the device has later goes back in batches, not one event a card
+        var back = new List<KeyValuePair<string, string>>();
+        User.data.memory = Merge(User.data.memory, FromBackendDataList(list), (key, card) => back.Add(new(key, card.Encode())));
+        if (back.Count > 0) User.Backend.SendMemories(back);
         User.Save();
     }
 
