@@ -13,6 +13,7 @@ using Mipon.Game.Startup;
 // "save" as the first argument measures saving the progress record and parsing the level files instead.
 // "win" as the first argument measures opening the victory popup over a run.
 // "hirascript OUT [wrongAt] [SHOTS]" writes the same for the hiragana course's first stage.
+// "reviewscript OUT DATA CONTENT HOURS [SHOTS]" writes the script of the day's review played from the hub over a copy of DATA.
 // "fullplay OUT [SHOTS]" writes the desktop script of a new player's first session (see FullPlayBench).
 // "dailylogin" measures opening the daily login popup on a new day over a full 42-day history.
 // "music" checks and times reading the packaged music a buffer at a time, as the desktop device plays it.
@@ -54,6 +55,11 @@ if (args.Length > 0 && args[0] == "script")
 if (args.Length > 0 && args[0] == "hirascript")
 {
     RunBench.WriteHiraganaScript(args.Skip(1).ToArray());
+    return;
+}
+if (args.Length > 0 && args[0] == "reviewscript")
+{
+    RunBench.WriteReviewScript(args.Skip(1).ToArray());
     return;
 }
 if (args.Length > 0 && args[0] == "fullplay")

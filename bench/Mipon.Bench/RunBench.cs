@@ -85,11 +85,72 @@ static class RunBench
         if (own) Directory.Delete(content, true);
     }
 
-    private static HeadlessHost Start(string content, string data, string? seed = null, string scene = SceneNames.GAME)
+    private static HeadlessHost Start(string content, string data, string? seed = null, string scene = SceneNames.GAME, string? clockOffsetHours = null)
     {
         var options = new HostOptions { Game = new MiponGame(), OpenScene = scene, Language = "Vietnamese", ContentDir = content, DataDir = data };
         if (seed != null) options.Settings["RunSeed"] = seed;
+        if (clockOffsetHours != null) options.Settings["ClockOffsetHours"] = clockOffsetHours;
         return HeadlessHost.Start(options);
+    }
+
+    /// <summary>
+    /// "reviewscript OUT DATA CONTENT HOURS [SHOTS]": the script of the day's review played from the hub over a copy of a
+    /// player's data folder, the clock HOURS ahead: the hub's badge shot, the review button tapped, every word answered right.
+    /// Prints the badge's count.
+    /// </summary>
+    public static void WriteReviewScript(string[] args)
+    {
+        string outPath = args[0], source = args[1], content = args[2], hours = args[3];
+        var shots = args.Length > 4 ? args[4] : "/tmp/review";
+        var data = Directory.CreateTempSubdirectory("mipon-review-script-").FullName;
+        foreach (var f in Directory.EnumerateFiles(source, "settings.db*")) File.Copy(f, Path.Combine(data, Path.GetFileName(f)));
+        const string button = SceneNames.TOP + "/Canvas/SideButtons/ReviewButton";
+        using (var host = Start(content, data, SEED, SceneNames.TOP, hours))
+        {
+            var record = new StringBuilder();
+            StepUntilReachable(host, button);
+            // a new day's login calendar comes over the hub first
+            host.Advance(4);
+            const string close = SceneNames.DAILY_LOGIN + "/Canvas/Panel/CloseButton";
+            if (SceneManager.Top()?.SceneName() == SceneNames.DAILY_LOGIN)
+            {
+                StepUntilReachable(host, close);
+                record.AppendLine("until " + close).AppendLine("wait 1").AppendLine($"shot {shots}-calendar.png").AppendLine("tap " + close);
+                host.Tap(close);
+                host.Advance(1);
+            }
+            StepUntilReachable(host, button);
+            host.Advance(1);
+            var badge = host.IsActive(button + "/ReviewBadge") ? host.Text(button + "/ReviewBadge/Mark") : "";
+            Console.WriteLine("badge " + badge);
+            record.AppendLine("until " + button).AppendLine("wait 1").AppendLine($"shot {shots}-hub-badge.png").AppendLine("tap " + button);
+            host.Tap(button);
+            // the run's timing counts from the moment its screen takes taps, on either host
+            const string pause = SceneNames.GAME + "/Canvas/PauseButton";
+            StepUntilReachable(host, pause);
+            record.AppendLine("until " + pause);
+            var player = new Player(host, wrongAt: -1) { Shots = shots, Record = record };
+            player.WaitForRun();
+            player.Play(60 * 240, stopAtEnd: true);
+            record.AppendLine(player.Wait(3.5)).AppendLine($"shot {shots}-end.png").AppendLine("quit");
+            File.WriteAllText(outPath, "# the day's review from the hub (RunSeed=" + SEED + "), written by the run bench\n" + record);
+        }
+        Directory.Delete(data, true);
+    }
+
+    /// <summary>Frames until a tap at the object would reach it, as the script's "until" waits.</summary>
+    private static void StepUntilReachable(HeadlessHost host, string path)
+    {
+        for (int frames = 0; ; frames++)
+        {
+            var go = ObjectPaths.TryResolve(path);
+            if (go is { activeInHierarchy: true }
+                && Runtime.Current.Service<Mipon.Engine.UI.EventRouter>().Raycast(ObjectPaths.ScreenCenter(go)) is { } hit
+                && (hit.transform.IsChildOf(go.transform) || go.transform.IsChildOf(hit.transform))) return;
+            if (frames > 60 * 60)
+                throw new TimeoutException(path + " never took a tap; screens " + string.Join(", ", SceneManager.Stack.Select(c => c.SceneName())) + ", shield " + SceneManager.ActiveShield());
+            host.Step();
+        }
     }
 
     /// <summary>A content folder: the packaged one with a 15-word level 3 (unit 1 stage 1) beside three more words.</summary>

@@ -10,12 +10,18 @@ using Mipon.Server;
 // Each runs on SQLite, and on PostgreSQL when MIPON_BENCH_PG holds a connection string.
 // Usage: dotnet run -c Release --project bench/Mipon.ServerBench [seconds-per-level] [players]
 //        … -- mix [seconds] [clients]   (see MixBench)
+//        … -- cards [count] [rounds]    a merge's cards sent back one event each against batches (see CardSyncBench)
 //        … -- fuzz [requests] [seed]    generated requests over every route; fails on any server error
 //        … -- tokenizer [requests]      CPU time of the longest texts the tokenizer takes
 //        … -- writes --server-cpu N [seconds]   PROG_UPDATE only, the server a process of its own on CPU N (see WriteBench)
 //        … -- writes --url ADDRESS [--server-pid PID] [seconds]   the same load against a server already running
 //        … -- boards [players] [samples] the leaderboard reads only, among players (default 1,000,000)
 //        … -- tokenizer-rate [seconds] [clients] [cpu]   the tokenizer on one CPU (see TokenizerRateBench)
+if (args.Length > 0 && args[0] == "cards")
+{
+    await Mipon.ServerBench.CardSyncBench.Run(args[1..]);
+    return;
+}
 if (args.Length > 0 && args[0] == "mix")
 {
     await MixBench.Run(args[1..]);

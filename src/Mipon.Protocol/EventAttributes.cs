@@ -9,6 +9,10 @@ public static class EventAttributes
     /// <summary>The value PROG_UPDATE writes: an integer, a text or a list of integers.</summary>
     public const string VAL = "VAL";
 
+    /// <summary>PROG_UPDATE_TEXTS: the steps under PATH and the texts written at them, a list each, in the same order.</summary>
+    public const string KEYS = "KEYS";
+    public const string VALS = "VALS";
+
     public const string LEVEL = "LEVEL";
     public const string UNIT = "UNIT";
     public const string STAGE = "STAGE";

@@ -4,6 +4,9 @@ namespace Mipon.Protocol;
 public static class EventKeys
 {
     public const string PROG_UPDATE = "PROG_UPDATE";
+
+    /// <summary>Several texts under one object of the progress document in one write (a sign-in's merge sending back).</summary>
+    public const string PROG_UPDATE_TEXTS = "PROG_UPDATE_TEXTS";
     public const string PICK_STAGE_GEM = "PICK_STAGE_GEM";
     public const string CLAIM_REVIEW_REWARD = "CLAIM_REVIEW_REWARD";
     public const string PROGRESS_QUERY = "PROGRESS_QUERY";
@@ -44,7 +47,7 @@ public static class EventKeys
     /// <summary>All of the above; the server's event catalogue holds exactly these.</summary>
     public static readonly IReadOnlyList<string> All =
     [
-        PROG_UPDATE, PICK_STAGE_GEM, PROGRESS_QUERY, PROGRESS_QUERY_BY_ID, HIGHEST_QUERY_BY_ID,
+        PROG_UPDATE, PROG_UPDATE_TEXTS, PICK_STAGE_GEM, PROGRESS_QUERY, PROGRESS_QUERY_BY_ID, HIGHEST_QUERY_BY_ID,
         SUBMIT_SCORE, SUBMIT_HIRAGANA_SCORE, SUBMIT_KANJI_SCORE, SUBMIT_KAIWA_SCORE,
         SPEND_GEM, GEM_TRANSACTION, HAS_VGOODS, AVAILABLE_REMOVE_ADS, BUY_REMOVE_ADS,
         ADS_TIME, ADS_TYPE, ADS_CREATIVE, BANNER_LINKS, GET_SERVER_TIME, GET_META_COLLECTION,

@@ -93,6 +93,77 @@ public sealed class PlayThroughTests : IDisposable
         Assert.Empty(won["items"]!.AsObject());
     }
 
+    [Fact]
+    public void TwoWrongAnswersComeBackAsTheNextDaysReviewAndAShieldKeepsTheStreak()
+    {
+        Play("first-day.txt", new[] { "--scene", "DailyLogin" }, "wait 3.5\ntap Popup/Canvas/Panel/OkButton\nwait 0.8\nquit\n");
+        // the seeded stage twice, lost on a wrong answer at its second question, then at its fourth
+        foreach (var wrongAt in new[] { "2", "4" })
+        {
+            var name = "wrong-" + wrongAt + ".txt";
+            Bench("script", Path.Combine(m_Dir, name), wrongAt, Path.Combine(m_Dir, "wrong-" + wrongAt), m_Content);
+            Play(name, new[] { "--scene", "Game", "--setting", "RunSeed=7" }, null);
+        }
+        var today = DateTime.Now.Date;
+        var played = Mipon.UserRecord(m_Dir);
+        Assert.Equal(2, DueBy(played, today.AddDays(1)));
+        Assert.Equal(2, (int)played["study"]![Day(today)]!["wrong"]!);
+        // a player past the hub's first tutorial
+        SetPref("KEY_TOP_TUTORIAL", 1);
+
+        // a day later: the calendar, the hub's badge, the review played from it
+        var review = Path.Combine(m_Dir, "review.txt");
+        var badge = Bench("reviewscript", review, Path.Combine(m_Dir, "data"), m_Content, "24", Path.Combine(m_Dir, "review"));
+        Assert.Contains("badge 2", badge);
+        Play("review.txt", new[] { "--scene", "Top", "--setting", "ClockOffsetHours=24", "--setting", "RunSeed=7" }, null);
+        Assert.True(BadgeRed(new Png(Path.Combine(m_Dir, "review-hub-badge.png"))) > 150, "no badge on the review button");
+        var reviewed = Mipon.UserRecord(m_Dir);
+        Assert.Equal(0, DueBy(reviewed, today.AddDays(1)));
+        Assert.Equal(4, (int)reviewed["study"]![Day(today.AddDays(1))]!["reviewRight"]!);
+
+        foreach (var lang in new[] { "vi", "en" })
+            Play("progress-" + lang + ".txt", new[] { "--scene", "Top", "--setting", "ClockOffsetHours=24", "--lang", lang },
+                "until Top/Canvas/SideButtons/ReviewButton\nwait 1\nshot hub-after-" + lang + ".png\n"
+                + "tap Top/Canvas/BottomBar/StatsButton\nuntil Progress/Canvas/TopBar/BackButton\nwait 1\nshot progress-" + lang + ".png\n"
+                + "key DownArrow\nkey DownArrow\nkey DownArrow\nwait 0.5\nshot progress-" + lang + "-2.png\nquit\n");
+        Assert.True(BadgeRed(new Png(Path.Combine(m_Dir, "hub-after-vi.png"))) < 20, "the badge stayed after the review");
+        var progress = new Png(Path.Combine(m_Dir, "progress-en.png"));
+        Assert.True(progress.CountNear(0, progress.Width, 0, progress.Height, "#3CC46B", 30) > 200, "no learned bars or right answers drawn");
+
+        // a shield held, a day missed: the streak goes on and the calendar draws the shield on the missed day
+        var record = Mipon.UserRecord(m_Dir);
+        record["streakShields"] = 1;
+        SetPref("KEY_USER_DATA", record.ToJsonString());
+        Play("shield.txt", new[] { "--scene", "DailyLogin", "--setting", "ClockOffsetHours=72" },
+            "wait 4\nshot calendar-shield.png\ntap DailyLogin/Canvas/Panel/CloseButton\nwait 0.8\nquit\n");
+        var shielded = Mipon.UserRecord(m_Dir);
+        Assert.Equal((3, 0), ((int)shielded["login"]!, (int)shielded["streakShields"]!));
+        Assert.Equal(today.AddDays(2), Date(shielded["shieldDays"]![0]!));
+    }
+
+    private static string Day(DateTime day) => day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static DateTime Date(System.Text.Json.Nodes.JsonNode text) =>
+        DateTime.Parse((string)text!, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal).Date;
+
+    /// <summary>Vocabulary cards of the record due on <paramref name="day"/> or before.</summary>
+    private static int DueBy(System.Text.Json.Nodes.JsonNode record, DateTime day) =>
+        record["memory"]!.AsObject().Count(e => e.Key.StartsWith("v_", StringComparison.Ordinal) && Date(e.Value!["due"]!) <= day);
+
+    /// <summary>The badge's red around the review button's top right corner (a 540-wide window).</summary>
+    private static int BadgeRed(Png shot) => shot.CountNear(180, 225, 155, 200, "#FF5A5F", 40);
+
+    private void SetPref(string key, object value)
+    {
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(m_Dir, "data", "settings.db") + ";Pooling=False");
+        db.Open();
+        using var cmd = db.CreateCommand();
+        cmd.CommandText = "INSERT INTO prefs (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
+        cmd.Parameters.AddWithValue("$key", key);
+        cmd.Parameters.AddWithValue("$value", value);
+        cmd.ExecuteNonQuery();
+    }
+
     private void Play(string scriptName, string[] args, string? script, string? content = null)
     {
         if (script != null) File.WriteAllText(Path.Combine(m_Dir, scriptName), script);

@@ -27,5 +27,8 @@ public sealed class RecordingBackend : IProgressBackend
     public void SendKanjiCards(IReadOnlyList<int> cards) => Calls.Add($"SendKanjiCards {string.Join(",", cards)}");
     public void SubmitKanjiTotalScore(int score) => Calls.Add($"SubmitKanjiTotalScore {score}");
     public void SendMemory(string key, string card) => Calls.Add($"SendMemory {key}={card}");
+    public void SendMemories(IReadOnlyList<KeyValuePair<string, string>> cards) => Calls.Add($"SendMemories {string.Join(",", cards.Select(c => c.Key))}");
+    public void SendStudyDay(string slot, IReadOnlyList<int> day) => Calls.Add($"SendStudyDay {slot}={string.Join(",", day)}");
+    public void SendShields(int count, double changed, IReadOnlyList<int> days) => Calls.Add($"SendShields {count} {changed} {string.Join(",", days)}");
     public void SubmitKanjiTotalScoreByLevel(int level, int score) => Calls.Add($"SubmitKanjiTotalScoreByLevel {level}={score}");
 }

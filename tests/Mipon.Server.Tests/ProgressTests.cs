@@ -66,6 +66,41 @@ public sealed class ProgressTests
     }
 
     [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public async Task A_batch_of_texts_is_written_under_its_object_all_or_none(string backend)
+    {
+        using var h = new Harness(m_Servers.Get(backend));
+        var (c, id) = h.Device();
+        string? Batch(string path, string[] keys, string[] vals) => Harness.ErrorCode(h.Event(c, "PROG_UPDATE_TEXTS", ("PATH", path), ("KEYS", keys), ("VALS", vals)));
+        string Query(string path) => Harness.Data(h.Event(c, "PROGRESS_QUERY", ("PATH", path)))!.ToJsonString();
+
+        Assert.Null(Batch("memory", new[] { "v_N5_1", "k_3" }, new[] { "1;5;0;0;1;0", "2;5;0;0;1;0" }));
+        Assert.Null(Batch("memory", new[] { "v_N5_1" }, new[] { "3;5;0;0;2;0" }));
+        Assert.Equal("""[{"memory":{"k_3":"2;5;0;0;1;0","v_N5_1":"3;5;0;0;2;0"}}]""", Query("memory"));
+
+        // a bad step anywhere refuses the whole batch
+        var refused = new (string path, string[] keys, string[] vals, string error)[]
+        {
+            ("memory", new[] { "ok", "a.b" }, new[] { "x", "y" }, "BAD_PATH"),
+            ("memory", new[] { "ok", "" }, new[] { "x", "y" }, "BAD_PATH"),
+            ("gems_n1", new[] { "1" }, new[] { "x" }, "PATH_NOT_WRITABLE"),
+            ("memory", new[] { "ok", "ok2" }, new[] { "x" }, "BAD_VALS"),
+            ("memory", new[] { "ok" }, new[] { new string('x', 300) }, "BAD_ATTRIBUTE_TYPE_VALS"),
+            ("memory", Enumerable.Range(0, 201).Select(i => "k" + i).ToArray(), Enumerable.Range(0, 201).Select(i => "v").ToArray(), "BAD_ATTRIBUTE_TYPE_KEYS"),
+        };
+        foreach (var (path, keys, vals, error) in refused) Assert.Equal(error, Batch(path, keys, vals));
+        Assert.Equal("BAD_ATTRIBUTE_TYPE_VAL", Harness.ErrorCode(h.Event(c, "PROG_UPDATE", ("PATH", "a"), ("VAL", new[] { "x" }))));
+        Assert.Equal("""[{"memory":{"k_3":"2;5;0;0;1;0","v_N5_1":"3;5;0;0;2;0"}}]""", Query("memory"));
+
+        // room for one more leaf: a batch of two new ones writes neither
+        await h.Server!.Context.Db.InTransaction(s => s.Exec("""
+            WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 19997)
+            INSERT INTO progress (player_id, path, value) SELECT @p, 'fill.' || i, '1' FROM n
+            """, "@p", id));
+        Assert.Equal("DOCUMENT_FULL", Batch("memory", new[] { "n1", "n2" }, new[] { "x", "y" }));
+        Assert.Equal("""[{"memory":{"k_3":"2;5;0;0;1;0","v_N5_1":"3;5;0;0;2;0"}}]""", Query("memory"));
+    }
+
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
     public void Paths_and_attributes_are_checked(string backend)
     {
         using var h = new Harness(m_Servers.Get(backend));

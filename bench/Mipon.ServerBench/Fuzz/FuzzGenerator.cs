@@ -226,7 +226,7 @@ internal sealed class FuzzGenerator
     /// <summary>A value that fits the attribute's declared type, near what the game would send or at an edge.</summary>
     private JsonNode? Fitting(Random r, AttributeType allowed, string name)
     {
-        var types = new[] { AttributeType.Integer, AttributeType.Text, AttributeType.IntegerList }.Where(t => (allowed & t) != 0).ToList();
+        var types = new[] { AttributeType.Integer, AttributeType.Text, AttributeType.IntegerList, AttributeType.TextList }.Where(t => (allowed & t) != 0).ToList();
         switch (Pick(r, types))
         {
             case AttributeType.Integer:
@@ -235,6 +235,12 @@ internal sealed class FuzzGenerator
                 var list = new JsonArray();
                 for (int i = r.Next(r.Next(20) == 0 ? 2_100 : 8); i > 0; i--) list.Add(r.Next(-5, 100));
                 return list;
+            case AttributeType.TextList:
+                // steps and texts near a batch of cards, now and then past the list's or a text's limit, or with a dot
+                var texts = new JsonArray();
+                for (int i = r.Next(r.Next(20) == 0 ? 210 : 6); i > 0; i--)
+                    texts.Add(r.Next(8) switch { 0 => Text(r), 1 => "a.b", 2 => new string('t', 257), _ => "v_N5_" + r.Next(50) });
+                return texts;
             default:
                 return name switch
                 {

@@ -22,6 +22,7 @@ public static class SceneNames
     public const string END = "End";
     public const string WIN = "Win";
     public const string SUMMARY = "Summary";
+    public const string PROGRESS = "Progress";
     public const string DAILY_LOGIN = "DailyLogin";
     public const string COLLECTION = "Collection";
     public const string ITEM_DETAIL = "ItemDetail";
@@ -65,7 +66,7 @@ public static class SceneNames
     {
         MAIN, SPLASH, LOADING, POPUP, GAME_SELECT, SCREENSHOT, MEDAL_DETAIL, CONNECT, RESTORE, MODE, FRIENDS, CONNECT_FB,
         // the player's own settings and finds, the same from every course
-        LANGUAGE, COLLECTION, ITEM_DETAIL,
+        LANGUAGE, COLLECTION, ITEM_DETAIL, PROGRESS,
     };
 
     /// <summary>Screens the hiragana course has its own copies of.</summary>

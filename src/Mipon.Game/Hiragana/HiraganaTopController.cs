@@ -18,6 +18,9 @@ public class HiraganaTopController : TopController
     public override (int total, int max) LevelProgress(int level) =>
         Array.IndexOf(LevelSupported(), level) < 0 ? (0, 0) : (StaticHiragana.GetTotalScoreByLevel(level, true), StaticHiragana.GetMaxScoreByLevel(level));
 
+    /// <summary>The course's own summary of its stages (the progress view counts the vocabulary course).</summary>
+    public override void OnStatsButtonTap() => SceneManager.View(SceneNames.SUMMARY, true, true, null);
+
     // the settings were shown on the vocabulary hub: only the speech engine's readiness is checked here
     public override void ShowFirstTutorial() => ShowPopupTTS();
 }

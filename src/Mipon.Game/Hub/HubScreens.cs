@@ -16,6 +16,7 @@ public sealed class HubScreens : IScreenTable
             yield return new(SceneNames.MODE, ScreenKind.Popup, ModeScene.Build);
             yield return new(SceneNames.DIFFICULTY, ScreenKind.Popup, DifficultyScene.Build);
             yield return new(SceneNames.LANGUAGE, ScreenKind.Popup, LanguageScene.Build);
+            yield return new(SceneNames.PROGRESS, ScreenKind.FullScreenView, ProgressScene.Build, () => ProgressData.Sample(State.Static.Now()));
         }
     }
 }

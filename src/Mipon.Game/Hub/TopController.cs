@@ -193,7 +193,8 @@ public class TopController : Controller, IHubTutorial
 
     public void OnRankingButtonTap(int level) => SceneManager.Popup(SceneNames.LEADER_BOARD, true, new LeaderBoardData(level));
 
-    public void OnStatsButtonTap() => SceneManager.View(SceneNames.SUMMARY, true, true, null);
+    /// <summary>The progress view of the player's study; a course with its own summary opens that instead.</summary>
+    public virtual void OnStatsButtonTap() => SceneManager.View(SceneNames.PROGRESS, true, true, null);
 
     public void OnCollectionButtonTap()
     {

@@ -79,8 +79,8 @@ public static class TopScene
         // the side screens along the bottom
         var bottom = HubIcons.BottomBar(root.transform, 48);
         HubIcons.Button(bottom, "StoreButton", "nocompress_ui", "icon_gem", "◆", "TOP_STORE", 80, c.OnStoreButtonTap);
-        // named for the screen it opens
-        HubIcons.Button(bottom, "StatsButton", "nocompress_ui", "medal_trophy", "▲", "SUMMARY_TITLE", 80, c.OnStatsButtonTap);
+        // the player's progress: the study figures, or a course's own summary
+        HubIcons.Button(bottom, "StatsButton", "nocompress_ui", "medal_trophy", "▲", "PROGRESS_BUTTON", 80, c.OnStatsButtonTap);
         var collection = HubIcons.Button(bottom, "CollectionButton", "nocompress_ui", "RedPaperLantern", "●", "TOP_COLLECTION", 80, c.OnCollectionButtonTap);
         c.m_CollectionExclamationMarks = new[] { HubIcons.Badge(collection.transform) };
         HubIcons.Button(bottom, "AlphabetButton", null, null, "あ", "TOP_ALPHABET", 80, c.OnAlphabetButtonTap);

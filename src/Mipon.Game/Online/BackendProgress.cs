@@ -27,4 +27,7 @@ public sealed class BackendProgress : IProgressBackend
     public void SendKaiwaScore(int stage, int characterIndex, int score) => Static.SendKaiwaScore(stage, characterIndex, score);
     public void SubmitKaiwaTotalScore(int score) => Static.SubmitKaiwaTotalScore(score);
     public void SendMemory(string key, string card) => Static.SendMemory(key, card);
+    public void SendMemories(IReadOnlyList<KeyValuePair<string, string>> cards) => Static.SendMemories(cards);
+    public void SendStudyDay(string slot, IReadOnlyList<int> day) => Static.SendStudyDay(slot, day);
+    public void SendShields(int count, double changed, IReadOnlyList<int> days) => Static.SendShields(count, changed, days);
 }

@@ -14,13 +14,24 @@ public static class CourseMerges
             {
                 Static.OverwriteServerToLocalData();
                 StaticKanji.OverwriteServerToLocalData();
-                Static.WithDocument(Memory.OverwriteWith);
+                // the records the courses share, from one read of the document
+                Static.WithDocument(list =>
+                {
+                    Memory.OverwriteWith(list);
+                    StudyLog.OverwriteWith(list);
+                    StreakShields.OverwriteWith(list);
+                });
             }
             else
             {
                 Static.Sync();
                 StaticKanji.Sync();
-                Static.WithDocument(Memory.SyncWith);
+                Static.WithDocument(list =>
+                {
+                    Memory.SyncWith(list);
+                    StudyLog.SyncWith(list);
+                    StreakShields.SyncWith(list);
+                });
             }
         };
         hooks.SubmitAllLeaderboards += () =>

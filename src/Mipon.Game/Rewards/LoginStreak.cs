@@ -25,6 +25,8 @@ public static class LoginStreak
     /// </summary>
     public static Outcome RecordToday(UserData d, DateTime today, IReadOnlyList<int> giftDays, IProgressBackend backend)
     {
+        // the time of day stamps a shield's change; the rule reads the day
+        var at = today;
         today = today.Date;
         // a clock set back before the last login counts as a day already recorded: no second count, no broken streak
         if (today == d.lastLogin.Date || today < d.lastLogin.Date) return new Outcome(false, false, 0);
@@ -33,10 +35,10 @@ public static class LoginStreak
         // a shield bridges exactly one missed day, and only a streak already running
         if (broken && d.streakShields > 0 && d.login > 0 && today.AddDays(-2) == d.lastLogin.Date)
         {
-            d.streakShields--;
             var missed = today.AddDays(-1);
             while (d.shieldDays.Count >= MAX_DAY) d.shieldDays.RemoveAt(IndexOfOldest(d.shieldDays));
             d.shieldDays.Add(missed);
+            StreakShields.Change(d, -1, at, backend);
             broken = false;
         }
         while (d.loginDays.Count >= MAX_DAY) d.loginDays.RemoveAt(IndexOfOldest(d.loginDays));
@@ -53,7 +55,7 @@ public static class LoginStreak
             d.medal = i;
             newMedal = i;
             backend.SendMedal(d.medal);
-            if (giftDays[i] == SHIELD_MEDAL_DAYS) d.streakShields++;
+            if (giftDays[i] == SHIELD_MEDAL_DAYS) StreakShields.Change(d, 1, at, backend);
         }
         bool startedOver = broken && d.login > 1;
         if (startedOver)

@@ -34,6 +34,7 @@ public static class PersistentRig
 
         new GameObject("GameTimeManager").AddComponent<GameTimeManager>();
         new GameObject("GlobalClock").AddComponent<GlobalClock>();
+        new GameObject("StudyClock").AddComponent<StudyClock>();
         new GameObject("BackendSupport").AddComponent<BackendSupport>();
         new GameObject("AccountManager").AddComponent<AccountManager>();
         new GameObject("AdManager").AddComponent<AdManager>();

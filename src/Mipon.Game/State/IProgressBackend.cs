@@ -32,4 +32,16 @@ public interface IProgressBackend
 
     /// <summary>One item's memory card, encoded by <see cref="MemoryCard.Encode"/>.</summary>
     void SendMemory(string key, string card) { }
+
+    /// <summary>Several items' cards at once (a sign-in's merge sending back); one at a time unless the backend batches them.</summary>
+    void SendMemories(IReadOnlyList<KeyValuePair<string, string>> cards)
+    {
+        foreach (var (key, card) in cards) SendMemory(key, card);
+    }
+
+    /// <summary>One day of the study log in its ring slot, encoded by <see cref="StudyLog.Encode"/>.</summary>
+    void SendStudyDay(string slot, IReadOnlyList<int> day) { }
+
+    /// <summary>The streak shields held, when they last changed (seconds since 1970) and the days they covered (days since 1970).</summary>
+    void SendShields(int count, double changed, IReadOnlyList<int> days) { }
 }

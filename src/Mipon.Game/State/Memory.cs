@@ -10,7 +10,10 @@ public static class Memory
     public static MemoryCard Answer(string key, bool right)
     {
         var cards = User.data.memory;
-        var card = MemoryScheduler.Review(cards.GetValueOrDefault(key), right ? MemoryRating.Good : MemoryRating.Again, Static.Now());
+        var now = Static.Now();
+        var before = cards.GetValueOrDefault(key);
+        var card = MemoryScheduler.Review(before, right ? MemoryRating.Good : MemoryRating.Again, now);
+        StudyLog.Answer(User.data.study, now, right, before);
         cards[key] = card;
         User.Backend.SendMemory(key, card.Encode());
         return card;
@@ -66,13 +69,16 @@ public static class Memory
     /// </summary>
     public static void SyncWith(List<BackendData> list)
     {
-        var send = User.Backend;
+        // what the device has later goes back in batches, not one event a card; and a card the document held only under
+        // an older content's key, under its key now
         var moved = new HashSet<string>();
         var server = FromBackendDataList(list, WordMoves.Table, moved);
-        var merged = Merge(User.data.memory, server, (key, card) => send.SendMemory(key, card.Encode()));
+        var back = new List<KeyValuePair<string, string>>();
+        var merged = Merge(User.data.memory, server, (key, card) => back.Add(new(key, card.Encode())));
         foreach (var key in moved.Order(StringComparer.Ordinal))
-            if (ReferenceEquals(merged[key], server[key])) send.SendMemory(key, server[key].Encode());
+            if (ReferenceEquals(merged[key], server[key])) back.Add(new(key, server[key].Encode()));
         User.data.memory = merged;
+        if (back.Count > 0) User.Backend.SendMemories(back);
         User.Save();
     }
 

@@ -131,6 +131,29 @@ public static partial class Static
     public static void SendMemory(string key, string card, Action<bool>? callback = null) =>
         ProgUpdate(MemoryKeys.PATH + "." + MemoryKeys.InDocument(key, Content.WordMoves.Version), card, callback);
 
+    /// <summary>Texts a batch writes at most: the server's limit of a text list.</summary>
+    public const int MAX_TEXTS_PER_WRITE = 200;
+
+    /// <summary>"PROG_UPDATE_TEXTS": the cards under "memory", <see cref="MAX_TEXTS_PER_WRITE"/> an event.</summary>
+    public static void SendMemories(IReadOnlyList<KeyValuePair<string, string>> cards)
+    {
+        for (int at = 0; at < cards.Count; at += MAX_TEXTS_PER_WRITE)
+        {
+            var part = cards.Skip(at).Take(MAX_TEXTS_PER_WRITE).ToList();
+            LogEvent(EventKeys.PROG_UPDATE_TEXTS, Attrs((EventAttributes.PATH, MemoryKeys.PATH),
+                (EventAttributes.KEYS, part.Select(c => MemoryKeys.InDocument(c.Key, Content.WordMoves.Version)).ToArray()), (EventAttributes.VALS, part.Select(c => c.Value).ToArray())), null);
+        }
+    }
+
+    public static void SendStudyDay(string slot, IReadOnlyList<int> day, Action<bool>? callback = null) => ProgUpdate(StudyLog.PATH + "." + slot, day.ToArray(), callback);
+
+    public static void SendShields(int count, double changed, IReadOnlyList<int> days)
+    {
+        ProgUpdate(StreakShields.COUNT, count);
+        ProgUpdate(StreakShields.CHANGED, changed.ToString(CultureInfo.InvariantCulture));
+        ProgUpdate(StreakShields.DAYS, days.ToArray());
+    }
+
     public static void SendKaiwaCurrentStage(int stage, Action<bool>? callback = null) => ProgUpdate("kaiwa.current_stage", stage, callback);
 
     // ---- stage gems and progress reads ----

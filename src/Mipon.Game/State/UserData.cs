@@ -35,6 +35,10 @@ public class UserData
     public int streakShields;
     /// <summary>The missed days a shield covered, drawn on the calendar.</summary>
     public List<DateTime> shieldDays = new();
+    /// <summary>When a shield was last bought, earned or used: a merge takes the count of the later change.</summary>
+    public DateTime shieldsChanged = Epoch;
+    /// <summary>Local day ("yyyy-MM-dd") → its study time and answers; see <see cref="StudyLog"/>.</summary>
+    public Dictionary<string, StudyDay> study = new();
     /// <summary>
     /// The vocabulary content version the word keys of <see cref="wrongs"/> and <see cref="memory"/> name words of
     /// (0: a record from before versions, the first content); see <see cref="ContentMigration"/>.
@@ -57,5 +61,6 @@ public class UserData
         kanji_unlock_levels ??= new bool[3];
         memory ??= new();
         shieldDays ??= new();
+        study ??= new();
     }
 }

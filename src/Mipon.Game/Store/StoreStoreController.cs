@@ -46,7 +46,7 @@ public class StoreStoreController : BaseStoreStoreController
         if (IsBuying) return;
         Buy(StoreRules.SHIELD_CODE, StoreRules.SHIELD_PRICE, () =>
         {
-            User.data.streakShields++;
+            StreakShields.Change(User.data, 1, Static.Now(), User.Backend);
             User.Save();
             ShowMessage("BUY_SHIELD_SUCCESS");
         });

@@ -203,10 +203,11 @@ public sealed class BackendClient : IDisposable
         string s => JsonValue.Create(s),
         int i => JsonValue.Create(i),
         long l => JsonValue.Create(l),
+        IEnumerable<string> list => new JsonArray(list.Select(x => (JsonNode?)JsonValue.Create(x)).ToArray()),
         IEnumerable<int> list => new JsonArray(list.Select(x => (JsonNode?)JsonValue.Create(x)).ToArray()),
         IEnumerable<long> list => new JsonArray(list.Select(x => (JsonNode?)JsonValue.Create(x)).ToArray()),
-        IEnumerable => throw new ArgumentException("A list attribute holds integers only"),
-        _ => throw new ArgumentException("An attribute is a text, an integer or a list of integers, not " + v.GetType().Name),
+        IEnumerable => throw new ArgumentException("A list attribute holds integers or texts only"),
+        _ => throw new ArgumentException("An attribute is a text, an integer or a list of integers or texts, not " + v.GetType().Name),
     };
 
     private void Request(HttpMethod method, string path, string? body, int timeoutMs, Action<BackendResponse>? callback, Action<BackendResponse>? onAnswer = null)

@@ -8,4 +8,5 @@ internal enum AttributeType
     Text = 1,
     Integer = 2,
     IntegerList = 4,
+    TextList = 8,
 }

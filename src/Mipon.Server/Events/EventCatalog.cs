@@ -10,6 +10,7 @@ internal sealed partial class EventCatalog
     public const int MaxAttributes = 16;
     public const int MaxText = 256;
     public const int MaxList = 2_000;
+    public const int MaxTextList = 200;
 
     private readonly Dictionary<string, GameEvent> m_Events;
 
@@ -54,9 +55,11 @@ internal sealed partial class EventCatalog
                 return n.TryGetValue<long>(out _) ? AttributeType.Integer : AttributeType.None;
             case JsonArray a:
                 if (a.Count > MaxList) return AttributeType.None;
-                foreach (var item in a)
-                    if (item is not JsonValue iv || iv.GetValueKind() != JsonValueKind.Number || !iv.TryGetValue<long>(out _)) return AttributeType.None;
-                return AttributeType.IntegerList;
+                if (a.All(item => item is JsonValue iv && iv.GetValueKind() == JsonValueKind.Number && iv.TryGetValue<long>(out _))) return AttributeType.IntegerList;
+                // texts as short as a text attribute's, and no more of them than a batch writes
+                if (a.Count <= MaxTextList && a.All(item => item is JsonValue sv && sv.GetValueKind() == JsonValueKind.String && sv.GetValue<string>().Length <= MaxText))
+                    return AttributeType.TextList;
+                return AttributeType.None;
             default:
                 return AttributeType.None;
         }

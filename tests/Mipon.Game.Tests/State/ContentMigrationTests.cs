@@ -120,7 +120,7 @@ public sealed class ContentMigrationTests : IDisposable
         Assert.Equal(new[] { "h_N4_3", "k_2", "v_N5_1", "v_N5_5", "v_N5_8" }, m.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(new[] { 6, 1, 5, 9, 2 }, m.Keys.Order(StringComparer.Ordinal).Select(k => (m[k].last - Day0).Days));
         // the device's later 水, and the cards the document held only under old keys, are written under the keys now
-        Assert.Equal(new[] { "SendMemory h_N4_3", "SendMemory v_N5_1", "SendMemory v_N5_5" }, RecordingBackend.Of().Select(c => c.Split('=')[0]).Order(StringComparer.Ordinal));
+        Assert.Equal(new[] { "SendMemories v_N5_5,h_N4_3,v_N5_1" }, RecordingBackend.Of());
     }
 
     [Theory]

@@ -65,7 +65,8 @@ public sealed class MemoryTests
         Assert.Equal(new[] { "h_N5_1", "k_3", "v_N5_1", "v_N5_2" }, m.Keys.Order());
         Assert.Equal(Monday.AddDays(5), m["v_N5_1"].last);
         Assert.Equal(Monday.AddDays(4), m["v_N5_2"].last);
-        Assert.Equal(new[] { "SendMemory k_3", "SendMemory v_N5_1" }, RecordingBackend.Of().Select(c => c.Split('=')[0]).Order());
+        // one batch of what the device has later
+        Assert.Equal("SendMemories v_N5_1,k_3", Assert.Single(RecordingBackend.Of()));
         Assert.Contains("\"memory\"", Mipon.Engine.PlayerPrefs.GetString("KEY_USER_DATA", ""));
     }
 }

@@ -57,7 +57,7 @@ public sealed class UserSaveTests : IDisposable
             {
                 "scores", "items", "wrongs", "kanjiScores", "hiraScores", "hiraWrongs", "kaiwaScores", "freeGifts", "loginDays", "cards",
                 "health", "exp", "level", "login", "medal", "rank", "kaiwaCurrentStage", "lastLogin", "lastTime", "gem", "no_ads_end_date",
-                "last_open_box_date", "kanji_unlock_all_cards", "kanji_unlock_levels", "memory", "streakShields", "shieldDays", "contentVersion",
+                "last_open_box_date", "kanji_unlock_all_cards", "kanji_unlock_levels", "memory", "streakShields", "shieldDays", "shieldsChanged", "study", "contentVersion",
             }, keys);
         }
 
