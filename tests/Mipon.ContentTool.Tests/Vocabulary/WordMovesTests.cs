@@ -17,7 +17,8 @@ public sealed class WordMovesTests
         "箸 [はし] /(n) chopsticks/(P)/",
         "端 [はし] /(n) end (e.g. of street)/edge/")));
 
-    private static WordRecord W(int index, string kanji, string kana, string english = "") => new() { index = index, kanji = kanji, hiragana = kana, mean_english = english };
+    private static WordRecord W(int index, string kanji, string kana, string english = "", string vietnamese = "") =>
+        new() { index = index, kanji = kanji, hiragana = kana, mean_english = english, mean = vietnamese };
 
     private static SortedDictionary<int, List<WordRecord>> Levels(params (int level, WordRecord[] words)[] levels) =>
         new(levels.ToDictionary(l => l.level, l => l.words.ToList()));
@@ -27,10 +28,10 @@ public sealed class WordMovesTests
     {
         var previous = Levels(
             (5, new[] { W(1, "私", "わたし"), W(2, "此処", "ここ"), W(3, "子供", "こども"), W(4, "橋", "はし", "bridge") }),
-            (4, new[] { W(1, "箸", "はし"), W(2, "踏む", "ふむ"), W(3, "石鹸", "せっけん", "soap"), W(4, "御覧になる", "ごらんになる"), W(5, "悪口", "わるぐち", "slander") }));
+            (4, new[] { W(1, "箸", "はし"), W(2, "踏む", "ふむ"), W(3, "石鹸", "せっけん", "soap"), W(4, "御覧になる", "ごらんになる"), W(5, "悪口", "わるぐち", "slander"), W(6, "夕べ", "ゆうべ", "evening", "tối qua") }));
         var current = Levels(
             (5, new[] { W(1, "ここ", "ここ"), W(2, "箸", "はし"), W(3, "子ども", "こども"), W(4, "私", "わたし") }),
-            (4, new[] { W(1, "端", "はし"), W(2, "せっけん", "せっけん", "soap (bar)"), W(3, "ご覧になる", "ごらんになる"), W(4, "はし", "はし", "chopsticks"), W(5, "悪口", "わるくち", "abuse; slander") }));
+            (4, new[] { W(1, "端", "はし"), W(2, "せっけん", "せっけん", "soap (bar)"), W(3, "ご覧になる", "ごらんになる"), W(4, "はし", "はし", "chopsticks"), W(5, "悪口", "わるくち", "abuse; slander"), W(6, "昨夜", "ゆうべ", "last night", "tối qua") }));
         var moves = WordMoves.Match(previous, current, Dict, out var counts);
         Assert.Equal(new Dictionary<string, string?>
         {
@@ -43,10 +44,11 @@ public sealed class WordMovesTests
             ["N4_3"] = "N4_2",   // not usually kana, but the course gives it the same meaning
             ["N4_4"] = "N4_3",   // one entry's spellings, one of them marked common
             ["N4_5"] = "N4_5",   // the same kanji and meaning, read another way
+            ["N4_6"] = "N4_6",   // the same reading and Vietnamese meaning, now written for that sense
         }, moves);
-        Assert.Equal(new WordMoves.Counts(2, 5, 2), counts);
-        // without the dictionary only the same written form count
-        Assert.Equal(new[] { "N5_1", "N4_1", "N4_5" }, WordMoves.Match(previous, current, null, out _).Where(m => m.Value != null).Select(m => m.Key));
+        Assert.Equal(new WordMoves.Counts(2, 6, 2), counts);
+        // without the dictionary only the same written form, or reading and meaning, count
+        Assert.Equal(new[] { "N5_1", "N4_1", "N4_5", "N4_6" }, WordMoves.Match(previous, current, null, out _).Where(m => m.Value != null).Select(m => m.Key));
     }
 
     [Fact]

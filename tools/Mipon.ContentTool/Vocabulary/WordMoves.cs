@@ -9,8 +9,8 @@ namespace Mipon.ContentTool.Vocabulary;
 /// and place in its level file ("N5_12"), which a rebuild changes; the game moves those keys by this map. A word
 /// is the same word when its written form and reading are; else when its reading is and the two written forms
 /// are spellings of one dictionary entry (same reading, same senses; or the kana form of an entry usually
-/// written in kana or given the same meaning); else when its kanji are and so is its meaning. Anything else has
-/// left the course.
+/// written in kana or given the same meaning); else when its kanji and meaning are; else when its reading and its
+/// very Vietnamese meaning are. Anything else has left the course.
 /// </summary>
 internal static class WordMoves
 {
@@ -64,7 +64,8 @@ internal static class WordMoves
             }
         foreach (var (key, w) in pending)
         {
-            var to = (edict == null ? null : Spelling(w, byReading.GetValueOrDefault(w.hiragana), claimed, edict)) ?? Reread(w, byKanji.GetValueOrDefault(w.kanji), claimed);
+            var to = (edict == null ? null : Spelling(w, byReading.GetValueOrDefault(w.hiragana), claimed, edict)) ?? Reread(w, byKanji.GetValueOrDefault(w.kanji), claimed)
+                ?? SameItem(w, byReading.GetValueOrDefault(w.hiragana), claimed);
             if (to != null) { moves[key] = to; claimed.Add(to); spelling++; }
             else left++;
         }
@@ -90,6 +91,17 @@ internal static class WordMoves
     {
         if (candidates == null || old.kanji == old.hiragana) return null;
         var found = candidates.Where(c => !claimed.Contains(c.key) && SharesMeaning(old, c.word)).ToList();
+        return found.Count == 1 ? found[0].key : null;
+    }
+
+    /// <summary>
+    /// The one unclaimed word read the same and given the very same Vietnamese meaning: what the learner studied,
+    /// written now with other kanji for that sense (夕べ "tối qua" → 昨夜 "tối qua").
+    /// </summary>
+    private static string? SameItem(WordRecord old, List<(WordRecord word, string key)>? candidates, HashSet<string> claimed)
+    {
+        if (candidates == null || old.mean.Length == 0) return null;
+        var found = candidates.Where(c => !claimed.Contains(c.key) && c.word.mean == old.mean).ToList();
         return found.Count == 1 ? found[0].key : null;
     }
 
