@@ -34,10 +34,9 @@ public sealed partial class KanjiSources
         foreach (var (file, unit) in units) sources.ReadUnit(unit, Path.GetFileName(file), File.ReadAllLines(file));
         var kotowaza = Path.Combine(folder, "kotowaza.txt");
         if (File.Exists(kotowaza)) sources.ReadKotowazas("kotowaza.txt", File.ReadAllLines(kotowaza));
-        var hanviet = Path.Combine(folder, "hanviet.txt");
-        if (File.Exists(hanviet)) sources.ReadHanVietFixes("hanviet.txt", File.ReadAllLines(hanviet));
-        var notSchool = Path.Combine(folder, "notschool.txt");
-        if (File.Exists(notSchool)) sources.ReadNotSchool("notschool.txt", File.ReadAllLines(notSchool));
+        // hanviet*.txt and notschool*.txt: one file per writer of units, so parallel work never edits one file
+        foreach (var f in Directory.GetFiles(folder, "hanviet*.txt").Order(StringComparer.Ordinal)) sources.ReadHanVietFixes(Path.GetFileName(f), File.ReadAllLines(f));
+        foreach (var f in Directory.GetFiles(folder, "notschool*.txt").Order(StringComparer.Ordinal)) sources.ReadNotSchool(Path.GetFileName(f), File.ReadAllLines(f));
         return sources;
     }
 
