@@ -15,7 +15,7 @@ namespace Mipon.Game.Kanji;
 /// </summary>
 public static class KanjiTopScene
 {
-    public const float LIST_TOP = 312, LIST_BOTTOM = 160, FIRST_CARD_Y = -24, CARD_STEP = 168;
+    public const float LIST_TOP = 312, LIST_BOTTOM = 200, FIRST_CARD_Y = -24, CARD_STEP = 168;
     public static readonly Vector2 CARD = new(544, 144);
 
     public static void Build(Scene scene)
@@ -33,7 +33,7 @@ public static class KanjiTopScene
 
         var nav = root.AddComponent<FocusNavigator>();
         nav.columns = 2;
-        var view = UiFactory.Rect(root.transform, "Levels").Fill(0, LIST_TOP, 0, LIST_BOTTOM);
+        var view = UiFactory.Rect(root.transform, "Levels").Fill(0, LIST_BOTTOM, 0, LIST_TOP);
         var content = UiFactory.ScrollList(view, "Content", out var scroll);
         int levels = StaticKanji.GetLevelCount();
         for (int level = 1; level <= levels; level++)
