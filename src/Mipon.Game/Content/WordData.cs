@@ -18,6 +18,9 @@ public class WordData
     public int real_unit;
     public string chinese_vietnamese = "";
 
+    /// <summary>Written forms of words of the level with the same meaning: never offered as this one's wrong answers (absent when none).</summary>
+    public List<string>? synonyms;
+
     /// <summary>A stand-in where a screen needs a word record without a word.</summary>
     public static WordData Placeholder() => new()
     {

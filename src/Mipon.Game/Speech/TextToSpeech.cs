@@ -63,7 +63,7 @@ public static class TextToSpeech
     private static string? Reading(KuromojiData? data)
     {
         if (data == null || data.Tokens.Count == 0) return null;
-        return string.Concat(data.Tokens.Select(t => t.Reading is "?" or "" ? t.Surface : t.Reading));
+        return SpokenReading.Of(data.Tokens);
     }
 
     internal static bool HasJapanese(string? s) =>

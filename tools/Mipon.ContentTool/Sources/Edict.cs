@@ -8,6 +8,7 @@ public sealed class Edict
     public const string DefaultPath = "/usr/share/edict/edict";
 
     private readonly Dictionary<string, List<EdictEntry>> m_ByHeadword = new();
+    private readonly Dictionary<string, List<EdictEntry>> m_ByKana = new();
 
     public int Count { get; private set; }
 
@@ -61,6 +62,8 @@ public sealed class Edict
     {
         if (!m_ByHeadword.TryGetValue(e.Headword, out var list)) m_ByHeadword[e.Headword] = list = new List<EdictEntry>();
         list.Add(e);
+        if (!m_ByKana.TryGetValue(e.Kana, out list)) m_ByKana[e.Kana] = list = new List<EdictEntry>();
+        list.Add(e);
         Count++;
     }
 
@@ -75,8 +78,27 @@ public sealed class Edict
     public static string OlderForms(string headword) =>
         headword.Replace('頰', '頬').Replace('剝', '剥').Replace('塡', '填').Replace("\U00020B9F", "叱", StringComparison.Ordinal);
 
-    /// <summary>The entry of a word with this reading (kana-only words match their own headword), or null.</summary>
-    public EdictEntry? Find(string headword, string kana) => Lookup(headword).FirstOrDefault(e => e.Kana == kana);
+    /// <summary>Every entry read this way, kanji headwords and kana ones alike.</summary>
+    public IReadOnlyList<EdictEntry> LookupKana(string kana) =>
+        m_ByKana.TryGetValue(kana, out var list) ? list : Array.Empty<EdictEntry>();
+
+    /// <summary>
+    /// The entry of a word with this reading, or null. A word written in kana (headword equal to the reading) is
+    /// found under its own headword or as a kanji entry usually written in kana ("(uk)"), else any entry read so.
+    /// </summary>
+    public EdictEntry? Find(string headword, string kana)
+    {
+        var direct = Lookup(headword).Where(e => e.Kana == kana).ToList();
+        if (headword != kana) return direct.FirstOrDefault(e => e.Common) ?? direct.FirstOrDefault();
+        // これ is "hey" under its own headword and "this" under 此れ (uk): the usual-kana entry is the learner's word
+        var all = LookupKana(kana);
+        return all.FirstOrDefault(e => e.Common && e.UsuallyKana)
+            ?? direct.FirstOrDefault(e => e.Common)
+            ?? all.FirstOrDefault(e => e.Common)
+            ?? all.FirstOrDefault(e => e.UsuallyKana)
+            ?? direct.FirstOrDefault()
+            ?? all.FirstOrDefault();
+    }
 
     public bool Contains(string headword, string kana) => Find(headword, kana) != null;
 }

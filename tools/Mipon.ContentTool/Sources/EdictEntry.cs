@@ -5,4 +5,7 @@ public sealed record EdictEntry(string Headword, string Reading, IReadOnlyList<s
 {
     /// <summary>The kana form: the reading, or the headword itself when it is written in kana.</summary>
     public string Kana => Reading.Length > 0 ? Reading : Headword;
+
+    /// <summary>Marked "(uk)": usually written in kana.</summary>
+    public bool UsuallyKana => Glosses.Any(g => g.Contains("(uk)", StringComparison.Ordinal));
 }

@@ -24,28 +24,35 @@ internal sealed class VocabularyBuilder
     public List<WordRecord> BuildLevel(int level, IReadOnlyList<SourceWord> source)
     {
         var words = new List<WordRecord>();
+        var built = new List<SourceWord>();
         foreach (var w in source)
         {
-            string where = $"N{level}.txt:{w.Line} {w.Kanji}";
+            string where = w.File.Length > 0 ? w.Where : $"N{level}.txt:{w.Line} {w.Kanji}";
+            if (!w.Kanji.Any(HanViet.IsKanji) && w.Kanji != w.Kana)
+            {
+                Problems.Add($"{where}: a word written without kanji has its kana column the same (\"{w.Kana}\")");
+                continue;
+            }
             // a headword with this reading may have several entries: the one marked common is the learner's word
-            var matches = m_Edict.Lookup(w.Kanji).Where(e => e.Kana == w.Kana).ToList();
-            var entry = matches.FirstOrDefault(e => e.Common) ?? matches.FirstOrDefault();
+            var entry = m_Edict.Find(w.Kanji, w.Kana);
             if (entry == null)
             {
                 var known = m_Edict.Lookup(w.Kanji).Select(e => e.Kana).Distinct().ToList();
                 Problems.Add($"{where}: not in EDICT with the reading {w.Kana}" + (known.Count > 0 ? $" (EDICT has {string.Join(", ", known)})" : ""));
                 continue;
             }
-            if (EnglishMeaning.Of(entry, w.Sense).Length == 0) Problems.Add($"{where}: EDICT has no sense {w.Sense}");
+            var english = w.English ?? EnglishMeaning.Of(entry, w.Sense);
+            if (english.Length == 0) Problems.Add($"{where}: EDICT has no sense {w.Sense}");
             var hv = m_HanViet.Compose(w.Kanji, w.HanVietOverride, out var problem);
             if (problem != null) Problems.Add($"{where}: {problem}");
+            built.Add(w);
             words.Add(new WordRecord
             {
                 index = words.Count + 1,
                 kanji = w.Kanji,
                 hiragana = w.Kana,
                 mean = w.Meaning,
-                mean_english = EnglishMeaning.Of(entry, w.Sense),
+                mean_english = english.Normalize(System.Text.NormalizationForm.FormC),
                 type = w.Type,
                 difficulty = Difficulty(w.Kanji),
                 level = level,
@@ -55,7 +62,34 @@ internal sealed class VocabularyBuilder
                 chinese_vietnamese = hv,
             });
         }
+        LinkSynonyms(level, built, words);
         return words;
+    }
+
+    /// <summary>
+    /// Each word's synonyms both ways (a pair listed on one side is enough), as written forms in the order of the
+    /// level; a listed form that is no word of the level is a problem.
+    /// </summary>
+    private void LinkSynonyms(int level, List<SourceWord> source, List<WordRecord> words)
+    {
+        var written = words.Select(w => w.kanji).ToHashSet(StringComparer.Ordinal);
+        var pairs = new HashSet<(string, string)>();
+        foreach (var w in source)
+            foreach (var other in w.Synonyms)
+            {
+                if (!written.Contains(other)) { Problems.Add($"{w.Where}: syn={other} is no word of N{level}"); continue; }
+                if (other == w.Kanji) { Problems.Add($"{w.Where}: syn={other} names the word itself"); continue; }
+                pairs.Add((w.Kanji, other));
+                pairs.Add((other, w.Kanji));
+            }
+        if (pairs.Count == 0) return;
+        var order = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var w in words) order.TryAdd(w.kanji, order.Count);
+        foreach (var w in words)
+        {
+            var list = pairs.Where(p => p.Item1 == w.kanji).Select(p => p.Item2).OrderBy(k => order[k]).ToList();
+            if (list.Count > 0) w.synonyms = list;
+        }
     }
 
     /// <summary>The sum of the stroke counts of the written form's characters (0 for kana and unknown characters).</summary>

@@ -38,6 +38,10 @@ internal static class VocabularyChecker
         return a.Any(t => t != "to" && b.Contains(t));
     }
 
+    /// <summary>Listed as synonyms on either side: never each other's wrong answers.</summary>
+    public static bool AreSynonyms(WordRecord a, WordRecord b) =>
+        (a.synonyms?.Contains(b.kanji) ?? false) || (b.synonyms?.Contains(a.kanji) ?? false);
+
     public static void CheckLevel(int level, IReadOnlyList<WordRecord> words, Edict edict, Kanjidic kanjidic, HanViet hanViet, List<string> problems)
     {
         string N(WordRecord w) => $"N{level} #{w.index} {w.kanji}";
@@ -72,7 +76,7 @@ internal static class VocabularyChecker
             foreach (var w in pool)
                 foreach (var (lang, meaning) in new (string, Func<WordRecord, string>)[] { ("vi", x => x.mean), ("en", x => x.mean_english) })
                 {
-                    int n = pool.Count(c => c != w && c.hiragana != w.hiragana && !IsContainWord(meaning(c), meaning(w)));
+                    int n = pool.Count(c => c != w && c.hiragana != w.hiragana && !AreSynonyms(c, w) && !IsContainWord(meaning(c), meaning(w)));
                     if (n < Distractors) problems.Add($"{N(w)}: only {n} distractors in unit {w.unit} by its {lang} meaning");
                 }
             // one written form read two ways: the quiz shows only the kanji, so neither may be offered as the other's wrong answer

@@ -27,9 +27,20 @@ internal static class VocabularyCommand
             }
         }
         content ??= DefaultContentDir();
+        try { return Run(args[0], content, edictPath, kanjidicPath); }
+        catch (FormatException e)
+        {
+            // a malformed source line: its file and line, not a stack trace
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+
+    private static int Run(string command, string content, string edictPath, string kanjidicPath)
+    {
         var edict = Edict.Load(edictPath);
         var kanjidic = Kanjidic.Load(kanjidicPath);
-        if (args[0] == "build")
+        if (command == "build")
         {
             var built = VocabularyContent.Build(content, edict, kanjidic);
             foreach (var p in built.Problems) Console.Error.WriteLine(p);

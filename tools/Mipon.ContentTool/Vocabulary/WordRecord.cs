@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Mipon.ContentTool.Vocabulary;
 
 /// <summary>One entry of a level file, with the game's JSON keys.</summary>
@@ -15,4 +17,8 @@ internal sealed class WordRecord
     public int stage { get; set; }
     public int real_unit { get; set; }
     public string chinese_vietnamese { get; set; } = "";
+
+    /// <summary>Written forms of the level's words with the same meaning (never offered as this one's wrong answers); left out when none.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public List<string>? synonyms { get; set; }
 }
