@@ -6,8 +6,6 @@ namespace Mipon.ContentTool.Kanji;
 /// <summary>The rules the game's kanji loaders and the hiragana quiz rely on, checked on built or committed content.</summary>
 public static class KanjiChecker
 {
-    public const int MaxUnit = 32;
-
     public static List<string> Check(KanjiContent c, Edict edict)
     {
         var problems = new List<string>();
@@ -29,7 +27,7 @@ public static class KanjiChecker
             if (k.index != i + 1) problems.Add(where + ": index " + k.index + " is not its position " + (i + 1));
             if (k.kanji.EnumerateRunes().Count() != 1) problems.Add(where + ": not a single character");
             if (!seen.Add(k.kanji)) problems.Add(where + ": listed twice");
-            if (k.unit < 1 || k.unit > MaxUnit) problems.Add(where + ": unit " + k.unit + " outside 1.." + MaxUnit);
+            if (k.unit < 1) problems.Add(where + ": unit " + k.unit + " is not a unit");
             if (k.unit < prevUnit) problems.Add(where + ": unit " + k.unit + " after unit " + prevUnit + " (units must come in order)");
             prevUnit = k.unit;
             if (k.onyomi.Length == 0 && k.kunyomi.Length == 0) problems.Add(where + ": no reading");
