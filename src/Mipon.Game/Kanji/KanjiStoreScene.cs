@@ -1,5 +1,6 @@
 using Mipon.Engine;
 using Mipon.Game.Content;
+using Mipon.Game.State;
 using Mipon.Game.Store;
 
 namespace Mipon.Game.Kanji;
@@ -17,7 +18,7 @@ public static class KanjiStoreScene
         StoreScene.PriceButton(all, "BuyButton", KanjiUnlocks.ALL_CARDS_PRICE.ToString(), out _, out _).onClick.AddListener(page.OnUnlockAllCardsButtonTap);
         page.m_AllCardsOffer = all.gameObject;
         all.SetSiblingIndex(first++);
-        for (int level = 2; level <= ConstKanji.MAX_LEVEL; level++)
+        for (int level = 2; level <= StaticKanji.GetLevelCount(); level++)
         {
             int l = level;
             var row = StoreScene.Row(grid, "Level" + level, "KANJI_STORE_LEVEL_" + level, "KANJI_STORE_LEVEL_INFO", null, level.ToString());
