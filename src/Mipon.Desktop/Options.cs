@@ -21,6 +21,8 @@ public sealed class Options
           --script FILE           run an automation script (wait, tap, key, type, shot, until, mark, quit), then exit
           --report-first-frame    print "first-frame-ms N" when the first scene is first drawn
           --report-frame-times    print frame time statistics on exit
+          --fixed-step            advance the game 1/60 s a frame, whatever the wall clock (replays of scripts
+                                  recorded on the headless host)
           --game-assembly FILE    run the game found in this assembly instead of Mipon.Game
           --help                  show this text
 
@@ -88,6 +90,7 @@ public sealed class Options
                     break;
                 case "--report-first-frame": NoValue(); o.Run.ReportFirstFrame = true; break;
                 case "--report-frame-times": NoValue(); o.Run.ReportFrameTimes = true; break;
+                case "--fixed-step": NoValue(); o.Run.FixedStep = true; break;
                 case "--game-assembly": o.GameAssembly = Full(NonEmpty(arg, Value())); break;
                 default:
                     throw new OptionsException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");

@@ -202,8 +202,8 @@ public sealed class DesktopHost : Game
         var rt = m_Runtime;
         if (rt == null) return;
         double start = m_PacedUntil;
-        double delta = m_LastFrameStart < 0 ? 1.0 / 60.0 : start - m_LastFrameStart;
-        double interval = delta;
+        double interval = m_LastFrameStart < 0 ? 1.0 / 60.0 : start - m_LastFrameStart;
+        double delta = m_Run.FixedStep ? 1.0 / 60.0 : interval;
         m_LastFrameStart = start;
 
         ApplyWindowChanges();

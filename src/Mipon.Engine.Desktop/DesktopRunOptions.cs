@@ -18,6 +18,12 @@ public sealed class DesktopRunOptions
     /// <summary>Print "first-frame-ms N": process start to the first drawn frame of the first scene.</summary>
     public bool ReportFirstFrame { get; set; }
 
+    /// <summary>
+    /// Each frame advances the game by 1/60 s, as on the headless host: a script recorded there then meets the same
+    /// game at each step, where a slow frame on a busy machine would otherwise move the clock past a timed key.
+    /// </summary>
+    public bool FixedStep { get; set; }
+
     /// <summary>Print frame time statistics on exit.</summary>
     public bool ReportFrameTimes { get; set; }
 }

@@ -171,6 +171,38 @@ public sealed class LabelLayoutTests
         Assert.True(problems.Count == 0, language + ":\n" + string.Join("\n", problems.Take(20)));
     }
 
+    /// <summary>
+    /// The win card shows one proverb drawn at random, so every packaged proverb is checked on it: its text, reading
+    /// and meaning each inside their line at the smallest size.
+    /// </summary>
+    [Theory]
+    [InlineData("Win", "Vietnamese")]
+    [InlineData("Win", "English")]
+    [InlineData("HiraganaWin", "Vietnamese")]
+    [InlineData("HiraganaWin", "English")]
+    public void EveryPackagedProverbFitsTheWinCard(string screen, string language)
+    {
+        using var host = HeadlessHost.Start(new HostOptions
+        {
+            Game = new MiponGame(), OpenScene = screen, Language = language, Width = 540, Height = 960, TextMeasurer = s_Fonts.Value,
+        });
+        Assert.True(host.WaitFor(() => SceneManager.Stack.Any(c => c.SceneName() == screen)), screen + " never came up");
+        host.Step();
+        var win = SceneManager.Stack.OfType<global::Mipon.Game.Results.WinController>().Single();
+        var lines = new[] { win.m_Kotowaza!, win.m_Hiragana!, win.m_Mean! };
+        var problems = new List<string>();
+        foreach (var proverb in Kotowazas.data)
+        {
+            var texts = new[] { proverb.kotowaza, proverb.hiragana, proverb.GetMeaning() };
+            for (int i = 0; i < lines.Length; i++)
+            {
+                lines[i].text = texts[i];
+                if (!Inside(World(lines[i], lines[i].TextBounds()), World(lines[i], lines[i].rectTransform.rect))) problems.Add("\"" + texts[i] + "\" does not fit " + NameOf(lines[i]));
+            }
+        }
+        Assert.True(problems.Count == 0, screen + " (" + language + "):\n" + string.Join("\n", problems));
+    }
+
     /// <summary>Not faded out by a canvas group on the way up.</summary>
     private static bool Opaque(Graphic g)
     {

@@ -96,7 +96,8 @@ public sealed class PlayThroughTests : IDisposable
     private void Play(string scriptName, string[] args, string? script, string? content = null)
     {
         if (script != null) File.WriteAllText(Path.Combine(m_Dir, scriptName), script);
-        var all = new List<string> { "--lang", "vi", "--script", scriptName };
+        // the scripts were recorded frame by frame on the headless host: replay them on its clock
+        var all = new List<string> { "--lang", "vi", "--script", scriptName, "--fixed-step" };
         all.AddRange(args);
         var r = Mipon.Run(m_Display, m_Dir, new Dictionary<string, string> { ["MIPON_CONTENT_DIR"] = content ?? m_Content }, RunLimit, all.ToArray());
         Assert.True(r.ExitCode == 0, scriptName + ": " + r.Stderr);

@@ -40,6 +40,8 @@ public static class SpokenReading
                 i += 2;
                 continue;
             }
+            // 々 says again what the token before it said (何々 ナニナニ)
+            if (tokens[i].Surface == "々" && i > 0) { sb.Append(Plain(tokens[i - 1])); i++; continue; }
             sb.Append(Plain(tokens[i]));
             i++;
         }
@@ -61,7 +63,7 @@ public static class SpokenReading
     {
         "人", "日", "月", "時", "時間", "年", "年間", "円", "歳", "才", "分", "分間", "秒", "本", "匹", "杯", "回", "個", "階",
         "ヶ月", "か月", "カ月", "ケ月", "軒", "冊", "足", "着", "通", "頭", "点", "枚", "台", "番", "度", "週間", "日間",
-        "倍", "号", "名", "羽", "頁", "曲", "泊", "歩", "件", "晩", "課", "級", "位", "割", "色", "語",
+        "倍", "号", "名", "頁", "票", "隻", "発", "通り", "曲", "泊", "歩", "件", "晩", "課", "級", "位", "割", "色", "語",
     }.ToFrozenSet(StringComparer.Ordinal);
 
     private static bool IsCounter(KuromojiToken t) => s_Counters.Contains(t.Surface);
@@ -203,6 +205,9 @@ public static class SpokenReading
         string Four(string four) => e == Ending.Four ? num.Stem + four : num.Text;
         switch (c)
         {
+            case "通り":
+                // native numbers: 一通り ヒトトーリ, 二通り フタトーリ
+                return n switch { 1 => "ヒトトーリ", 2 => "フタトーリ", _ => num.Text + own };
             case "人":
                 if (n == 1) return "ヒトリ";
                 if (n == 2) return "フタリ";
@@ -245,7 +250,8 @@ public static class SpokenReading
         if (first is 'ハ' or 'ヒ' or 'フ' or 'ヘ' or 'ホ')
         {
             if (e is Ending.One or Ending.Six or Ending.Eight or Ending.Ten or Ending.Hundred) return num.Doubled + Shift(own, 2);
-            if (e == Ending.Three) return num.Text + Shift(own, 1);
+            // 泊 発 票 take p after three too (三泊 サンパク); 本 匹 杯 take b (三本 サンボン)
+            if (e == Ending.Three) return num.Text + Shift(own, c is "泊" or "発" or "票" ? 2 : 1);
             return num.Text + own;
         }
         // k-counters (回 個 階 ヶ月 軒): doubled after one, six, eight, ten, hundred; 階 and 軒 voiced after three

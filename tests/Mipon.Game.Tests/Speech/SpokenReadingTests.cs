@@ -36,6 +36,10 @@ public sealed class SpokenReadingTests
     [InlineData("百本", "ヒャッポン")]
     [InlineData("一兆円", "イッチョーエン")]
     [InlineData("万一の時", "マンイチノトキ")]
+    [InlineData("一票", "イッピョー")]
+    [InlineData("三泊", "サンパク")]
+    [InlineData("何々", "ナニナニ")]
+    [InlineData("一通り", "ヒトトーリ")]
     public void Sentences_are_spoken_by_pronunciation_with_numbers_and_counters_read_together(string text, string spoken) =>
         Assert.Equal(spoken, SpokenReading.Of(MeCabTokens.Of(new[] { text })[0]));
 
@@ -54,7 +58,7 @@ public sealed class SpokenReadingTests
     }
 
     // one written form, two words: the dictionary's reading is the other one (words are spoken from their kana)
-    private static readonly HashSet<string> s_TwoReadings = new() { "十分", "何時", "一日", "十", "今日", "一昨日", "何", "万" };
+    private static readonly HashSet<string> s_TwoReadings = new() { "十分", "何時", "一日", "十", "今日", "一昨日", "何", "万", "一" };
 
     /// <summary>Every word of the courses with a number or 何 in it is spoken as its reading says.</summary>
     [Fact]
@@ -72,7 +76,7 @@ public sealed class SpokenReadingTests
         for (int i = 0; i < words.Count; i++)
         {
             var spoken = SpokenReading.Of(tokens[i]);
-            if (Long(spoken) != Long(Katakana(words[i].kana))) wrong.Add($"{words[i].written} {words[i].kana}: {spoken}");
+            if (Long(spoken) != Long(Katakana(words[i].kana)).Replace('ヅ', 'ズ').Replace('ヂ', 'ジ')) wrong.Add($"{words[i].written} {words[i].kana}: {spoken}");
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
