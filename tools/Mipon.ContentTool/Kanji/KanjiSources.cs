@@ -62,7 +62,9 @@ public sealed partial class KanjiSources
             var readings = f.Length == 2 ? f[1].Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) : Array.Empty<string>();
             if (f.Length != 2 || f[0].EnumerateRunes().Count() != 1 || readings.Length == 0)
                 throw new InvalidDataException(name + ":" + n + ": expected KANJI | reading ; reading");
-            if (!NotSchool.TryAdd(f[0], readings.ToHashSet(StringComparer.Ordinal))) throw new InvalidDataException(name + ":" + n + ": " + f[0] + " listed twice");
+            // several files (one per writer) may name one kanji: their readings add up
+            if (NotSchool.TryGetValue(f[0], out var known)) known.UnionWith(readings);
+            else NotSchool[f[0]] = readings.ToHashSet(StringComparer.Ordinal);
         }
     }
 
