@@ -33,6 +33,6 @@ public sealed class CommittedKanjiContentTests : IClassFixture<DictionariesFixtu
     }
 
     [Fact]
-    // the course is still being written to the whole list: missing kanji are reported, not failed, with --partial
-    public void CheckCommandPasses() => Assert.Equal(0, Program.Main(new[] { "kanji", "check", "--partial", "--content", m_D.Content }));
+    // the whole list: a kanji not taught is a failure
+    public void CheckCommandPasses() => Assert.Equal(0, Program.Main(new[] { "kanji", "check", "--content", m_D.Content }));
 }

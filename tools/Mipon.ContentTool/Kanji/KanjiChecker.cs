@@ -58,7 +58,11 @@ public static class KanjiChecker
             if (e.chinese_vietnamese != e.chinese_vietnamese.ToUpperInvariant()) problems.Add(where + ": Hán Việt is not upper case");
         }
         for (int i = 1; i <= c.Kanjis.Count; i++)
-            if (count[i] < 2) problems.Add("kanji " + i + " " + c.Kanjis[i - 1].kanji + ": " + count[i] + " example words, at least 2 needed");
+        {
+            // one word is enough for a kanji that EDICT knows in one word only (朕)
+            int needed = count[i] < 2 ? Math.Min(2, edict.HeadwordsWith(c.Kanjis[i - 1].kanji, 2)) : 2;
+            if (count[i] < Math.Max(needed, 1)) problems.Add("kanji " + i + " " + c.Kanjis[i - 1].kanji + ": " + count[i] + " example words, at least " + Math.Max(needed, 1) + " needed");
+        }
     }
 
     private static void CheckQuantities(KanjiContent c, List<string> problems)

@@ -75,6 +75,15 @@ public sealed class Edict
         return older != headword && m_ByHeadword.TryGetValue(older, out list) ? list : Array.Empty<EdictEntry>();
     }
 
+    /// <summary>How many headwords hold <paramref name="kanji"/>, counted up to <paramref name="enough"/>.</summary>
+    public int HeadwordsWith(string kanji, int enough)
+    {
+        int n = 0;
+        foreach (var headword in m_ByHeadword.Keys)
+            if (headword.Contains(kanji, StringComparison.Ordinal) && ++n >= enough) break;
+        return n;
+    }
+
     public static string OlderForms(string headword) =>
         headword.Replace('頰', '頬').Replace('剝', '剥').Replace('塡', '填').Replace("\U00020B9F", "叱", StringComparison.Ordinal);
 
