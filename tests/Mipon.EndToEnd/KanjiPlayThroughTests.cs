@@ -24,9 +24,9 @@ public sealed class KanjiPlayThroughTests : IDisposable
 
     // RunSeed=7 deals 日 一 over 一 日
     private const string SCRIPT = """
-        until KanjiTop/Canvas/Level1
+        until KanjiTop/Canvas/Levels/Content/Level1
         shot top.png
-        tap KanjiTop/Canvas/Level1
+        tap KanjiTop/Canvas/Levels/Content/Level1
         until KanjiGame/Canvas/Board/CardGrid/Card0
         wait 1
         tap KanjiGame/Canvas/Board/CardGrid/Card0

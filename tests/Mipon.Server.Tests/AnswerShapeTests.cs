@@ -199,6 +199,18 @@ public sealed partial class AnswerShapeTests
     }
 
     [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
+    public void Kanji_level_boards_run_to_the_fourteenth_level(string backend)
+    {
+        using var w = new Wire(m_Servers.Get(backend));
+        var a = w.Device("An");
+        w.Event(a.token, "SUBMIT_KANJI_SCORE", """{"KANJI_SCORE_LEVEL_14":70}""");
+        w.Send(HttpMethod.Post, "/api/event", a.token, """{"eventKey":"SUBMIT_KANJI_SCORE","attributes":{"KANJI_SCORE_LEVEL_15":70}}""");
+        Assert.Equal("""{"KANJI_SCORE_LEADERBOARD_LEVEL_14":{"rank":1,"userId":"<An>","KANJI_SCORE_LEVEL_14":70}}""",
+            w.Call(HttpMethod.Get, "/api/leaderboards/KANJI_SCORE_LEADERBOARD_LEVEL_14/mine", a.token));
+        Assert.Equal("{}", w.Call(HttpMethod.Get, "/api/leaderboards/KANJI_SCORE_LEADERBOARD_LEVEL_15/mine", a.token));
+    }
+
+    [Theory, MemberData(nameof(Servers.Backends), MemberType = typeof(Servers))]
     public async Task Friends_boards_gem_asks_and_pushed_messages(string backend)
     {
         var server = m_Servers.Get(backend);

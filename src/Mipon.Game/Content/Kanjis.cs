@@ -5,7 +5,7 @@ namespace Mipon.Game.Content;
 /// <summary>The kanji of the kanji course, in file order and by unit, each with its example words.</summary>
 public static class Kanjis
 {
-    private sealed record Table(List<KanjiData> All, Dictionary<int, List<KanjiData>> ByUnit);
+    private sealed record Table(List<KanjiData> All, Dictionary<int, List<KanjiData>> ByUnit, int MaxUnit);
 
     private static Table Data => DataTables.Get(KanjiCatalogue.KANJIS, Load);
 
@@ -30,7 +30,9 @@ public static class Kanjis
             if (!units.TryGetValue(k.unit, out var list)) units[k.unit] = list = new List<KanjiData>();
             list.Add(k);
         }
-        return new Table(all, units);
+        int max = 0;
+        while (max < ConstKanji.UNITS && units.ContainsKey(max + 1)) max++;
+        return new Table(all, units, max);
     }
 
     /// <summary>The unit's kanji in file order (the shared list unless <paramref name="copy"/>), or null when the unit has none.</summary>
@@ -40,5 +42,9 @@ public static class Kanjis
         return copy ? new List<KanjiData>(list) : list;
     }
 
-    public static int GetMaxUnit() => ConstKanji.MAX_LEVEL * ConstKanji.UNITS_PER_LEVEL;
+    /// <summary>
+    /// The last unit of the unbroken run of units from 1 the catalogue holds (at most the course's shape): a unit after a
+    /// gap cannot be reached by playing, so it is left out everywhere.
+    /// </summary>
+    public static int GetMaxUnit() => Data.MaxUnit;
 }

@@ -38,7 +38,7 @@ public class KanjiCollectionController : Controller
         m_UnlockAllCardsButton?.SetActive(!all);
         m_StoreButton?.SetActive(all);
         if (all && m_Slider != null)
-            foreach (var page in m_Slider.m_Pages) page.UpdateLabels();
+            foreach (var page in m_Slider.BuiltPages) page.UpdateLabels();
     }
 
     /// <summary>The page list moved: the unit label follows and the page's first card is selected.</summary>

@@ -1,5 +1,6 @@
 using Mipon.Engine;
 using Mipon.Game.Content;
+using Mipon.Game.State;
 using Mipon.Game.Store;
 
 namespace Mipon.Game.Kanji;
@@ -17,10 +18,12 @@ public static class KanjiStoreScene
         StoreScene.PriceButton(all, "BuyButton", KanjiUnlocks.ALL_CARDS_PRICE.ToString(), out _, out _).onClick.AddListener(page.OnUnlockAllCardsButtonTap);
         page.m_AllCardsOffer = all.gameObject;
         all.SetSiblingIndex(first++);
-        for (int level = 2; level <= ConstKanji.MAX_LEVEL; level++)
+        for (int level = 2; level <= StaticKanji.GetLevelCount(); level++)
         {
             int l = level;
-            var row = StoreScene.Row(grid, "Level" + level, "KANJI_STORE_LEVEL_" + level, "KANJI_STORE_LEVEL_INFO", null, level.ToString());
+            // the last level holds what is left of the units, fewer than eight
+            var info = StaticKanji.GetLastUnitOfLevel(level) - StaticKanji.GetFirstUnitOfLevel(level) + 1 < ConstKanji.UNITS_PER_LEVEL ? "KANJI_STORE_LAST_LEVEL_INFO" : "KANJI_STORE_LEVEL_INFO";
+            var row = StoreScene.Row(grid, "Level" + level, "KANJI_STORE_LEVEL_" + level, info, null, level.ToString());
             StoreScene.PriceButton(row, "BuyButton", ConstKanji.LEVEL_PRICE.ToString(), out _, out _).onClick.AddListener(() => page.OnUnlockLevelButtonTap(l));
             page.m_LevelOffers[level - 2] = row.gameObject;
             row.SetSiblingIndex(first++);

@@ -5,19 +5,19 @@ using Mipon.Game.Store;
 
 namespace Mipon.Game.Kanji;
 
-/// <summary>The kanji store's goods page: besides the common goods, all cards of the collection and levels 2, 3 and 4.</summary>
+/// <summary>The kanji store's goods page: besides the common goods, all cards of the collection and the levels after the first.</summary>
 public class KanjiStoreStoreController : BaseStoreStoreController
 {
     public GameObject? m_AllCardsOffer;
 
-    /// <summary>The offers of levels 2, 3 and 4.</summary>
+    /// <summary>The offers of the levels after the first, level 2 first.</summary>
     public GameObject?[] m_LevelOffers = new GameObject?[ConstKanji.MAX_LEVEL - 1];
 
     public override string NotEnoughGemKey() => "NOT_ENOUGH_GEM_IN_KANJI";
 
     protected override void RefreshGoods()
     {
-        for (int level = 2; level <= ConstKanji.MAX_LEVEL; level++) m_LevelOffers[level - 2]?.SetActive(!KanjiUnlocks.IsLevelUnlocked(level));
+        for (int level = 2; level <= StaticKanji.GetLevelCount(); level++) m_LevelOffers[level - 2]?.SetActive(!KanjiUnlocks.IsLevelUnlocked(level));
         m_AllCardsOffer?.SetActive(!User.data.kanji_unlock_all_cards);
     }
 

@@ -10,7 +10,7 @@ using Mipon.Game.Ui;
 
 namespace Mipon.Game.Kanji;
 
-/// <summary>The kanji top screen "KanjiTop": four levels (2 to 4 bought with gems), their rankings, the collection and the store.</summary>
+/// <summary>The kanji top screen "KanjiTop": the levels (all but the first bought with gems), their rankings, the collection and the store.</summary>
 public class KanjiTopController : Controller
 {
     public const string SCENE_NAME = SceneNames.KANJI_TOP;
@@ -22,6 +22,8 @@ public class KanjiTopController : Controller
     public KanjiLevel?[] m_Levels = new KanjiLevel?[ConstKanji.MAX_LEVEL];
     public Label?[] m_BestScores = new Label?[ConstKanji.MAX_LEVEL];
     public FocusNavigator? m_Navigator;
+    /// <summary>The scrolling list of level cards.</summary>
+    public ScrollRect? m_LevelList;
 
     public override string SceneName() => SCENE_NAME;
 
@@ -32,7 +34,25 @@ public class KanjiTopController : Controller
         if (instance == this) instance = null;
     }
 
-    protected override void Update() => KeepFocusOnTop(m_Navigator);
+    protected override void Update()
+    {
+        KeepFocusOnTop(m_Navigator);
+        if (m_LevelList?.content is { } content && m_Navigator?.focused is { } focused && focused.transform.parent == content)
+            RevealInList(m_LevelList, (RectTransform)focused.transform);
+    }
+
+    /// <summary>Scrolls the list just enough for a card moved to with the keys or a pad to be wholly in view.</summary>
+    public static void RevealInList(ScrollRect list, RectTransform item)
+    {
+        var content = list.content!;
+        float view = list.viewport.rect.height, margin = 16;
+        float top = -item.anchoredPosition.Y - margin, bottom = -item.anchoredPosition.Y + item.rect.height + margin;
+        float y = content.anchoredPosition.Y;
+        if (top < y) y = top;
+        else if (bottom > y + view) y = bottom - view;
+        y = Math.Clamp(y, 0, Math.Max(0, content.rect.height - view));
+        if (y != content.anchoredPosition.Y) content.anchoredPosition = new System.Numerics.Vector2(content.anchoredPosition.X, y);
+    }
 
     public override void OnActive(Data? data)
     {
@@ -42,7 +62,7 @@ public class KanjiTopController : Controller
 
     public void Refresh()
     {
-        for (int level = 1; level <= ConstKanji.MAX_LEVEL; level++)
+        for (int level = 1; level <= StaticKanji.GetLevelCount(); level++)
         {
             if (m_Levels[level - 1] is { } button) button.isLock = !KanjiUnlocks.IsLevelUnlocked(level);
             if (m_BestScores[level - 1] is { } best) best.text = Localizes.Format(Localizes.GetString("KANJI_BEST"), StaticKanji.GetTotalScoreByLevel(level));

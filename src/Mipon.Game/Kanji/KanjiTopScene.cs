@@ -4,14 +4,18 @@ using Mipon.Engine.UI;
 using Mipon.Game.Content;
 using Mipon.Game.Mascot;
 using Mipon.Game.Startup;
+using Mipon.Game.State;
 using Mipon.Game.Ui;
 
 namespace Mipon.Game.Kanji;
 
-/// <summary>Layout of the kanji top screen: the mascot's status, the course title, one card per level with its ranking, and the side screens along the bottom.</summary>
+/// <summary>
+/// Layout of the kanji top screen: the mascot's status, the course title, one card per level with its ranking in a list
+/// that scrolls under the title, and the side screens along the bottom.
+/// </summary>
 public static class KanjiTopScene
 {
-    public const float CARDS_Y = -336, CARD_STEP = 168;
+    public const float LIST_TOP = 312, LIST_BOTTOM = 200, FIRST_CARD_Y = -24, CARD_STEP = 168;
     public static readonly Vector2 CARD = new(544, 144);
 
     public static void Build(Scene scene)
@@ -29,13 +33,18 @@ public static class KanjiTopScene
 
         var nav = root.AddComponent<FocusNavigator>();
         nav.columns = 2;
-        for (int level = 1; level <= ConstKanji.MAX_LEVEL; level++)
+        var view = UiFactory.Rect(root.transform, "Levels").Fill(0, LIST_BOTTOM, 0, LIST_TOP);
+        var content = UiFactory.ScrollList(view, "Content", out var scroll);
+        int levels = StaticKanji.GetLevelCount();
+        for (int level = 1; level <= levels; level++)
         {
-            var (card, ranking) = LevelCard(root.transform, c, level, new Vector2(-48, CARDS_Y - (level - 1) * CARD_STEP));
+            var (card, ranking) = LevelCard(content, c, level, new Vector2(-48, FIRST_CARD_Y - (level - 1) * CARD_STEP));
             nav.selectables.Add(card);
             nav.selectables.Add(ranking);
         }
+        content.sizeDelta = new Vector2(0, -FIRST_CARD_Y * 2 + (levels - 1) * CARD_STEP + CARD.Y);
         c.m_Navigator = nav;
+        c.m_LevelList = scroll;
 
         var bottom = HubIcons.BottomBar(root.transform, 112, 32);
         var back = HubIcons.Button(bottom, "BackButton", null, null, "‹", "KANJI_BACK", 80, c.OnBackButtonTap);
@@ -57,7 +66,8 @@ public static class KanjiTopScene
         label.fontSize = Skin.TITLE;
         label.alignment = TextAnchor.MiddleLeft;
         label.rectTransform.Fill(32, 56, 24, 16);
-        var units = UiFactory.Label(face, "Units", Localizes.Format(Localizes.GetString("KANJI_UNITS"), (8 * level - 7) + "–" + 8 * level), Skin.CAPTION, Color.white.WithAlpha(0.9f), TextAnchor.MiddleLeft);
+        int first = StaticKanji.GetFirstUnitOfLevel(level), last = StaticKanji.GetLastUnitOfLevel(level);
+        var units = UiFactory.Label(face, "Units", Localizes.Format(Localizes.GetString("KANJI_UNITS"), first == last ? first.ToString() : first + "–" + last), Skin.CAPTION, Color.white.WithAlpha(0.9f), TextAnchor.MiddleLeft);
         units.rectTransform.Fill(32, 16, 280, 84);
 
         var best = UiFactory.Label(face, "Best", "", Skin.BODY, Color.white, TextAnchor.MiddleRight, true);

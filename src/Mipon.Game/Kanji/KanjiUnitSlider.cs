@@ -6,13 +6,17 @@ using Mipon.Game.Ui;
 
 namespace Mipon.Game.Kanji;
 
-/// <summary>The collection's page list: one page per unit, one shown at a time, sliding sideways to the previous or next.</summary>
+/// <summary>
+/// The collection's page list: one page per unit, one shown at a time, sliding sideways to the previous or next. A page is
+/// built the first time it is shown, so opening the collection costs one page however many units the course has.
+/// </summary>
 public class KanjiUnitSlider : Behaviour
 {
     public const float SLIDE_DURATION = 0.3f;
 
     public Func<Transform, int, KanjiUnitItem>? m_PageTemplate;
-    public readonly List<KanjiUnitItem> m_Pages = new();
+    /// <summary>One slot per unit (unit 1 first); null until the page is first shown.</summary>
+    public readonly List<KanjiUnitItem?> m_Pages = new();
     public int m_Page;
     public float m_PageWidth = 592;
 
@@ -27,16 +31,26 @@ public class KanjiUnitSlider : Behaviour
     public void CreatePages()
     {
         if (m_PageTemplate == null) return;
-        for (int unit = 1; unit <= Kanjis.GetMaxUnit(); unit++)
-        {
-            var page = m_PageTemplate(transform, unit);
-            page.SetBoard(unit);
-            page.gameObject.SetActive(unit == 1);
-            m_Pages.Add(page);
-        }
+        m_Pages.Clear();
+        for (int unit = 1; unit <= Kanjis.GetMaxUnit(); unit++) m_Pages.Add(null);
         m_Page = 0;
+        if (m_Pages.Count > 0) Page(0).gameObject.SetActive(true);
         onPageChanged?.Invoke(0);
     }
+
+    /// <summary>The page of index <paramref name="page"/>, built now if it has not been shown before.</summary>
+    public KanjiUnitItem Page(int page)
+    {
+        if (m_Pages[page] is { } built) return built;
+        var item = m_PageTemplate!(transform, page + 1);
+        item.SetBoard(page + 1);
+        item.gameObject.SetActive(false);
+        m_Pages[page] = item;
+        return item;
+    }
+
+    /// <summary>The pages built so far.</summary>
+    public IEnumerable<KanjiUnitItem> BuiltPages => m_Pages.OfType<KanjiUnitItem>();
 
     public void OnPreviousButtonTap() => SetPage(m_Page - 1);
 
@@ -45,13 +59,13 @@ public class KanjiUnitSlider : Behaviour
     /// <summary>Slides to page <paramref name="page"/>, wrapping round the ends.</summary>
     public void SetPage(int page)
     {
-        if (m_Pages.Count == 0) return;
+        if (m_Pages.Count == 0 || m_PageTemplate == null) return;
         page = ((page % m_Pages.Count) + m_Pages.Count) % m_Pages.Count;
         if (page == m_Page) return;
         // from the right when moving on, from the left when going back (a wrap moves the other way)
         float dir = page > m_Page ? 1 : -1;
-        var from = (RectTransform)m_Pages[m_Page].transform;
-        var to = (RectTransform)m_Pages[page].transform;
+        var from = (RectTransform)Page(m_Page).transform;
+        var to = (RectTransform)Page(page).transform;
         Tweens.Kill(from);
         Tweens.Kill(to);
         var home = Vector2.Zero;

@@ -3,7 +3,7 @@ using Mipon.Game.State;
 
 namespace Mipon.Game.Kanji;
 
-/// <summary>What the kanji course sells for gems and what the player owns: levels 2–4, all cards, collected cards.</summary>
+/// <summary>What the kanji course sells for gems and what the player owns: the levels after the first, all cards, collected cards.</summary>
 public static class KanjiUnlocks
 {
     public const int ALL_CARDS_PRICE = 100;
@@ -12,7 +12,7 @@ public static class KanjiUnlocks
 
     public static bool IsCardUnlocked(KanjiData kanji) => User.data.kanji_unlock_all_cards || User.data.cards.Contains(kanji.index);
 
-    /// <summary>Opens level 2, 3 or 4 for <see cref="ConstKanji.LEVEL_PRICE"/> gems; false (nothing taken) without enough of them.</summary>
+    /// <summary>Opens a level after the first for <see cref="ConstKanji.LEVEL_PRICE"/> gems; false (nothing taken) without enough of them.</summary>
     public static bool UnlockLevel(int level)
     {
         if (level < 2 || level > ConstKanji.MAX_LEVEL) throw new ArgumentOutOfRangeException(nameof(level));

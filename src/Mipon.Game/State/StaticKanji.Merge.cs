@@ -3,10 +3,10 @@ using Mipon.Platform.Backend;
 
 namespace Mipon.Game.State;
 
-/// <summary>The kanji course's side of the reconciliation with the backend: the four level scores and the owned cards.</summary>
+/// <summary>The kanji course's side of the reconciliation with the backend: the level scores and the owned cards.</summary>
 public static partial class StaticKanji
 {
-    /// <summary>The level scores under "kanji" → "scores" → "level_1".."level_4"; 0 for an absent level, a later record winning.</summary>
+    /// <summary>The level scores under "kanji" → "scores" → "level_1", "level_2", …; 0 for an absent level, a later record winning.</summary>
     public static int[] GetScoresFromBackendDataList(List<BackendData> list)
     {
         var scores = new int[ConstKanji.MAX_LEVEL + 1];

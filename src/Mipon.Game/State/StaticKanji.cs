@@ -8,7 +8,24 @@ public static partial class StaticKanji
 {
     public static int GetFirstUnitOfLevel(int level) => ConstKanji.UNITS_PER_LEVEL * level - (ConstKanji.UNITS_PER_LEVEL - 1);
 
-    public static int GetLastUnitOfLevel(int level) => ConstKanji.UNITS_PER_LEVEL * level;
+    /// <summary>The level's last unit: seven after its first, or the course's last unit in the last level.</summary>
+    public static int GetLastUnitOfLevel(int level) => Math.Min(ConstKanji.UNITS_PER_LEVEL * level, ConstKanji.UNITS);
+
+    /// <summary>Whether the catalogue holds every unit of the level (a level is only offered whole).</summary>
+    public static bool IsLevelInCatalogue(int level)
+    {
+        for (int unit = GetFirstUnitOfLevel(level); unit <= GetLastUnitOfLevel(level); unit++)
+            if (unit > Kanjis.GetMaxUnit()) return false;
+        return true;
+    }
+
+    /// <summary>The levels the top screen and the store offer: from level 1 while the catalogue holds them whole.</summary>
+    public static int GetLevelCount()
+    {
+        int n = 0;
+        while (n < ConstKanji.MAX_LEVEL && IsLevelInCatalogue(n + 1)) n++;
+        return Math.Max(n, 1);
+    }
 
     public static int GetLevelOfUnit(int unit) => (unit - 1) / ConstKanji.UNITS_PER_LEVEL + 1;
 

@@ -28,7 +28,7 @@ public class UserData
     public DateTime no_ads_end_date = Epoch;
     public DateTime last_open_box_date = Epoch;
     public bool kanji_unlock_all_cards;
-    public bool[] kanji_unlock_levels = new bool[3];
+    public bool[] kanji_unlock_levels = new bool[Content.ConstKanji.MAX_LEVEL - 1];
     /// <summary>Memory-model key (course prefix and item) → its card; see <see cref="MemoryKeys"/>.</summary>
     public Dictionary<string, MemoryCard> memory = new();
     /// <summary>Streak shields held: each keeps the daily login streak over one missed day.</summary>
@@ -58,7 +58,13 @@ public class UserData
         freeGifts ??= new();
         loginDays ??= new();
         cards ??= new();
-        kanji_unlock_levels ??= new bool[3];
+        // a record from before the course had all its levels keeps its purchases and gains the new levels locked
+        if (kanji_unlock_levels == null || kanji_unlock_levels.Length < Content.ConstKanji.MAX_LEVEL - 1)
+        {
+            var levels = new bool[Content.ConstKanji.MAX_LEVEL - 1];
+            kanji_unlock_levels?.AsSpan(0, Math.Min(kanji_unlock_levels.Length, levels.Length)).CopyTo(levels);
+            kanji_unlock_levels = levels;
+        }
         memory ??= new();
         shieldDays ??= new();
         study ??= new();

@@ -14,6 +14,7 @@ public sealed class CommittedKanjiContentTests : IClassFixture<DictionariesFixtu
     {
         var committed = KanjiChecker.ReadCommitted(m_D.Content);
         Assert.Empty(KanjiChecker.Check(committed, m_D.Edict));
+        Assert.Empty(KanjiOrder.Load(Path.Combine(m_D.Content, "src", "kanji")).Check(committed.Kanjis));
         Assert.NotEmpty(committed.Kanjis);
     }
 
@@ -23,7 +24,8 @@ public sealed class CommittedKanjiContentTests : IClassFixture<DictionariesFixtu
         var temp = Directory.CreateTempSubdirectory("mipon-kanji-build-").FullName;
         try
         {
-            KanjiContent.Build(KanjiSources.Load(Path.Combine(m_D.Content, "src", "kanji")), m_D.Kanjidic).Write(temp);
+            KanjiContent.Build(KanjiSources.Load(Path.Combine(m_D.Content, "src", "kanji")), m_D.Kanjidic,
+                KanjiSources.LoadVocabulary(Path.Combine(m_D.Content, "src", "vocabulary"))).Write(temp);
             foreach (var path in new[] { KanjiContent.KanjisFile, KanjiContent.ExamplesFile, KanjiContent.QuantityFile, KanjiContent.KotowazasFile, KanjiContent.StrokesFile })
                 Assert.True(File.ReadAllBytes(Path.Combine(temp, path)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(m_D.Content, path))), path + " differs");
         }
@@ -31,5 +33,6 @@ public sealed class CommittedKanjiContentTests : IClassFixture<DictionariesFixtu
     }
 
     [Fact]
+    // the whole list: a kanji not taught is a failure
     public void CheckCommandPasses() => Assert.Equal(0, Program.Main(new[] { "kanji", "check", "--content", m_D.Content }));
 }

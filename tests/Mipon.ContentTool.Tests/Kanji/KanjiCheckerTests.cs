@@ -113,4 +113,30 @@ public sealed class KanjiCheckerTests : IClassFixture<DictionariesFixture>
         var e = Assert.Throws<InvalidDataException>(() => new KanjiSources().ReadUnit(3, "unit03.txt", new[] { "", line }));
         Assert.StartsWith("unit03.txt:2", e.Message);
     }
+
+    /// <summary>The course's words decide which readings are shown first and always; non-school readings stay off.</summary>
+    [Theory]
+    [InlineData("上", "上る=のぼる", "のぼ(る)", "シャン")]
+    [InlineData("空", "空く=すく", "す(く)", null)]
+    [InlineData("生", "生える=はえる", "は(える)", null)]
+    [InlineData("下", "下さる=くださる", "くだ(さる)", null)]
+    [InlineData("皿", "皿=さら", "さら", "ベイ")]
+    public void ReadingsTheWordsUseAreShown(string kanji, string word, string shownKun, string? hidden)
+    {
+        var s = new KanjiSources();
+        var w = word.Split('=');
+        s.ReadUnit(1, "unit01.txt", new[] { kanji + " | " + kanji + " | m | " + word + "=a ; " + kanji + "日=x=b" });
+        s.ReadNotSchool("notschool.txt", new[] { "上 | シャン", "皿 | ベイ" });
+        var k = KanjiContent.Build(s, m_D.Kanjidic, new[] { (w[0], w[1]) }).Kanjis[0];
+        Assert.Contains(shownKun, k.kunyomi.Split('、'));
+        if (hidden != null) Assert.DoesNotContain(hidden, k.onyomi.Split('、'));
+    }
+
+    [Theory]
+    [InlineData("学", "ガク", "学校", "がっこう", true)]
+    [InlineData("本", "ホン", "一本", "いっぽん", true)]
+    [InlineData("日", "ジツ", "毎日", "まいにち", false)]
+    [InlineData("生", "ショウ", "一生", "いっしょう", true)]
+    public void OnReadingsLineUpWithTheWord(string kanji, string on, string word, string kana, bool uses) =>
+        Assert.Equal(uses, KanjiContent.UsesOn(kanji, on, word, kana));
 }

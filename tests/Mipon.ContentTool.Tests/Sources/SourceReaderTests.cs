@@ -24,6 +24,15 @@ public sealed class SourceReaderTests
     }
 
     [Fact]
+    public void WordsInThe2010KanjiFormsFindEdictsOlderForms()
+    {
+        var edict = Edict.Parse(new StringReader("　？？？ /header/\n頬杖 [ほおづえ] /(n) resting one's chin in one's hands/\n叱る [しかる] /(v5r) to scold/\n"));
+        Assert.True(edict.Contains("頰杖", "ほおづえ"));
+        Assert.True(edict.Contains("\U00020B9Fる", "しかる"));
+        Assert.False(edict.Contains("頰", "ほお"));
+    }
+
+    [Fact]
     public void KanjidicReadsReadingsStrokesAndEnglishMeaningsOnly()
     {
         const string xml = """

@@ -8,7 +8,7 @@ namespace Mipon.Game.Tests.Kanji;
 
 public sealed class KanjiScreensTests
 {
-    private const string TOP = "KanjiTop/Canvas/";
+    private const string TOP = "KanjiTop/Canvas/Levels/Content/";
     private const string RESULT = "Canvas/Panel/";
 
     [Theory]
@@ -94,7 +94,7 @@ public sealed class KanjiScreensTests
     {
         using var h = new KanjiHost(SceneNames.KANJI_GAME, SceneNames.KANJI_TOP);
         if (othersDone)
-            foreach (var level in new[] { 1, 3, 4 }) PlayerPrefs.SetInt(ConstKanji.PREFIX_COMPLETED_KANJI_LEVEL + level, 1);
+            foreach (var level in Enumerable.Range(1, ConstKanji.MAX_LEVEL).Where(l => l != 2)) PlayerPrefs.SetInt(ConstKanji.PREFIX_COMPLETED_KANJI_LEVEL + level, 1);
         h.Scene<Controller>(SceneNames.KANJI_GAME, null);
         SceneManager.Popup(SceneNames.KANJI_WIN, true, Result(2, 16, 8, 20, 300));
         h.Host.Advance(2);
@@ -167,12 +167,18 @@ public sealed class KanjiScreensTests
         h.Ok();
         Assert.Equal(0, Static.Gem);
         Assert.Empty(User.data.cards);
-        var unit32 = Kanjis.GetKanjis(32, false)!;
-        Assert.Equal(unit32[^1].kanji, h.Host.Text($"KanjiCollection/Canvas/Panel/Pages/Unit32/Card{unit32.Count - 1}/Face/Kanji"));
         Assert.False(h.Host.IsActive("KanjiCollection/Canvas/Panel/UnlockAllCardsButton"));
         Assert.True(h.Host.IsActive("KanjiCollection/Canvas/Panel/StoreButton"));
         // the page it was opened on shows the first card's details now
         Assert.Equal(Kanjis.GetKanjis(1, false)![0].kanji, h.Host.Text("KanjiCollection/Canvas/Panel/Detail/KanjiBox/Kanji"));
+        // back from the first page wraps to the last unit, whose page is built then, its cards open too
+        h.Host.Tap("KanjiCollection/Canvas/Panel/UnitRow/PreviousButton");
+        h.Host.Advance(1);
+        int last = Kanjis.GetMaxUnit();
+        var unit = Kanjis.GetKanjis(last, false)!;
+        Assert.Equal(unit[^1].kanji, h.Host.Text($"KanjiCollection/Canvas/Panel/Pages/Unit{last}/Card{unit.Count - 1}/Face/Kanji"));
+        // only the two pages shown were built
+        Assert.False(h.Host.Exists("KanjiCollection/Canvas/Panel/Pages/Unit2"));
     }
 
     [Fact]

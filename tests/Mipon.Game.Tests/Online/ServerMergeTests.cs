@@ -1,3 +1,4 @@
+using Mipon.Game.Content;
 using System.Text.Json.Nodes;
 using Mipon.Game.State;
 using Mipon.Platform.Backend;
@@ -96,7 +97,9 @@ public sealed class ServerMergeTests
         User.data.kanjiScores["2"] = 10;
         User.data.cards = new List<int> { 1, 2, 3 };
         StaticKanji.SyncWith(Doc("""{"kanji":{"scores":{"level_1":30,"level_2":25},"cards":[1,2]}}"""));
-        Assert.Equal(new Dictionary<string, int> { ["1"] = 40, ["2"] = 25, ["3"] = 0, ["4"] = 0 }, User.data.kanjiScores);
+        Assert.Equal((40, 25), (User.data.kanjiScores["1"], User.data.kanjiScores["2"]));
+        Assert.Equal(Enumerable.Range(1, ConstKanji.MAX_LEVEL).Select(l => l.ToString()).ToHashSet(), User.data.kanjiScores.Keys.ToHashSet());
+        Assert.Equal(65, User.data.kanjiScores.Values.Sum());
         Assert.Equal(new[] { "SendKanjiScore 1=40", "SendKanjiCards 1,2,3" }, Sent());
 
         Sent().Clear();
@@ -105,7 +108,7 @@ public sealed class ServerMergeTests
         Assert.DoesNotContain(Sent(), c => c.StartsWith("SendKanjiCards"));
 
         StaticKanji.OverwriteWith(Doc("""{"kanji":{"scores":{"level_3":7}}}"""));
-        Assert.Equal(new Dictionary<string, int> { ["1"] = 0, ["2"] = 0, ["3"] = 7, ["4"] = 0 }, User.data.kanjiScores);
+        Assert.Equal(Enumerable.Range(1, ConstKanji.MAX_LEVEL).ToDictionary(l => l.ToString(), l => l == 3 ? 7 : 0), User.data.kanjiScores);
         Assert.Empty(User.data.cards);
     }
 

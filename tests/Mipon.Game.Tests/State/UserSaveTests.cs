@@ -72,7 +72,7 @@ public sealed class UserSaveTests : IDisposable
         Assert.Equal(utc, back.lastLogin);
         Assert.Equal(new[] { 3, 1 }, back.cards);
         Assert.Equal((42.5f, 7, 3), (back.health, back.exp, back.level));
-        Assert.Equal(new[] { false, true, false }, back.kanji_unlock_levels);
+        Assert.Equal(new[] { false, true, false }, back.kanji_unlock_levels.Take(3));
         Assert.True(Static.NoAds);
         Assert.True(Static.IsNoAdsPermanently);
     }
@@ -84,7 +84,7 @@ public sealed class UserSaveTests : IDisposable
         Assert.Equal((70f, 0, 1, 1, 0), (d.health, d.exp, d.level, d.kaiwaCurrentStage, d.gem));
         Assert.Equal(new DateTime(1970, 1, 1), d.lastTime);
         Assert.False(Static.NoAds);
-        Assert.Equal(3, d.kanji_unlock_levels.Length);
+        Assert.Equal(ConstKanji.MAX_LEVEL - 1, d.kanji_unlock_levels.Length);
     }
 
     [Fact]
@@ -100,7 +100,19 @@ public sealed class UserSaveTests : IDisposable
         Assert.Empty(d.items);
         Assert.Empty(d.loginDays);
         Assert.Empty(d.cards);
-        Assert.Equal(new bool[3], d.kanji_unlock_levels);
+        Assert.Equal(new bool[ConstKanji.MAX_LEVEL - 1], d.kanji_unlock_levels);
+    }
+
+    [Fact]
+    public void ARecordFromTheFourLevelCourseKeepsItsPurchasesAndGainsTheNewLevelsLocked()
+    {
+        PlayerPrefs.SetString("KEY_USER_DATA", "{\"kanji_unlock_levels\":[true,false,true]}");
+        PlayerPrefs.Save();
+        Restart();
+        var levels = User.data.kanji_unlock_levels;
+        Assert.Equal(ConstKanji.MAX_LEVEL - 1, levels.Length);
+        Assert.Equal(new[] { true, false, true }, levels.Take(3));
+        Assert.DoesNotContain(true, levels.Skip(3));
     }
 
     [Theory]

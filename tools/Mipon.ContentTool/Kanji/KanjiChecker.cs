@@ -6,8 +6,6 @@ namespace Mipon.ContentTool.Kanji;
 /// <summary>The rules the game's kanji loaders and the hiragana quiz rely on, checked on built or committed content.</summary>
 public static class KanjiChecker
 {
-    public const int MaxUnit = 32;
-
     public static List<string> Check(KanjiContent c, Edict edict)
     {
         var problems = new List<string>();
@@ -29,7 +27,7 @@ public static class KanjiChecker
             if (k.index != i + 1) problems.Add(where + ": index " + k.index + " is not its position " + (i + 1));
             if (k.kanji.EnumerateRunes().Count() != 1) problems.Add(where + ": not a single character");
             if (!seen.Add(k.kanji)) problems.Add(where + ": listed twice");
-            if (k.unit < 1 || k.unit > MaxUnit) problems.Add(where + ": unit " + k.unit + " outside 1.." + MaxUnit);
+            if (k.unit < 1) problems.Add(where + ": unit " + k.unit + " is not a unit");
             if (k.unit < prevUnit) problems.Add(where + ": unit " + k.unit + " after unit " + prevUnit + " (units must come in order)");
             prevUnit = k.unit;
             if (k.onyomi.Length == 0 && k.kunyomi.Length == 0) problems.Add(where + ": no reading");
@@ -60,7 +58,11 @@ public static class KanjiChecker
             if (e.chinese_vietnamese != e.chinese_vietnamese.ToUpperInvariant()) problems.Add(where + ": Hán Việt is not upper case");
         }
         for (int i = 1; i <= c.Kanjis.Count; i++)
-            if (count[i] < 2) problems.Add("kanji " + i + " " + c.Kanjis[i - 1].kanji + ": " + count[i] + " example words, at least 2 needed");
+        {
+            // one word is enough for a kanji that EDICT knows in one word only (朕)
+            int needed = count[i] < 2 ? Math.Min(2, edict.HeadwordsWith(c.Kanjis[i - 1].kanji, 2)) : 2;
+            if (count[i] < Math.Max(needed, 1)) problems.Add("kanji " + i + " " + c.Kanjis[i - 1].kanji + ": " + count[i] + " example words, at least " + Math.Max(needed, 1) + " needed");
+        }
     }
 
     private static void CheckQuantities(KanjiContent c, List<string> problems)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.RegularExpressions;
 using Mipon.ContentTool.Sources;
 
 namespace Mipon.ContentTool.Kanji;
@@ -30,9 +31,16 @@ public sealed class KanjiContent
     public List<KotowazaRecord> Kotowazas { get; } = new();
     public List<StrokeRecord> Strokes { get; } = new();
 
-    public static KanjiContent Build(KanjiSources sources, Kanjidic kanjidic)
+    /// <summary>On readings shown besides the ones the course's words use.</summary>
+    public const int OnShown = 4;
+    /// <summary>Kun readings shown besides the ones the course's words use.</summary>
+    public const int KunShown = 5;
+
+    /// <param name="vocabulary">The vocabulary course's words (written form, kana): the readings they use are always shown.</param>
+    public static KanjiContent Build(KanjiSources sources, Kanjidic kanjidic, IReadOnlyList<(string word, string kana)>? vocabulary = null)
     {
         var c = new KanjiContent();
+        var words = sources.Kanji.SelectMany(l => l.Words.Select(w => (w.Kanji, w.Hiragana))).Concat(vocabulary ?? Array.Empty<(string, string)>()).ToList();
         var overrides = new Dictionary<string, string>(sources.HanVietFixes);
         foreach (var l in sources.Kanji) if (l.HanViet != null) overrides[l.Kanji] = l.HanViet;
         foreach (var line in sources.Kanji)
@@ -45,8 +53,8 @@ public sealed class KanjiContent
                 index = c.Kanjis.Count + 1,
                 kanji = line.Kanji,
                 chinese_vietnamese = HanViet(line.Kanji, kanjidic, overrides),
-                onyomi = string.Join("、", entry.OnReadings.Take(4)),
-                kunyomi = Kunyomi(entry.KunReadings),
+                onyomi = Onyomi(line.Kanji, School(entry.OnReadings, sources, line.Kanji), words),
+                kunyomi = Kunyomi(line.Kanji, School(entry.KunReadings, sources, line.Kanji), words),
                 sentence = line.Sentence,
                 sentence_meaning = line.SentenceMeaning,
                 unit = line.Unit,
@@ -129,19 +137,107 @@ public sealed class KanjiContent
 
     public static bool IsKana(Rune r) => r.Value is >= 0x3041 and <= 0x309F or >= 0x30A0 and <= 0x30FF;
 
-    /// <summary>Whole kun readings first ("まな.ぶ" shown as "まな(ぶ)"), affix forms left out, at most five.</summary>
-    public static string Kunyomi(IReadOnlyList<string> kun)
+    private static IReadOnlyList<string> School(IReadOnlyList<string> readings, KanjiSources sources, string kanji) =>
+        sources.NotSchool.TryGetValue(kanji, out var drop) ? readings.Where(r => !drop.Contains(r)).ToList() : readings;
+
+    /// <summary>The on readings that <paramref name="words"/> use first (in KANJIDIC2's order), then the others up to <see cref="OnShown"/>; affix forms left out.</summary>
+    public static string Onyomi(string kanji, IReadOnlyList<string> on, IReadOnlyList<(string word, string kana)> words)
     {
+        on = on.Where(r => !r.StartsWith('-') && !r.EndsWith('-')).ToList();
+        var mine = words.Where(w => w.word.Contains(kanji, StringComparison.Ordinal)).ToList();
+        var used = on.Where(r => mine.Any(w => UsesOn(kanji, r, w.word, w.kana))).ToList();
+        var shown = used.Concat(on.Where(r => !used.Contains(r)).Take(Math.Max(0, OnShown - used.Count)));
+        return string.Join("、", shown);
+    }
+
+    /// <summary>
+    /// Whole kun readings ("まな.ぶ" shown as "まな(ぶ)"), affix forms left out: the ones <paramref name="words"/> use first
+    /// (one of those sharing a stem and okurigana start), then the others in KANJIDIC2's order, <see cref="KunShown"/> at least.
+    /// </summary>
+    public static string Kunyomi(string kanji, IReadOnlyList<string> kun, IReadOnlyList<(string word, string kana)> words)
+    {
+        var whole = kun.Where(k => !k.StartsWith('-') && !k.EndsWith('-')).ToList();
+        var mine = words.Where(w => w.word.Contains(kanji, StringComparison.Ordinal)).ToList();
+        var used = new List<string>();
+        foreach (var k in whole)
+            if (mine.Any(w => UsesKun(kanji, k, w.word, w.kana)) && !used.Any(u => SameUse(u, k))) used.Add(k);
         var shown = new List<string>();
-        foreach (var k in kun)
+        foreach (var k in used.Concat(whole.Where(k => !used.Contains(k))))
         {
-            if (k.StartsWith('-') || k.EndsWith('-')) continue;
-            int dot = k.IndexOf('.');
-            var s = dot < 0 ? k : k[..dot] + "(" + k[(dot + 1)..] + ")";
-            if (!shown.Contains(s)) shown.Add(s);
-            if (shown.Count == 5) break;
+            var s = Shown(k);
+            if (shown.Contains(s)) continue;
+            if (shown.Count >= KunShown && !used.Contains(k)) break;
+            shown.Add(s);
         }
         return string.Join("、", shown);
+    }
+
+    // う.まれる and う.まれ: one word form matches both
+    private static bool SameUse(string a, string b)
+    {
+        int da = a.IndexOf('.'), db = b.IndexOf('.');
+        return da > 0 && db > 0 && a[..da] == b[..db] && a[da + 1] == b[db + 1];
+    }
+
+    private static string Shown(string kun)
+    {
+        int dot = kun.IndexOf('.');
+        return dot < 0 ? kun : kun[..dot] + "(" + kun[(dot + 1)..] + ")";
+    }
+
+    /// <summary>
+    /// Whether the word's reading can be cut so that <paramref name="kanji"/> reads <paramref name="on"/>: as it is, voiced or
+    /// half-voiced (一本 いっぽん), or with its last mora doubled (学校 がっこう); the word's kana must line up and each other kanji reads something.
+    /// </summary>
+    public static bool UsesOn(string kanji, string on, string word, string kana)
+    {
+        var h = Hiragana(on);
+        if (h.Length == 0) return false;
+        var forms = new List<string>();
+        foreach (var v in Starts(h[0]).Select(c => c + h[1..]))
+        {
+            forms.Add(v);
+            if (v.Length >= 2 && v[^1] is 'く' or 'き' or 'ち' or 'つ') forms.Add(v[..^1] + "っ");
+        }
+        return Aligns(kanji, forms, word, kana);
+    }
+
+    /// <summary>Whether the word uses kun reading <paramref name="kun"/> ("のぼ.る"): its kana line up with the stem read for the kanji, and with okurigana the word writes the kanji followed by the okurigana's first kana.</summary>
+    public static bool UsesKun(string kanji, string kun, string word, string kana)
+    {
+        int dot = kun.IndexOf('.');
+        var stem = dot < 0 ? kun : kun[..dot];
+        if (dot >= 0 && !word.Contains(kanji + kun[dot + 1], StringComparison.Ordinal)) return false;
+        return Aligns(kanji, Starts(stem[0]).Select(c => c + stem[1..]).ToList(), word, kana);
+    }
+
+    private static bool Aligns(string kanji, IReadOnlyList<string> forms, string word, string kana)
+    {
+        var pattern = new StringBuilder("^");
+        var alternatives = "(?:" + string.Join("|", forms.Select(Regex.Escape)) + ")";
+        foreach (var r in word.EnumerateRunes())
+        {
+            var s = r.ToString();
+            if (s == kanji) pattern.Append(alternatives);
+            else if (IsKana(r)) pattern.Append(Regex.Escape(Hiragana(s)));
+            else pattern.Append(".+?");
+        }
+        pattern.Append('$');
+        return Regex.IsMatch(Hiragana(kana), pattern.ToString());
+    }
+
+    private static string Hiragana(string katakana) =>
+        new(katakana.Select(ch => ch is >= 'ァ' and <= 'ヶ' ? (char)(ch - 0x60) : ch).Where(ch => ch != '.').ToArray());
+
+    /// <summary>A first mora as written and as compounds may change it: voiced, and half-voiced for the h row.</summary>
+    private static IEnumerable<char> Starts(char ch)
+    {
+        const string plain = "かきくけこさしすせそたちつてとはひふへほ", voiced = "がぎぐげござじずぜぞだぢづでどばびぶべぼ", half = "ぱぴぷぺぽ";
+        yield return ch;
+        int i = plain.IndexOf(ch);
+        if (i < 0) yield break;
+        yield return voiced[i];
+        if (i >= 15) yield return half[i - 15];
     }
 
     /// <summary>

@@ -16,6 +16,9 @@ public sealed partial class KanjiSources
     /// <summary>Hán Việt corrections for kanji that only appear inside example words (hanviet.txt): kanji → reading, or "-" for none.</summary>
     public Dictionary<string, string> HanVietFixes { get; } = new();
 
+    /// <summary>Readings KANJIDIC2 lists that are not school readings (notschool.txt): kanji → readings left out of the card.</summary>
+    public Dictionary<string, HashSet<string>> NotSchool { get; } = new();
+
     [GeneratedRegex(@"^unit(\d+)\.txt$")]
     private static partial Regex UnitFileName();
 
@@ -31,10 +34,39 @@ public sealed partial class KanjiSources
         foreach (var (file, unit) in units) sources.ReadUnit(unit, Path.GetFileName(file), File.ReadAllLines(file));
         var kotowaza = Path.Combine(folder, "kotowaza.txt");
         if (File.Exists(kotowaza)) sources.ReadKotowazas("kotowaza.txt", File.ReadAllLines(kotowaza));
-        var hanviet = Path.Combine(folder, "hanviet.txt");
-        if (File.Exists(hanviet)) sources.ReadHanVietFixes("hanviet.txt", File.ReadAllLines(hanviet));
+        // hanviet*.txt and notschool*.txt: one file per writer of units, so parallel work never edits one file
+        foreach (var f in Directory.GetFiles(folder, "hanviet*.txt").Order(StringComparer.Ordinal)) sources.ReadHanVietFixes(Path.GetFileName(f), File.ReadAllLines(f));
+        foreach (var f in Directory.GetFiles(folder, "notschool*.txt").Order(StringComparer.Ordinal)) sources.ReadNotSchool(Path.GetFileName(f), File.ReadAllLines(f));
         sources.AddVocabularyHanViet(Path.Combine(folder, "..", "vocabulary", HanVietTable.VocabularyFile));
         return sources;
+    }
+
+    /// <summary>
+    /// The (written form, kana) of every word of the vocabulary sources (src/vocabulary/N*.txt), read loosely: the first two
+    /// fields of each word line, so the vocabulary's own options never matter here.
+    /// </summary>
+    public static List<(string word, string kana)> LoadVocabulary(string vocabularyFolder)
+    {
+        var words = new List<(string, string)>();
+        if (!Directory.Exists(vocabularyFolder)) return words;
+        foreach (var file in Directory.GetFiles(vocabularyFolder, "N*.txt").Order(StringComparer.Ordinal))
+            foreach (var (_, f) in PipeTable.Rows(File.ReadAllLines(file)))
+                if (f.Length >= 2 && !f[0].StartsWith("==", StringComparison.Ordinal) && f[0].Length > 0 && f[1].Length > 0) words.Add((f[0], f[1]));
+        return words;
+    }
+
+    /// <summary>"KANJI | reading ; reading", readings written as KANJIDIC2 writes them (ベイ, む.し).</summary>
+    public void ReadNotSchool(string name, IEnumerable<string> lines)
+    {
+        foreach (var (n, f) in PipeTable.Rows(lines))
+        {
+            var readings = f.Length == 2 ? f[1].Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) : Array.Empty<string>();
+            if (f.Length != 2 || f[0].EnumerateRunes().Count() != 1 || readings.Length == 0)
+                throw new InvalidDataException(name + ":" + n + ": expected KANJI | reading ; reading");
+            // several files (one per writer) may name one kanji: their readings add up
+            if (NotSchool.TryGetValue(f[0], out var known)) known.UnionWith(readings);
+            else NotSchool[f[0]] = readings.ToHashSet(StringComparer.Ordinal);
+        }
     }
 
     /// <summary>"KANJI | sentence | its meaning | WORD=reading=meaning ; … [| hv=READING or fix=READING]".</summary>

@@ -67,8 +67,25 @@ public sealed class Edict
         Count++;
     }
 
-    public IReadOnlyList<EdictEntry> Lookup(string headword) =>
-        m_ByHeadword.TryGetValue(headword, out var list) ? list : Array.Empty<EdictEntry>();
+    /// <summary>The entries of a headword; one written with the 2010 everyday-kanji forms (頰, 剝, 塡, 𠮟) also finds EDICT's older forms (頬, 剥, 填, 叱).</summary>
+    public IReadOnlyList<EdictEntry> Lookup(string headword)
+    {
+        if (m_ByHeadword.TryGetValue(headword, out var list)) return list;
+        var older = OlderForms(headword);
+        return older != headword && m_ByHeadword.TryGetValue(older, out list) ? list : Array.Empty<EdictEntry>();
+    }
+
+    /// <summary>How many headwords hold <paramref name="kanji"/>, counted up to <paramref name="enough"/>.</summary>
+    public int HeadwordsWith(string kanji, int enough)
+    {
+        int n = 0;
+        foreach (var headword in m_ByHeadword.Keys)
+            if (headword.Contains(kanji, StringComparison.Ordinal) && ++n >= enough) break;
+        return n;
+    }
+
+    public static string OlderForms(string headword) =>
+        headword.Replace('頰', '頬').Replace('剝', '剥').Replace('塡', '填').Replace("\U00020B9F", "叱", StringComparison.Ordinal);
 
     /// <summary>Every entry read this way, kanji headwords and kana ones alike.</summary>
     public IReadOnlyList<EdictEntry> LookupKana(string kana) =>

@@ -28,7 +28,17 @@ public sealed class CatalogueTests : IDisposable
         Assert.Equal("火曜日", unit1[1].examples.Single().kanji);
         Assert.Empty(Kanjis.GetKanjis(2, false)![0].examples);
         Assert.Null(Kanjis.GetKanjis(5, false));
-        Assert.Equal(32, Kanjis.GetMaxUnit());
+        Assert.Equal(2, Kanjis.GetMaxUnit());
+    }
+
+    [Fact]
+    public void UnitsAfterAGapAreNotReachable()
+    {
+        m_Fixture.Write("Data2/Kanjis.json", """[{"index":1,"kanji":"日","unit":1},{"index":2,"kanji":"月","unit":2},{"index":3,"kanji":"火","unit":4}]""")
+            .Write("Data2/KanjiExamples.json", "[]").Start();
+        Assert.Equal(2, Kanjis.GetMaxUnit());
+        Assert.False(Mipon.Game.State.StaticKanji.IsLevelInCatalogue(1));
+        Assert.Equal(1, Mipon.Game.State.StaticKanji.GetLevelCount());
     }
 
     [Fact]

@@ -27,6 +27,7 @@ public sealed class StaticKanjiTests : IDisposable
     [Theory]
     [InlineData(1, 8)]
     [InlineData(4, 32)]
+    [InlineData(14, 107)]
     public void LastStageOfALevelHasNoNext(int level, int unit) => Assert.Null(StaticKanji.GetNextStage(new KanjiStage(level, unit, 8)));
 
     [Fact]
@@ -37,6 +38,8 @@ public sealed class StaticKanjiTests : IDisposable
         Assert.Equal(4, StaticKanji.GetLevelOfUnit(32));
         Assert.Equal(25, StaticKanji.GetFirstUnitOfLevel(4));
         Assert.Equal(16, StaticKanji.GetLastUnitOfLevel(2));
+        // the last level holds what is left of the 107 units
+        Assert.Equal((105, 107), (StaticKanji.GetFirstUnitOfLevel(14), StaticKanji.GetLastUnitOfLevel(14)));
     }
 
     [Fact]
@@ -44,11 +47,11 @@ public sealed class StaticKanjiTests : IDisposable
     {
         m_Fixture.Start();
         Assert.False(StaticKanji.IsCompletedAllLevels());
-        for (int level = 1; level <= 3; level++) PlayerPrefs.SetInt(ConstKanji.PREFIX_COMPLETED_KANJI_LEVEL + level, 1);
+        for (int level = 1; level < ConstKanji.MAX_LEVEL; level++) PlayerPrefs.SetInt(ConstKanji.PREFIX_COMPLETED_KANJI_LEVEL + level, 1);
         Assert.False(StaticKanji.IsCompletedAllLevels());
-        PlayerPrefs.SetInt("COMPLETED_KANJI_LEVEL_4", 0);
+        PlayerPrefs.SetInt("COMPLETED_KANJI_LEVEL_14", 0);
         Assert.False(StaticKanji.IsCompletedAllLevels());
-        PlayerPrefs.SetInt("COMPLETED_KANJI_LEVEL_4", 1);
+        PlayerPrefs.SetInt("COMPLETED_KANJI_LEVEL_14", 1);
         Assert.True(StaticKanji.IsCompletedAllLevels());
     }
 
