@@ -157,7 +157,8 @@ static class MapBench
     {
         int buttons = args.Length > 0 ? int.Parse(args[0]) : 900;
         int runs = args.Length > 1 ? int.Parse(args[1]) : 7;
-        var content = Generate(ContentLocator.Find(), (buttons - 1) * 6);
+        int perStage = args.Length > 2 ? int.Parse(args[2]) : 6;
+        var content = Generate(ContentLocator.Find(), (buttons - 1) * perStage, perStage);
         var dataDir = Directory.CreateTempSubdirectory("mipon-bench-map-").FullName;
         try
         {
@@ -184,7 +185,7 @@ static class MapBench
                 SceneManager.Scene(SceneNames.TOP, true, null);
                 host.Advance(1.5);
             }
-            Console.WriteLine($"generated level 1 map of {buttons} stage buttons ({(buttons - 1) * 6} words), {built} button objects built, median of {runs}:");
+            Console.WriteLine($"generated level 1 map of {buttons} stage buttons ({(buttons - 1) * perStage} words), {built} button objects built, median of {runs}:");
             Console.WriteLine($"  first frame (the open): slowest frame {Median(open, b => b.frame):0.0} ms, command to shown map {Median(open, b => b.total):0.0} ms wall (includes the fade frames)");
             Console.WriteLine($"  the first open of the process (the JIT included): slowest frame {open[0].frame:0.0} ms, command to shown map {open[0].total:0.0} ms wall");
             Console.WriteLine($"  steady frame at the bottom: {Median(bottom):0.00} ms; the frame of a jump to the top {Median(jump):0.00} ms; steady there {Median(top):0.00} ms");
@@ -234,7 +235,7 @@ static class MapBench
     private static double Median(List<double> list) => list.OrderBy(v => v).ElementAt(list.Count / 2);
 
     /// <summary>A content folder with the packaged art and a level 1 of <paramref name="count"/> words: units of up to 10 stages of 6 words.</summary>
-    private static string Generate(string packaged, int count)
+    private static string Generate(string packaged, int count, int perStage = 6)
     {
         var dir = Directory.CreateTempSubdirectory("mipon-bench-content-").FullName;
         foreach (var sub in Directory.GetDirectories(packaged))
@@ -245,9 +246,9 @@ static class MapBench
         var rows = new List<WordQuantityData>();
         for (int i = 1; i <= count; i++)
         {
-            int unit = (i - 1) / 60 + 1, stage = (i - 1) % 60 / 6 + 1;
+            int unit = (i - 1) / (perStage * 10) + 1, stage = (i - 1) % (perStage * 10) / perStage + 1;
             words.Add(new WordData { index = i, kanji = "漢字" + i, hiragana = "かんじ" + i, mean = "chữ Hán số " + i, mean_english = "character " + i, type = "n", difficulty = 1, unit = unit, stage = stage, real_unit = unit });
-            if ((i - 1) % 6 == 0) rows.Add(new WordQuantityData { level = 1, unit = unit, stage = stage, quantity = 6, real_quantity = 6 });
+            if ((i - 1) % perStage == 0) rows.Add(new WordQuantityData { level = 1, unit = unit, stage = stage, quantity = perStage, real_quantity = perStage });
         }
         File.WriteAllText(Path.Combine(data, "N1.json"), JsonSerializer.Serialize(words, GameJson.Options));
         File.WriteAllText(Path.Combine(data, "WordQuantity.json"), JsonSerializer.Serialize(rows, GameJson.Options));

@@ -8,7 +8,7 @@ using Mipon.Game.Startup;
 // Prints CPU microseconds per frame for each run and their median; not part of the test run.
 // "map" as the first argument measures building the largest level map and opening "Mode" from it.
 // "mapframe [stages]" measures the steady frame on a generated level map with that many stage buttons.
-// "bigmap [buttons] [runs]" opens a generated level map of 900 stage buttons: the open frame and the steady frame.
+// "bigmap [buttons] [runs] [words-a-stage]" opens a generated level map of 900 stage buttons: the open frame and the steady frame.
 // "mapshots DIR [buttons] [played]" prints a content folder with such a level and fills DIR with a player half-way along it.
 // "save" as the first argument measures saving the progress record and parsing the level files instead.
 // "win" as the first argument measures opening the victory popup over a run.
