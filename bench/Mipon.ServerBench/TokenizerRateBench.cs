@@ -91,16 +91,29 @@ public static class TokenizerRateBench
         return 0;
     }
 
-    /// <summary>The server alone, for <see cref="Run"/>: prints its address, answers until its input closes.</summary>
+    /// <summary>
+    /// The server alone, for <see cref="Run"/>: prints its address, answers until its input closes or it is sent
+    /// SIGTERM or SIGINT (started by hand, its input is the terminal and never closes), then stops and cleans up.
+    /// </summary>
     public static async Task<int> Serve()
     {
         var dir = Path.Combine(Path.GetTempPath(), "mipon-tokenizer-rate-" + Guid.NewGuid().ToString("N"));
         var options = BenchServer.Options(dir, null);
         options.WarmUp = false;
+        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void OnSignal(PosixSignalContext context)
+        {
+            // the process ends once the server is disposed below, not at once
+            context.Cancel = true;
+            stop.TrySetResult();
+        }
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         await using (var server = await MiponServer.StartAsync(options))
         {
             Console.WriteLine(server.Url);
-            await Console.In.ReadToEndAsync();
+            // the console's reads block the calling thread, so the input is read on a worker
+            await Task.WhenAny(Task.Run(() => Console.In.ReadToEnd()), stop.Task);
         }
         try { Directory.Delete(dir, true); } catch (IOException) { }
         return 0;

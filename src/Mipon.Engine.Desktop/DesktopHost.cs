@@ -170,13 +170,14 @@ public sealed class DesktopHost : Game
 
     /// <summary>
     /// Uploads a freshly decoded picture on the frame's own thread; a large one's pixels, now garbage, are
-    /// collected at once so the next picture's decoding does not stack on top of them.
+    /// collected at once so the next picture's decoding does not stack on top of them, by a background collection
+    /// the frame does not wait for.
     /// </summary>
     private void TakeToDevice(Texture2D texture)
     {
         if (m_Renderer == null || Environment.CurrentManagedThreadId != m_MainThread) return;
         m_Renderer.Prepare(texture);
-        if (!texture.HasPixels && (long)texture.width * texture.height * 4 >= LARGE_TEXTURE_BYTES) GC.Collect();
+        if (!texture.HasPixels && (long)texture.width * texture.height * 4 >= LARGE_TEXTURE_BYTES) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 
     protected override void Update(GameTime gameTime)

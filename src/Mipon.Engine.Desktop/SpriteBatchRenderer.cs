@@ -180,17 +180,21 @@ public sealed class SpriteBatchRenderer : IRenderer, IDisposable
     private void SetPixels(XnaTexture target, Texture2D source)
     {
         var px = source.pixels;
-        // an unreadable texture's pixels are never read again: premultiplied where they lie, then given up;
-        // the staging buffer serves only textures that change (and stays their size)
+        // a packaged picture comes premultiplied from its worker; another unreadable texture's pixels are never read
+        // again: premultiplied where they lie, then given up; the staging buffer serves only textures that change
+        // (and stays their size)
         var upload = source.isReadable ? m_Upload : px;
-        if (upload.Length < px.Length) upload = m_Upload = new byte[px.Length];
-        for (int i = 0; i < px.Length; i += 4)
+        if (!source.PixelsPremultiplied)
         {
-            int a = px[i + 3];
-            upload[i] = (byte)((px[i] * a + 127) / 255);
-            upload[i + 1] = (byte)((px[i + 1] * a + 127) / 255);
-            upload[i + 2] = (byte)((px[i + 2] * a + 127) / 255);
-            upload[i + 3] = (byte)a;
+            if (upload.Length < px.Length) upload = m_Upload = new byte[px.Length];
+            for (int i = 0; i < px.Length; i += 4)
+            {
+                int a = px[i + 3];
+                upload[i] = (byte)((px[i] * a + 127) / 255);
+                upload[i + 1] = (byte)((px[i + 1] * a + 127) / 255);
+                upload[i + 2] = (byte)((px[i + 2] * a + 127) / 255);
+                upload[i + 3] = (byte)a;
+            }
         }
         target.SetData(upload, 0, px.Length);
         if (target.LevelCount > 1) SetHalvedLevels(target, upload, source.width, source.height);

@@ -145,6 +145,8 @@ public sealed class MiponServer : IAsyncDisposable
         try
         {
             using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
+            // the game's first request, whose answer its title waits for: its path is made ready before the rest
+            (await http.GetAsync(url + "/files/version.json")).Dispose();
             var auth = await http.PostAsJsonAsync(url + "/api/auth/device", new DeviceAuthRequest("server-warm-up-0000000000", "Warm-up"), ProtocolJson.Default.DeviceAuthRequest);
             if (!auth.IsSuccessStatusCode) return;
             var token = (await auth.Content.ReadFromJsonAsync(ProtocolJson.Default.AuthAnswer))?.AuthToken;

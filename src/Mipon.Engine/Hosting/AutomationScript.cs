@@ -7,7 +7,7 @@ namespace Mipon.Engine;
 /// Scripted input for automation, one command a line: <c>wait SECONDS</c>, <c>tap Scene/Root/Child</c>,
 /// <c>key NAME</c>, <c>type TEXT</c>, <c>shot FILE</c>, <c>until Scene/Root/Child</c> (frames until a tap there would
 /// reach the object, at most a minute), <c>mark NAME</c> (prints the time since the process started and the slowest
-/// frame since the last mark), <c>quit</c>; blank lines and '#' comments are skipped.
+/// frame since the last mark, the script's own screenshots left out), <c>quit</c>; blank lines and '#' comments are skipped.
 /// Host-neutral: the host runs a frame each time the script yields, so the same file drives the window and
 /// the headless host.
 /// </summary>
@@ -145,8 +145,13 @@ public sealed class AutomationScript
                     yield return c.Line;
                     break;
                 case "shot":
+                {
+                    // the picture is the script's work, not the game's: its time is left out of the frame it falls in
+                    var taken = System.Diagnostics.Stopwatch.StartNew();
                     Shot(c, capture);
+                    frames.Exclude(taken.Elapsed.TotalMilliseconds);
                     break;
+                }
                 case "quit":
                     QuitRequested = true;
                     yield break;
@@ -168,7 +173,7 @@ public sealed class AutomationScript
         return hit != null && (hit.transform.IsChildOf(go.transform) || go.transform.IsChildOf(hit.transform));
     }
 
-    /// <summary>Wall time between the frames the script asks for: the slowest since the last mark.</summary>
+    /// <summary>Wall time between the frames the script asks for, less the script's own screenshots: the slowest since the last mark.</summary>
     private sealed class FrameWatch
     {
         private readonly System.Diagnostics.Stopwatch m_Clock = System.Diagnostics.Stopwatch.StartNew();
@@ -179,6 +184,12 @@ public sealed class AutomationScript
             double now = m_Clock.Elapsed.TotalMilliseconds;
             if (m_Last >= 0) m_Slowest = Math.Max(m_Slowest, now - m_Last);
             m_Last = now;
+        }
+
+        /// <summary>Leaves <paramref name="ms"/> of work done since the last tick out of the frame being timed.</summary>
+        public void Exclude(double ms)
+        {
+            if (m_Last >= 0) m_Last += ms;
         }
 
         public double TakeSlowest()

@@ -48,6 +48,12 @@ public sealed class Texture2D : EngineObject
     /// </summary>
     public bool mipmaps { get; set; }
 
+    /// <summary>
+    /// Whether the colours carry their alpha multiplied in, as graphics devices blend them: a packaged picture is made
+    /// so by <see cref="PrepareForDevice"/> on the worker that decoded it, so a host's upload only copies it.
+    /// </summary>
+    public bool PixelsPremultiplied { get; private set; }
+
     /// <summary>Bumped by <see cref="Apply"/>; hosts re-upload when it changes.</summary>
     public int Version { get; private set; }
     public object? DeviceHandle { get; set; }
@@ -77,15 +83,43 @@ public sealed class Texture2D : EngineObject
         if (makeNoLongerReadable) isReadable = false;
     }
 
+    /// <summary>
+    /// Makes a picture that never changes ready for a device, off the frame's thread: no longer readable, its
+    /// see-through mask kept and its colours premultiplied in place (both once a pixel, which on a large picture is
+    /// many milliseconds the frame would otherwise spend at upload). Touches nothing but this texture.
+    /// </summary>
+    internal void PrepareForDevice()
+    {
+        if (!isReadable) throw new InvalidOperationException($"Texture '{name}' is not readable and cannot change.");
+        var px = pixels;
+        m_Clear = ClearMask(px);
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            int a = px[i + 3];
+            if (a == 255) continue;
+            px[i] = (byte)((px[i] * a + 127) / 255);
+            px[i + 1] = (byte)((px[i + 1] * a + 127) / 255);
+            px[i + 2] = (byte)((px[i + 2] * a + 127) / 255);
+        }
+        PixelsPremultiplied = true;
+        isReadable = false;
+        Version++;
+    }
+
     /// <summary>Called by a host once the pixels are on its device: an unreadable texture lets them go.</summary>
     public void Uploaded()
     {
         if (isReadable || m_Pixels == null) return;
         // a bit a pixel of which are see-through stays, so a picture's shape can still be told
-        var clear = new System.Collections.BitArray(width * height);
-        for (int i = 0; i < clear.Length; i++) clear[i] = m_Pixels[i * 4 + 3] < CLEAR_ALPHA;
-        m_Clear = clear;
+        m_Clear ??= ClearMask(m_Pixels);
         m_Pixels = null;
+    }
+
+    private System.Collections.BitArray ClearMask(byte[] px)
+    {
+        var clear = new System.Collections.BitArray(width * height);
+        for (int i = 0; i < clear.Length; i++) clear[i] = px[i * 4 + 3] < CLEAR_ALPHA;
+        return clear;
     }
 
     /// <summary>Lets the pixels and the host's device copy go (a destroyed texture is never drawn again).</summary>

@@ -183,7 +183,7 @@ public static class Resources
         if (loaded is Texture2D tex)
         {
             // packaged pictures never change: once on the device, their pixels go
-            tex.Apply(false, true);
+            if (tex.isReadable) tex.Apply(false, true);
             Runtime.Current.Host.TextureLoaded(tex);
         }
         cache.Add(key, loaded);
@@ -195,7 +195,12 @@ public static class Resources
     {
         var data = File.ReadAllBytes(file);
         if (typeof(T) == typeof(TextAsset)) return new TextAsset(name, data);
-        if (typeof(T) == typeof(Texture2D)) return Texture2D.FromImage(data, name);
+        if (typeof(T) == typeof(Texture2D))
+        {
+            var tex = Texture2D.FromImage(data, name);
+            tex.PrepareForDevice();
+            return tex;
+        }
         if (typeof(T) == typeof(AudioClip))
         {
             var ext = Path.GetExtension(file).ToLowerInvariant();

@@ -63,8 +63,10 @@ public class SceneTransition : Behaviour
             return;
         }
         m_InstantFadeIn = false;
+        // leaving while the cover is still lifting: it darkens again from where it is, not from clear
+        float from = m_State == State.SHIELD_FADE_IN && Active ? CoverAlpha() : 0f;
         Active = true;
-        Play(m_FadeOutAnimName);
+        Play(m_FadeOutAnimName, from);
         m_State = State.SHIELD_FADE_OUT;
     }
 
@@ -93,16 +95,19 @@ public class SceneTransition : Behaviour
         OnFadedIn();
     }
 
-    private void Play(string clip)
+    /// <summary>Plays a cover clip from <paramref name="from"/> of its length (the clips run over one unit of time).</summary>
+    private void Play(string clip, float from = 0f)
     {
         var anim = m_ShieldAnimation;
         if (anim == null) return;
         var st = anim[clip];
         if (st != null) st.speed = 1f / SceneManager.SceneFadeTime;
         anim.Play(clip);
-        if (st != null) st.time = 0;
+        if (st != null) st.time = from;
         anim.Sample();
     }
+
+    private float CoverAlpha() => m_ShieldAnimation?.gameObject.GetComponent<SceneTransitionEventTrigger>()?.alpha ?? 0f;
 
     public void OnFadedOut()
     {

@@ -18,6 +18,7 @@ public class ModeController : Controller
     {
         base.OnActive(data);
         m_Data = data as GameData ?? new GameData(5, 1, 1, 1, "", false);
+        CodeWarmup.StartRun();
         if (m_Label != null) m_Label.text = Localizes.GetString("STAGE") + " " + m_Data.stageDisplay;
     }
 

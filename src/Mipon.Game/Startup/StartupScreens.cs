@@ -8,7 +8,8 @@ public sealed class StartupScreens : IScreenTable
 {
     public IEnumerable<ScreenDefinition> Screens => new ScreenDefinition[]
     {
-        new(SceneNames.MAIN, ScreenKind.Scene, MainScene.Build) { Assets = new[] { "Atlases/world_bg", "Atlases/" + MascotFace.ATLAS } },
+        // the persistent rig built with "Main" draws its notification banner from the UI atlas
+        new(SceneNames.MAIN, ScreenKind.Scene, MainScene.Build) { Assets = new[] { "Atlases/nocompress_ui", "Atlases/world_bg", "Atlases/" + MascotFace.ATLAS } },
         new(SceneNames.LOADING, ScreenKind.Overlay, LoadingScene.Build),
         new(SceneNames.AUTH, ScreenKind.Scene, AuthScene.Build),
         new(SceneNames.POPUP, ScreenKind.Popup, PopupScene.Build,

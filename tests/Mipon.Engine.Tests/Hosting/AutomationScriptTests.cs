@@ -86,6 +86,21 @@ public class AutomationScriptTests : IDisposable
     }
 
     [Fact]
+    public void MarkLeavesTheScriptsOwnScreenshotsOutOfTheSlowestFrame()
+    {
+        using var host = HeadlessHost.Start(new HostOptions { Game = new ButtonGame(), DataDir = m_Dir });
+        var marks = new List<AutomationMark>();
+        var script = AutomationScript.Parse($"wait 0.05\nshot {Path.Combine(m_Dir, "slow.png")}\nwait 0.05\nmark after\n");
+        script.Marked = marks.Add;
+
+        // a capture far slower than any headless frame
+        script.Execute(host.Runtime, () => host.Step(), () => { Thread.Sleep(400); return new byte[] { 1 }; });
+
+        Assert.True(File.Exists(Path.Combine(m_Dir, "slow.png")));
+        Assert.InRange(Assert.Single(marks).SlowestFrameMs, 0, 399);
+    }
+
+    [Fact]
     public void MissingPathFailsWithLineAndNearestPath()
     {
         using var host = HeadlessHost.Start(new HostOptions { Game = new ButtonGame(), DataDir = m_Dir });

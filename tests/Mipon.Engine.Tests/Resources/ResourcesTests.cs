@@ -136,7 +136,11 @@ public sealed class ResourcesTests : IDisposable
         Assert.NotNull(tex);
         Assert.Equal((3, 2), (tex.width, tex.height));
         Assert.Equal("star", tex.name);
-        Assert.Equal(src.pixels, tex.pixels);
+        // made ready for a device on the decoding thread: colours premultiplied, the half see-through blue halved
+        Assert.True(tex.PixelsPremultiplied);
+        var expected = (byte[])src.pixels.Clone();
+        expected[(1 * 3 + 2) * 4 + 2] = 128;
+        Assert.Equal(expected, tex.pixels);
 
         var sprite = Res.LoadSprite("ui/icons/star");
         Assert.NotNull(sprite);

@@ -213,6 +213,23 @@ public sealed class SceneStackTests : IDisposable
         Assert.False(SceneManager.ActiveShield());
     }
 
+    /// <summary>Leaving a screen while its cover still lifts darkens the cover from where it is, never from clear.</summary>
+    [Fact]
+    public void LeavingDuringTheFadeInDarkensFromTheCoverAsItIs()
+    {
+        SceneManager.Scene("BaseB", true, null);
+        m_Host.Advance(0.55);                        // faded out, BaseB loaded, the cover lifting
+        m_Host.Advance(0.2);
+        var cover = ObjectPaths.Find("BaseA/SceneTransition").GetComponent<SceneTransitionEventTrigger>()!;
+        float lifting = cover.alpha;
+        Assert.InRange(lifting, 0.2f, 0.9f);
+        SceneManager.Scene("BaseA", true, null);
+        m_Host.Step();
+        Assert.True(cover.alpha >= lifting - 0.05f, $"the cover dropped from {lifting} to {cover.alpha}");
+        m_Host.Advance(1.5);
+        Assert.Equal("BaseA", SceneManager.CurrentSceneName);
+    }
+
     [Fact]
     public void TheFadeCoverAndShieldSwallowTaps()
     {

@@ -59,8 +59,8 @@ public sealed class SpokenReadingTests
         Assert.Equal(value, parsed);
     }
 
-    // a sound change inside a word the dictionary splits (真っ + 二つ), which no rule over numbers can know
-    private static readonly HashSet<string> s_SplitWords = new() { "真っ二つ" };
+    // a sound change the dictionary does not know (真っ + 二つ, 三昧 as サンマイ), which no rule over numbers can mend
+    private static readonly HashSet<string> s_SplitWords = new() { "真っ二つ", "三昧" };
 
     // one written form, two words: the dictionary's reading is the other one (words are spoken from their kana)
     private static readonly HashSet<string> s_TwoReadings = new() { "十分", "何時", "一日", "十", "今日", "一昨日", "何", "万", "一", "万人", "一月", "四", "七", "九" };
