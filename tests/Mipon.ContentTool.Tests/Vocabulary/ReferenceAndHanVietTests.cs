@@ -126,5 +126,13 @@ public sealed class ReferenceAndHanVietTests : IClassFixture<DictionaryFixture>
         audit = new VocabularyAudit();
         audit.CheckKanji(levels, course, m_Dict.Kanjidic, new HashSet<string> { "嘘" }, new Dictionary<string, int> { ["治"] = 5 });
         Assert.DoesNotContain(audit.Report, l => l.Contains("治 (N"));
+
+        // with a list of the words allowed a later kanji, any other such word is an error
+        audit = new VocabularyAudit();
+        audit.CheckKanji(levels, course, m_Dict.Kanjidic, new HashSet<string> { "嘘" }, null, new HashSet<string>());
+        Assert.Contains("N5 #2 政治: 治 is taught at N3, after this word's level (write the word in kana, or list it in kanji-later.txt)", audit.Problems);
+        audit = new VocabularyAudit();
+        audit.CheckKanji(levels, course, m_Dict.Kanjidic, new HashSet<string> { "嘘" }, null, new HashSet<string> { "政治" });
+        Assert.DoesNotContain(audit.Problems, p => p.Contains("政治"));
     }
 }

@@ -12,6 +12,7 @@ namespace Mipon.ContentTool.Vocabulary;
 internal sealed class VocabularyAudit
 {
     public const string ExceptionsFile = "kanji-exceptions.txt";
+    public const string LaterFile = "kanji-later.txt";
 
     public List<string> Problems { get; } = new();
     public List<string> Report { get; } = new();
@@ -28,6 +29,17 @@ internal sealed class VocabularyAudit
             set.Add(f[0]);
         }
         return set;
+    }
+
+    /// <summary>
+    /// Words that keep a kanji the kanji course teaches after the word's level (content/src/vocabulary/kanji-later.txt:
+    /// "WORD [| why]"); null when there is no such file, and then such words are only reported.
+    /// </summary>
+    public static HashSet<string>? ReadLater(string srcDir)
+    {
+        var path = Path.Combine(srcDir, "vocabulary", LaterFile);
+        if (!File.Exists(path)) return null;
+        return PipeTable.Rows(File.ReadAllLines(path)).Select(r => r.Item2[0]).ToHashSet();
     }
 
     /// <summary>The JLPT level KANJIDIC2 gives a kanji, on the five-level scale (its old level 2 read as N3); 1 without one.</summary>
@@ -76,7 +88,7 @@ internal sealed class VocabularyAudit
     }
 
     public void CheckKanji(IReadOnlyDictionary<int, List<WordRecord>> levels, IReadOnlyCollection<KanjiRecord> course, Kanjidic kanjidic, HashSet<string> exceptions,
-        IReadOnlyDictionary<string, int>? courseLevels = null)
+        IReadOnlyDictionary<string, int>? courseLevels = null, HashSet<string>? laterAllowed = null)
     {
         // the level the course teaches a kanji at: its own list's, else KANJIDIC2's
         int LevelOf(string k) => courseLevels != null && courseLevels.TryGetValue(k, out var l) ? l : KanjiLevel(kanjidic[k]);
@@ -100,7 +112,12 @@ internal sealed class VocabularyAudit
                             l.Add($"N{level} {w.kanji}");
                         }
                     }
-                    else if (LevelOf(k) < level) later.Add($"N{level} {w.kanji}: {k} (N{LevelOf(k)})");
+                    else if (LevelOf(k) < level)
+                    {
+                        later.Add($"N{level} {w.kanji}: {k} (N{LevelOf(k)})");
+                        if (laterAllowed != null && !laterAllowed.Contains(w.kanji))
+                            Problems.Add($"N{level} #{w.index} {w.kanji}: {k} is taught at N{LevelOf(k)}, after this word's level (write the word in kana, or list it in {LaterFile})");
+                    }
                 }
         Report.Add($"== Kanji of words the kanji course does not teach yet: {notYet.Count} ==");
         foreach (var (k, l) in notYet) Report.Add($"{k}: {string.Join(", ", l)}");

@@ -69,7 +69,8 @@ internal sealed class VocabularyContent
         if (reference != null) audit.CheckReference(levels, reference, edict);
         var kanjis = Path.Combine(contentDir, KanjiContent.KanjisFile);
         if (File.Exists(kanjis))
-            audit.CheckKanji(levels, ContentJson.Read<KanjiRecord>(kanjis), kanjidic, VocabularyAudit.ReadExceptions(src), VocabularyAudit.ReadCourseLevels(src));
+            audit.CheckKanji(levels, ContentJson.Read<KanjiRecord>(kanjis), kanjidic, VocabularyAudit.ReadExceptions(src), VocabularyAudit.ReadCourseLevels(src),
+                VocabularyAudit.ReadLater(src));
         var examples = Path.Combine(contentDir, KanjiContent.ExamplesFile);
         if (File.Exists(examples)) audit.CheckCoursesAgree(levels, ContentJson.Read<KanjiExampleRecord>(examples));
         audit.Summarise(levels, reference);
