@@ -220,20 +220,13 @@ public static class SpokenReading
                 if (n == 2) return "フタリ";
                 return Four("ヨ") + "ニン";
             case "日":
-                string? day = n switch
-                {
-                    1 => afterMonth ? "ツイタチ" : null, 2 => "フツカ", 3 => "ミッカ", 4 => "ヨッカ", 5 => "イツカ", 6 => "ムイカ",
-                    7 => "ナノカ", 8 => "ヨーカ", 9 => "ココノカ", 10 => "トーカ", 14 => "ジューヨッカ", 20 => "ハツカ", 24 => "ニジューヨッカ",
-                    _ => null,
-                };
-                if (day != null) return day;
-                return (e switch { Ending.Seven => num.Stem + "シチ", Ending.Nine => num.Stem + "ク", _ => num.Text }) + "ニチ";
+                return Days(n, num, afterMonth);
             case "月":
                 return (e switch { Ending.Four => num.Stem + "シ", Ending.Seven => num.Stem + "シチ", Ending.Nine => num.Stem + "ク", _ => num.Text }) + "ガツ";
             case "時":
                 return (e switch { Ending.Four => num.Stem + "ヨ", Ending.Seven => num.Stem + "シチ", Ending.Nine => num.Stem + "ク", _ => num.Text }) + "ジ";
             case "時間" or "年間" or "日間":
-                if (c == "日間") return Counted(n, new KuromojiToken { Surface = "日" }, false) + "カン";
+                if (c == "日間") return Days(n, num, false) + "カン";
                 return (e switch { Ending.Four => num.Stem + "ヨ", Ending.Nine => c == "時間" ? num.Stem + "ク" : num.Text, _ => num.Text }) + own;
             case "年":
                 return Four("ヨ") + "ネン";
@@ -245,9 +238,8 @@ public static class SpokenReading
             case "分" or "分間":
                 return e switch
                 {
-                    Ending.One or Ending.Six or Ending.Eight or Ending.Ten => num.Doubled + "プン",
+                    Ending.One or Ending.Six or Ending.Eight or Ending.Ten or Ending.Hundred => num.Doubled + "プン",
                     Ending.Three or Ending.Four => num.Text + "プン",
-                    Ending.Hundred => num.Doubled + "プン",
                     _ => num.Text + "フン",
                 } + (c == "分間" ? "カン" : "");
         }
@@ -276,6 +268,18 @@ public static class SpokenReading
             return num.Text + own;
         }
         return num.Text + own;
+    }
+
+    /// <summary>A number of days, or a day of the month after one (四月一日 ツイタチ, else イチニチ).</summary>
+    private static string Days(long n, Spoken num, bool afterMonth)
+    {
+        string? day = n switch
+        {
+            1 => afterMonth ? "ツイタチ" : null, 2 => "フツカ", 3 => "ミッカ", 4 => "ヨッカ", 5 => "イツカ", 6 => "ムイカ",
+            7 => "ナノカ", 8 => "ヨーカ", 9 => "ココノカ", 10 => "トーカ", 14 => "ジューヨッカ", 20 => "ハツカ", 24 => "ニジューヨッカ",
+            _ => null,
+        };
+        return day ?? (num.Ending switch { Ending.Seven => num.Stem + "シチ", Ending.Nine => num.Stem + "ク", _ => num.Text }) + "ニチ";
     }
 
     /// <summary>何 before a counter is ナン, with the changes three makes (何本 ナンボン, 何階 ナンガイ, 何分 ナンプン).</summary>

@@ -20,7 +20,7 @@ public static class MeCabTokens
             foreach (var t in texts) writer.WriteLine(t);
             writer.Close();
         });
-        var result = new List<List<KuromojiToken>>();
+        var result = new List<List<KuromojiToken>>(texts.Count);
         var current = new List<KuromojiToken>();
         string? line;
         while ((line = mecab.StandardOutput.ReadLine()) != null)
@@ -29,7 +29,6 @@ public static class MeCabTokens
             var tab = line.IndexOf('\t');
             if (tab < 0) continue;
             var f = line[(tab + 1)..].Split(',');
-            result.Capacity = Math.Max(result.Capacity, texts.Count);
             current.Add(new KuromojiToken
             {
                 Surface = line[..tab],

@@ -81,12 +81,10 @@ public sealed class SpokenReadingTests
         for (int i = 0; i < words.Count; i++)
         {
             var spoken = SpokenReading.Of(tokens[i]);
-            if (Long(spoken) != Long(Katakana(words[i].kana)).Replace('ヅ', 'ズ').Replace('ヂ', 'ジ')) wrong.Add($"{words[i].written} {words[i].kana}: {spoken}");
+            if (Long(spoken) != Long(Kaiwa.FakeTokenizer.Katakana(words[i].kana)).Replace('ヅ', 'ズ').Replace('ヂ', 'ジ')) wrong.Add($"{words[i].written} {words[i].kana}: {spoken}");
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
-
-    private static string Katakana(string s) => new(s.Select(c => c is >= 'ぁ' and <= 'ゖ' ? (char)(c + 0x60) : c).ToArray());
 
     /// <summary>A reading and a pronunciation compared with their long vowels written alike (トウキョウ, トーキョー).</summary>
     private static string Long(string kana)
