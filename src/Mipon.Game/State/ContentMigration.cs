@@ -41,7 +41,7 @@ public static class ContentMigration
     {
         var moved = new Dictionary<string, MemoryCard>();
         foreach (var (key, card) in cards)
-            if (MoveCard(table, key, from) is { } to) Keep(moved, to, card);
+            if (MoveCard(table, key, from) is { } to) Memory.Keep(moved, to, card);
         return moved;
     }
 
@@ -51,12 +51,5 @@ public static class ContentMigration
         if (MemoryKeys.WordIndex(key) is { } word) return WordMoves.Move(table, word, from) is { } to ? MemoryKeys.WORD + to : null;
         if (MemoryKeys.HiraganaIndex(key) is { } hira) return WordMoves.Move(table, hira, from, true) is { } to ? MemoryKeys.HIRAGANA + to : null;
         return key;
-    }
-
-    /// <summary>Two cards for one key: the later review wins, as in a merge.</summary>
-    public static void Keep(Dictionary<string, MemoryCard> into, string key, MemoryCard card)
-    {
-        if (into.TryGetValue(key, out var had) && had.last >= card.last) return;
-        into[key] = card;
     }
 }

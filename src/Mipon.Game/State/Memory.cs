@@ -88,7 +88,8 @@ public static class Memory
         User.Save();
     }
 
-    private static bool Keep(Dictionary<string, MemoryCard> into, string key, MemoryCard card)
+    /// <summary>Two cards for one key: the later review wins; true when <paramref name="card"/> was kept.</summary>
+    internal static bool Keep(Dictionary<string, MemoryCard> into, string key, MemoryCard card)
     {
         if (into.TryGetValue(key, out var had) && had.last >= card.last) return false;
         into[key] = card;
