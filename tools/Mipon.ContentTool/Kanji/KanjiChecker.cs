@@ -60,8 +60,8 @@ public static class KanjiChecker
         for (int i = 1; i <= c.Kanjis.Count; i++)
         {
             // one word is enough for a kanji that EDICT knows in one word only (朕)
-            int needed = count[i] < 2 ? Math.Min(2, edict.HeadwordsWith(c.Kanjis[i - 1].kanji, 2)) : 2;
-            if (count[i] < Math.Max(needed, 1)) problems.Add("kanji " + i + " " + c.Kanjis[i - 1].kanji + ": " + count[i] + " example words, at least " + Math.Max(needed, 1) + " needed");
+            int needed = count[i] >= 2 ? 2 : Math.Clamp(edict.HeadwordsWith(c.Kanjis[i - 1].kanji, 2), 1, 2);
+            if (count[i] < needed) problems.Add("kanji " + i + " " + c.Kanjis[i - 1].kanji + ": " + count[i] + " example words, at least " + needed + " needed");
         }
     }
 
